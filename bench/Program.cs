@@ -1,0 +1,3 @@
+using Quillmoor.Bench;
+
+return BenchRunner.Run(args, Console.Out);
