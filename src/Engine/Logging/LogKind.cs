@@ -1,0 +1,11 @@
+namespace Quillmoor.Engine;
+
+/// <summary>The kind of a log message, in rising severity apart from <see cref="Assert"/>.</summary>
+public enum LogKind
+{
+    Log,
+    Warning,
+    Error,
+    Assert,
+    Exception,
+}

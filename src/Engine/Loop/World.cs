@@ -1,0 +1,411 @@
+using System.Collections.Concurrent;
+
+namespace Quillmoor.Engine;
+
+/// <summary>
+/// One running game world: time, scenes, routines, engine systems and the frame loop. One
+/// world is current at a time (<see cref="Current"/>); tests make a fresh one per test.
+/// </summary>
+public sealed class World : IDisposable
+{
+    /// <summary>Physics steps taken in one frame at most; a longer stall drops the rest.</summary>
+    public const int MaxPhysicsStepsPerFrame = 5;
+
+    private static World? current;
+
+    private readonly List<ILoopSystem>[] systems;
+    private readonly List<Component> pendingStarts = [];
+    private readonly List<Component> startsRunning = [];
+    private readonly List<object> destroyQueue = [];
+    private readonly List<object> destroyRunning = [];
+    private readonly ConcurrentQueue<Action> mainThread = new();
+    private readonly Stack<List<Component>> scratch = new();
+    private double physicsAccumulator;
+    private bool disposed;
+
+    public World(IPlatformBackend backend)
+    {
+        ArgumentNullException.ThrowIfNull(backend);
+        if (current is not null)
+            throw new InvalidOperationException("A world is already running; dispose it before making another.");
+        Backend = backend;
+        Time = new GameTime(backend.Clock);
+        Routines = new RoutineRunner(Time);
+        systems = new List<ILoopSystem>[Enum.GetValues<LoopStage>().Length];
+        for (var i = 0; i < systems.Length; i++)
+            systems[i] = [];
+        current = this;
+        Log.BindMainThread();
+        Scenes = new SceneManager(this);
+        backend.Attach(this);
+    }
+
+    /// <summary>The running world.</summary>
+    public static World Current => current ?? throw new InvalidOperationException("No world is running.");
+
+    public static bool HasCurrent => current is not null;
+
+    /// <summary>A world on a fresh headless backend.</summary>
+    public static World CreateHeadless() => new(new HeadlessBackend());
+
+    public IPlatformBackend Backend { get; }
+
+    public GameTime Time { get; }
+
+    public SceneManager Scenes { get; }
+
+    /// <summary>True once <see cref="Quit"/> was called or the window asked to close.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Raised once when the loop ends, after every component's quit call.</summary>
+    public event Action? Quitting;
+
+    internal RoutineRunner Routines { get; }
+
+    internal CallList FrameCalls { get; } = new(CallKind.Frame);
+
+    internal CallList PhysicsCalls { get; } = new(CallKind.PhysicsStep);
+
+    internal CallList AfterFrameCalls { get; } = new(CallKind.AfterFrame);
+
+    /// <summary>Number of live components taking a frame call.</summary>
+    public int FrameCallCount => FrameCalls.Count;
+
+    public int RunningRoutineCount => Routines.Count;
+
+    public void AddSystem(ILoopSystem system)
+    {
+        var list = systems[(int)system.Stage];
+        if (list.Contains(system))
+            return;
+        var index = 0;
+        while (index < list.Count && list[index].Order <= system.Order)
+            index++;
+        list.Insert(index, system);
+    }
+
+    public void RemoveSystem(ILoopSystem system) => systems[(int)system.Stage].Remove(system);
+
+    /// <summary>The first system of type T, or null.</summary>
+    public T? GetSystem<T>() where T : class
+    {
+        foreach (var list in systems)
+        {
+            foreach (var s in list)
+            {
+                if (s is T t)
+                    return t;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Queues work for the main thread at the start of the next frame; safe from any thread.</summary>
+    public void RunOnMainThread(Action action) => mainThread.Enqueue(action);
+
+    /// <summary>Builds a prefab and adds it under <paramref name="parent"/>, or to the active scene.</summary>
+    public SceneObject Instantiate(Prefab prefab, SceneObject? parent = null, bool keepLocal = true)
+    {
+        ArgumentNullException.ThrowIfNull(prefab);
+        var obj = prefab.Build();
+        if (parent is not null)
+            obj.SetParent(parent, keepWorld: !keepLocal);
+        else
+            Scenes.Active.Add(obj);
+        return obj;
+    }
+
+    /// <summary>Asks the loop to end after this frame.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Runs frames until quit, the window closes or <paramref name="maxFrames"/> have run (negative: no limit).</summary>
+    public void Run(int maxFrames = -1)
+    {
+        var frames = 0;
+        while (!QuitRequested && !Backend.CloseRequested && (maxFrames < 0 || frames < maxFrames))
+        {
+            Step();
+            frames++;
+        }
+        Shutdown();
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames without ending the world.</summary>
+    public void Step(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+            Step();
+    }
+
+    /// <summary>Runs one frame in the documented order (see <see cref="LoopStage"/>).</summary>
+    public void Step()
+    {
+        ThrowIfDisposed();
+        Backend.BeginFrame();
+        Time.BeginFrame();
+        Log.Pump();
+        DrainMainThread();
+
+        RunSystems(LoopStage.Input);
+
+        RunPendingStarts();
+        physicsAccumulator += Time.Delta;
+        var steps = 0;
+        while (physicsAccumulator >= Time.PhysicsStep)
+        {
+            physicsAccumulator -= Time.PhysicsStep;
+            if (++steps > MaxPhysicsStepsPerFrame)
+            {
+                // After a stall, catching up would stall again; drop the backlog.
+                physicsAccumulator = 0;
+                break;
+            }
+            Time.InPhysicsStep = true;
+            try
+            {
+                PhysicsCalls.Run();
+                RunSystems(LoopStage.Physics);
+            }
+            finally
+            {
+                Time.InPhysicsStep = false;
+            }
+        }
+
+        RunPendingStarts();
+        FrameCalls.Run();
+        Scenes.StepOperations();
+        Routines.RunFramePass();
+        RunSystems(LoopStage.Tweens);
+        AfterFrameCalls.Run();
+        RunSystems(LoopStage.AfterFrame);
+        RunSystems(LoopStage.UiLayout);
+        RunSystems(LoopStage.Draw);
+        Routines.RunEndOfFramePass();
+        RunDestroys();
+        Backend.EndFrame();
+    }
+
+    /// <summary>Calls every active component's quit hook, raises <see cref="Quitting"/> and unloads every scene.</summary>
+    public void Shutdown()
+    {
+        if (disposed)
+            return;
+        QuitRequested = true;
+        var all = RentScratch();
+        try
+        {
+            Scenes.CollectLiveComponents(all);
+            foreach (var c in all)
+            {
+                if (c.IsActiveAndEnabled)
+                    Component.Invoke(c, static x => x.OnQuit());
+            }
+        }
+        finally
+        {
+            ReturnScratch(all);
+        }
+        try
+        {
+            Quitting?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+        Dispose();
+    }
+
+    /// <summary>Tells every active component that the application was paused or resumed.</summary>
+    public void NotifyPause(bool paused) => Broadcast(paused, static (c, p) => c.OnApplicationPause(p));
+
+    /// <summary>Tells every active component that the window gained or lost focus.</summary>
+    public void NotifyFocus(bool focused) => Broadcast(focused, static (c, f) => c.OnApplicationFocus(f));
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        try
+        {
+            Scenes.UnloadAllNow();
+        }
+        finally
+        {
+            Backend.Dispose();
+            if (current == this)
+                current = null;
+        }
+    }
+
+    internal void QueueStart(Component component) => pendingStarts.Add(component);
+
+    internal void QueueDestroy(object target) => destroyQueue.Add(target);
+
+    /// <summary>Brings a subtree to life: creation and enable calls in execution order, then hierarchy order.</summary>
+    internal void ActivateSubtree(SceneObject root) => ActivateRoots([root]);
+
+    /// <summary>Brings several subtrees to life as one batch, so execution order holds across them.</summary>
+    internal void ActivateRoots(IReadOnlyList<SceneObject> roots)
+    {
+        var batch = RentScratch();
+        try
+        {
+            for (var i = 0; i < roots.Count; i++)
+            {
+                if (!roots[i].IsActiveInScene)
+                    roots[i].CollectActivation(batch);
+            }
+            var ordered = false;
+            foreach (var c in batch)
+            {
+                if (c.Info.Order != 0)
+                {
+                    ordered = true;
+                    break;
+                }
+            }
+            if (ordered)
+                StableSortByOrder(batch);
+            foreach (var c in batch)
+                c.Activate(this);
+        }
+        finally
+        {
+            ReturnScratch(batch);
+        }
+    }
+
+    internal List<Component> RentScratch() => scratch.Count > 0 ? scratch.Pop() : new List<Component>(64);
+
+    internal void ReturnScratch(List<Component> list)
+    {
+        list.Clear();
+        scratch.Push(list);
+    }
+
+    private static void StableSortByOrder(List<Component> batch)
+    {
+        // Insertion sort: stable, and batches are small or nearly sorted.
+        for (var i = 1; i < batch.Count; i++)
+        {
+            var c = batch[i];
+            var j = i - 1;
+            while (j >= 0 && batch[j].Info.Order > c.Info.Order)
+            {
+                batch[j + 1] = batch[j];
+                j--;
+            }
+            batch[j + 1] = c;
+        }
+    }
+
+    private void RunSystems(LoopStage stage)
+    {
+        var list = systems[(int)stage];
+        for (var i = 0; i < list.Count; i++)
+        {
+            try
+            {
+                list[i].Run(this);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, list[i]);
+            }
+        }
+    }
+
+    private void RunPendingStarts()
+    {
+        while (pendingStarts.Count > 0)
+        {
+            startsRunning.AddRange(pendingStarts);
+            pendingStarts.Clear();
+            foreach (var c in startsRunning)
+            {
+                if (c.IsStarted || !c.IsActiveAndEnabled)
+                    continue;
+                c.IsStarted = true;
+                Component.Invoke(c, static x => x.OnStart());
+            }
+            startsRunning.Clear();
+        }
+    }
+
+    private void RunDestroys()
+    {
+        while (destroyQueue.Count > 0)
+        {
+            destroyRunning.AddRange(destroyQueue);
+            destroyQueue.Clear();
+            foreach (var target in destroyRunning)
+            {
+                try
+                {
+                    switch (target)
+                    {
+                        case SceneObject o: o.DestroyNow(); break;
+                        case Component c: c.DestroyNow(); break;
+                    }
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e);
+                }
+            }
+            destroyRunning.Clear();
+        }
+    }
+
+    private void DrainMainThread()
+    {
+        // Only what was queued before this frame; work queued by the work runs next frame.
+        var n = mainThread.Count;
+        for (var i = 0; i < n && mainThread.TryDequeue(out var action); i++)
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
+    }
+
+    private void Broadcast(bool value, Action<Component, bool> call)
+    {
+        var all = RentScratch();
+        try
+        {
+            Scenes.CollectLiveComponents(all);
+            foreach (var c in all)
+            {
+                if (!c.IsActiveAndEnabled)
+                    continue;
+                try
+                {
+                    call(c, value);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, c);
+                }
+            }
+        }
+        finally
+        {
+            ReturnScratch(all);
+        }
+    }
+
+    private void ThrowIfDisposed()
+    {
+        if (disposed)
+            throw new InvalidOperationException("The world has ended.");
+    }
+}

@@ -1,0 +1,30 @@
+namespace Quillmoor.Engine;
+
+/// <summary>Shorthand for the current world's <see cref="GameTime"/>.</summary>
+public static class Time
+{
+    private static GameTime Clock => World.Current.Time;
+
+    /// <summary>Scaled seconds of this frame, or of the physics step inside physics calls.</summary>
+    public static float Delta => Clock.InPhysicsStep ? Clock.PhysicsStep : Clock.Delta;
+
+    public static float UnscaledDelta => Clock.UnscaledDelta;
+
+    public static double Now => Clock.Now;
+
+    public static double UnscaledNow => Clock.UnscaledNow;
+
+    public static double RealSinceStart => Clock.RealSinceStart;
+
+    public static long Ticks => Clock.Ticks;
+
+    public static int FrameCount => Clock.FrameCount;
+
+    public static float PhysicsStep => Clock.PhysicsStep;
+
+    public static float TimeScale
+    {
+        get => Clock.TimeScale;
+        set => Clock.TimeScale = value;
+    }
+}
