@@ -199,7 +199,7 @@ public sealed class World : IDisposable
             foreach (var c in all)
             {
                 if (c.IsActiveAndEnabled)
-                    Component.Invoke(c, static x => x.OnQuit());
+                    c.CallQuit();
             }
         }
         finally
@@ -218,10 +218,10 @@ public sealed class World : IDisposable
     }
 
     /// <summary>Tells every active component that the application was paused or resumed.</summary>
-    public void NotifyPause(bool paused) => Broadcast(paused, static (c, p) => c.OnApplicationPause(p));
+    public void NotifyPause(bool paused) => Broadcast(paused, static (c, p) => c.CallApplicationPause(p));
 
     /// <summary>Tells every active component that the window gained or lost focus.</summary>
-    public void NotifyFocus(bool focused) => Broadcast(focused, static (c, f) => c.OnApplicationFocus(f));
+    public void NotifyFocus(bool focused) => Broadcast(focused, static (c, f) => c.CallApplicationFocus(f));
 
     public void Dispose()
     {
@@ -329,7 +329,7 @@ public sealed class World : IDisposable
                 if (c.IsStarted || !c.IsActiveAndEnabled)
                     continue;
                 c.IsStarted = true;
-                Component.Invoke(c, static x => x.OnStart());
+                c.CallStart();
             }
             startsRunning.Clear();
         }

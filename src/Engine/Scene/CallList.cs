@@ -93,9 +93,9 @@ internal sealed class CallList(CallKind kind)
                                 continue;
                             switch (kind)
                             {
-                                case CallKind.Frame: c.OnFrame(); break;
-                                case CallKind.PhysicsStep: c.OnPhysicsStep(); break;
-                                default: c.OnAfterFrame(); break;
+                                case CallKind.Frame: c.CallFrame(); break;
+                                case CallKind.PhysicsStep: c.CallPhysicsStep(); break;
+                                default: c.CallAfterFrame(); break;
                             }
                         }
                     }
