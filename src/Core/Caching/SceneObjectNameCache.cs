@@ -1,0 +1,10 @@
+using Quillmoor.Engine;
+
+namespace Quillmoor.Core.Caching;
+
+public sealed class SceneObjectNameCache : PropertyCache<string>
+{
+    protected override string GetPropertyValue(SceneObject sceneObject) => sceneObject.Name;
+
+    protected override void SetPropertyValue(SceneObject sceneObject, string value) => sceneObject.Name = value;
+}
