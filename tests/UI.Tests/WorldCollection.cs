@@ -1,0 +1,7 @@
+namespace Quillmoor.UI.Tests;
+
+/// <summary>Tests that make a World run one at a time: only one world can be current.</summary>
+[CollectionDefinition("World", DisableParallelization = true)]
+public sealed class WorldCollection
+{
+}
