@@ -3,8 +3,13 @@ namespace Quillmoor.Engine;
 /// <summary>A colour as four bytes, red, green, blue and alpha: the form pixels are stored in.</summary>
 public struct Color32 : IEquatable<Color32>
 {
+    /// <summary>Red, 0 to 255.</summary>
     public byte R;
+
+    /// <summary>Green, 0 to 255.</summary>
     public byte G;
+
+    /// <summary>Blue, 0 to 255.</summary>
     public byte B;
 
     /// <summary>Alpha: 255 is opaque.</summary>

@@ -67,6 +67,7 @@ public sealed class PreferenceStore
         return store;
     }
 
+    /// <summary>The int under <paramref name="key"/>, or <paramref name="defaultValue"/> when missing or stored as another kind.</summary>
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -74,8 +75,10 @@ public sealed class PreferenceStore
             return entries.TryGetValue(key, out var e) && e.Kind == PreferenceKind.Int ? e.Int : defaultValue;
     }
 
+    /// <summary>Stores an int under <paramref name="key"/>, replacing a value of any kind.</summary>
     public void SetInt(string key, int value) => Set(key, new Entry(PreferenceKind.Int, value, 0f, null));
 
+    /// <summary>The float under <paramref name="key"/>, or <paramref name="defaultValue"/> when missing or stored as another kind.</summary>
     public float GetFloat(string key, float defaultValue = 0f)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -83,8 +86,10 @@ public sealed class PreferenceStore
             return entries.TryGetValue(key, out var e) && e.Kind == PreferenceKind.Float ? e.Float : defaultValue;
     }
 
+    /// <summary>Stores a float under <paramref name="key"/>, replacing a value of any kind.</summary>
     public void SetFloat(string key, float value) => Set(key, new Entry(PreferenceKind.Float, 0, value, null));
 
+    /// <summary>The string under <paramref name="key"/>, or <paramref name="defaultValue"/> when missing or stored as another kind.</summary>
     public string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -96,6 +101,7 @@ public sealed class PreferenceStore
     public void SetString(string key, string? value) =>
         Set(key, new Entry(PreferenceKind.String, 0, 0f, value ?? ""));
 
+    /// <summary>True when <paramref name="key"/> holds a value of any kind.</summary>
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -111,6 +117,7 @@ public sealed class PreferenceStore
             return entries.TryGetValue(key, out var e) ? e.Kind : PreferenceKind.None;
     }
 
+    /// <summary>Removes <paramref name="key"/> and its value, if present.</summary>
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -121,6 +128,7 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>Removes every key.</summary>
     public void DeleteAll()
     {
         lock (gate)
