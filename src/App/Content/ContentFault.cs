@@ -1,0 +1,10 @@
+namespace Quillmoor.Korvale.App.Content;
+
+/// <summary>One fault found in a content file, printed as <c>file: field: message</c>.</summary>
+/// <param name="File">The file, relative to the content folder.</param>
+/// <param name="Field">Where in the file: a JSON path, a line and column, or "-" for the whole file.</param>
+/// <param name="Message">What is wrong.</param>
+public sealed record ContentFault(string File, string Field, string Message)
+{
+    public override string ToString() => $"{File}: {Field}: {Message}";
+}

@@ -1,0 +1,212 @@
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using Rl = Raylib_cs.Raylib;
+
+namespace Quillmoor.Engine.Raylib.Backend;
+
+/// <summary>
+/// The desktop backend: one Raylib window with its GL context, the wall clock and the frame's
+/// drawing. A frame goes: <see cref="BeginFrame"/> reads the window's state (close button,
+/// focus, size); the first draw system opens drawing and clears; the renderers draw;
+/// <see cref="EndFrame"/> takes a requested screenshot and ends drawing, which presents,
+/// waits for the target frame rate and polls the devices for the next frame.
+/// </summary>
+public sealed class RaylibBackend : IPlatformBackend
+{
+    private static int windowsOpen;
+
+    private readonly SystemClock clock = new();
+    private string? pendingScreenshot;
+    private bool open;
+    private bool focused;
+    private int targetFps;
+
+    /// <summary>Opens the window. Only one can be open per process.</summary>
+    /// <exception cref="InvalidOperationException">A window is already open, or none could be opened.</exception>
+    public RaylibBackend(RaylibBackendOptions? options = null)
+    {
+        Options = options ?? new RaylibBackendOptions();
+        if (Interlocked.Exchange(ref windowsOpen, 1) != 0)
+            throw new InvalidOperationException("A Raylib window is already open in this process.");
+
+        RaylibLog.Install();
+        var flags = ConfigFlags.ResizableWindow;
+        if (Options.VSync)
+            flags |= ConfigFlags.VSyncHint;
+        if (Options.Msaa4x)
+            flags |= ConfigFlags.Msaa4xHint;
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(Options.Width, Options.Height, Options.Title);
+        if (!Rl.IsWindowReady())
+        {
+            Interlocked.Exchange(ref windowsOpen, 0);
+            throw new InvalidOperationException(
+                "Could not open a window (no display? DISPLAY is " +
+                (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } d ? $"'{d}'" : "unset") +
+                "). Run with --headless to play without one.");
+        }
+        open = true;
+
+        // Escape belongs to the game, not to Raylib's quit shortcut.
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetWindowMinSize(Options.MinWidth, Options.MinHeight);
+        if (Options.Fullscreen)
+            SetFullscreen(true);
+        Width = Rl.GetScreenWidth();
+        Height = Rl.GetScreenHeight();
+        focused = Rl.IsWindowFocused();
+    }
+
+    public RaylibBackendOptions Options { get; }
+
+    public IClock Clock => clock;
+
+    public bool IsHeadless => false;
+
+    /// <summary>True once the window's close button was pressed (or the window is gone).</summary>
+    public bool CloseRequested => !open || Rl.WindowShouldClose();
+
+    public World? World { get; private set; }
+
+    /// <summary>The screen's width in pixels, as of the start of this frame.</summary>
+    public int Width { get; private set; }
+
+    /// <summary>The screen's height in pixels, as of the start of this frame.</summary>
+    public int Height { get; private set; }
+
+    /// <summary>True while the window fills the screen.</summary>
+    public bool IsFullscreen => open && Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>The colour the screen is cleared to at the start of drawing.</summary>
+    public RlColor ClearColor { get; set; } = new(24, 28, 36, 255);
+
+    /// <summary>Raised at the start of a frame when the window's size changed (width, height).</summary>
+    public event Action<int, int>? Resized;
+
+    /// <summary>True between the draw stage's start and the end of the frame.</summary>
+    internal bool IsDrawing { get; set; }
+
+    public void Attach(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        World = world;
+        ApplyTargetFrameRate(world.Time.TargetFrameRate);
+        world.AddSystem(new BeginDrawingSystem(this));
+    }
+
+    public void BeginFrame()
+    {
+        if (!open)
+            return;
+        if (World is { } world)
+        {
+            if (world.Time.TargetFrameRate != targetFps)
+                ApplyTargetFrameRate(world.Time.TargetFrameRate);
+            var nowFocused = (bool)Rl.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                world.NotifyFocus(nowFocused);
+            }
+        }
+        if (Rl.IsWindowResized())
+        {
+            Width = Rl.GetScreenWidth();
+            Height = Rl.GetScreenHeight();
+            try
+            {
+                Resized?.Invoke(Width, Height);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
+    }
+
+    public void EndFrame()
+    {
+        if (!open)
+            return;
+        if (!IsDrawing)
+        {
+            // Nothing drew this frame; still present so the window stays alive and devices are polled.
+            Rl.BeginDrawing();
+            Rl.ClearBackground(ClearColor);
+        }
+        if (pendingScreenshot is { } path)
+        {
+            pendingScreenshot = null;
+            Capture(path);
+        }
+        IsDrawing = false;
+        Rl.EndDrawing();
+    }
+
+    /// <summary>
+    /// Asks for a PNG of this frame as drawn, written to <paramref name="path"/> at the end of the
+    /// frame (atomically: a temporary file, then a rename). Failures are logged.
+    /// </summary>
+    public void RequestScreenshot(string path)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        pendingScreenshot = Path.GetFullPath(path);
+    }
+
+    /// <summary>Switches between a window and borderless full screen at the monitor's size.</summary>
+    public void SetFullscreen(bool fullscreen)
+    {
+        if (!open || IsFullscreen == fullscreen)
+            return;
+        Rl.ToggleBorderlessWindowed();
+        Width = Rl.GetScreenWidth();
+        Height = Rl.GetScreenHeight();
+    }
+
+    public void Dispose()
+    {
+        if (!open)
+            return;
+        open = false;
+        IsDrawing = false;
+        Rl.CloseWindow();
+        Interlocked.Exchange(ref windowsOpen, 0);
+    }
+
+    private void ApplyTargetFrameRate(int fps)
+    {
+        targetFps = fps;
+        Rl.SetTargetFPS(Math.Max(0, fps));
+    }
+
+    private static void Capture(string path)
+    {
+        // Flush what is batched so the read sees the whole frame, before the swap loses it.
+        Rlgl.DrawRenderBatchActive();
+        var image = Rl.LoadImageFromScreen();
+        var temp = $"{path}.{Environment.ProcessId}.tmp.png";
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir))
+                Directory.CreateDirectory(dir);
+            if (!Rl.ExportImage(image, temp))
+            {
+                Log.Error($"Could not write the screenshot '{path}'.");
+                return;
+            }
+            File.Move(temp, path, overwrite: true);
+            Log.Info($"Screenshot written to '{path}' ({image.Width}x{image.Height}).");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not write the screenshot '{path}': {e.Message}");
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+            if (File.Exists(temp))
+                File.Delete(temp);
+        }
+    }
+}
