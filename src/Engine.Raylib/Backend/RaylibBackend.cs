@@ -18,6 +18,7 @@ public sealed class RaylibBackend : IPlatformBackend
     private readonly SystemClock clock = new();
     private string? pendingScreenshot;
     private bool open;
+    private bool closeRequested;
     private bool focused;
     private int targetFps;
 
@@ -64,7 +65,7 @@ public sealed class RaylibBackend : IPlatformBackend
     public bool IsHeadless => false;
 
     /// <summary>True once the window's close button was pressed (or the window is gone).</summary>
-    public bool CloseRequested => !open || Rl.WindowShouldClose();
+    public bool CloseRequested => !open || closeRequested;
 
     public World? World { get; private set; }
 
@@ -141,6 +142,9 @@ public sealed class RaylibBackend : IPlatformBackend
         }
         IsDrawing = false;
         Rl.EndDrawing();
+        // Raylib reports the close button for one poll only; keep it until the loop has seen it.
+        if (Rl.WindowShouldClose())
+            closeRequested = true;
     }
 
     /// <summary>

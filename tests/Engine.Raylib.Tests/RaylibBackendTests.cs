@@ -1,0 +1,163 @@
+using Quillmoor.Engine.Raylib.Backend;
+using StbImageSharp;
+using Rl = Raylib_cs.Raylib;
+
+namespace Quillmoor.Engine.Raylib.Tests;
+
+[Collection("World")]
+public sealed class RaylibBackendTests : IDisposable
+{
+    private readonly string title = "Korvale test " + Guid.NewGuid().ToString("N")[..8];
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "korvale-raylib-" + Guid.NewGuid().ToString("N"));
+    private readonly List<LogMessage> messages = [];
+
+    public RaylibBackendTests()
+    {
+        Directory.CreateDirectory(folder);
+        Log.MessageLogged += messages.Add;
+    }
+
+    public void Dispose()
+    {
+        Log.MessageLogged -= messages.Add;
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private World OpenWorld(bool fullscreen = false) =>
+        new(new RaylibBackend(new RaylibBackendOptions { Title = title, Fullscreen = fullscreen }));
+
+    private static (Probe probe, SceneObject obj) AddProbe(World world)
+    {
+        var obj = new SceneObject("probe");
+        var probe = obj.AddComponent<Probe>();
+        world.Scenes.Main.Add(obj);
+        return (probe, obj);
+    }
+
+    [WindowFact]
+    public void The_window_opens_at_1280x720_one_at_a_time_and_raylib_logs_into_the_log()
+    {
+        using (var world = OpenWorld())
+        {
+            var backend = (RaylibBackend)world.Backend;
+            Assert.Equal((1280, 720), (backend.Width, backend.Height));
+            Assert.False(backend.IsFullscreen);
+            Assert.False(backend.IsHeadless);
+            Assert.Throws<InvalidOperationException>(() => new RaylibBackend());
+            world.Step(3);
+            Assert.False(backend.CloseRequested);
+        }
+
+        Assert.Contains(messages, m => m.Kind == LogKind.Log && m.Text.StartsWith("raylib: ", StringComparison.Ordinal));
+        Assert.DoesNotContain(messages, m => m.Kind >= LogKind.Error);
+
+        // Closed with its world, so the next one opens.
+        using var again = OpenWorld();
+        again.Step();
+    }
+
+    [WindowFact]
+    public void The_close_button_ends_the_loop_through_every_quit_call()
+    {
+        var world = OpenWorld();
+        var (probe, _) = AddProbe(world);
+        using var x = new X11Display();
+        world.Step(2);
+        var window = x.FindWindow(title);
+        Assert.NotEqual(0u, window);
+
+        x.RequestClose(window);
+        world.Run(600);
+
+        Assert.Equal(1, probe.QuitCalls);
+        Assert.InRange(probe.Frames, 2, 100);
+        Assert.False(World.HasCurrent);
+        Assert.Equal(0u, x.FindWindow(title));
+    }
+
+    [WindowFact]
+    public void Focus_changes_reach_the_components()
+    {
+        using var world = OpenWorld();
+        var (probe, _) = AddProbe(world);
+        using var x = new X11Display();
+        world.Step(2);
+        var window = x.FindWindow(title);
+        x.Focus(window);
+        StepUntil(world, () => probe.FocusChanges is [.., true] || ((bool)Rl.IsWindowFocused() && probe.FocusChanges.Count == 0));
+        probe.FocusChanges.Clear();
+
+        x.FocusRoot();
+        StepUntil(world, () => probe.FocusChanges.Count == 1);
+        x.Focus(window);
+        StepUntil(world, () => probe.FocusChanges.Count == 2);
+
+        Assert.Equal([false, true], probe.FocusChanges);
+    }
+
+    [WindowFact]
+    public void A_screenshot_is_the_drawn_frame_the_right_way_up_at_the_window_size()
+    {
+        using var world = OpenWorld();
+        world.AddSystem(new RectangleDrawer());
+        var backend = (RaylibBackend)world.Backend;
+        var path = Path.Combine(folder, "sub", "shot.png");
+        world.Step(2);
+        backend.RequestScreenshot(path);
+        world.Step();
+
+        var image = Decode(path);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        Assert.Equal((255, 0, 0), Pixel(image, 130, 100));
+        var clear = backend.ClearColor;
+        Assert.Equal((clear.R, clear.G, clear.B), Pixel(image, 640, 400));
+        Assert.Equal((clear.R, clear.G, clear.B), Pixel(image, 130, 720 - 100));
+        Assert.Equal(["shot.png"], Directory.GetFiles(Path.GetDirectoryName(path)!).Select(Path.GetFileName));
+
+        // After a resize the picture follows the window.
+        Rl.SetWindowSize(1000, 600);
+        var sizes = new List<(int, int)>();
+        backend.Resized += (w, h) => sizes.Add((w, h));
+        StepUntil(world, () => sizes.Count > 0);
+        Assert.Equal((1000, 600), (backend.Width, backend.Height));
+        backend.RequestScreenshot(path);
+        world.Step();
+        image = Decode(path);
+        Assert.Equal((1000, 600), (image.Width, image.Height));
+    }
+
+    [WindowFact]
+    public void Fullscreen_fills_the_monitor_and_can_be_left()
+    {
+        using var world = OpenWorld(fullscreen: true);
+        var backend = (RaylibBackend)world.Backend;
+        world.Step(2);
+        Assert.True(backend.IsFullscreen);
+        var monitor = Rl.GetCurrentMonitor();
+        Assert.Equal((Rl.GetMonitorWidth(monitor), Rl.GetMonitorHeight(monitor)), (backend.Width, backend.Height));
+
+        backend.SetFullscreen(false);
+        world.Step(2);
+        Assert.False(backend.IsFullscreen);
+        Assert.Equal((1280, 720), (backend.Width, backend.Height));
+    }
+
+    private static void StepUntil(World world, Func<bool> done, int maxFrames = 180)
+    {
+        for (var i = 0; i < maxFrames && !done(); i++)
+            world.Step();
+        Assert.True(done(), "the window did not get there in time");
+    }
+
+    private static ImageResult Decode(string path)
+    {
+        using var stream = File.OpenRead(path);
+        return ImageResult.FromStream(stream, ColorComponents.RedGreenBlue);
+    }
+
+    private static (int, int, int) Pixel(ImageResult image, int x, int y)
+    {
+        var i = (y * image.Width + x) * 3;
+        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
+}
