@@ -76,6 +76,23 @@ public sealed class RaylibBackendTests : IDisposable
     }
 
     [WindowFact]
+    public void Escape_reaches_the_game_and_does_not_close_the_window()
+    {
+        const nuint escapeKeysym = 0xff1b;
+        using var world = OpenWorld();
+        var backend = (RaylibBackend)world.Backend;
+        using var x = new X11Display();
+        world.Step(2);
+        var window = x.FindWindow(title);
+        x.Focus(window);
+        x.SendKey(window, escapeKeysym, press: true);
+        StepUntil(world, () => Rl.IsKeyDown(Raylib_cs.KeyboardKey.Escape));
+        x.SendKey(window, escapeKeysym, press: false);
+        world.Step(5);
+        Assert.False(backend.CloseRequested);
+    }
+
+    [WindowFact]
     public void Focus_changes_reach_the_components()
     {
         using var world = OpenWorld();

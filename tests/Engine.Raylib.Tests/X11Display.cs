@@ -10,6 +10,10 @@ internal sealed partial class X11Display : IDisposable
 {
     private const string Lib = "libX11.so.6";
     private const int ClientMessage = 33;
+    private const int KeyPress = 2;
+    private const int KeyRelease = 3;
+    private const nint KeyPressMask = 1;
+    private const nint KeyReleaseMask = 2;
     private const int RevertToParent = 2;
     private const nuint PointerRoot = 1;
 
@@ -37,6 +41,22 @@ internal sealed partial class X11Display : IDisposable
             Data0 = (nint)XInternAtom(display, "WM_DELETE_WINDOW", false),
         };
         XSendEvent(display, window, false, 0, ref ev);
+        XFlush(display);
+    }
+
+    /// <summary>Sends a key press (or release) of the key with X keysym <paramref name="keysym"/> to the window.</summary>
+    public void SendKey(nuint window, nuint keysym, bool press)
+    {
+        var ev = new XKeyEvent
+        {
+            Type = press ? KeyPress : KeyRelease,
+            Display = display,
+            Window = window,
+            Root = XDefaultRootWindow(display),
+            Keycode = XKeysymToKeycode(display, keysym),
+            SameScreen = 1,
+        };
+        XSendEvent(display, window, true, press ? KeyPressMask : KeyReleaseMask, ref ev);
         XFlush(display);
     }
 
@@ -96,6 +116,24 @@ internal sealed partial class X11Display : IDisposable
         [FieldOffset(48)] public int Format;
         [FieldOffset(56)] public nint Data0;
     }
+
+    // XKeyEvent inside the XEvent union (LP64 layout).
+    [StructLayout(LayoutKind.Explicit, Size = 192)]
+    private struct XKeyEvent
+    {
+        [FieldOffset(0)] public int Type;
+        [FieldOffset(24)] public nint Display;
+        [FieldOffset(32)] public nuint Window;
+        [FieldOffset(40)] public nuint Root;
+        [FieldOffset(84)] public uint Keycode;
+        [FieldOffset(88)] public int SameScreen;
+    }
+
+    [LibraryImport(Lib)]
+    private static partial byte XKeysymToKeycode(nint display, nuint keysym);
+
+    [LibraryImport(Lib)]
+    private static partial int XSendEvent(nint display, nuint window, [MarshalAs(UnmanagedType.Bool)] bool propagate, nint mask, ref XKeyEvent ev);
 
     [LibraryImport(Lib)]
     private static partial nint XOpenDisplay(nint name);
