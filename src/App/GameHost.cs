@@ -1,12 +1,20 @@
 using Quillmoor.Engine;
 using Quillmoor.Engine.Raylib.Backend;
+using Quillmoor.Korvale.App.Content;
 using Quillmoor.Korvale.App.Diagnostics;
 
 namespace Quillmoor.Korvale.App;
 
-/// <summary>Composition root of a game run: backend, world, platform services, first scene, loop.</summary>
+/// <summary>
+/// Composition root of a game run: data folder, log file, preferences, backend, world, first
+/// scene, loop. Puts the process-wide services back as they were when the run ends, so a run
+/// can be hosted in a test process.
+/// </summary>
 internal static class GameHost
 {
+    /// <summary>The preference file's name inside the data folder.</summary>
+    public const string PrefsFileName = "prefs.json";
+
     public static int Run(AppOptions options, TextWriter stderr)
     {
         var seed = options.Seed ?? SeedFromClock();
@@ -18,11 +26,28 @@ internal static class GameHost
         }
 
         var echoLevel = Log.EchoLevel;
+        var previousPrefs = Prefs.Store;
+        if (options.DataDir is not null)
+            AppPaths.UseDataDir(options.DataDir);
         Log.MessageLogged += Count;
         // The console shows what needs attention; the log file keeps everything.
         Log.EchoLevel = LogKind.Warning;
+        var sink = FileLogSink.TryOpen();
         try
         {
+            // Broken content would misbehave later; refuse to start instead.
+            var faults = ContentValidator.Validate(AppPaths.ContentDir);
+            if (faults.Count > 0)
+            {
+                foreach (var fault in faults)
+                    stderr.WriteLine(fault);
+                stderr.WriteLine($"korvale: {faults.Count} content fault(s); not starting (see --validate-content)");
+                return 1;
+            }
+
+            Log.Info($"Korvale starting: seed {seed} (--seed {seed} repeats it), {(options.Headless ? "headless" : "in a window")}, data in '{AppPaths.DataDirPath}'.");
+            Prefs.Store = PreferenceStore.Open(Path.Combine(AppPaths.DataDir, PrefsFileName));
+
             IPlatformBackend backend;
             try
             {
@@ -32,6 +57,7 @@ internal static class GameHost
             }
             catch (InvalidOperationException e)
             {
+                Log.Error(e.Message);
                 stderr.WriteLine($"korvale: {e.Message}");
                 return 1;
             }
@@ -47,7 +73,6 @@ internal static class GameHost
                 throw;
             }
 
-            Log.Info($"Korvale starting: seed {seed} (--seed {seed} repeats it), {(options.Headless ? "headless" : "window")}.");
             void OnCancel(object? sender, ConsoleCancelEventArgs e)
             {
                 // Ctrl+C ends the loop like the close button, so the quit calls still run.
@@ -56,6 +81,12 @@ internal static class GameHost
             }
 
             Console.CancelKeyPress += OnCancel;
+            var frames = 0;
+            world.Quitting += () =>
+            {
+                frames = world.Time.FrameCount;
+                Prefs.Save();
+            };
             try
             {
                 DiagnosticScene.Build(world, seed);
@@ -70,15 +101,20 @@ internal static class GameHost
             finally
             {
                 Console.CancelKeyPress -= OnCancel;
+                // Normally already ended by Run; this covers a throw on the way.
                 world.Dispose();
             }
-            Log.Info($"Korvale stopped after {problems} problem(s).");
+            Log.Info($"Korvale stopped after {frames} frame(s); {problems} error(s) logged.");
             return options.Frames is not null && problems > 0 ? 1 : 0;
         }
         finally
         {
+            sink?.Dispose();
             Log.MessageLogged -= Count;
             Log.EchoLevel = echoLevel;
+            Prefs.Store = previousPrefs;
+            if (options.DataDir is not null)
+                AppPaths.UseDataDir(null);
         }
     }
 

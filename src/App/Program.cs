@@ -1,3 +1,4 @@
+using Quillmoor.Engine;
 using Quillmoor.Korvale.App.Content;
 
 namespace Quillmoor.Korvale.App;
@@ -28,7 +29,7 @@ public static class Program
             return 0;
         }
         if (options.ValidateContent)
-            return ValidateContent(ContentValidator.DefaultFolder, stdout, stderr);
+            return ValidateContent(AppPaths.ContentDir, stdout, stderr);
         return GameHost.Run(options, stderr);
     }
 

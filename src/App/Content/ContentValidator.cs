@@ -11,9 +11,6 @@ public static class ContentValidator
     /// <summary>Deeper nesting than this is refused; no authored file needs it.</summary>
     public const int MaxDepth = 64;
 
-    /// <summary>The content folder the game reads: beside the executable.</summary>
-    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content");
-
     public static List<ContentFault> Validate(string folder)
     {
         ArgumentNullException.ThrowIfNull(folder);

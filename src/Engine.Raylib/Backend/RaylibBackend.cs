@@ -183,23 +183,23 @@ public sealed class RaylibBackend : IPlatformBackend
         Rl.SetTargetFPS(Math.Max(0, fps));
     }
 
-    private static void Capture(string path)
+    private static unsafe void Capture(string path)
     {
         // Flush what is batched so the read sees the whole frame, before the swap loses it.
         Rlgl.DrawRenderBatchActive();
         var image = Rl.LoadImageFromScreen();
-        var temp = $"{path}.{Environment.ProcessId}.tmp.png";
+        byte* png = null;
         try
         {
-            var dir = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(dir))
-                Directory.CreateDirectory(dir);
-            if (!Rl.ExportImage(image, temp))
+            var size = 0;
+            fixed (byte* type = ".png\0"u8)
+                png = Rl.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (png is null || size <= 0)
             {
-                Log.Error($"Could not write the screenshot '{path}'.");
+                Log.Error($"Could not encode the screenshot '{path}'.");
                 return;
             }
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size));
             Log.Info($"Screenshot written to '{path}' ({image.Width}x{image.Height}).");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -208,9 +208,9 @@ public sealed class RaylibBackend : IPlatformBackend
         }
         finally
         {
+            if (png is not null)
+                Rl.MemFree(png);
             Rl.UnloadImage(image);
-            if (File.Exists(temp))
-                File.Delete(temp);
         }
     }
 }
