@@ -1,0 +1,58 @@
+namespace Quillmoor.Core.Tests.Utilities;
+
+public sealed class NumberUtilsTests
+{
+    [Theory]
+    [InlineData(5, 0, 10, 5)]
+    [InlineData(-1, 0, 10, 0)]
+    [InlineData(11, 0, 10, 10)]
+    [InlineData(3, 10, 0, 10)]  // min > max: below min gives min, everything else max
+    [InlineData(12, 10, 0, 0)]
+    [InlineData(-3, 10, 0, 10)]
+    public void Clamp_with_crossed_bounds_differs_between_the_narrow_and_wide_forms(int value, int min, int max, int expectedNarrow)
+    {
+        Assert.Equal(expectedNarrow, NumberUtils.Clamp(value, min, max));
+        Assert.Equal(expectedNarrow, NumberUtils.Clamp((float)value, min, max));
+        // The long and double forms test the upper bound first.
+        var wide = value > max ? max : value < min ? min : value;
+        Assert.Equal(wide, NumberUtils.Clamp((long)value, min, max));
+        Assert.Equal(wide, NumberUtils.Clamp((double)value, min, max));
+    }
+
+    [Theory]
+    [InlineData(-30f, 360f, 330f)]
+    [InlineData(370f, 360f, 10f)]
+    [InlineData(720f, 360f, 0f)]
+    [InlineData(30f, -360f, -330f)]
+    public void Modulo_is_floored_and_takes_the_sign_of_the_modulus(float value, float modulus, float expected) =>
+        Assert.Equal(expected, NumberUtils.Modulo(value, modulus), 4);
+
+    [Fact]
+    public void Edge_values_behave_as_the_arithmetic_says()
+    {
+        Assert.True(float.IsNaN(NumberUtils.Modulo(5f, 0f)));
+        Assert.True(float.IsNaN(NumberUtils.Clamp01(float.NaN)));
+        Assert.Equal(150f, NumberUtils.Remap(15, 0f, 10f, 0f, 100f));
+        Assert.Equal(-0.5, NumberUtils.Remap01(-5.0, 0.0, 10.0));
+        Assert.False(float.IsFinite(NumberUtils.Remap(1f, 2f, 2f, 0f, 1f)));
+        Assert.True(NumberUtils.Is(1.0f, 1.05f, 0.1f));
+        Assert.True(NumberUtils.Is(0.3f, 0.3f));
+        Assert.False(NumberUtils.Is(0.3f, 0.30000001f + 1e-7f));
+        Assert.False(NumberUtils.Is(float.NaN, float.NaN, 1f));
+        Assert.Equal(0, NumberUtils.Squared(65536));
+        Assert.True(float.IsNaN(NumberUtils.SquareRoot(-4)));
+    }
+
+    [Fact]
+    public void Bit_and_hex_strings_are_fixed_width_twos_complement()
+    {
+        Assert.Equal("00000101", NumberUtils.ToBitString((byte)5));
+        Assert.Equal("1111111111111111", NumberUtils.ToBitString((short)-1));
+        Assert.Equal(new string('0', 31) + "1", NumberUtils.ToBitString(1));
+        Assert.Equal(64, NumberUtils.ToBitString(-2L).Length);
+        Assert.Equal("FFFFFFFF", NumberUtils.ToHexString(-1));
+        Assert.Equal("00FF", NumberUtils.ToHexString((short)255));
+        Assert.Equal("0A", NumberUtils.ToHexString((byte)10));
+        Assert.Equal("000000000000002A", NumberUtils.ToHexString(42L));
+    }
+}
