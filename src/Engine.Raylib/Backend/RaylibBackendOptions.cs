@@ -20,8 +20,11 @@ public sealed record RaylibBackendOptions
     /// <summary>Opens full screen (borderless, at the monitor's size) instead of in a window.</summary>
     public bool Fullscreen { get; init; }
 
-    /// <summary>Asks for 4x multisampling; the driver may give less.</summary>
-    public bool Msaa4x { get; init; } = true;
+    /// <summary>
+    /// Asks for 4x multisampling; the driver may give less. Off by default: on the software GL of
+    /// our test machines it doubles the cost of a frame (3 ms to 6.6-9.6 ms for 400 cubes).
+    /// </summary>
+    public bool Msaa4x { get; init; }
 
     public bool VSync { get; init; } = true;
 }
