@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using StbImageSharp;
+using Quillmoor.Engine;
 
 namespace Quillmoor.Korvale.App.Tests;
 
@@ -19,11 +19,10 @@ public sealed class WindowRunTests : IDisposable
         var (exit, output) = RunGame("--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"));
         Assert.True(exit == 0, $"exit {exit}:\n{output}");
 
-        using var stream = File.OpenRead(shot);
-        var image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlue);
+        var image = Png.Decode(File.ReadAllBytes(shot));
         Assert.Equal((1280, 720), (image.Width, image.Height));
         var colours = new HashSet<int>();
-        for (var i = 0; i < image.Data.Length; i += 3)
+        for (var i = 0; i < image.Data.Length; i += 4)
             colours.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
         Assert.True(colours.Count > 1, "the screenshot is one flat colour");
     }

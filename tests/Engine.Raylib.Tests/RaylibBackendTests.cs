@@ -1,5 +1,4 @@
 using Quillmoor.Engine.Raylib.Backend;
-using StbImageSharp;
 using Rl = Raylib_cs.Raylib;
 
 namespace Quillmoor.Engine.Raylib.Tests;
@@ -166,15 +165,12 @@ public sealed class RaylibBackendTests : IDisposable
         Assert.True(done(), "the window did not get there in time");
     }
 
-    private static ImageResult Decode(string path)
-    {
-        using var stream = File.OpenRead(path);
-        return ImageResult.FromStream(stream, ColorComponents.RedGreenBlue);
-    }
+    private static Image Decode(string path) => Png.Decode(File.ReadAllBytes(path));
 
-    private static (int, int, int) Pixel(ImageResult image, int x, int y)
+    // Screen coordinates, from the top-left corner; the image counts from the bottom-left.
+    private static (int, int, int) Pixel(Image image, int x, int y)
     {
-        var i = (y * image.Width + x) * 3;
-        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+        var c = image.GetPixel(x, image.Height - 1 - y);
+        return (c.R, c.G, c.B);
     }
 }
