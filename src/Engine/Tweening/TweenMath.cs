@@ -89,3 +89,14 @@ internal readonly struct QuaternionMath : ITweenMath<Quaternion>
         return Quaternion.CreateFromAxisAngle(axis, angle * t);
     }
 }
+
+internal readonly struct ColorMath : ITweenMath<Color>
+{
+    public static Color Lerp(Color a, Color b, float t) => Color.LerpUnclamped(a, b, t);
+
+    public static Color Add(Color a, Color b) => a + b;
+
+    public static Color Subtract(Color a, Color b) => a - b;
+
+    public static Color Round(Color value) => value;
+}

@@ -77,6 +77,9 @@ public static class Tweens
     public static Tween To(Func<Vector4> getter, Action<Vector4> setter, Vector4 end, float duration) =>
         Value<Vector4, Vector4Math>(getter, setter, end, duration);
 
+    public static Tween To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
+        Value<Color, ColorMath>(getter, setter, end, duration);
+
     /// <summary>A rotation tween; it turns the short way.</summary>
     public static Tween To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration) =>
         Value<Quaternion, QuaternionMath>(getter, setter, end, duration);

@@ -171,6 +171,16 @@ public sealed class TweenEngineTests
     }
 
     [Fact]
+    public void Colour_tweens_blend_every_channel()
+    {
+        using var world = World.CreateHeadless();
+        var c = Color.Clear;
+        Tweens.To(() => c, v => c = v, new Color(1, 0.5f, 0, 1), 1f).SetEase(Ease.Linear);
+        Run(0.5f);
+        Assert.Equal(new Color(0.5f, 0.25f, 0, 0.5f), c);
+    }
+
+    [Fact]
     public void Int_and_snapped_tweens_write_whole_numbers()
     {
         using var world = World.CreateHeadless();
