@@ -1,0 +1,9 @@
+namespace Quillmoor.Engine.BehaviourTrees;
+
+/// <summary>What a task's update answers.</summary>
+public enum TaskStatus
+{
+    Success,
+    Failure,
+    Running,
+}
