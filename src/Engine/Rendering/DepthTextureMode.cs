@@ -1,0 +1,9 @@
+namespace Quillmoor.Engine;
+
+/// <summary>Extra buffers a camera keeps for shaders that read the scene's depth.</summary>
+[Flags]
+public enum DepthTextureMode
+{
+    None = 0,
+    Depth = 1,
+}

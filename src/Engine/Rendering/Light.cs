@@ -1,0 +1,50 @@
+namespace Quillmoor.Engine;
+
+/// <summary>
+/// A light source. The lit shader takes up to two directional lights and up to four point or
+/// spot lights per camera (the nearest to the camera whose reach is in view).
+/// </summary>
+public sealed class Light : Component
+{
+    private static readonly List<Light> All = [];
+
+    private int registryIndex = -1;
+
+    /// <summary>Every enabled light in the live scenes.</summary>
+    public static IReadOnlyList<Light> AllLights => All;
+
+    public LightType Type { get; set; } = LightType.Directional;
+
+    public Color Color { get; set; } = Color.White;
+
+    public float Intensity { get; set; } = 1f;
+
+    /// <summary>Reach of a point or spot light in world units.</summary>
+    public float Range { get; set; } = 10f;
+
+    /// <summary>Full angle of a spot light's cone in degrees.</summary>
+    public float SpotAngle { get; set; } = 30f;
+
+    /// <summary>Layers this light is used for: it lights a camera's view when the camera draws any of them.</summary>
+    public int CullingMask { get; set; } = -1;
+
+    /// <summary>Rendering layers lit (kept for the game's light set-ups; every layer is lit).</summary>
+    public uint RenderingLayerMask { get; set; } = uint.MaxValue;
+
+    protected override void OnEnable()
+    {
+        registryIndex = All.Count;
+        All.Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        if (registryIndex < 0)
+            return;
+        var last = All[^1];
+        All[registryIndex] = last;
+        last.registryIndex = registryIndex;
+        All.RemoveAt(All.Count - 1);
+        registryIndex = -1;
+    }
+}

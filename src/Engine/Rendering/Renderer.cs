@@ -1,0 +1,137 @@
+using System.Numerics;
+
+namespace Quillmoor.Engine;
+
+/// <summary>
+/// Something a camera draws. It takes its layer from its object and draws while enabled on an
+/// active object. <see cref="SharedMaterial"/> may be shared by many renderers;
+/// <see cref="Material"/> gives this renderer its own copy the first time it is read, so
+/// changing it changes this renderer alone.
+/// </summary>
+public abstract class Renderer : Component
+{
+    private static readonly List<Renderer> All = [];
+
+    private int registryIndex = -1;
+    private Material?[] materials = [null];
+    private int ownedSlots;
+
+    /// <summary>Every enabled renderer in the live scenes, in no particular order.</summary>
+    internal static List<Renderer> Registered => All;
+
+    /// <summary>The first material slot as it is, shared or own.</summary>
+    public Material? SharedMaterial
+    {
+        get => materials.Length > 0 ? materials[0] : null;
+        set
+        {
+            if (materials.Length == 0)
+                materials = new Material?[1];
+            materials[0] = value;
+            ownedSlots &= ~1;
+        }
+    }
+
+    /// <summary>All material slots as they are; each slot draws the mesh once.</summary>
+    public Material?[] SharedMaterials
+    {
+        get => (Material?[])materials.Clone();
+        set
+        {
+            materials = value is null || value.Length == 0 ? [null] : (Material?[])value.Clone();
+            ownedSlots = 0;
+        }
+    }
+
+    /// <summary>This renderer's own copy of the first material, made on first access.</summary>
+    public Material Material
+    {
+        get => OwnMaterial(0);
+        set => SharedMaterial = value;
+    }
+
+    /// <summary>This renderer's own copies of every material slot.</summary>
+    public Material[] Materials
+    {
+        get
+        {
+            var result = new Material[materials.Length];
+            for (var i = 0; i < result.Length; i++)
+                result[i] = OwnMaterial(i);
+            return result;
+        }
+        set => SharedMaterials = value;
+    }
+
+    public int MaterialCount => materials.Length;
+
+    /// <summary>The box around what is drawn, in the object's own space.</summary>
+    public abstract Bounds LocalBounds { get; }
+
+    /// <summary>The world-space axis-aligned box around what is drawn.</summary>
+    public virtual Bounds Bounds => TransformBounds(LocalBounds, Transform.LocalToWorld);
+
+    /// <summary>True when some camera saw this renderer (its bounds were in view) in the last drawn frame.</summary>
+    public bool IsVisible => IsActiveAndEnabled && Graphics.SeenInLastFrame(LastSeenFrame);
+
+    /// <summary>The object's layer, which cameras' culling masks test.</summary>
+    public int Layer => Owner.Layer;
+
+    /// <summary>Rendering layers this renderer is on (kept for the game's light set-ups).</summary>
+    public uint RenderingLayerMask { get; set; } = 1;
+
+    /// <summary>The frame in which a camera last saw this renderer.</summary>
+    internal int LastSeenFrame { get; set; } = int.MinValue;
+
+    /// <summary>The material a slot draws with: the slot's, or the renderer's default.</summary>
+    internal Material MaterialForDrawing(int slot) => materials[slot] ?? DefaultMaterial;
+
+    /// <summary>The material used for an empty slot.</summary>
+    internal virtual Material DefaultMaterial => Material.DefaultLit;
+
+    /// <summary>False while there is nothing to draw (no mesh, no particles, no text).</summary>
+    internal abstract bool HasContent { get; }
+
+    /// <summary>The axis-aligned box around <paramref name="local"/> moved by <paramref name="matrix"/>.</summary>
+    public static Bounds TransformBounds(in Bounds local, in Matrix4x4 matrix)
+    {
+        var center = Vector3.Transform(local.Center, matrix);
+        var e = local.Extents;
+        var extents = new Vector3(
+            MathF.Abs(matrix.M11) * e.X + MathF.Abs(matrix.M21) * e.Y + MathF.Abs(matrix.M31) * e.Z,
+            MathF.Abs(matrix.M12) * e.X + MathF.Abs(matrix.M22) * e.Y + MathF.Abs(matrix.M32) * e.Z,
+            MathF.Abs(matrix.M13) * e.X + MathF.Abs(matrix.M23) * e.Y + MathF.Abs(matrix.M33) * e.Z);
+        return new Bounds { Center = center, Extents = extents };
+    }
+
+    protected override void OnEnable()
+    {
+        registryIndex = All.Count;
+        All.Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        if (registryIndex < 0)
+            return;
+        var last = All[^1];
+        All[registryIndex] = last;
+        last.registryIndex = registryIndex;
+        All.RemoveAt(All.Count - 1);
+        registryIndex = -1;
+    }
+
+    private Material OwnMaterial(int slot)
+    {
+        if (slot >= 31 || (ownedSlots & (1 << slot)) == 0)
+        {
+            var source = materials[slot] ?? DefaultMaterial;
+            var copy = new Material(source) { Name = source.Name + " (Instance)" };
+            materials[slot] = copy;
+            if (slot < 31)
+                ownedSlots |= 1 << slot;
+            return copy;
+        }
+        return materials[slot]!;
+    }
+}

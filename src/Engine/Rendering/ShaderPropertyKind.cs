@@ -1,0 +1,10 @@
+namespace Quillmoor.Engine;
+
+/// <summary>What a named material property holds.</summary>
+public enum ShaderPropertyKind
+{
+    Float,
+    Color,
+    Vector,
+    Texture,
+}
