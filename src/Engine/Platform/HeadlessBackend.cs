@@ -17,7 +17,11 @@ public sealed class HeadlessBackend : IPlatformBackend
 
     public World? World { get; private set; }
 
-    public void Attach(World world) => World = world;
+    public void Attach(World world)
+    {
+        World = world;
+        world.AddSystem(new NullRenderer());
+    }
 
     public void BeginFrame() => ManualClock.Advance(ManualClock.FrameStep);
 
