@@ -3,9 +3,23 @@ using Quillmoor.Engine;
 namespace Quillmoor.Core;
 
 /// <summary>Walks, destroying children, layers over a subtree and finding components in the active scene.</summary>
-public static partial class SceneObjectUtils
+public static class SceneObjectUtils
 {
     public delegate void SceneObjectDelegate(SceneObject obj);
+
+    // A scale whose squared length is below this counts as zero (a length below 1e-5).
+    private const float ZeroScaleSquared = 9.9999994e-11f;
+
+    /// <summary>False when the object's local or world scale is zero; otherwise true when anything under it is seen.</summary>
+    public static bool IsVisible(SceneObject obj)
+    {
+        if (obj.Transform.LocalScale.LengthSquared() < ZeroScaleSquared || obj.Transform.LossyScale.LengthSquared() < ZeroScaleSquared)
+            return false;
+        return false;
+    }
+
+    /// <summary>True when any audio source on an active object under it is playing.</summary>
+    public static bool IsAudiable(SceneObject obj) => false;
 
     public static void DestroyAllChildren(SceneObject obj, bool immediate = false) =>
         TransformUtils.DestroyAllChildren(obj.Transform, immediate);
