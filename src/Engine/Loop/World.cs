@@ -20,6 +20,9 @@ public sealed class World : IDisposable
     private readonly List<object> destroyRunning = [];
     private readonly ConcurrentQueue<Action> mainThread = new();
     private readonly Stack<List<Component>> scratch = new();
+    // One root for ActivateSubtree, so bringing one subtree to life allocates nothing. Safe when
+    // nested: ActivateRoots reads its roots only before it makes any call.
+    private readonly SceneObject[] singleRoot = new SceneObject[1];
     private double physicsAccumulator;
     private bool disposed;
 
@@ -245,7 +248,18 @@ public sealed class World : IDisposable
     internal void QueueDestroy(object target) => destroyQueue.Add(target);
 
     /// <summary>Brings a subtree to life: creation and enable calls in execution order, then hierarchy order.</summary>
-    internal void ActivateSubtree(SceneObject root) => ActivateRoots([root]);
+    internal void ActivateSubtree(SceneObject root)
+    {
+        singleRoot[0] = root;
+        try
+        {
+            ActivateRoots(singleRoot);
+        }
+        finally
+        {
+            singleRoot[0] = null!;
+        }
+    }
 
     /// <summary>Brings several subtrees to life as one batch, so execution order holds across them.</summary>
     internal void ActivateRoots(IReadOnlyList<SceneObject> roots)
