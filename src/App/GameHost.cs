@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Quillmoor.Engine;
 using Quillmoor.Engine.Raylib.Backend;
 using Quillmoor.Korvale.App.Content;
@@ -73,14 +74,20 @@ internal static class GameHost
                 throw;
             }
 
-            void OnCancel(object? sender, ConsoleCancelEventArgs e)
+            // Ctrl+C or a polite kill ends the loop like the close button, so the quit calls
+            // still run and the settings are saved; a second one, if the loop is stuck, ends the
+            // process as usual.
+            var stops = 0;
+            void OnStopSignal(PosixSignalContext context)
             {
-                // Ctrl+C ends the loop like the close button, so the quit calls still run.
-                e.Cancel = true;
+                if (Interlocked.Increment(ref stops) > 1)
+                    return;
+                context.Cancel = true;
                 world.RunOnMainThread(world.Quit);
             }
 
-            Console.CancelKeyPress += OnCancel;
+            using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
+            using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
             var frames = 0;
             world.Quitting += () =>
             {
@@ -100,7 +107,6 @@ internal static class GameHost
             }
             finally
             {
-                Console.CancelKeyPress -= OnCancel;
                 // Normally already ended by Run; this covers a throw on the way.
                 world.Dispose();
             }
