@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillmoor.Engine;
 
 namespace Quillmoor.Core;
@@ -10,16 +11,91 @@ public static class SceneObjectUtils
     // A scale whose squared length is below this counts as zero (a length below 1e-5).
     private const float ZeroScaleSquared = 9.9999994e-11f;
 
-    /// <summary>False when the object's local or world scale is zero; otherwise true when anything under it is seen.</summary>
+    // Reused by the tests below, which run on the main thread and never nest.
+    private static readonly List<ParticleSystem> particleScratch = [];
+    private static readonly List<Renderer> rendererScratch = [];
+    private static readonly List<IAudibleSource> audioScratch = [];
+
+    /// <summary>
+    /// False when the object's local or world scale is zero; otherwise true when a particle system
+    /// on an active object under it has a live particle, or a renderer under it was seen by a
+    /// camera in the last drawn frame.
+    /// </summary>
     public static bool IsVisible(SceneObject obj)
     {
         if (obj.Transform.LocalScale.LengthSquared() < ZeroScaleSquared || obj.Transform.LossyScale.LengthSquared() < ZeroScaleSquared)
             return false;
-        return false;
+        try
+        {
+            obj.GetComponentsInChildren(particleScratch);
+            foreach (var particles in particleScratch)
+            {
+                if (particles.ParticleCount > 0)
+                    return true;
+            }
+            obj.GetComponentsInChildren(rendererScratch);
+            foreach (var renderer in rendererScratch)
+            {
+                if (renderer.IsVisible)
+                    return true;
+            }
+            return false;
+        }
+        finally
+        {
+            particleScratch.Clear();
+            rendererScratch.Clear();
+        }
     }
 
-    /// <summary>True when any audio source on an active object under it is playing.</summary>
-    public static bool IsAudiable(SceneObject obj) => false;
+    /// <summary>True when any sound source (an <see cref="IAudibleSource"/>) on an active object under it is playing.</summary>
+    public static bool IsAudiable(SceneObject obj)
+    {
+        try
+        {
+            obj.GetComponentsInChildren(audioScratch);
+            foreach (var source in audioScratch)
+            {
+                if (source.IsPlaying)
+                    return true;
+            }
+            return false;
+        }
+        finally
+        {
+            audioScratch.Clear();
+        }
+    }
+
+    /// <summary>
+    /// The union of the world bounds of the renderers on and under the object (active ones unless
+    /// asked), after warming up each particle system that is not alive (0.1 s simulated, stopped
+    /// and cleared); a zero-size box at the object's position when there are none.
+    /// </summary>
+    public static Bounds GetRendererBounds(SceneObject obj, bool includeInactive = false)
+    {
+        var particles = new List<ParticleSystem>();
+        obj.GetComponentsInChildren(particles, includeInactive);
+        foreach (var system in particles)
+        {
+            if (system.IsAlive(withChildren: false))
+                continue;
+            system.Simulate(0.1f, withChildren: false);
+            system.Stop(withChildren: false);
+            system.Clear(withChildren: false);
+        }
+        var renderers = new List<Renderer>();
+        obj.GetComponentsInChildren(renderers, includeInactive);
+        var bounds = new Bounds(obj.Transform.Position, Vector3.Zero);
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (i == 0)
+                bounds = renderers[i].Bounds;
+            else
+                bounds.Encapsulate(renderers[i].Bounds);
+        }
+        return bounds;
+    }
 
     public static void DestroyAllChildren(SceneObject obj, bool immediate = false) =>
         TransformUtils.DestroyAllChildren(obj.Transform, immediate);

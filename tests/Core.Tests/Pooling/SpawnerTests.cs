@@ -1,4 +1,5 @@
 using Quillmoor.Core.Pooling;
+using Quillmoor.Core.Tests.Utilities;
 
 namespace Quillmoor.Core.Tests.Pooling;
 
@@ -216,5 +217,54 @@ public sealed class SpawnerTests
         data.Recycle(true);
         Assert.False(data.IsRecyclePending);
         Assert.Equal(1, f.Spawner["Zombie"]!.Count);
+    }
+}
+
+[Collection("World")]
+public sealed class RecycleWhenUnseenTests
+{
+    [Fact]
+    public void An_instance_still_seen_or_heard_stays_out_until_a_check_finds_it_neither()
+    {
+        using var w = new SeenWorld();
+        using var log = new LogCapture();
+        var root = new SceneObject("root");
+        var spawner = root.AddComponent<Spawner>();
+        w.World.Scenes.Main.Add(root);
+        var template = Prefab.From("Corpse", obj =>
+        {
+            obj.AddComponent(new MeshRenderer { Mesh = Primitives.Cube });
+            obj.AddComponent<FakeVoice>();
+        });
+        spawner.CreatePool(template);
+        var corpse = spawner.Spawn(template);
+        corpse.Transform.Position = new System.Numerics.Vector3(0, 0, 10);
+        var voice = corpse.GetComponent<FakeVoice>()!;
+        voice.IsPlaying = true;
+        w.World.Step();
+
+        var data = corpse.GetComponent<PoolData>()!;
+        data.Recycle(true);
+        data.Recycle(true);
+        Assert.True(data.IsRecyclePending);
+
+        // Out of view, still heard; then silent but checks come every half second of game time.
+        corpse.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
+        w.World.Step(40);
+        Assert.Null(corpse.Parent);
+        voice.IsPlaying = false;
+        Time.TimeScale = 0;
+        w.World.Step(60);
+        Assert.Null(corpse.Parent);
+        Time.TimeScale = 1;
+        w.World.Step(31);
+        Assert.Equal(Spawner.ContainerName, corpse.Parent!.Name);
+        Assert.False(data.IsRecyclePending);
+        Assert.Equal(1, spawner["Corpse"]!.Count);
+
+        // Spawned again, it can wait again.
+        Assert.Same(corpse, spawner.Spawn("Corpse"));
+        data.Recycle(true);
+        Assert.Equal(1, spawner["Corpse"]!.Count);
     }
 }
