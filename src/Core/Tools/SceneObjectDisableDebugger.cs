@@ -1,0 +1,11 @@
+using Quillmoor.Engine;
+
+namespace Quillmoor.Core.Editor;
+
+/// <summary>Logs an error when its object is disabled or destroyed, to find who turns it off.</summary>
+public class SceneObjectDisableDebugger : Component
+{
+    protected override void OnDisable() => Log.Error("Game Object Disabled", Owner);
+
+    protected override void OnDestroy() => Log.Error("Game Object Destroyed", Owner);
+}
