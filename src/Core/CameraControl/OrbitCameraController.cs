@@ -18,6 +18,9 @@ public class OrbitCameraController : Component
 
     public IReadOnlyList<OrbitCameraControllerModifier> Modifiers => modifiers;
 
+    /// <summary>The camera on this object, found when the controller is created; the late-frame mover places it.</summary>
+    public Camera? Camera { get; private set; }
+
     public Vector3 FocalPoint
     {
         get => focalPoint;
@@ -99,6 +102,7 @@ public class OrbitCameraController : Component
 
     protected override void OnCreate()
     {
+        Camera = GetComponent<Camera>();
         GetModifiers();
     }
 
