@@ -97,4 +97,33 @@ public sealed class SmallComponentTests
         obj.DestroyNow();
         Assert.Equal(["Game Object Destroyed"], capture.Errors());
     }
+
+    [Theory]
+    [InlineData(RuntimePlatform.Android, false, true, false)]
+    [InlineData(RuntimePlatform.Ios, false, true, true)]
+    [InlineData(RuntimePlatform.Ios, true, false, false)]
+    [InlineData(RuntimePlatform.Desktop, true, false, true)]
+    [InlineData(RuntimePlatform.Desktop, false, true, false)]
+    public void A_per_platform_object_reads_its_platforms_flag(RuntimePlatform platform, bool android, bool ios, bool active)
+    {
+        var previous = PlatformDependentSceneObject.CurrentPlatform;
+        try
+        {
+            PlatformDependentSceneObject.CurrentPlatform = platform;
+            using var world = World.CreateHeadless();
+            var obj = new SceneObject("per platform");
+            obj.AddComponent(new PlatformDependentSceneObject { Android = android, Ios = ios });
+            world.Scenes.Main.Add(obj);
+            Assert.Equal(active, obj.ActiveSelf);
+
+            // Switching it back on by other code lasts one frame at most.
+            obj.SetActive(true);
+            world.Step(2);
+            Assert.Equal(active, obj.ActiveSelf);
+        }
+        finally
+        {
+            PlatformDependentSceneObject.CurrentPlatform = previous;
+        }
+    }
 }
