@@ -9,6 +9,7 @@ namespace Quillmoor.Engine.Navigation;
 /// its time budget for the frame is spent, always at least one. A request is never answered
 /// inside the call that made it, nor in the frame it was made; callbacks run on the main
 /// thread. Searches run whole, one at a time, so graph updates always fall between searches.
+/// Main thread only.
 /// </summary>
 public sealed class PathfindingSystem : ILoopSystem
 {
@@ -283,7 +284,16 @@ public sealed class PathfindingSystem : ILoopSystem
             return;
         }
         path.Graph = graph;
-        search.Find(graph, path);
+        try
+        {
+            search.Find(graph, path);
+        }
+        catch (Exception e)
+        {
+            // A fault in one search must not stall the queue: answer this request with an error.
+            Log.Exception(e, path.Seeker);
+            path.SetError($"The search failed: {e.Message}");
+        }
     }
 
     private GridGraph? PickGraph(Vector3 start)
