@@ -1,7 +1,8 @@
 namespace Quillmoor.Engine;
 
 /// <summary>
-/// The backend for tests, benchmarks and --headless runs: no window, a null renderer and a
+/// The backend for tests, benchmarks and --headless runs: no window, a null renderer, virtual
+/// devices (a keyboard, a mouse, a gamepad and a touchscreen that code drives) and a
 /// hand-driven clock that moves one sixtieth of a second per frame unless told otherwise.
 /// </summary>
 public sealed class HeadlessBackend : IPlatformBackend
@@ -17,10 +18,23 @@ public sealed class HeadlessBackend : IPlatformBackend
 
     public World? World { get; private set; }
 
+    public VirtualKeyboard Keyboard { get; } = new();
+
+    public VirtualMouse Mouse { get; } = new();
+
+    public VirtualGamepad Gamepad { get; } = new();
+
+    public VirtualTouchscreen Touchscreen { get; } = new();
+
     public void Attach(World world)
     {
         World = world;
         world.AddSystem(new NullRenderer());
+        var devices = InputSystem.For(world).Devices;
+        devices.Add(Keyboard);
+        devices.Add(Mouse);
+        devices.Add(Gamepad);
+        devices.Add(Touchscreen);
     }
 
     public void BeginFrame() => ManualClock.Advance(ManualClock.FrameStep);
