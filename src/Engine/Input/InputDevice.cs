@@ -11,6 +11,7 @@ public abstract class InputDevice
     private readonly List<InputControl> controls = [];
     private readonly Dictionary<string, InputControl> bySubPath = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<int> pulseSlots = [];
+    private readonly bool[] isPulse;
     private bool enabled = true;
 
     private protected InputDevice(string layout, string name, int slotCount)
@@ -19,6 +20,7 @@ public abstract class InputDevice
         Name = name;
         State = new float[slotCount];
         Previous = new float[slotCount];
+        isPulse = new bool[slotCount];
     }
 
     /// <summary>The device's layout name as used in control paths: "Keyboard", "Mouse", "Gamepad", "Touchscreen".</summary>
@@ -88,9 +90,10 @@ public abstract class InputDevice
         OnBeginUpdate(now);
         OnPoll(now);
         OnAfterPoll(now);
+        // A one-frame slot falling back to 0 is not input; a non-zero one is.
         var changed = false;
         for (var i = 0; i < State.Length && !changed; i++)
-            changed = State[i] != Previous[i];
+            changed = isPulse[i] ? State[i] != 0f : State[i] != Previous[i];
         if (changed)
             LastUpdateTime = now;
         return changed;
@@ -122,7 +125,11 @@ public abstract class InputDevice
             State[slot] = float.IsFinite(value) ? value : 0f;
     }
 
-    private protected void AddSlotAsPulse(int slot) => pulseSlots.Add(slot);
+    private protected void AddSlotAsPulse(int slot)
+    {
+        pulseSlots.Add(slot);
+        isPulse[slot] = true;
+    }
 
     private protected SlotControl AddControl(string subPath, InputControlType type, int plus, int minus = -1,
         float scale = 1f, float min = float.NegativeInfinity, float max = float.PositiveInfinity)

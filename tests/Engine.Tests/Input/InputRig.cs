@@ -90,7 +90,7 @@ internal sealed class InputRig : IDisposable
         if (!down && op[0] != '-')
             throw new ArgumentException($"Unknown script step '{op}'.");
         var name = op[1..];
-        if (Enum.TryParse<GamepadButton>(name, ignoreCase: true, out var button))
+        if (!char.IsDigit(name[0]) && Enum.TryParse<GamepadButton>(name, ignoreCase: true, out var button))
         {
             if (down)
                 Gamepad.Press(button);
