@@ -33,7 +33,7 @@ public static class Input
 
     public static bool GetMouseButtonUp(MouseButton button) => Mouse.Current?.WasReleasedThisFrame(button) ?? false;
 
-    /// <summary>Mouse position in window pixels, origin top-left, y down.</summary>
+    /// <summary>Mouse position in screen pixels, origin bottom-left, y up.</summary>
     public static Vector2 MousePosition => Mouse.Current?.Position ?? Vector2.Zero;
 
     public static Vector2 MouseDelta => Mouse.Current?.Delta ?? Vector2.Zero;

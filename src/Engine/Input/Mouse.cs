@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Quillmoor.Engine;
 
 /// <summary>
-/// A mouse: "position" in window pixels (origin top-left, y down, as the window reports it),
-/// "delta" (pixels moved since the last poll), "scroll" (wheel notches since the last poll,
+/// A mouse: "position" in screen pixels (origin bottom-left, y up, like <see cref="Screen"/>),
+/// "delta" (pixels moved since the last poll, y up), "scroll" (wheel notches since the last poll,
 /// y positive away from the user), and the buttons "leftButton", "rightButton", "middleButton",
 /// "backButton", "forwardButton"; "press" is the left button. Also answers to "&lt;Pointer&gt;".
 /// </summary>

@@ -10,7 +10,7 @@ namespace Quillmoor.Engine;
 /// down; it stays primary until it lifts. A tap is a touch that lifted within
 /// <see cref="InputSettings.DefaultTapTime"/> seconds without moving beyond
 /// <see cref="InputSettings.TapRadius"/>; its "tap" control is pressed for one frame.
-/// Positions are window pixels, origin top-left, y down. Also answers to "&lt;Pointer&gt;".
+/// Positions are screen pixels, origin bottom-left, y up. Also answers to "&lt;Pointer&gt;".
 /// </summary>
 public class Touchscreen : InputDevice
 {
