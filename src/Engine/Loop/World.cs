@@ -237,6 +237,7 @@ public sealed class World : IDisposable
         }
         finally
         {
+            DisposeSystems();
             Backend.Dispose();
             if (current == this)
                 current = null;
@@ -371,6 +372,27 @@ public sealed class World : IDisposable
                 }
             }
             destroyRunning.Clear();
+        }
+    }
+
+    /// <summary>Systems holding native resources (the physics engine's buffers) release them with the world.</summary>
+    private void DisposeSystems()
+    {
+        foreach (var list in systems)
+        {
+            foreach (var s in list)
+            {
+                if (s is not IDisposable d)
+                    continue;
+                try
+                {
+                    d.Dispose();
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e);
+                }
+            }
         }
     }
 

@@ -1,0 +1,8 @@
+namespace Quillmoor.Engine;
+
+internal enum ContactEventKind
+{
+    Enter,
+    Stay,
+    Exit,
+}
