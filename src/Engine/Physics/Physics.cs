@@ -17,6 +17,10 @@ public static class Physics
 
     private static PhysicsWorld Sim => PhysicsWorld.For(World.Current);
 
+    /// <summary>A zero or broken direction casts nothing (a <see cref="Ray"/> would turn it into +z).</summary>
+    private static bool Usable(Vector3 direction) =>
+        direction.LengthSquared() > 1e-24f && float.IsFinite(direction.X + direction.Y + direction.Z);
+
     /// <inheritdoc cref="PhysicsWorld.Gravity"/>
     public static Vector3 Gravity
     {
@@ -43,12 +47,15 @@ public static class Physics
     /// <summary>True when the ray from <paramref name="origin"/> along <paramref name="direction"/> hits a collider.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.UseGlobal) =>
-        Sim.Raycast(new Ray(origin, direction), out _, maxDistance, layerMask, triggers);
+        Usable(direction) && Sim.Raycast(new Ray(origin, direction), out _, maxDistance, layerMask, triggers);
 
     /// <inheritdoc cref="PhysicsWorld.Raycast"/>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.UseGlobal) =>
-        Sim.Raycast(new Ray(origin, direction), out hit, maxDistance, layerMask, triggers);
+        int layerMask = DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.UseGlobal)
+    {
+        hit = default;
+        return Usable(direction) && Sim.Raycast(new Ray(origin, direction), out hit, maxDistance, layerMask, triggers);
+    }
 
     /// <inheritdoc cref="PhysicsWorld.Raycast"/>
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
@@ -63,12 +70,15 @@ public static class Physics
     /// <inheritdoc cref="PhysicsWorld.RaycastAll"/>
     public static int RaycastAll(Vector3 origin, Vector3 direction, Span<RaycastHit> results, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.UseGlobal) =>
-        Sim.RaycastAll(new Ray(origin, direction), results, maxDistance, layerMask, triggers);
+        Usable(direction) ? Sim.RaycastAll(new Ray(origin, direction), results, maxDistance, layerMask, triggers) : 0;
 
     /// <inheritdoc cref="PhysicsWorld.SphereCast"/>
     public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.UseGlobal) =>
-        Sim.SphereCast(new Ray(origin, direction), radius, out hit, maxDistance, layerMask, triggers);
+        int layerMask = DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.UseGlobal)
+    {
+        hit = default;
+        return Usable(direction) && Sim.SphereCast(new Ray(origin, direction), radius, out hit, maxDistance, layerMask, triggers);
+    }
 
     /// <inheritdoc cref="PhysicsWorld.SphereCast"/>
     public static bool SphereCast(Ray ray, float radius, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
@@ -83,7 +93,7 @@ public static class Physics
     /// <inheritdoc cref="PhysicsWorld.SphereCastAll"/>
     public static int SphereCastAll(Vector3 origin, float radius, Vector3 direction, Span<RaycastHit> results, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.UseGlobal) =>
-        Sim.SphereCastAll(new Ray(origin, direction), radius, results, maxDistance, layerMask, triggers);
+        Usable(direction) ? Sim.SphereCastAll(new Ray(origin, direction), radius, results, maxDistance, layerMask, triggers) : 0;
 
     /// <inheritdoc cref="PhysicsWorld.OverlapSphere"/>
     public static int OverlapSphere(Vector3 center, float radius, Span<Collider> results,
