@@ -133,9 +133,19 @@ public sealed class RaylibBackendTests : IDisposable
         // After a resize the picture follows the window.
         Rl.SetWindowSize(1000, 600);
         var sizes = new List<(int, int)>();
-        backend.Resized += (w, h) => sizes.Add((w, h));
-        StepUntil(world, () => sizes.Count > 0);
+        void OnResized(int w, int h) => sizes.Add((w, h));
+        Screen.Resized += OnResized;
+        try
+        {
+            StepUntil(world, () => sizes.Count > 0);
+        }
+        finally
+        {
+            Screen.Resized -= OnResized;
+        }
+        Assert.Equal([(1000, 600)], sizes);
         Assert.Equal((1000, 600), (backend.Width, backend.Height));
+        Assert.Equal((1000, 600), (Screen.Width, Screen.Height));
         backend.RequestScreenshot(path);
         world.Step();
         image = Decode(path);
@@ -152,10 +162,15 @@ public sealed class RaylibBackendTests : IDisposable
         var monitor = Rl.GetCurrentMonitor();
         Assert.Equal((Rl.GetMonitorWidth(monitor), Rl.GetMonitorHeight(monitor)), (backend.Width, backend.Height));
 
-        backend.SetFullscreen(false);
+        Assert.True(Screen.FullScreen);
+
+        // The engine's switch reaches the window.
+        Screen.FullScreen = false;
         world.Step(2);
         Assert.False(backend.IsFullscreen);
+        Assert.False(Screen.FullScreen);
         Assert.Equal((1280, 720), (backend.Width, backend.Height));
+        Assert.Equal((1280, 720), (Screen.Width, Screen.Height));
     }
 
     private static void StepUntil(World world, Func<bool> done, int maxFrames = 180)

@@ -1,15 +1,60 @@
+using System.Numerics;
+using Quillmoor.Core;
 using Quillmoor.Engine;
 
 namespace Quillmoor.Korvale.App.Diagnostics;
 
-/// <summary>What the App shows until the game's own scenes exist.</summary>
+/// <summary>
+/// What the App shows until the game's own scenes exist: a lit ground with a few primitives
+/// turning on it, coloured from the run's seed, and a camera looking at them.
+/// </summary>
 public static class DiagnosticScene
 {
+    private static readonly PrimitiveType[] Shapes =
+        [PrimitiveType.Cube, PrimitiveType.Sphere, PrimitiveType.Capsule, PrimitiveType.Cylinder, PrimitiveType.Cone];
+
     public static void Build(World world, int seed)
     {
         ArgumentNullException.ThrowIfNull(world);
+        var random = new SeededRandom(seed);
         var root = new SceneObject("Diagnostics");
+
+        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.ClearMode = CameraClearMode.SolidColor;
+        camera.BackgroundColor = new Color(0.10f, 0.12f, 0.16f, 1f);
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 4.5f, -9f);
+        cameraObject.Transform.LocalRotation = Rotation3.LookRotation(new Vector3(0f, 0.8f, 0f) - cameraObject.Transform.LocalPosition);
+        cameraObject.SetParent(root);
+
+        var sun = new SceneObject("Sun");
+        var light = sun.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Intensity = 1.1f;
+        sun.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0f);
+        sun.SetParent(root);
+
+        RenderSettings.AmbientSkyColor = new Color(0.45f, 0.5f, 0.6f, 1f);
+        RenderSettings.AmbientEquatorColor = new Color(0.3f, 0.3f, 0.32f, 1f);
+        RenderSettings.AmbientGroundColor = new Color(0.15f, 0.13f, 0.1f, 1f);
+
+        var ground = Primitives.CreateObject(PrimitiveType.Plane, "Ground");
+        ground.Transform.LocalScale = new Vector3(1.4f, 1f, 1f);
+        ground.GetComponent<MeshRenderer>()!.Material.Color = new Color(0.32f, 0.36f, 0.3f, 1f);
+        ground.SetParent(root);
+
+        for (var i = 0; i < Shapes.Length; i++)
+        {
+            var shape = Primitives.CreateObject(Shapes[i]);
+            shape.Transform.LocalPosition = new Vector3((i - (Shapes.Length - 1) / 2f) * 1.9f, 0.8f, 0f);
+            var hue = (float)random.NextDouble();
+            shape.GetComponent<MeshRenderer>()!.Material.Color = ColorUtils.ColorFromHSB(hue, 0.65f, 0.9f);
+            var spin = shape.AddComponent<Spin>();
+            spin.DegreesPerSecond = 30f + 40f * (float)random.NextDouble();
+            shape.SetParent(root);
+        }
+
         world.Scenes.Main.Add(root);
-        _ = seed;
     }
 }

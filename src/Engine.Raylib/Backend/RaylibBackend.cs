@@ -53,9 +53,9 @@ public sealed class RaylibBackend : IPlatformBackend
         Rl.SetWindowMinSize(Options.MinWidth, Options.MinHeight);
         if (Options.Fullscreen)
             SetFullscreen(true);
-        Width = Rl.GetScreenWidth();
-        Height = Rl.GetScreenHeight();
         focused = Rl.IsWindowFocused();
+        Screen.FullScreenHandler = SetFullscreen;
+        PublishScreen();
     }
 
     public RaylibBackendOptions Options { get; }
@@ -69,10 +69,10 @@ public sealed class RaylibBackend : IPlatformBackend
 
     public World? World { get; private set; }
 
-    /// <summary>The screen's width in pixels, as of the start of this frame.</summary>
+    /// <summary>The screen's width in pixels, as of the start of this frame (also in <see cref="Screen"/>).</summary>
     public int Width { get; private set; }
 
-    /// <summary>The screen's height in pixels, as of the start of this frame.</summary>
+    /// <summary>The screen's height in pixels, as of the start of this frame (also in <see cref="Screen"/>).</summary>
     public int Height { get; private set; }
 
     /// <summary>True while the window fills the screen.</summary>
@@ -80,9 +80,6 @@ public sealed class RaylibBackend : IPlatformBackend
 
     /// <summary>The colour the screen is cleared to at the start of drawing.</summary>
     public RlColor ClearColor { get; set; } = new(24, 28, 36, 255);
-
-    /// <summary>Raised at the start of a frame when the window's size changed (width, height).</summary>
-    public event Action<int, int>? Resized;
 
     /// <summary>True between the draw stage's start and the end of the frame.</summary>
     internal bool IsDrawing { get; set; }
@@ -111,18 +108,7 @@ public sealed class RaylibBackend : IPlatformBackend
             }
         }
         if (Rl.IsWindowResized())
-        {
-            Width = Rl.GetScreenWidth();
-            Height = Rl.GetScreenHeight();
-            try
-            {
-                Resized?.Invoke(Width, Height);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
-        }
+            PublishScreen();
     }
 
     public void EndFrame()
@@ -157,14 +143,16 @@ public sealed class RaylibBackend : IPlatformBackend
         pendingScreenshot = Path.GetFullPath(path);
     }
 
-    /// <summary>Switches between a window and borderless full screen at the monitor's size.</summary>
+    /// <summary>
+    /// Switches between a window and borderless full screen at the monitor's size. Setting
+    /// <see cref="Screen.FullScreen"/> comes here too.
+    /// </summary>
     public void SetFullscreen(bool fullscreen)
     {
         if (!open || IsFullscreen == fullscreen)
             return;
         Rl.ToggleBorderlessWindowed();
-        Width = Rl.GetScreenWidth();
-        Height = Rl.GetScreenHeight();
+        PublishScreen();
     }
 
     public void Dispose()
@@ -174,7 +162,17 @@ public sealed class RaylibBackend : IPlatformBackend
         open = false;
         IsDrawing = false;
         Rl.CloseWindow();
+        Screen.Reset();
         Interlocked.Exchange(ref windowsOpen, 0);
+    }
+
+    /// <summary>Reads the window's size and mode into <see cref="Width"/>, <see cref="Height"/> and <see cref="Screen"/>.</summary>
+    private void PublishScreen()
+    {
+        Width = Rl.GetScreenWidth();
+        Height = Rl.GetScreenHeight();
+        var scale = Rl.GetWindowScaleDPI().X;
+        Screen.Update(Width, Height, Screen.DefaultDpi * (scale > 0f ? scale : 1f), IsFullscreen);
     }
 
     private void ApplyTargetFrameRate(int fps)
