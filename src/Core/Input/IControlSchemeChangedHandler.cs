@@ -1,0 +1,9 @@
+using Quillmoor.Engine;
+
+namespace Quillmoor.Core.Input;
+
+/// <summary>Told when the active control scheme changes, also while its object is inactive.</summary>
+public interface IControlSchemeChangedHandler
+{
+    void OnControlSchemeChanged(InputControlScheme scheme);
+}
