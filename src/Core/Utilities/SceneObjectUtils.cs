@@ -68,6 +68,18 @@ public static class SceneObjectUtils
     }
 
     /// <summary>
+    /// The union of the world bounds of the colliders on and under the object (active ones unless
+    /// asked); a zero-size box at the object's position when there are none. The first collider's
+    /// bounds replace that box, so the position is not part of the union.
+    /// </summary>
+    public static Bounds GetColliderBounds(SceneObject obj, bool includeInactive = false)
+    {
+        var colliders = new List<Collider>();
+        obj.GetComponentsInChildren(colliders, includeInactive);
+        return Union(obj, colliders, static c => c.Bounds);
+    }
+
+    /// <summary>
     /// The union of the world bounds of the renderers on and under the object (active ones unless
     /// asked), after warming up each particle system that is not alive (0.1 s simulated, stopped
     /// and cleared); a zero-size box at the object's position when there are none.
@@ -86,15 +98,7 @@ public static class SceneObjectUtils
         }
         var renderers = new List<Renderer>();
         obj.GetComponentsInChildren(renderers, includeInactive);
-        var bounds = new Bounds(obj.Transform.Position, Vector3.Zero);
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            if (i == 0)
-                bounds = renderers[i].Bounds;
-            else
-                bounds.Encapsulate(renderers[i].Bounds);
-        }
-        return bounds;
+        return Union(obj, renderers, static r => r.Bounds);
     }
 
     public static void DestroyAllChildren(SceneObject obj, bool immediate = false) =>
@@ -135,6 +139,21 @@ public static class SceneObjectUtils
     }
 
     /// <summary>
+    /// The by-name form: the layer index comes from the layer table. An unknown name changes
+    /// nothing and is reported, since no object can be on layer −1.
+    /// </summary>
+    public static void SetLayerForAllDecendants(SceneObject obj, string layer)
+    {
+        var index = Layers.NameToLayer(layer);
+        if (index < 0)
+        {
+            Log.Error($"There is no layer named '{layer}'; the layers under '{obj.Name}' were left as they were.", obj);
+            return;
+        }
+        SetLayerForAllDecendants(obj, index);
+    }
+
+    /// <summary>
     /// Every component of kind T on the active scene's root objects and below, in hierarchy
     /// order; those on inactive objects only when asked.
     /// </summary>
@@ -145,5 +164,15 @@ public static class SceneObjectUtils
         for (var i = 0; i < roots.Count; i++)
             roots[i].GetComponentsInChildren(results, includeInactive);
         return results;
+    }
+
+    private static Bounds Union<T>(SceneObject obj, List<T> parts, Func<T, Bounds> boundsOf)
+    {
+        if (parts.Count == 0)
+            return new Bounds(obj.Transform.Position, Vector3.Zero);
+        var bounds = boundsOf(parts[0]);
+        for (var i = 1; i < parts.Count; i++)
+            bounds.Encapsulate(boundsOf(parts[i]));
+        return bounds;
     }
 }

@@ -97,3 +97,48 @@ public sealed class SceneObjectUtilsTests
         Assert.Equal(["root", "x2", "y"], SceneObjectUtils.FindComponentsOfType<Marker>(includeInactive: true).Select(m => m.Name));
     }
 }
+
+[Collection("World")]
+public sealed class ColliderAndLayerTests
+{
+    [Fact]
+    public void Collider_bounds_are_the_colliders_alone_even_away_from_the_object()
+    {
+        using var world = World.CreateHeadless();
+        var root = new SceneObject("root");
+        root.Transform.Position = new System.Numerics.Vector3(100, 0, 0);
+        world.Scenes.Main.Add(root);
+        Assert.Equal(new Bounds(root.Transform.Position, System.Numerics.Vector3.Zero), SceneObjectUtils.GetColliderBounds(root));
+
+        var part = new SceneObject("part");
+        part.AddComponent(new BoxCollider { Size = new System.Numerics.Vector3(2, 2, 2) });
+        part.SetParent(root, keepWorld: false);
+        part.Transform.LocalPosition = new System.Numerics.Vector3(0, 10, 0);
+        var off = new SceneObject("off");
+        off.AddComponent(new SphereCollider { Radius = 1 });
+        off.SetParent(root, keepWorld: false);
+        off.Transform.LocalPosition = new System.Numerics.Vector3(0, -10, 0);
+        off.SetActive(false);
+
+        var bounds = SceneObjectUtils.GetColliderBounds(root);
+        Assert.Equal(new System.Numerics.Vector3(100, 10, 0), bounds.Center);
+        Assert.Equal(new System.Numerics.Vector3(2, 2, 2), bounds.Size);
+        Assert.Equal(-11f, SceneObjectUtils.GetColliderBounds(root, includeInactive: true).Min.Y, 4);
+    }
+
+    [Fact]
+    public void A_layer_by_name_reaches_the_subtree_and_an_unknown_name_changes_nothing()
+    {
+        using var world = World.CreateHeadless();
+        using var log = new LogCapture();
+        var root = new SceneObject("root");
+        new SceneObject("child").SetParent(root);
+        world.Scenes.Main.Add(root);
+
+        SceneObjectUtils.SetLayerForAllDecendants(root, "Structures");
+        Assert.Equal([Layers.Structures, Layers.Structures], new[] { root.Layer, root.GetChild(0).Layer });
+        SceneObjectUtils.SetLayerForAllDecendants(root, "Structurez");
+        Assert.Equal(Layers.Structures, root.GetChild(0).Layer);
+        Assert.Equal(["There is no layer named 'Structurez'; the layers under 'root' were left as they were."], log.Errors());
+    }
+}
