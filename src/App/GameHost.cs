@@ -58,7 +58,8 @@ internal static class GameHost
             }
             catch (InvalidOperationException e)
             {
-                Log.Error(e.Message);
+                // Said once on the console; the log file keeps it too.
+                Log.Info(e.Message);
                 stderr.WriteLine($"korvale: {e.Message}");
                 return 1;
             }

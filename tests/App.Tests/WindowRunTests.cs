@@ -3,7 +3,7 @@ using Quillmoor.Engine;
 
 namespace Quillmoor.Korvale.App.Tests;
 
-/// <summary>Runs the built game in its own process with a real window (under xvfb-run in CI).</summary>
+/// <summary>Runs the built game in its own process, with a real window (under xvfb-run in CI) or without a display.</summary>
 public sealed class WindowRunTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "korvale-window-" + Guid.NewGuid().ToString("N"));
@@ -27,7 +27,21 @@ public sealed class WindowRunTests : IDisposable
         Assert.True(colours.Count > 1, "the screenshot is one flat colour");
     }
 
-    private static (int exit, string output) RunGame(params string[] args)
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":987")]
+    public void Without_a_display_the_game_says_so_and_exits_1_instead_of_crashing(string? display)
+    {
+        var (exit, output) = RunGameWith(display, "--frames", "5", "--data-dir", Path.Combine(folder, "data"));
+        Assert.True(exit == 1, $"exit {exit}:\n{output}");
+        Assert.Contains("korvale: Could not open a window", output, StringComparison.Ordinal);
+        Assert.Contains("--headless", output, StringComparison.Ordinal);
+    }
+
+    private static (int exit, string output) RunGame(params string[] args) =>
+        RunGameWith(Environment.GetEnvironmentVariable("DISPLAY"), args);
+
+    private static (int exit, string output) RunGameWith(string? display, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -35,6 +49,10 @@ public sealed class WindowRunTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (display is null)
+            start.Environment.Remove("DISPLAY");
+        else
+            start.Environment["DISPLAY"] = display;
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "korvale.dll"));
         foreach (var a in args)
             start.ArgumentList.Add(a);

@@ -30,6 +30,12 @@ public sealed class RaylibBackend : IPlatformBackend
         if (Interlocked.Exchange(ref windowsOpen, 1) != 0)
             throw new InvalidOperationException("A Raylib window is already open in this process.");
 
+        if (!DisplayProbe.CanOpenWindow(out var reason))
+        {
+            Interlocked.Exchange(ref windowsOpen, 0);
+            throw new InvalidOperationException($"Could not open a window ({reason}). Run with --headless to play without one.");
+        }
+
         RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow;
         if (Options.VSync)
@@ -41,10 +47,7 @@ public sealed class RaylibBackend : IPlatformBackend
         if (!Rl.IsWindowReady())
         {
             Interlocked.Exchange(ref windowsOpen, 0);
-            throw new InvalidOperationException(
-                "Could not open a window (no display? DISPLAY is " +
-                (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } d ? $"'{d}'" : "unset") +
-                "). Run with --headless to play without one.");
+            throw new InvalidOperationException("Could not open a window (Raylib could not start; see the log). Run with --headless to play without one.");
         }
         open = true;
 
