@@ -1,0 +1,13 @@
+namespace Quillmoor.Engine.UI;
+
+/// <summary>A selectable's navigation: the mode and, for <see cref="NavigationMode.Explicit"/>, its four neighbours.</summary>
+public struct Navigation
+{
+    public NavigationMode Mode;
+    public Selectable? SelectOnUp;
+    public Selectable? SelectOnDown;
+    public Selectable? SelectOnLeft;
+    public Selectable? SelectOnRight;
+
+    public static Navigation Default => new() { Mode = NavigationMode.Automatic };
+}
