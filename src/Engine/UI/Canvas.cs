@@ -48,7 +48,7 @@ public sealed class Canvas : Component
             if (!IsRootCanvas)
                 return RootCanvas.ScaleFactor;
             if (GetComponent<CanvasScaler>() is { IsActiveAndEnabled: true } scaler)
-                return scaler.Compute(UiScreen.Width, UiScreen.Height);
+                return scaler.Compute(Screen.Width, Screen.Height);
             return scaleFactor;
         }
         set => scaleFactor = value > 0f && float.IsFinite(value) ? value : 1f;
@@ -109,7 +109,7 @@ public sealed class Canvas : Component
     public int EffectiveSortingOrder => SortingCanvas.SortingOrder;
 
     /// <summary>The canvas's rectangle in screen pixels (for world-space canvases, the bounds of its world corners).</summary>
-    public Rect PixelRect => GetComponent<RectTransform>()?.WorldRect ?? new Rect(0, 0, UiScreen.Width, UiScreen.Height);
+    public Rect PixelRect => GetComponent<RectTransform>()?.WorldRect ?? new Rect(0, 0, Screen.Width, Screen.Height);
 
     /// <summary>The canvas's rectangle transform (added on creation when missing).</summary>
     public RectTransform RectTransform => GetComponent<RectTransform>() ?? Owner.AddComponent<RectTransform>();
@@ -126,8 +126,8 @@ public sealed class Canvas : Component
     /// <summary>Makes the root rectangle cover the screen; returns a version that changes when it does.</summary>
     internal int DriveRoot(RectTransform rt)
     {
-        var w = UiScreen.Width;
-        var h = UiScreen.Height;
+        var w = Screen.Width;
+        var h = Screen.Height;
         var scale = ScaleFactor;
         if (w != drivenWidth || h != drivenHeight || scale != drivenScale)
         {

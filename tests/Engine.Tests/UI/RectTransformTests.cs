@@ -118,7 +118,7 @@ public sealed class RectTransformTests
         ui.Step();
         changes = 0;
 
-        UiScreen.SetSize(800, 600);
+        Screen.Update(800, 600, Screen.DefaultDpi, false);
         Assert.Equal(new Rect(750, 550, 50, 50), corner.WorldRect);
         ui.Step();
         ui.Step();

@@ -8,7 +8,7 @@ internal sealed class UiWorld : IDisposable
 {
     public UiWorld(int width = 1280, int height = 720)
     {
-        UiScreen.SetSize(width, height);
+        Screen.Update(width, height, Screen.DefaultDpi, false);
         World = World.CreateHeadless();
         var root = new SceneObject("Canvas");
         Canvas = root.AddComponent<Canvas>();
@@ -62,6 +62,6 @@ internal sealed class UiWorld : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        UiScreen.SetSize(UiScreen.DefaultWidth, UiScreen.DefaultHeight);
+        Screen.Reset();
     }
 }
