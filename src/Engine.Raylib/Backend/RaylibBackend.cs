@@ -93,6 +93,8 @@ public sealed class RaylibBackend : IPlatformBackend
         World = world;
         ApplyTargetFrameRate(world.Time.TargetFrameRate);
         world.AddSystem(new BeginDrawingSystem(this));
+        Input.RaylibInput.Install(world);
+        Audio.RaylibAudio.Install(world);
     }
 
     public void BeginFrame()
