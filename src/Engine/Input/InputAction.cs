@@ -110,9 +110,16 @@ public sealed class InputAction : IInteractionSink
     /// <summary>Starts watching the controls, in the current world's input system.</summary>
     public void Enable()
     {
+        var system = InputSystem.Current;
         if (Enabled)
-            return;
-        System = InputSystem.Current;
+        {
+            if (ReferenceEquals(System, system))
+                return;
+            // Still enabled in a world that has ended: move over to this one.
+            System?.Unregister(this);
+            Enabled = false;
+        }
+        System = system;
         Enabled = true;
         Phase = InputActionPhase.Waiting;
         Resolve();
@@ -131,7 +138,7 @@ public sealed class InputAction : IInteractionSink
             }
         }
         pressed = false;
-        System.Register(this);
+        system.Register(this);
     }
 
     /// <summary>Stops watching; an action in progress is canceled first.</summary>

@@ -159,4 +159,17 @@ public sealed class InteractionTests
             Log.Echo = echo;
         }
     }
+
+    [Fact]
+    public void An_action_left_enabled_in_an_ended_world_works_again_in_the_next_one()
+    {
+        var action = InputActionAsset.Parse(OneAction("Button", "Button", Binding("<Keyboard>/space"))).FindAction("A", true)!;
+        using (new InputRig())
+            action.Enable();
+
+        using var rig = new InputRig();
+        rig.Record(action);
+        action.Enable();
+        Assert.Equal("S P | C", rig.Run("+space -space"));
+    }
 }
