@@ -7,7 +7,7 @@ cd "$(dirname "$0")"
 
 if [[ -z "${DISPLAY:-}" ]]; then
     if command -v xvfb-run >/dev/null 2>&1; then
-        exec xvfb-run -a -s "-screen 0 1920x1080x24" dotnet test Korvale.slnx "$@"
+        exec xvfb-run -a -s "-screen 0 1920x1080x24 -noreset" dotnet test Korvale.slnx "$@"
     fi
     echo "test.sh: no display and no xvfb-run; window tests will be skipped (apt-get install xvfb)" >&2
 fi

@@ -3,14 +3,30 @@ using System.Runtime.InteropServices;
 namespace Quillmoor.Engine.Raylib.Backend;
 
 /// <summary>
-/// Checks that an X display can be opened before Raylib tries: Raylib crashes the process
-/// (instead of failing) when it finds no display.
+/// Opens a connection to the X display before Raylib tries, because Raylib crashes the process
+/// (instead of failing) when it finds no display. The connection is held until Raylib has its
+/// own: an X server resets when its last client leaves, and a window opened during the reset fails.
 /// </summary>
-internal static unsafe class DisplayProbe
+internal sealed unsafe class DisplayProbe : IDisposable
 {
-    /// <summary>True when a window can be tried; otherwise says why in <paramref name="reason"/>.</summary>
-    public static bool CanOpenWindow(out string reason)
+    private const int OpenAttempts = 10;
+    private const int RetryMilliseconds = 100;
+
+    private readonly nint library;
+    private readonly delegate* unmanaged[Cdecl]<nint, int> close;
+    private nint display;
+
+    private DisplayProbe(nint library, delegate* unmanaged[Cdecl]<nint, int> close, nint display)
     {
+        this.library = library;
+        this.close = close;
+        this.display = display;
+    }
+
+    /// <summary>A held connection (null off Linux, where there is nothing to check), or false and why.</summary>
+    public static bool TryOpen(out DisplayProbe? probe, out string reason)
+    {
+        probe = null;
         reason = "";
         if (!OperatingSystem.IsLinux())
             return true;
@@ -25,25 +41,42 @@ internal static unsafe class DisplayProbe
             reason = "libX11 is missing (apt-get install libx11-6)";
             return false;
         }
-        try
-        {
-            var open = (delegate* unmanaged[Cdecl]<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-            var close = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
-            var bytes = System.Text.Encoding.UTF8.GetBytes(name + "\0");
-            nint display;
-            fixed (byte* p = bytes)
-                display = open(p);
-            if (display == 0)
-            {
-                reason = $"cannot open the display '{name}'";
-                return false;
-            }
-            close(display);
-            return true;
-        }
-        finally
+        if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var openExport)
+            || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var closeExport))
         {
             NativeLibrary.Free(x11);
+            reason = "libX11 is unusable";
+            return false;
         }
+        var open = (delegate* unmanaged[Cdecl]<byte*, nint>)openExport;
+        var bytes = System.Text.Encoding.UTF8.GetBytes(name + "\0");
+        nint display = 0;
+        fixed (byte* p = bytes)
+        {
+            // A server that is resetting (its last client just left) refuses for a moment.
+            for (var attempt = 0; attempt < OpenAttempts && display == 0; attempt++)
+            {
+                if (attempt > 0)
+                    Thread.Sleep(RetryMilliseconds);
+                display = open(p);
+            }
+        }
+        if (display == 0)
+        {
+            NativeLibrary.Free(x11);
+            reason = $"cannot open the display '{name}'";
+            return false;
+        }
+        probe = new DisplayProbe(x11, (delegate* unmanaged[Cdecl]<nint, int>)closeExport, display);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (display == 0)
+            return;
+        close(display);
+        display = 0;
+        NativeLibrary.Free(library);
     }
 }

@@ -30,20 +30,23 @@ public sealed class RaylibBackend : IPlatformBackend
         if (Interlocked.Exchange(ref windowsOpen, 1) != 0)
             throw new InvalidOperationException("A Raylib window is already open in this process.");
 
-        if (!DisplayProbe.CanOpenWindow(out var reason))
+        if (!DisplayProbe.TryOpen(out var probe, out var reason))
         {
             Interlocked.Exchange(ref windowsOpen, 0);
             throw new InvalidOperationException($"Could not open a window ({reason}). Run with --headless to play without one.");
         }
 
-        RaylibLog.Install();
-        var flags = ConfigFlags.ResizableWindow;
-        if (Options.VSync)
-            flags |= ConfigFlags.VSyncHint;
-        if (Options.Msaa4x)
-            flags |= ConfigFlags.Msaa4xHint;
-        Rl.SetConfigFlags(flags);
-        Rl.InitWindow(Options.Width, Options.Height, Options.Title);
+        using (probe)
+        {
+            RaylibLog.Install();
+            var flags = ConfigFlags.ResizableWindow;
+            if (Options.VSync)
+                flags |= ConfigFlags.VSyncHint;
+            if (Options.Msaa4x)
+                flags |= ConfigFlags.Msaa4xHint;
+            Rl.SetConfigFlags(flags);
+            Rl.InitWindow(Options.Width, Options.Height, Options.Title);
+        }
         if (!Rl.IsWindowReady())
         {
             Interlocked.Exchange(ref windowsOpen, 0);
