@@ -14,7 +14,7 @@ public static class SceneObjectUtils
     // Reused by the tests below, which run on the main thread and never nest.
     private static readonly List<ParticleSystem> particleScratch = [];
     private static readonly List<Renderer> rendererScratch = [];
-    private static readonly List<IAudibleSource> audioScratch = [];
+    private static readonly List<AudioSource> audioScratch = [];
 
     /// <summary>
     /// False when the object's local or world scale is zero; otherwise true when a particle system
@@ -48,7 +48,7 @@ public static class SceneObjectUtils
         }
     }
 
-    /// <summary>True when any sound source (an <see cref="IAudibleSource"/>) on an active object under it is playing.</summary>
+    /// <summary>True when any audio source on an active object under it is playing.</summary>
     public static bool IsAudiable(SceneObject obj)
     {
         try

@@ -234,13 +234,13 @@ public sealed class RecycleWhenUnseenTests
         var template = Prefab.From("Corpse", obj =>
         {
             obj.AddComponent(new MeshRenderer { Mesh = Primitives.Cube });
-            obj.AddComponent<FakeVoice>();
+            obj.AddComponent(new AudioSource { Clip = SeenWorld.Tone(), Loop = true });
         });
         spawner.CreatePool(template);
         var corpse = spawner.Spawn(template);
         corpse.Transform.Position = new System.Numerics.Vector3(0, 0, 10);
-        var voice = corpse.GetComponent<FakeVoice>()!;
-        voice.IsPlaying = true;
+        var voice = corpse.GetComponent<AudioSource>()!;
+        voice.Play();
         w.World.Step();
 
         var data = corpse.GetComponent<PoolData>()!;
@@ -252,7 +252,7 @@ public sealed class RecycleWhenUnseenTests
         corpse.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
         w.World.Step(40);
         Assert.Null(corpse.Parent);
-        voice.IsPlaying = false;
+        voice.Stop();
         Time.TimeScale = 0;
         w.World.Step(60);
         Assert.Null(corpse.Parent);

@@ -2,12 +2,6 @@ using System.Numerics;
 
 namespace Quillmoor.Core.Tests.Utilities;
 
-/// <summary>A sound source that tests switch on and off.</summary>
-internal sealed class FakeVoice : Component, IAudibleSource
-{
-    public bool IsPlaying { get; set; }
-}
-
 /// <summary>A headless world drawing through the null renderer with one camera at the origin looking along +z.</summary>
 internal sealed class SeenWorld : IDisposable
 {
@@ -33,6 +27,9 @@ internal sealed class SeenWorld : IDisposable
         World.Scenes.Main.Add(parent);
         return (parent, child);
     }
+
+    /// <summary>A second of silence to play.</summary>
+    public static AudioClip Tone() => new("tone", new float[44100], 1, 44100);
 
     public void Dispose() => World.Dispose();
 }
@@ -82,11 +79,11 @@ public sealed class VisibilityTests
         using var world = World.CreateHeadless();
         var root = new SceneObject("root");
         var child = new SceneObject("voice");
-        var voice = child.AddComponent<FakeVoice>();
+        var voice = child.AddComponent(new AudioSource { Clip = SeenWorld.Tone(), Loop = true });
         child.SetParent(root);
         world.Scenes.Main.Add(root);
         Assert.False(SceneObjectUtils.IsAudiable(root));
-        voice.IsPlaying = true;
+        voice.Play();
         Assert.True(SceneObjectUtils.IsAudiable(root));
         child.SetActive(false);
         Assert.False(SceneObjectUtils.IsAudiable(root));
