@@ -1,0 +1,76 @@
+namespace Quillmoor.Engine;
+
+/// <summary>
+/// Replacement clips for a controller's clips, addressed by the base clip's name. An
+/// <see cref="Animator"/> whose <see cref="Animator.Overrides"/> is this set plays each
+/// replacement instead of its base clip; changes show from the next evaluation. One set can be
+/// swapped for another at any time.
+/// </summary>
+public sealed class ClipOverrides
+{
+    private readonly AnimationClip?[] replacements;
+
+    public ClipOverrides(AnimatorController controller)
+    {
+        ArgumentNullException.ThrowIfNull(controller);
+        Controller = controller;
+        replacements = new AnimationClip?[controller.Clips.Count];
+    }
+
+    public AnimatorController Controller { get; }
+
+    /// <summary>How many base clips the set covers.</summary>
+    public int Count => replacements.Length;
+
+    /// <summary>
+    /// The replacement for the first base clip called <paramref name="baseClipName"/>; null when
+    /// none. Setting null clears it; setting a name no base clip has does nothing.
+    /// </summary>
+    public AnimationClip? this[string baseClipName]
+    {
+        get
+        {
+            var i = IndexOf(baseClipName);
+            return i < 0 ? null : replacements[i];
+        }
+        set
+        {
+            var i = IndexOf(baseClipName);
+            if (i >= 0)
+                replacements[i] = value;
+        }
+    }
+
+    public AnimationClip GetBase(int index) => Controller.Clips[index];
+
+    public AnimationClip? GetReplacement(int index) => replacements[index];
+
+    public void SetReplacement(int index, AnimationClip? clip) => replacements[index] = clip;
+
+    /// <summary>True when a base clip has this name.</summary>
+    public bool Contains(string baseClipName) => IndexOf(baseClipName) >= 0;
+
+    public void Clear() => Array.Clear(replacements);
+
+    /// <summary>Copies every replacement of <paramref name="other"/> (a set for the same controller).</summary>
+    public void CopyFrom(ClipOverrides other)
+    {
+        if (other.Controller != Controller)
+            throw new ArgumentException("Both override sets must be for the same controller.", nameof(other));
+        Array.Copy(other.replacements, replacements, replacements.Length);
+    }
+
+    /// <summary>The clip to play for base clip <paramref name="index"/>.</summary>
+    internal AnimationClip Resolve(int index) => replacements[index] ?? Controller.Clips[index];
+
+    private int IndexOf(string name)
+    {
+        var clips = Controller.Clips;
+        for (var i = 0; i < clips.Count; i++)
+        {
+            if (string.Equals(clips[i].Name, name, StringComparison.Ordinal))
+                return i;
+        }
+        return -1;
+    }
+}

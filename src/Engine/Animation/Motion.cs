@@ -1,0 +1,9 @@
+namespace Quillmoor.Engine;
+
+/// <summary>What an animator state plays: an <see cref="AnimationClip"/> or a <see cref="BlendTree"/> of clips.</summary>
+public abstract class Motion
+{
+    private protected Motion()
+    {
+    }
+}
