@@ -60,6 +60,27 @@ public sealed class Canvas : Component
     /// <summary>For <see cref="CanvasRenderMode.ScreenSpaceCamera"/>: how far in front of the camera the canvas lies.</summary>
     public float PlaneDistance { get; set; } = 100f;
 
+    /// <summary>
+    /// The camera a screen-space-camera canvas fills (without one it acts as an overlay), and the
+    /// one pointer rays of a world-space canvas come from (the main camera when unset).
+    /// </summary>
+    public Camera? WorldCamera { get; set; }
+
+    /// <summary>The camera events and conversions go through: none for overlays.</summary>
+    public Camera? EventCamera
+    {
+        get
+        {
+            var root = RootCanvas;
+            return root.renderMode switch
+            {
+                CanvasRenderMode.ScreenSpaceCamera => root.WorldCamera is { IsActiveAndEnabled: true } c ? c : null,
+                CanvasRenderMode.WorldSpace => root.WorldCamera is { IsActiveAndEnabled: true } w ? w : Camera.Main,
+                _ => null,
+            };
+        }
+    }
+
     /// <summary>True when no ancestor has an enabled canvas.</summary>
     public bool IsRootCanvas
     {
@@ -136,7 +157,17 @@ public sealed class Canvas : Component
             drivenScale = scale;
             rootVersion++;
         }
-        rt.SetDriven(new Vector2(w, h) / scale, new Vector3(w * 0.5f, h * 0.5f, 0f), scale);
+        if (renderMode == CanvasRenderMode.ScreenSpaceCamera && WorldCamera is { IsActiveAndEnabled: true } cam)
+        {
+            // Fill the camera's view at the plane distance, facing it.
+            var ct = cam.Transform;
+            var distance = Math.Clamp(PlaneDistance, cam.NearClipPlane + 1e-3f, cam.FarClipPlane - 1e-3f);
+            var viewHeight = cam.Orthographic ? cam.OrthographicSize * 2f : 2f * distance * MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
+            var unitsPerPixel = viewHeight / h;
+            rt.SetDriven(new Vector2(w, h) / scale, ct.Position + ct.Forward * distance, ct.Rotation, scale * unitsPerPixel);
+            return rootVersion;
+        }
+        rt.SetDriven(new Vector2(w, h) / scale, new Vector3(w * 0.5f, h * 0.5f, 0f), Quaternion.Identity, scale);
         return rootVersion;
     }
 

@@ -19,6 +19,12 @@ public abstract class Graphic : Component
     /// <summary>A multiplier over <see cref="Color"/>, faded by <see cref="CrossFadeColor"/>.</summary>
     public Color Tint { get; set; } = Color.White;
 
+    /// <summary>
+    /// A material to draw with instead of the plain UI one; its shader's float, colour and vector
+    /// properties are passed to the drawing (for example a dissolve threshold).
+    /// </summary>
+    public Material? Material { get; set; }
+
     /// <summary>When off, pointer rays pass through this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
 

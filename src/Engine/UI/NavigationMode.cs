@@ -11,6 +11,6 @@ public enum NavigationMode
     /// <summary>The nearest selectable in the direction pressed, both axes.</summary>
     Automatic = Horizontal | Vertical,
 
-    /// <summary>The neighbours set in <see cref="Navigation"/>.</summary>
+    /// <summary>The neighbours set in <see cref="UiNavigation"/>.</summary>
     Explicit = 4,
 }

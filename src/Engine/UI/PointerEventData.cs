@@ -47,6 +47,12 @@ public sealed class PointerEventData : BaseEventData
     /// <summary>The first hit under the pointer when it was pressed.</summary>
     public RaycastResult PointerPressRaycast { get; set; }
 
+    /// <summary>The camera of the canvas pressed (null for overlays).</summary>
+    public Camera? PressEventCamera => PointerPressRaycast.EventCamera;
+
+    /// <summary>The camera of the canvas under the pointer (null for overlays).</summary>
+    public Camera? EnterEventCamera => PointerCurrentRaycast.EventCamera;
+
     /// <summary>The object the pointer is over (entered).</summary>
     public SceneObject? PointerEnter { get; set; }
 

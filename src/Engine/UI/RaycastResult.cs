@@ -28,6 +28,9 @@ public struct RaycastResult
     /// <summary>Position in its canvas's draw order; higher is drawn later, in front.</summary>
     public int Depth;
 
+    /// <summary>The camera the ray came from; null for overlay canvases.</summary>
+    public Camera? EventCamera;
+
     internal int ModeRank;
 
     public readonly bool IsValid => Object is not null;

@@ -335,7 +335,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Sets the values a driving canvas owns, without touching anything that has not changed.</summary>
-    internal void SetDriven(Vector2 size, Vector3 worldPosition, float scale)
+    internal void SetDriven(Vector2 size, Vector3 worldPosition, Quaternion worldRotation, float scale)
     {
         if (anchorMin != Vector2.Zero || anchorMax != Vector2.Zero || pivot != new Vector2(0.5f) || sizeDelta != size)
         {
@@ -349,8 +349,8 @@ public sealed class RectTransform : Component
         var s = new Vector3(scale);
         if (Transform.LocalScale != s)
             Transform.LocalScale = s;
-        if (Transform.LocalRotation != Quaternion.Identity)
-            Transform.LocalRotation = Quaternion.Identity;
+        if (Transform.Rotation != worldRotation)
+            Transform.Rotation = worldRotation;
     }
 
     private Vector2 ParentSize()

@@ -3,7 +3,7 @@ namespace Quillmoor.Engine.UI;
 /// <summary>
 /// Reads the colour markup of labels: <c>&lt;color=name&gt;</c>, <c>&lt;color=#rrggbb&gt;</c> or
 /// <c>#rrggbbaa</c> (quotes allowed) up to <c>&lt;/color&gt;</c>, nesting. A tag that does not
-/// parse is shown as it stands.
+/// parse, or is never closed, is shown as it stands.
 /// </summary>
 public static class RichText
 {
@@ -85,7 +85,8 @@ public static class RichText
                             continue;
                         }
                     }
-                    else if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase) && TryParseColor(tag[6..], out var color))
+                    else if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase) && TryParseColor(tag[6..], out var color)
+                        && text.IndexOf("</color>", close, StringComparison.OrdinalIgnoreCase) >= 0)
                     {
                         stack.Add(current);
                         palette.Add(color);

@@ -255,7 +255,15 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
                 }
             }
             if (MovementType == ScrollMovementType.Clamped)
-                position += CalculateOffset(position - Content.AnchoredPosition);
+            {
+                var clamp = CalculateOffset(position - Content.AnchoredPosition);
+                position += clamp;
+                // Stopped by the end: the motion is over, not just hidden.
+                if (clamp.X * velocity.X < 0f)
+                    velocity.X = 0f;
+                if (clamp.Y * velocity.Y < 0f)
+                    velocity.Y = 0f;
+            }
             SetContentAnchoredPosition(position);
         }
         if (dragging && Inertia && dt > 0f)

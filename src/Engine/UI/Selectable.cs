@@ -24,7 +24,7 @@ public class Selectable : Component, IMoveHandler, IPointerDownHandler, IPointer
     /// <summary>Every live selectable, in the order they came alive.</summary>
     public static IReadOnlyList<Selectable> AllSelectables => all;
 
-    public Navigation Navigation { get; set; } = Navigation.Default;
+    public UiNavigation Navigation { get; set; } = UiNavigation.Default;
 
     public SelectableTransition Transition { get; set; } = SelectableTransition.ColorTint;
 
@@ -257,7 +257,7 @@ public class Selectable : Component, IMoveHandler, IPointerDownHandler, IPointer
         OnInteractableChanged();
     }
 
-    private Selectable? Find(Func<Navigation, Selectable?> explicitPick, NavigationMode axis, Vector3 localDirection)
+    private Selectable? Find(Func<UiNavigation, Selectable?> explicitPick, NavigationMode axis, Vector3 localDirection)
     {
         var nav = Navigation;
         if (nav.Mode == NavigationMode.Explicit)

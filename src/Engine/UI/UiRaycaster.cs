@@ -34,10 +34,23 @@ internal static class UiRaycaster
     private static void Cast(Canvas layer, Vector2 screen, List<RaycastResult> results)
     {
         var root = layer.RootCanvas;
-        if (root.RenderMode != CanvasRenderMode.ScreenSpaceOverlay)
+        var camera = layer.EventCamera;
+        var ctx = new Context { Layer = layer, Screen = screen };
+        if (camera is null)
         {
-            // Camera and world canvases need a camera to cast from; they join once cameras do.
-            return;
+            if (root.RenderMode == CanvasRenderMode.WorldSpace)
+                return; // nothing to cast from
+            ctx.Origin = new Vector3(screen, -FarAway);
+            ctx.Direction = Vector3.UnitZ;
+            ctx.ModeRank = 2;
+        }
+        else
+        {
+            var ray = camera.ScreenPointToRay(screen);
+            ctx.Origin = ray.Origin;
+            ctx.Direction = ray.Direction;
+            ctx.Camera = camera;
+            ctx.ModeRank = root.RenderMode == CanvasRenderMode.ScreenSpaceCamera ? 1 : 0;
         }
         var parent = layer.Owner.Parent;
         var blocks = parent is null || CanvasGroup.AllowsRaycasts(parent);
@@ -46,14 +59,6 @@ internal static class UiRaycaster
         if (parent is not null && !layer.IsRootCanvas)
             hasClip = RectMask.TryGetClip(parent, out clip);
         var depth = 0;
-        var ctx = new Context
-        {
-            Layer = layer,
-            Screen = screen,
-            Origin = new Vector3(screen, -FarAway),
-            Direction = Vector3.UnitZ,
-            ModeRank = 2,
-        };
         Walk(layer.Owner, ref ctx, blocks, hasClip, clip, ref depth, results);
     }
 
@@ -103,6 +108,7 @@ internal static class UiRaycaster
                     WorldNormal = -graphic.Transform.Forward,
                     SortingOrder = ctx.Layer.SortingOrder,
                     Depth = depth,
+                    EventCamera = ctx.Camera,
                     ModeRank = ctx.ModeRank,
                 });
             }
@@ -131,18 +137,31 @@ internal static class UiRaycaster
         return graphic.RectTransform.Rect.Contains(p) && graphic.IsRaycastLocationValid(p);
     }
 
-    /// <summary>A screen point to a point in a rectangle's local space, through the overlay (no camera); false when the rectangle is edge-on.</summary>
-    internal static bool ScreenToLocal(RectTransform rect, Vector2 screen, out Vector2 local)
+    /// <summary>A screen point to a point in a rectangle's local space, through a camera (none for overlays); false when the rectangle is edge-on or behind.</summary>
+    internal static bool ScreenToLocal(RectTransform rect, Vector2 screen, Camera? camera, out Vector2 local)
     {
         local = default;
+        Vector3 origin, direction;
+        if (camera is null)
+        {
+            origin = new Vector3(screen, -FarAway);
+            direction = Vector3.UnitZ;
+        }
+        else
+        {
+            var ray = camera.ScreenPointToRay(screen);
+            origin = ray.Origin;
+            direction = ray.Direction;
+        }
         var tr = rect.Transform;
-        var origin = new Vector3(screen, -FarAway);
         var normal = tr.Forward;
-        var denominator = Vector3.Dot(Vector3.UnitZ, normal);
+        var denominator = Vector3.Dot(direction, normal);
         if (MathF.Abs(denominator) < 1e-6f)
             return false;
         var t = Vector3.Dot(tr.Position - origin, normal) / denominator;
-        var l = tr.InverseTransformPoint(origin + Vector3.UnitZ * t);
+        if (t < 0f)
+            return false;
+        var l = tr.InverseTransformPoint(origin + direction * t);
         local = new Vector2(l.X, l.Y);
         return true;
     }
@@ -185,5 +204,6 @@ internal static class UiRaycaster
         public Vector3 Origin;
         public Vector3 Direction;
         public int ModeRank;
+        public Camera? Camera;
     }
 }

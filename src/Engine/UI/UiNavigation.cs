@@ -1,7 +1,7 @@
 namespace Quillmoor.Engine.UI;
 
 /// <summary>A selectable's navigation: the mode and, for <see cref="NavigationMode.Explicit"/>, its four neighbours.</summary>
-public struct Navigation
+public struct UiNavigation
 {
     public NavigationMode Mode;
     public Selectable? SelectOnUp;
@@ -9,5 +9,5 @@ public struct Navigation
     public Selectable? SelectOnLeft;
     public Selectable? SelectOnRight;
 
-    public static Navigation Default => new() { Mode = NavigationMode.Automatic };
+    public static UiNavigation Default => new() { Mode = NavigationMode.Automatic };
 }
