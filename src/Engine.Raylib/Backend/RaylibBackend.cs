@@ -98,6 +98,7 @@ public sealed class RaylibBackend : IPlatformBackend
         world.AddSystem(new BeginDrawingSystem(this));
         Input.RaylibInput.Install(world);
         Audio.RaylibAudio.Install(world);
+        Rendering.RaylibRendering.Attach(world);
     }
 
     public void BeginFrame()

@@ -11,6 +11,7 @@ public sealed class Material
 {
     private static Material? defaultLit;
     private static Material? defaultParticles;
+    private static int nextRuntimeId;
 
     private int[] ids = new int[4];
     private Vector4[] values = new Vector4[4];
@@ -22,6 +23,7 @@ public sealed class Material
     public Material(Shader shader)
     {
         ArgumentNullException.ThrowIfNull(shader);
+        RuntimeId = Interlocked.Increment(ref nextRuntimeId);
         this.shader = shader;
         Name = shader.Name;
     }
@@ -30,6 +32,7 @@ public sealed class Material
     public Material(Material source)
     {
         ArgumentNullException.ThrowIfNull(source);
+        RuntimeId = Interlocked.Increment(ref nextRuntimeId);
         shader = source.shader;
         Name = source.Name;
         renderQueue = source.renderQueue;
@@ -156,6 +159,9 @@ public sealed class Material
     }
 
     public override string ToString() => $"Material '{Name}' ({shader.Name})";
+
+    /// <summary>A number no other material has, for sorting draws.</summary>
+    internal int RuntimeId { get; }
 
     /// <summary>Every value set on this material, for the drawing side.</summary>
     internal int SetValueCount => count;

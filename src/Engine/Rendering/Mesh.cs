@@ -107,6 +107,9 @@ public sealed class Mesh
     /// <summary>GPU-side state kept by the drawing backend.</summary>
     internal object? GpuState { get; set; }
 
+    /// <summary>Coarser versions of a shared primitive, coarsest last, drawn when it is small on screen.</summary>
+    internal Mesh[]? CoarserLevels { get; set; }
+
     internal ReadOnlySpan<Vector3> VertexSpan => vertices;
 
     internal ReadOnlySpan<Vector3> NormalSpan => normals;

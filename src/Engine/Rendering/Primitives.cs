@@ -9,8 +9,8 @@ namespace Quillmoor.Engine;
 /// </summary>
 public static class Primitives
 {
-    private const int Segments = 20;
-    private const int Rings = 12;
+    /// <summary>Segments around and rings from pole to pole of each level of detail, finest first.</summary>
+    private static readonly (int Segments, int Rings)[] Detail = [(20, 12), (12, 8), (6, 4), (4, 2)];
 
     private static readonly Mesh?[] Shared = new Mesh?[Enum.GetValues<PrimitiveType>().Length];
     private static readonly Lock Gate = new();
@@ -51,7 +51,21 @@ public static class Primitives
 
     private static Mesh Build(PrimitiveType type, bool readOnly)
     {
-        var b = new Builder();
+        var mesh = Build(type, readOnly, 0);
+        if (readOnly && type is PrimitiveType.Sphere or PrimitiveType.Capsule or PrimitiveType.Cylinder or PrimitiveType.Cone)
+        {
+            // Coarser copies for when the shape is small on screen; the renderer picks one.
+            var levels = new Mesh[Detail.Length - 1];
+            for (var i = 1; i < Detail.Length; i++)
+                levels[i - 1] = Build(type, true, i);
+            mesh.CoarserLevels = levels;
+        }
+        return mesh;
+    }
+
+    private static Mesh Build(PrimitiveType type, bool readOnly, int level)
+    {
+        var b = new Builder(Detail[level].Segments, Detail[level].Rings);
         switch (type)
         {
             case PrimitiveType.Cube: BuildCube(b); break;
@@ -96,10 +110,10 @@ public static class Primitives
     /// <summary>A sphere of diameter 1 split at the equator and pulled apart by <paramref name="stretch"/> along y.</summary>
     private static void Lathe(Builder b, float stretch)
     {
-        const int rings = Rings;
+        var rings = b.Rings;
         const float radius = 0.5f;
         var half = rings / 2;
-        var columns = Segments + 1;
+        var columns = b.Segments + 1;
         var first = b.Positions.Count;
         // Ring rows from the south pole to the north; the equator row appears twice when stretched.
         var rows = new List<(float Lat, float Offset)>();
@@ -115,15 +129,15 @@ public static class Primitives
             var ring = MathF.Cos(lat);
             for (var s = 0; s < columns; s++)
             {
-                var lon = 2f * MathF.PI * s / Segments;
+                var lon = 2f * MathF.PI * s / b.Segments;
                 var n = new Vector3(ring * MathF.Sin(lon), y, ring * MathF.Cos(lon));
                 var p = n * radius + new Vector3(0, offset, 0);
-                b.Add(p, Vector3.Normalize(n), new Vector2((float)s / Segments, (p.Y + height * 0.5f) / height));
+                b.Add(p, Vector3.Normalize(n), new Vector2((float)s / b.Segments, (p.Y + height * 0.5f) / height));
             }
         }
         for (var row = 0; row + 1 < rows.Count; row++)
         {
-            for (var s = 0; s < Segments; s++)
+            for (var s = 0; s < b.Segments; s++)
             {
                 var a = first + row * columns + s;
                 var c = a + columns;
@@ -155,15 +169,15 @@ public static class Primitives
         var height = topY - bottomY;
         // Slope of the side: the normal leans up as the side narrows.
         var slope = (bottomRadius - topRadius) / height;
-        for (var s = 0; s <= Segments; s++)
+        for (var s = 0; s <= b.Segments; s++)
         {
-            var lon = 2f * MathF.PI * s / Segments;
+            var lon = 2f * MathF.PI * s / b.Segments;
             var dir = new Vector3(MathF.Sin(lon), 0f, MathF.Cos(lon));
             var n = Vector3.Normalize(dir + new Vector3(0f, slope, 0f));
-            b.Add(dir * bottomRadius + new Vector3(0, bottomY, 0), n, new Vector2((float)s / Segments, 0f));
-            b.Add(dir * topRadius + new Vector3(0, topY, 0), n, new Vector2((float)s / Segments, 1f));
+            b.Add(dir * bottomRadius + new Vector3(0, bottomY, 0), n, new Vector2((float)s / b.Segments, 0f));
+            b.Add(dir * topRadius + new Vector3(0, topY, 0), n, new Vector2((float)s / b.Segments, 1f));
         }
-        for (var s = 0; s < Segments; s++)
+        for (var s = 0; s < b.Segments; s++)
         {
             var a = first + s * 2;
             var outward = b.Normals[a] + b.Normals[a + 2];
@@ -178,14 +192,14 @@ public static class Primitives
     {
         var centre = b.Positions.Count;
         b.Add(new Vector3(0, y, 0), n, new Vector2(0.5f, 0.5f));
-        for (var s = 0; s <= Segments; s++)
+        for (var s = 0; s <= b.Segments; s++)
         {
-            var lon = 2f * MathF.PI * s / Segments;
+            var lon = 2f * MathF.PI * s / b.Segments;
             var x = MathF.Sin(lon);
             var z = MathF.Cos(lon);
             b.Add(new Vector3(x * radius, y, z * radius), n, new Vector2(0.5f + x * 0.5f, 0.5f + z * 0.5f));
         }
-        for (var s = 0; s < Segments; s++)
+        for (var s = 0; s < b.Segments; s++)
             b.Triangle(centre, centre + 1 + s, centre + 2 + s, n);
     }
 
@@ -218,8 +232,10 @@ public static class Primitives
         b.Quad(0, 1, 2, 3, n);
     }
 
-    private sealed class Builder
+    private sealed class Builder(int segments, int rings)
     {
+        public readonly int Segments = segments;
+        public readonly int Rings = rings;
         public readonly List<Vector3> Positions = [];
         public readonly List<Vector3> Normals = [];
         public readonly List<Vector2> Uvs = [];

@@ -37,8 +37,15 @@ public sealed partial class Shader
         this.properties = properties;
     }
 
-    /// <summary>Where custom shaders are looked up: content/shaders beside the executable unless changed.</summary>
-    public static string Directory { get; set; } = Path.Combine(AppContext.BaseDirectory, "content", "shaders");
+    private static string? directoryOverride;
+
+    /// <summary>Where shader files are looked up: "shaders" in the content folder unless set (null goes back).</summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
+    public static string Directory
+    {
+        get => directoryOverride ?? Path.Combine(AppPaths.ContentDir, "shaders");
+        set => directoryOverride = value;
+    }
 
     public static Shader Lit { get; } = Register(new Shader("Lit", 2000, true, "lit.vert.glsl", "lit.frag.glsl",
     [

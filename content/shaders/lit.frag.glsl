@@ -1,0 +1,81 @@
+#version 330
+// Lit surfaces: sky/equator/ground ambient, two directional lights, four point or spot lights,
+// distance fog. Per instance: colour, x = health (1 full; lower darkens and reddens), y =
+// emission brightness (the surface glows in its own colour).
+
+in vec3 fragPosition;
+in vec3 fragNormal;
+in vec2 fragTexCoord;
+in vec4 fragColor;
+in vec4 fragParams;
+
+uniform sampler2D _MainTex;
+uniform vec3 cameraPosition;
+uniform vec3 ambientSky;
+uniform vec3 ambientEquator;
+uniform vec3 ambientGround;
+uniform vec4 dirLightDir[2];
+uniform vec4 dirLightColor[2];
+uniform vec4 pointLightPos[4];
+uniform vec4 pointLightColor[4];
+uniform vec4 spotLightDir[4];
+uniform int dirLightCount;
+uniform int pointLightCount;
+uniform int fogMode;
+uniform vec3 fogColor;
+uniform vec3 fogParams;
+
+out vec4 finalColor;
+
+vec3 ambient(vec3 n)
+{
+    return n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
+}
+
+float fogFactor(float d)
+{
+    if (fogMode == 1)
+        return clamp((fogParams.y - d) / max(fogParams.y - fogParams.x, 1e-4), 0.0, 1.0);
+    if (fogMode == 2)
+        return clamp(exp(-fogParams.z * d), 0.0, 1.0);
+    if (fogMode == 3)
+    {
+        float x = fogParams.z * d;
+        return clamp(exp(-x * x), 0.0, 1.0);
+    }
+    return 1.0;
+}
+
+void main()
+{
+    vec4 texel = texture(_MainTex, fragTexCoord);
+    vec3 albedo = fragColor.rgb * texel.rgb;
+    float health = clamp(fragParams.x, 0.0, 1.0);
+    albedo = mix(albedo * vec3(0.55, 0.16, 0.12), albedo, health);
+
+    vec3 n = normalize(fragNormal);
+    vec3 light = ambient(n);
+    for (int i = 0; i < dirLightCount; i++)
+        light += dirLightColor[i].rgb * max(dot(n, -dirLightDir[i].xyz), 0.0);
+    for (int i = 0; i < pointLightCount; i++)
+    {
+        float range = pointLightPos[i].w;
+        vec3 toLight = pointLightPos[i].xyz - fragPosition;
+        float d = length(toLight);
+        vec3 l = toLight / max(d, 1e-4);
+        float x = clamp(1.0 - (d * d) / (range * range), 0.0, 1.0);
+        float atten = x * x;
+        float cosOuter = spotLightDir[i].w;
+        if (cosOuter > -1.5)
+        {
+            float c = dot(-l, spotLightDir[i].xyz);
+            atten *= smoothstep(cosOuter, mix(cosOuter, 1.0, 0.25), c);
+        }
+        light += pointLightColor[i].rgb * max(dot(n, l), 0.0) * atten;
+    }
+
+    vec3 color = albedo * light + albedo * fragParams.y;
+    float f = fogFactor(distance(cameraPosition, fragPosition));
+    color = mix(fogColor, color, f);
+    finalColor = vec4(color, fragColor.a * texel.a);
+}

@@ -1,0 +1,19 @@
+namespace Quillmoor.Engine.Raylib.Rendering;
+
+/// <summary>Orders opaque draws so that draws that can share one instanced call sit together.</summary>
+internal sealed class DrawItemComparer : IComparer<DrawItem>
+{
+    public static readonly DrawItemComparer Instance = new();
+
+    public int Compare(DrawItem a, DrawItem b)
+    {
+        var c = a.Queue.CompareTo(b.Queue);
+        if (c != 0)
+            return c;
+        c = a.Program.Index.CompareTo(b.Program.Index);
+        if (c != 0)
+            return c;
+        c = a.Mesh.Id.CompareTo(b.Mesh.Id);
+        return c != 0 ? c : a.BatchId.CompareTo(b.BatchId);
+    }
+}
