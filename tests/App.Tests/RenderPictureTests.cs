@@ -145,4 +145,67 @@ public sealed class RenderPictureTests
         Assert.True(read.GetPixel(2, 2).B > 0.9f, "the blue clear at the corner");
         target.Release();
     }
+
+    [WindowFact]
+    public void Grid_lines_world_text_sprites_and_laser_lines_show_up()
+    {
+        using var scene = new PictureScene();
+        var camera = scene.Camera;
+        camera.Transform.LocalPosition = new Vector3(0f, 6f, -6f);
+        camera.Transform.LocalRotation = Rotation3.Euler(new Vector3(45f, 0f, 0f));
+
+        var grid = Primitives.CreateObject(PrimitiveType.Plane, "Grid", new Material(Shader.Grid));
+        var gridMaterial = grid.GetComponent<MeshRenderer>()!.Material;
+        gridMaterial.Color = new Color(0f, 1f, 0f, 1f);
+        gridMaterial.SetFloat("_Thickness", 0.15f);
+        scene.World.Scenes.Main.Add(grid);
+
+        var laserObj = new SceneObject("Laser");
+        var laser = laserObj.AddComponent<LineRenderer>();
+        laser.SetPositions([new Vector3(-3f, 1.5f, 0f), new Vector3(3f, 1.5f, 0f)]);
+        laser.Width = 6f;
+        laser.WidthInPixels = true;
+        laser.StartColor = laser.EndColor = new Color(1f, 0f, 0f, 1f);
+        scene.World.Scenes.Main.Add(laserObj);
+
+        var label = new SceneObject("Label");
+        label.Transform.LocalPosition = new Vector3(-2f, 3f, 2f);
+        label.AddComponent(new WorldText { Text = "MMMM", FontSize = 0.8f, Color = new Color(1f, 1f, 0f) });
+        scene.World.Scenes.Main.Add(label);
+
+        var icon = new Texture(4, 4);
+        for (var y = 0; y < 4; y++)
+        {
+            for (var x = 0; x < 4; x++)
+                icon.SetPixel(x, y, new Color(0f, 0.5f, 1f));
+        }
+        icon.Apply();
+        var spriteObj = new SceneObject("Icon");
+        spriteObj.Transform.LocalPosition = new Vector3(2f, 3f, 2f);
+        spriteObj.AddComponent(new WorldSprite { Texture = icon, Size = new Vector2(1f, 1f) });
+        scene.World.Scenes.Main.Add(spriteObj);
+
+        scene.World.Step(2);
+        var picture = PictureScene.Snapshot(camera, camera.PixelWidth, camera.PixelHeight, transparent: false);
+
+        var greenLines = 0;
+        for (var x = 0; x < picture.Width; x += 2)
+        {
+            for (var y = 0; y < picture.Height / 3; y += 2)
+            {
+                var c = picture.GetPixel(x, y);
+                greenLines += c.G > 0.5f && c.R < 0.3f ? 1 : 0;
+            }
+        }
+        Assert.True(greenLines > 50, $"grid lines on the ground: {greenLines} green samples");
+
+        var laserPixel = camera.WorldToScreenPoint(new Vector3(0f, 1.5f, 0f));
+        var onLaser = PictureScene.Average(picture, laserPixel, radius: 1);
+        Assert.True(onLaser.R > 0.8f && onLaser.G < 0.3f, $"the laser line: {onLaser}");
+
+        var text = PictureScene.Average(picture, camera.WorldToScreenPoint(label.Transform.Position), radius: 10);
+        Assert.True(text.R > 0.2f && text.G > 0.2f && text.B < 0.15f, $"yellow text: {text}");
+        var sprite = PictureScene.Average(picture, camera.WorldToScreenPoint(spriteObj.Transform.Position), radius: 4);
+        Assert.True(sprite.B > 0.8f && sprite.R < 0.2f, $"the blue sprite: {sprite}");
+    }
 }
