@@ -1,15 +1,10 @@
 #version 330
 // queue: 3000
-<<<<<<< HEAD
 // Square grid overlay on the ground. Cells are counted from the grid object's position moved
 // by _Offset, so with the offset equal to that position the lines stay on the world's cells
 // while the object follows the camera. The grid fades out over _FadeDistance from the object
 // (no fade at 0) and is cut to the box _BoundsCenter ± _BoundsSize / 2 on x and z (a huge box
 // when unbounded). Lines are _Thickness cells wide, smoothed over about a pixel.
-=======
-// Build grid: lines between square cells on the ground plane, fading out with distance from
-// the grid object's position and clipped to a box (a huge box when unbounded).
->>>>>>> a7a0f57 (Raylib renderer: instanced lit drawing with fog, lights and hemisphere ambient, particles, text, sprites, lines, render targets and readback; picture tests; draw bench)
 
 in vec3 fragPosition;
 in vec3 fragObjectOrigin;
@@ -27,7 +22,6 @@ out vec4 finalColor;
 
 void main()
 {
-<<<<<<< HEAD
     vec2 fromCentre = abs(fragPosition.xz - _BoundsCenter.xz);
     if (fromCentre.x > _BoundsSize.x * 0.5 || fromCentre.y > _BoundsSize.z * 0.5)
         discard;
@@ -46,21 +40,6 @@ void main()
         fade = clamp(1.0 - distance(fragPosition.xz, fragObjectOrigin.xz) / _FadeDistance, 0.0, 1.0);
 
     float alpha = clamp(_Color.a * _Opacity, 0.0, 1.0) * line * fade;
-=======
-    vec3 fromCentre = abs(fragPosition - _BoundsCenter.xyz);
-    if (fromCentre.x > _BoundsSize.x * 0.5 || fromCentre.z > _BoundsSize.z * 0.5)
-        discard;
-    vec2 cell = (fragPosition.xz - _Offset.xz) / max(_CellSize, 1e-4);
-    // Distance to the nearest cell edge, in cells; widened by a pixel's worth to stay smooth.
-    vec2 edge = abs(fract(cell - 0.5) - 0.5);
-    vec2 pixel = fwidth(cell);
-    vec2 lines = 1.0 - smoothstep(vec2(_Thickness * 0.5), vec2(_Thickness * 0.5) + pixel, edge);
-    float line = max(lines.x, lines.y);
-    float fade = 1.0;
-    if (_FadeDistance > 0.0)
-        fade = clamp(1.0 - distance(fragPosition.xz, fragObjectOrigin.xz) / _FadeDistance, 0.0, 1.0);
-    float alpha = _Color.a * _Opacity * line * fade;
->>>>>>> a7a0f57 (Raylib renderer: instanced lit drawing with fog, lights and hemisphere ambient, particles, text, sprites, lines, render targets and readback; picture tests; draw bench)
     if (alpha <= 0.001)
         discard;
     finalColor = vec4(_Color.rgb, alpha);
