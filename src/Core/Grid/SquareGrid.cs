@@ -142,6 +142,9 @@ public class SquareGrid : Component
     /// <summary>Writes all eight properties into the renderer's own material.</summary>
     public void UpdateMaterial()
     {
+        // Values set before the component is on an object are written when it is created.
+        if (renderer is null && Owner is null)
+            return;
         renderer ??= Owner.GetComponentInChildren<MeshRenderer>(includeInactive: true);
         if (renderer is null || renderer.IsDestroyed)
             return;

@@ -74,4 +74,16 @@ public sealed class SquareGridTests
         Assert.Equal(new Color(1, 0, 0, 1), grid.Color);
         Assert.Equal(new Color(1, 0, 0, 1), m.GetColor("_Color"));
     }
+
+    [Fact]
+    public void Values_set_before_the_grid_is_on_an_object_are_written_when_it_is_created()
+    {
+        using var world = World.CreateHeadless();
+        var obj = new SceneObject("grid");
+        var renderer = obj.AddComponent(new MeshRenderer { Mesh = Primitives.Plane, SharedMaterial = new Material(Shader.Grid) });
+        obj.AddComponent(new SquareGrid { Color = new Color(1, 1, 0, 1), CellSize = 2f });
+        world.Scenes.Main.Add(obj);
+        Assert.Equal(new Color(1, 1, 0, 1), renderer.Material.GetColor("_Color"));
+        Assert.Equal(2f, renderer.Material.GetFloat("_CellSize"));
+    }
 }
