@@ -1,4 +1,6 @@
+using System.Drawing;
 using Quillmoor.Engine;
+using Color = Quillmoor.Engine.Color;
 
 namespace Quillmoor.Core;
 
@@ -42,6 +44,9 @@ public static class TextureUtils
         result.Apply();
         return result;
     }
+
+    /// <summary>The block of <paramref name="rect"/> (x and y from the bottom-left corner); see the other overload.</summary>
+    public static Texture Crop(Texture texture, Rectangle rect) => Crop(texture, rect.X, rect.Y, rect.Width, rect.Height);
 
     /// <summary>
     /// The block from (<paramref name="x"/>, <paramref name="y"/>), cut back to the texture's

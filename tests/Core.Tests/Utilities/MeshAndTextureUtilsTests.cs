@@ -91,7 +91,7 @@ public sealed class MeshAndTextureUtilsTests
     public void Crop_cuts_back_to_the_edges()
     {
         var texture = Filled(100, 100, (x, y) => new Color(x / 255f, y / 255f, 0f, 1f));
-        var crop = TextureUtils.Crop(texture, 90, 90, 20, 20);
+        var crop = TextureUtils.Crop(texture, new System.Drawing.Rectangle(90, 90, 20, 20));
         Assert.Equal((10, 10), (crop.Width, crop.Height));
         Assert.Equal(90 / 255f, crop.GetPixel(0, 0).R, 2);
         Assert.Equal(99 / 255f, crop.GetPixel(9, 9).G, 2);
