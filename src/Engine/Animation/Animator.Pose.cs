@@ -22,9 +22,6 @@ public sealed partial class Animator
     private int mark;
     private BonePose[] scratch = new BonePose[16];
 
-    /// <summary>The bone transforms the animator moves, in the order they were first bound.</summary>
-    public IReadOnlyList<Transform> BoundBones => bones;
-
     /// <summary>Puts every bound bone back to its rest pose and forgets the bindings, so bones are found again (after re-building a rig).</summary>
     public void Rebind()
     {

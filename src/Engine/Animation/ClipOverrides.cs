@@ -47,18 +47,7 @@ public sealed class ClipOverrides
 
     public void SetReplacement(int index, AnimationClip? clip) => replacements[index] = clip;
 
-    /// <summary>True when a base clip has this name.</summary>
-    public bool Contains(string baseClipName) => IndexOf(baseClipName) >= 0;
-
     public void Clear() => Array.Clear(replacements);
-
-    /// <summary>Copies every replacement of <paramref name="other"/> (a set for the same controller).</summary>
-    public void CopyFrom(ClipOverrides other)
-    {
-        if (other.Controller != Controller)
-            throw new ArgumentException("Both override sets must be for the same controller.", nameof(other));
-        Array.Copy(other.replacements, replacements, replacements.Length);
-    }
 
     /// <summary>The clip to play for base clip <paramref name="index"/>.</summary>
     internal AnimationClip Resolve(int index) => replacements[index] ?? Controller.Clips[index];

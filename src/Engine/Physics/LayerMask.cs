@@ -46,12 +46,8 @@ public readonly struct LayerMask : IEquatable<LayerMask>
     /// <summary>True when <paramref name="layer"/> is in the mask.</summary>
     public bool Contains(int layer) => (uint)layer < Layers.Count && (Value & (1 << layer)) != 0;
 
-    /// <summary>The lowest layer in the mask, or -1 when it is empty.</summary>
-    public int FirstLayer => Value == 0 ? -1 : BitOperations.TrailingZeroCount(Value);
-
-    public LayerMask With(int layer) => (uint)layer < Layers.Count ? new LayerMask(Value | (1 << layer)) : this;
-
-    public LayerMask Without(int layer) => (uint)layer < Layers.Count ? new LayerMask(Value & ~(1 << layer)) : this;
+    /// <summary>The highest layer in the mask (floor of log2 of the bits), or -1 when it is empty; the layer of a one-layer mask.</summary>
+    public int LayerIndex => Value == 0 ? -1 : 31 - BitOperations.LeadingZeroCount((uint)Value);
 
     public static implicit operator int(LayerMask mask) => mask.Value;
 

@@ -61,10 +61,6 @@ public sealed partial class PhysicsWorld : ILoopSystem, IDisposable
         return found;
     }
 
-    /// <summary>The physics of the current world, if it has any yet.</summary>
-    internal static PhysicsWorld? CurrentOrNull =>
-        World.HasCurrent ? (cached is { disposed: false } c && c.Owner == World.Current ? c : World.Current.GetSystem<PhysicsWorld>()) : null;
-
     public World Owner { get; }
 
     public LoopStage Stage => LoopStage.Physics;
