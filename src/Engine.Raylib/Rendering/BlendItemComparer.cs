@@ -1,9 +1,8 @@
 namespace Quillmoor.Engine.Raylib.Rendering;
 
-/// <summary>Far to near, then queue order by insertion for equal distances.</summary>
-internal sealed class BlendItemComparer : IComparer<BlendItem>
+/// <summary>Orders blended draws far to near.</summary>
+internal static class BlendItemComparer
 {
-    public static readonly BlendItemComparer Instance = new();
-
-    public int Compare(BlendItem a, BlendItem b) => b.Distance.CompareTo(a.Distance);
+    /// <summary>Cached, so sorting a span allocates nothing.</summary>
+    public static readonly Comparison<BlendItem> FarToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
 }

@@ -1,11 +1,12 @@
 namespace Quillmoor.Engine.Raylib.Rendering;
 
 /// <summary>Orders opaque draws so that draws that can share one instanced call sit together.</summary>
-internal sealed class DrawItemComparer : IComparer<DrawItem>
+internal static class DrawItemComparer
 {
-    public static readonly DrawItemComparer Instance = new();
+    /// <summary>Cached, so sorting a span allocates nothing.</summary>
+    public static readonly Comparison<DrawItem> ByBatch = Compare;
 
-    public int Compare(DrawItem a, DrawItem b)
+    private static int Compare(DrawItem a, DrawItem b)
     {
         var c = a.Queue.CompareTo(b.Queue);
         if (c != 0)

@@ -340,7 +340,7 @@ public sealed unsafe class RaylibRenderer : ILoopSystem, IRenderDevice, IDisposa
         }
 
         // One upload: the opaque instances in batch order, then the blended meshes'.
-        Array.Sort(items, 0, opaque, DrawItemComparer.Instance);
+        items.AsSpan(0, opaque).Sort(DrawItemComparer.ByBatch);
         EnsureInstanceCapacity(opaque + blendMeshes);
         for (var i = 0; i < opaque; i++)
             Fill(ref instances[i], items[i]);
@@ -363,7 +363,7 @@ public sealed unsafe class RaylibRenderer : ILoopSystem, IRenderDevice, IDisposa
 
         if (blendCount == 0)
             return;
-        Array.Sort(blended, 0, blendCount, BlendItemComparer.Instance);
+        blended.AsSpan(0, blendCount).Sort(BlendItemComparer.FarToNear);
         Rlgl.DisableDepthMask();
         for (var i = 0; i < blendCount; i++)
         {

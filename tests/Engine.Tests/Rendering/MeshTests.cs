@@ -105,4 +105,35 @@ public sealed class MeshTests
         mesh.Clear();
         Assert.Equal(default, mesh.Bounds);
     }
+
+    [Theory]
+    [InlineData(PrimitiveType.Sphere)]
+    [InlineData(PrimitiveType.Capsule)]
+    [InlineData(PrimitiveType.Cylinder)]
+    [InlineData(PrimitiveType.Cone)]
+    public void Round_primitives_carry_coarser_copies_of_the_same_size_for_small_on_screen_use(PrimitiveType type)
+    {
+        var full = Primitives.Get(type);
+        var levels = full.CoarserLevels!;
+
+        Assert.NotEmpty(levels);
+        var previous = full.IndexCount;
+        foreach (var level in levels)
+        {
+            Assert.True(level.IndexCount < previous, $"{type}: each level is coarser");
+            previous = level.IndexCount;
+            Assert.True(level.IsReadOnly);
+            // Coarse rings sit inside the round shape, a little narrower at most.
+            var ratio = level.Bounds.Size / full.Bounds.Size;
+            Assert.True(ratio.X is > 0.85f and <= 1.0001f && ratio.Y is > 0.85f and <= 1.0001f && ratio.Z is > 0.85f and <= 1.0001f, $"{type}: {level.Bounds.Size}");
+            var v = level.Vertices;
+            var t = level.Triangles;
+            for (var i = 0; i < t.Length; i += 3)
+            {
+                var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+                Assert.True(Vector3.Dot(face, v[t[i]] + v[t[i + 1]] + v[t[i + 2]]) > 0f, $"{type}: a coarse triangle faces inwards");
+            }
+        }
+        Assert.Null(Primitives.Create(type).CoarserLevels);
+    }
 }
