@@ -161,12 +161,8 @@ public class AudioManager : Component
             instance = null;
     }
 
-    private static AudioListener? FindListener()
-    {
-        if (AudioListener.Active is { IsActiveAndEnabled: true } active)
-            return active;
-        return World.Current.Scenes.FindFirst<AudioListener>();
-    }
+    /// <summary>The listener heard: the enabled one that was enabled last.</summary>
+    private static AudioListener? FindListener() => AudioListener.Active is { IsActiveAndEnabled: true } active ? active : null;
 
     private AudioMixerGroupExposedProperty? Find(AudioMixerGroup? group)
     {

@@ -12,6 +12,7 @@ public sealed class PooledSoundTests : IDisposable
     private readonly AudioMixerGroup sfx;
     private readonly AudioManager manager;
     private readonly Spawner spawner;
+    private readonly SceneObject ears;
     private readonly Prefab voice = Prefab.From("Voice", o =>
     {
         o.AddComponent(new AudioSource { MaxDistance = 50f });
@@ -22,7 +23,9 @@ public sealed class PooledSoundTests : IDisposable
     {
         var root = new SceneObject("root");
         spawner = root.AddComponent(new Spawner());
-        root.AddComponent(new AudioListener());
+        ears = new SceneObject("ears");
+        ears.AddComponent(new AudioListener());
+        world.Scenes.Main.Add(ears);
         mixer = AudioSystem.For(world).Mixer;
         sfx = mixer.FindGroup("SFX")!;
         manager = root.AddComponent(new AudioManager
@@ -69,6 +72,17 @@ public sealed class PooledSoundTests : IDisposable
         var voices = Enumerable.Range(0, 3).Select(_ => AudioManager.Play(sound, new Vector3(distance, 0, 0))!).ToList();
         Assert.Equal(volumes, voices.Select(v => MathF.Round(v.AudioSource!.Volume, 4)));
         Assert.Equal(voices, manager.VoicesOf(sound));
+    }
+
+    [Fact]
+    public void Without_a_listener_voices_play_untracked_and_unlimited()
+    {
+        ears.SetActive(false);
+        var sound = Beep();
+        var voices = Enumerable.Range(0, 3).Select(_ => AudioManager.Play(sound, Vector3.Zero)!).ToList();
+        Assert.All(voices, v => Assert.Equal(0.8f, v.AudioSource!.Volume));
+        Assert.All(voices, v => Assert.True(v.isPlaying));
+        Assert.Empty(manager.VoicesOf(sound));
     }
 
     [Fact]
