@@ -13,7 +13,7 @@ public sealed class WindowRunTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [WindowFact]
-    public void Sixty_frames_with_a_screenshot_write_a_1280x720_picture_that_is_not_one_flat_colour()
+    public void Sixty_frames_with_a_screenshot_write_a_1280x720_picture_of_the_lit_scene()
     {
         var shot = Path.Combine(folder, "shot.png");
         var (exit, output) = RunGame("--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"));
@@ -25,6 +25,8 @@ public sealed class WindowRunTests : IDisposable
         for (var i = 0; i < image.Data.Length; i += 4)
             colours.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
         Assert.True(colours.Count > 1, "the screenshot is one flat colour");
+        // Lit, shaded primitives make gradients; the frame counter alone is a handful of colours.
+        Assert.True(colours.Count > 50, $"only {colours.Count} colours: the lit primitives were not drawn");
     }
 
     [Theory]
