@@ -99,16 +99,30 @@ public sealed class RaylibBackendTests : IDisposable
         using var x = new X11Display();
         world.Step(2);
         var window = x.FindWindow(title);
-        x.Focus(window);
-        StepUntil(world, () => probe.FocusChanges is [.., true] || ((bool)Rl.IsWindowFocused() && probe.FocusChanges.Count == 0));
-        probe.FocusChanges.Clear();
 
-        x.FocusRoot();
-        StepUntil(world, () => probe.FocusChanges.Count == 1);
-        x.Focus(window);
-        StepUntil(world, () => probe.FocusChanges.Count == 2);
+        // Other test processes share the display and may take the focus while this runs, so
+        // each move is repeated until it shows; what must hold is that every change is reported.
+        FocusUntil(world, probe, () => x.Focus(window), true);
+        FocusUntil(world, probe, x.FocusRoot, false);
+        FocusUntil(world, probe, () => x.Focus(window), true);
 
-        Assert.Equal([false, true], probe.FocusChanges);
+        Assert.True(probe.FocusChanges.Count >= 2);
+        for (var i = 1; i < probe.FocusChanges.Count; i++)
+            Assert.NotEqual(probe.FocusChanges[i - 1], probe.FocusChanges[i]);
+        Assert.Equal((bool)Rl.IsWindowFocused(), probe.FocusChanges[^1]);
+    }
+
+    private static void FocusUntil(World world, Probe probe, Action move, bool focused)
+    {
+        for (var i = 0; i < 180; i++)
+        {
+            if (i % 20 == 0)
+                move();
+            world.Step();
+            if (Rl.IsWindowFocused() == focused && (probe.FocusChanges.Count == 0 ? focused : probe.FocusChanges[^1] == focused))
+                return;
+        }
+        Assert.Fail($"the window did not become {(focused ? "focused" : "unfocused")}");
     }
 
     [WindowFact]
