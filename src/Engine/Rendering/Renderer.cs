@@ -14,7 +14,7 @@ public abstract class Renderer : Component
 
     private int registryIndex = -1;
     private Material?[] materials = [null];
-    private int ownedSlots;
+    private bool[] owned = [false];
 
     /// <summary>Every enabled renderer in the live scenes, in no particular order.</summary>
     internal static List<Renderer> Registered => All;
@@ -25,10 +25,8 @@ public abstract class Renderer : Component
         get => materials.Length > 0 ? materials[0] : null;
         set
         {
-            if (materials.Length == 0)
-                materials = new Material?[1];
             materials[0] = value;
-            ownedSlots &= ~1;
+            owned[0] = false;
         }
     }
 
@@ -39,7 +37,7 @@ public abstract class Renderer : Component
         set
         {
             materials = value is null || value.Length == 0 ? [null] : (Material?[])value.Clone();
-            ownedSlots = 0;
+            owned = new bool[materials.Length];
         }
     }
 
@@ -123,15 +121,12 @@ public abstract class Renderer : Component
 
     private Material OwnMaterial(int slot)
     {
-        if (slot >= 31 || (ownedSlots & (1 << slot)) == 0)
-        {
-            var source = materials[slot] ?? DefaultMaterial;
-            var copy = new Material(source) { Name = source.Name + " (Instance)" };
-            materials[slot] = copy;
-            if (slot < 31)
-                ownedSlots |= 1 << slot;
-            return copy;
-        }
-        return materials[slot]!;
+        if (owned[slot])
+            return materials[slot]!;
+        var source = materials[slot] ?? DefaultMaterial;
+        var copy = new Material(source) { Name = source.Name + " (Instance)" };
+        materials[slot] = copy;
+        owned[slot] = true;
+        return copy;
     }
 }
