@@ -9,8 +9,6 @@ namespace Quillmoor.Engine;
 /// </summary>
 public sealed class AudioSystem : ILoopSystem
 {
-    private static World? cachedWorld;
-    private static AudioSystem? cached;
 
     private readonly List<AudioSource> playing = [];
     private readonly List<AudioListener> listeners = [];
@@ -59,31 +57,13 @@ public sealed class AudioSystem : ILoopSystem
     public IReadOnlyList<AudioVoice> Voices => voices.All;
 
     /// <summary>The current world's audio system, added to the world if it has none.</summary>
-    public static AudioSystem Current
-    {
-        get
-        {
-            var world = World.Current;
-            if (!ReferenceEquals(world, cachedWorld) || cached is null)
-            {
-                cached = For(world);
-                cachedWorld = world;
-            }
-            return cached;
-        }
-    }
+    public static AudioSystem Current => For(World.Current);
 
     /// <summary>The audio system of <paramref name="world"/>, added if it has none.</summary>
     public static AudioSystem For(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var system = world.GetSystem<AudioSystem>();
-        if (system is null)
-        {
-            system = new AudioSystem();
-            world.AddSystem(system);
-        }
-        return system;
+        return world.GetOrAddSystem(static _ => new AudioSystem());
     }
 
     public void Run(World world) => Update(world.Time.UnscaledDelta);

@@ -8,8 +8,6 @@ namespace Quillmoor.Engine;
 /// </summary>
 public sealed class InputSystem : ILoopSystem
 {
-    private static World? cachedWorld;
-    private static InputSystem? cached;
 
     private readonly List<InputAction> enabled = [];
     private readonly List<InputAction> running = [];
@@ -33,31 +31,13 @@ public sealed class InputSystem : ILoopSystem
     public int EnabledActionCount => enabled.Count;
 
     /// <summary>The current world's input system, added to the world if it has none.</summary>
-    public static InputSystem Current
-    {
-        get
-        {
-            var world = World.Current;
-            if (!ReferenceEquals(world, cachedWorld) || cached is null)
-            {
-                cached = For(world);
-                cachedWorld = world;
-            }
-            return cached;
-        }
-    }
+    public static InputSystem Current => For(World.Current);
 
     /// <summary>The input system of <paramref name="world"/>, added if it has none.</summary>
     public static InputSystem For(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var system = world.GetSystem<InputSystem>();
-        if (system is null)
-        {
-            system = new InputSystem();
-            world.AddSystem(system);
-        }
-        return system;
+        return world.GetOrAddSystem(static _ => new InputSystem());
     }
 
     public void Run(World world) => Update(world.Time.UnscaledNow);

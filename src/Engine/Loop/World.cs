@@ -24,6 +24,7 @@ public sealed class World : IDisposable
     // nested: ActivateRoots reads its roots only before it makes any call.
     private readonly SceneObject[] singleRoot = new SceneObject[1];
     private double physicsAccumulator;
+    private int systemsVersion;
     private bool disposed;
 
     public World(IPlatformBackend backend)
@@ -87,7 +88,31 @@ public sealed class World : IDisposable
         list.Insert(index, system);
     }
 
-    public void RemoveSystem(ILoopSystem system) => systems[(int)system.Stage].Remove(system);
+    public void RemoveSystem(ILoopSystem system)
+    {
+        if (systems[(int)system.Stage].Remove(system))
+            systemsVersion++;
+    }
+
+    /// <summary>
+    /// The world's one system of type T, made by <paramref name="create"/> and added the first
+    /// time. Repeated calls are a field read, so per-frame callers may use it freely.
+    /// </summary>
+    public T GetOrAddSystem<T>(Func<World, T> create) where T : class, ILoopSystem
+    {
+        if (ReferenceEquals(SystemSlot<T>.World, this) && SystemSlot<T>.Version == systemsVersion && SystemSlot<T>.System is { } cached)
+            return cached;
+        var system = GetSystem<T>();
+        if (system is null)
+        {
+            system = create(this);
+            AddSystem(system);
+        }
+        SystemSlot<T>.World = this;
+        SystemSlot<T>.System = system;
+        SystemSlot<T>.Version = systemsVersion;
+        return system;
+    }
 
     /// <summary>The first system of type T, or null.</summary>
     public T? GetSystem<T>() where T : class
@@ -380,9 +405,10 @@ public sealed class World : IDisposable
     {
         foreach (var list in systems)
         {
-            foreach (var s in list)
+            // Backwards, since a system may take itself out of the loop as it is disposed.
+            for (var i = list.Count - 1; i >= 0; i--)
             {
-                if (s is not IDisposable d)
+                if (i >= list.Count || list[i] is not IDisposable d)
                     continue;
                 try
                 {
@@ -444,4 +470,12 @@ public sealed class World : IDisposable
         if (disposed)
             throw new InvalidOperationException("The world has ended.");
     }
+}
+
+/// <summary>The last system of type T looked up, so lookups after the first read a field.</summary>
+file static class SystemSlot<T> where T : class
+{
+    public static World? World;
+    public static T? System;
+    public static int Version;
 }

@@ -86,12 +86,7 @@ public sealed class PathfindingSystem : ILoopSystem
     public static PathfindingSystem Install(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var existing = world.GetSystem<PathfindingSystem>();
-        if (existing is not null)
-            return existing;
-        var system = new PathfindingSystem(world);
-        world.AddSystem(system);
-        return system;
+        return world.GetOrAddSystem(static w => new PathfindingSystem(w));
     }
 
     public void AddGraph(GridGraph graph)

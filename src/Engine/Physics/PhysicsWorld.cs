@@ -18,7 +18,6 @@ public sealed partial class PhysicsWorld : ILoopSystem, IDisposable
     /// <summary>Friction between bodies when nothing else is said.</summary>
     internal const float DefaultFriction = 0.6f;
 
-    private static PhysicsWorld? cached;
 
     private readonly JWorld jitter;
     private readonly List<Collider> colliders = new(256);
@@ -48,17 +47,7 @@ public sealed partial class PhysicsWorld : ILoopSystem, IDisposable
     public static PhysicsWorld For(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var c = cached;
-        if (c is not null && c.Owner == world && !c.disposed)
-            return c;
-        var found = world.GetSystem<PhysicsWorld>();
-        if (found is null || found.disposed)
-        {
-            found = new PhysicsWorld(world);
-            world.AddSystem(found);
-        }
-        cached = found;
-        return found;
+        return world.GetOrAddSystem(static w => new PhysicsWorld(w));
     }
 
     public World Owner { get; }
@@ -161,8 +150,7 @@ public sealed partial class PhysicsWorld : ILoopSystem, IDisposable
         bodies.Clear();
         pairMap.Clear();
         pairs.Clear();
-        if (cached == this)
-            cached = null;
+        Owner.RemoveSystem(this);
         jitter.Dispose();
     }
 
