@@ -44,6 +44,26 @@ public sealed class ContentValidationTests : IDisposable
     }
 
     [Fact]
+    public void An_input_configuration_that_parses_but_does_not_load_names_its_map_and_binding()
+    {
+        Write("input/broken.inputactions.json", """
+            { "maps": [ { "name": "Gameplay", "actions": [ { "name": "Fire", "type": "Button" } ],
+              "bindings": [ { "path": "<Keyboard>/space", "action": "Nowhere" } ] } ] }
+            """);
+        var stdout = new StringWriter();
+        Assert.Equal(1, Program.ValidateContent(folder, stdout, new StringWriter()));
+        var line = stdout.ToString().Trim().Split('\n')[0];
+        Assert.StartsWith("input/broken.inputactions.json: map \"Gameplay\"", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_shipped_content_is_valid()
+    {
+        var stdout = new StringWriter();
+        Assert.Equal(0, Program.ValidateContent(Engine.AppPaths.ContentDir, stdout, new StringWriter()));
+    }
+
+    [Fact]
     public void A_missing_content_folder_is_a_fault()
     {
         var stdout = new StringWriter();

@@ -1,10 +1,12 @@
 using System.Text.Json;
+using Quillmoor.Engine;
 
 namespace Quillmoor.Korvale.App.Content;
 
 /// <summary>
-/// Checks the content folder: it must exist and every JSON file under it must parse. Reports
-/// every fault rather than stopping at the first, so one run lists all there is to fix.
+/// Checks the content folder: it must exist, every JSON file under it must parse, and the files
+/// with a loader of their own (the input-action configuration) must load. Reports every fault
+/// rather than stopping at the first, so one run lists all there is to fix.
 /// </summary>
 public static class ContentValidator
 {
@@ -29,8 +31,17 @@ public static class ContentValidator
             var name = Path.GetRelativePath(folder, file).Replace('\\', '/');
             try
             {
-                using var stream = File.OpenRead(file);
-                using var _ = JsonDocument.Parse(stream, options);
+                using (var stream = File.OpenRead(file))
+                using (JsonDocument.Parse(stream, options))
+                {
+                }
+                if (name.EndsWith(".inputactions.json", StringComparison.Ordinal))
+                    InputActionAsset.Load(file);
+            }
+            catch (InputConfigurationException e)
+            {
+                foreach (var f in e.Faults)
+                    faults.Add(new ContentFault(name, Where(f), f.Message));
             }
             catch (JsonException e)
             {
@@ -46,6 +57,15 @@ public static class ContentValidator
         }
         return faults;
     }
+
+    private static string Where(InputConfigurationFault f) =>
+        (f.Map, f.Binding) switch
+        {
+            (null, null) => "-",
+            ({ } map, null) => $"map \"{map}\"",
+            (null, { } binding) => binding,
+            ({ } map, { } binding) => $"map \"{map}\": {binding}",
+        };
 
     // The reader's message repeats the position we already print; keep what went wrong.
     private static string FirstSentence(string message)
