@@ -22,6 +22,11 @@ public sealed class AudioSource : Component
     private double delayLeft;
     private bool resumeAsScheduled;
     private bool justStarted;
+    private float fadeFrom;
+    private float fadeTo;
+    private float fadeLength;
+    private float fadeElapsed;
+    private bool fadeStops;
 
     internal enum PlayState
     {
@@ -47,8 +52,16 @@ public sealed class AudioSource : Component
     public float Volume
     {
         get => volume;
-        set => volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : volume;
+        set
+        {
+            // Setting the volume by hand takes over from a running fade.
+            fadeLength = 0f;
+            volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : volume;
+        }
     }
+
+    /// <summary>True while <see cref="FadeTo"/> is moving the volume.</summary>
+    public bool IsFading => fadeLength > 0f;
 
     /// <summary>Playback speed, 0.05 to 3; also raises or lowers the tone.</summary>
     public float Pitch
@@ -191,9 +204,34 @@ public sealed class AudioSource : Component
         State = resumeAsScheduled ? PlayState.Scheduled : PlayState.Playing;
     }
 
+    /// <summary>
+    /// Moves the volume to <paramref name="target"/> over <paramref name="seconds"/> of real time,
+    /// as the music does between screens; with <paramref name="stopAtEnd"/> the source stops once
+    /// the fade is over. A fade of 0 seconds or less jumps at once.
+    /// </summary>
+    public void FadeTo(float target, float seconds, bool stopAtEnd = false)
+    {
+        target = float.IsFinite(target) ? Math.Clamp(target, 0f, 1f) : volume;
+        if (!float.IsFinite(seconds) || seconds <= 0f)
+        {
+            Volume = target;
+            if (stopAtEnd)
+                Stop();
+            return;
+        }
+        fadeFrom = volume;
+        fadeTo = target;
+        fadeLength = seconds;
+        fadeElapsed = 0f;
+        fadeStops = stopAtEnd;
+        if (IsPlaying || State == PlayState.Paused)
+            System?.Track(this);
+    }
+
     /// <summary>Stops and rewinds to the beginning.</summary>
     public void Stop()
     {
+        fadeLength = 0f;
         State = PlayState.Stopped;
         time = 0f;
         delayLeft = 0;
@@ -244,6 +282,21 @@ public sealed class AudioSource : Component
     /// <summary>One frame of real time: count down a delay, or move the playback position and end or wrap at the clip's end.</summary>
     internal void Advance(float seconds)
     {
+        if (fadeLength > 0f && State != PlayState.Paused)
+        {
+            fadeElapsed += seconds;
+            var t = Math.Clamp(fadeElapsed / fadeLength, 0f, 1f);
+            volume = fadeFrom + (fadeTo - fadeFrom) * t;
+            if (t >= 1f)
+            {
+                fadeLength = 0f;
+                if (fadeStops)
+                {
+                    Stop();
+                    return;
+                }
+            }
+        }
         switch (State)
         {
             case PlayState.Scheduled:

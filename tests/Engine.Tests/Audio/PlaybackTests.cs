@@ -50,6 +50,43 @@ public sealed class PlaybackTests
         Assert.Equal(0f, source.Time);
     }
 
+    [Theory]
+    [InlineData(false, 0f, true)]
+    [InlineData(true, 0f, false)]
+    public void A_fade_moves_the_volume_on_real_time_and_may_stop_the_source_at_its_end(bool stopAtEnd, float target, bool playingAfter)
+    {
+        using var world = World.CreateHeadless();
+        var source = MakeSource(world, Vector3.Zero, 0f, Tone(5f));
+        source.Loop = true;
+        source.Play();
+        world.Step();
+        world.Time.TimeScale = 0f;
+
+        source.FadeTo(target, 1f, stopAtEnd);
+        world.Step(30);
+        Assert.True(source.IsFading);
+        Assert.Equal(0.5f, source.Volume, 2);
+        world.Step(31);
+
+        Assert.False(source.IsFading);
+        Assert.Equal(playingAfter, source.IsPlaying);
+        Assert.Equal(target, source.Volume, 3);
+    }
+
+    [Fact]
+    public void Setting_the_volume_by_hand_ends_a_fade()
+    {
+        using var world = World.CreateHeadless();
+        var source = MakeSource(world, Vector3.Zero, 0f, Tone(5f));
+        source.Play();
+        source.FadeTo(0f, 1f);
+        world.Step(10);
+        source.Volume = 0.8f;
+        world.Step(10);
+        Assert.False(source.IsFading);
+        Assert.Equal(0.8f, source.Volume);
+    }
+
     [Fact]
     public void A_delayed_play_waits_counts_as_playing_and_then_starts()
     {
