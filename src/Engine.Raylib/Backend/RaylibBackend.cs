@@ -99,6 +99,7 @@ public sealed class RaylibBackend : IPlatformBackend
         Input.RaylibInput.Install(world);
         Audio.RaylibAudio.Install(world);
         Rendering.RaylibRendering.Attach(world);
+        UI.RaylibUiRenderer.Install(world);
     }
 
     public void BeginFrame()
