@@ -52,6 +52,9 @@ public sealed class UiPictureTests : IDisposable
         AssertColor(image, 700, 360, UiPanelBuilder.FieldColor, "input field");
         AssertAny(image, 428, 500, 345, 375, c => c.R < 80 && c.G < 80 && c.B < 80, "the field's text");
 
+        AssertColor(image, 620, 92, UiPanelBuilder.SpriteTop, "the sprite's top row");
+        AssertColor(image, 620, 68, UiPanelBuilder.SpriteBottom, "the sprite's bottom row");
+
         AssertAny(image, 420, 720, 100, 280, c => c.G > 180 && c.R < 110 && c.B < 110, "lime rich text");
         AssertAny(image, 420, 720, 249, 280, c => c.R > 200 && c.G > 200 && c.B > 200, "white text on the first line");
         AssertAny(image, 420, 720, 186, 217, c => c.R > 150 || c.G > 150, "text wrapped to a third line");

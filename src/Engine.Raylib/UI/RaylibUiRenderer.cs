@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmoor.Engine.Raylib.Rendering;
 using Quillmoor.Engine.UI;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -271,16 +272,23 @@ public sealed class RaylibUiRenderer : ILoopSystem, IDisposable
             return;
         uint texture;
         var plain = false;
+        var flip = false;
         switch (graphic)
         {
             case UiImage { ActiveSprite: { } sprite }:
-                texture = textures.IdOf(sprite.Texture);
+                texture = TextureOf(sprite.Texture, out flip);
                 break;
-            case RawImage raw:
-                if (raw.RenderTexture is not null || raw.Texture is null)
-                    return; // render targets are drawn once the renderer shares them
-                texture = textures.IdOf(raw.Texture);
+            case RawImage { RenderTexture: { } target }:
+                // A camera's picture: nothing until it has been drawn once.
+                if (!RaylibRenderer.TryGetTexture(target, out var drawn))
+                    return;
+                texture = drawn.Id;
                 break;
+            case RawImage { Texture: { } picture }:
+                texture = TextureOf(picture, out flip);
+                break;
+            case RawImage:
+                return;
             default:
                 // Plain shapes take the white texel of the font atlas last used, if any, so
                 // shapes and text share a draw call instead of switching textures.
@@ -314,23 +322,35 @@ public sealed class RaylibUiRenderer : ILoopSystem, IDisposable
                 PlainVertex(c, vertices[i + 2], color);
                 continue;
             }
-            Vertex(a, vertices[i], color);
-            Vertex(b, vertices[i + 1], color);
-            Vertex(c, vertices[i + 2], color);
-            Vertex(c, vertices[i + 2], color);
+            Vertex(a, vertices[i], color, flip);
+            Vertex(b, vertices[i + 1], color, flip);
+            Vertex(c, vertices[i + 2], color, flip);
+            Vertex(c, vertices[i + 2], color, flip);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
         GraphicsDrawn++;
     }
 
-    private static void Vertex(Vector2 screen, in UiVertex v, Color tint)
+    private static void Vertex(Vector2 screen, in UiVertex v, Color tint, bool flip)
     {
         var c = v.Color * tint;
         Rlgl.Color4ub(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
-        // Our texture coordinates start at the bottom; the uploaded rows start at the top.
-        Rlgl.TexCoord2f(v.Uv.X, 1f - v.Uv.Y);
+        // Our texture coordinates start at the bottom; a texture uploaded top row first needs them turned over.
+        Rlgl.TexCoord2f(v.Uv.X, flip ? 1f - v.Uv.Y : v.Uv.Y);
         Rlgl.Vertex2f(screen.X, screen.Y);
+    }
+
+    // The renderer's copy when there is a renderer (bottom row first), else our own (top row first).
+    private uint TextureOf(Texture texture, out bool flip)
+    {
+        if (RaylibRenderer.TryGetTexture(texture, out var shared))
+        {
+            flip = false;
+            return shared.Id;
+        }
+        flip = true;
+        return textures.IdOf(texture);
     }
 
     private void PlainVertex(Vector2 screen, in UiVertex v, Color tint)

@@ -19,6 +19,8 @@ internal sealed class UiPanelBuilder
     public static readonly Color RowA = new(1f, 0.85f, 0.2f, 1f);
     public static readonly Color RowB = new(0.6f, 0.2f, 0.8f, 1f);
     public static readonly Color FieldColor = new(1f, 1f, 1f, 1f);
+    public static readonly Color SpriteTop = new(1f, 1f, 0f, 1f);
+    public static readonly Color SpriteBottom = new(0f, 0.5f, 1f, 1f);
 
     public UiPanelBuilder(World world)
     {
@@ -110,6 +112,17 @@ internal sealed class UiPanelBuilder
         Field.TextComponent = Text(fieldText, "", 24, Color.Black, TextAnchor.MiddleLeft, stretch: false);
         Field.Text = "typed";
 
+        // A two-row texture, so the picture shows which way up sprites are drawn.
+        var texture = new Texture(2, 2) { PointFilter = true };
+        texture.SetPixel(0, 1, SpriteTop);
+        texture.SetPixel(1, 1, SpriteTop);
+        texture.SetPixel(0, 0, SpriteBottom);
+        texture.SetPixel(1, 0, SpriteBottom);
+        texture.Apply();
+        var spriteRect = Place(panel, "Sprite", 560, 20, 40, 40);
+        SpriteImage = spriteRect.Owner.AddComponent<UiImage>();
+        SpriteImage.Sprite = new Sprite(texture);
+
         // Wrapped rich text (420,100)-(720,280).
         var note = Place(panel, "Note", 380, 60, 300, 180);
         Note = note.Owner.AddComponent<Label>();
@@ -119,6 +132,9 @@ internal sealed class UiPanelBuilder
     }
 
     public Canvas Canvas { get; }
+
+    /// <summary>A sprite image at (600,60)-(640,100): its texture's top row yellow, bottom row blue.</summary>
+    public UiImage SpriteImage { get; private set; } = null!;
 
     public EventSystem Events { get; }
 
