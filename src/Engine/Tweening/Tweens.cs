@@ -135,6 +135,9 @@ public static class Tweens
     /// <summary>Kills every tween and sequence without completing them.</summary>
     public static int KillAll() => System.KillAll();
 
+    /// <summary>The same as <see cref="Kill"/>: every top-level tween and sequence of this target.</summary>
+    public static int KillAll(object target, bool complete = false) => System.Kill(target, complete);
+
     public static bool IsTweening(object target) => System.IsTweening(target);
 
     internal static float Seconds(float seconds) => float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
