@@ -60,7 +60,8 @@ public static class RandomUtils
     public static int NextInt(RandomNumberGenerator random, int min, int max)
     {
         var x = ((double)max - min) * NextDouble(random) + min;
-        return (int)Math.Clamp(Math.Truncate(x), min, max);
+        // Limited low bound first, as for longs: reversed bounds give a value, never a throw.
+        return (int)TruncateInto(x, min, max);
     }
 
     public static long NextLong(RandomNumberGenerator random)

@@ -55,6 +55,7 @@ public sealed class RandomUtilsTests
         {
             Assert.InRange(RandomUtils.NextDouble(source), 0.0, 0.9999999999);
             Assert.InRange(RandomUtils.NextInt(source, 3, 8), 3, 8);
+            Assert.InRange(RandomUtils.NextInt(source, 8, 3), 3, 8);
             Assert.InRange(RandomUtils.Range(source, 8, 3), 3, 7);
             Assert.InRange(RandomUtils.Range(source, -4L, 4L), -4L, 4L);
             Assert.InRange(RandomUtils.NextFloat(source, 1f, 2f), 1f, 2f);
