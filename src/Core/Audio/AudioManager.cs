@@ -75,9 +75,13 @@ public class AudioManager : Component
 
     public PooledAudio? PlayAtPosition(SoundData sound, Vector3 position, float delay = 0f)
     {
-        ArgumentNullException.ThrowIfNull(sound);
-        if (!live || pooledAudioTemplate is null)
+        if (sound is null || !live || pooledAudioTemplate is null)
             return null;
+        if (!Spawner.HasInstance)
+        {
+            Log.Error("AudioManager needs a Spawner in the scene; no sound will play.", Owner);
+            return null;
+        }
         var voice = Spawner.Instance.Spawn(pooledAudioTemplate).GetComponent<PooledAudio>();
         if (voice is null)
         {

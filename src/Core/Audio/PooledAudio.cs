@@ -80,6 +80,18 @@ public class PooledAudio : Component
 
     protected override void OnEnable() => timeSinceCheck = 0f;
 
+    protected override void OnDisable()
+    {
+        // Recycled or destroyed by another path than Stop (a direct recycle, a scene unloading):
+        // whoever tracks the voice hears that it stopped, so no list keeps a voice that is gone
+        // or that has moved on to another sound.
+        if (!isPlaying && timeBeforePlay < 0f)
+            return;
+        isPlaying = false;
+        timeBeforePlay = -1f;
+        OnStoppedPlaying?.Invoke(this);
+    }
+
     protected override void OnFrame()
     {
         var dt = Time.UnscaledDelta;

@@ -157,6 +157,34 @@ public sealed class PooledSoundTests : IDisposable
         Assert.Equal(20, Waiting);
     }
 
+    [Fact]
+    public void A_voice_recycled_or_destroyed_without_stop_leaves_every_list_and_is_not_turned_down_for_its_old_sound()
+    {
+        world.Step(3);
+        var obj = new SceneObject("radio");
+        var first = Beep(5f);
+        var sound = obj.AddComponent(new Sound { sounds = [first] });
+        world.Scenes.Main.Add(obj);
+        sound.Play();
+        var recycled = Assert.Single(sound.ActiveSounds);
+        recycled.Recycle();
+        Assert.Empty(sound.ActiveSounds);
+        Assert.Empty(manager.VoicesOf(first));
+
+        // The pool hands the same voice out for another sound; the first sound's plays leave it alone.
+        var other = Beep(5f);
+        var reused = AudioManager.Play(other, Vector3.Zero)!;
+        AudioManager.Play(first, Vector3.Zero);
+        AudioManager.Play(first, Vector3.Zero);
+        Assert.Equal(0.8f, reused.AudioSource!.Volume);
+
+        var destroyed = AudioManager.Play(first, Vector3.Zero)!;
+        destroyed.Owner.DestroyNow();
+        Assert.DoesNotContain(destroyed, manager.VoicesOf(first));
+        Assert.NotNull(AudioManager.Play(first, Vector3.Zero));
+        Assert.Empty(log.Errors());
+    }
+
     [Theory]
     [InlineData(0f, 1f)]
     [InlineData(0.8f, 0f)]
