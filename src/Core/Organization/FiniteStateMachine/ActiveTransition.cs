@@ -66,6 +66,9 @@ public sealed class ActiveTransition
         if (IsComplete || advancing)
             return;
         previousTicks = WallClock.Ticks;
+        // Requests from the last frame's steps have been served (or refused) since; a refused one
+        // must not hold the change to one step per frame for the rest of its run.
+        StopRequested = false;
         bool more;
         do
         {
