@@ -8,13 +8,10 @@ public class BinarySound : Component
     public SoundData? trueSound;
     public SoundData? falseSound;
 
-    private readonly List<PooledAudio> activeSounds = [];
-    private readonly List<PooledAudio> stopping = [];
-    private readonly PooledAudio.StoppedDelegate onVoiceStopped;
+    private readonly TrackedVoices activeSounds = new();
 
-    public BinarySound() => onVoiceStopped = OnVoiceStopped;
 
-    public IReadOnlyList<PooledAudio> ActiveSounds => activeSounds;
+    public IReadOnlyList<PooledAudio> ActiveSounds => activeSounds.List;
 
     public void Play(bool value)
     {
@@ -27,21 +24,7 @@ public class BinarySound : Component
         if (voice is null)
             return;
         activeSounds.Add(voice);
-        voice.OnStoppedPlaying += onVoiceStopped;
     }
 
-    public void Stop()
-    {
-        stopping.Clear();
-        stopping.AddRange(activeSounds);
-        foreach (var voice in stopping)
-            voice.Stop();
-        stopping.Clear();
-    }
-
-    private void OnVoiceStopped(PooledAudio voice)
-    {
-        voice.OnStoppedPlaying -= onVoiceStopped;
-        activeSounds.Remove(voice);
-    }
+    public void Stop() => activeSounds.StopAll();
 }

@@ -18,12 +18,9 @@ public class Sound : Component
     public float pitchMultiplier = 1f;
     public float volumeMultiplier = 1f;
 
-    private readonly List<PooledAudio> activeSounds = [];
-    private readonly List<PooledAudio> stopping = [];
-    private readonly PooledAudio.StoppedDelegate onVoiceStopped;
+    private readonly TrackedVoices activeSounds = new();
     private Random random = Random.Shared;
 
-    public Sound() => onVoiceStopped = OnVoiceStopped;
 
     /// <summary>The generator that picks a random entry; seed it for repeatable runs.</summary>
     public Random Random
@@ -33,7 +30,7 @@ public class Sound : Component
     }
 
     /// <summary>The voices this component started that have not stopped.</summary>
-    public IReadOnlyList<PooledAudio> ActiveSounds => activeSounds;
+    public IReadOnlyList<PooledAudio> ActiveSounds => activeSounds.List;
 
     public void Play(float delay = 0f)
     {
@@ -61,22 +58,8 @@ public class Sound : Component
             source.Volume *= volumeMultiplier;
         }
         activeSounds.Add(voice);
-        voice.OnStoppedPlaying += onVoiceStopped;
     }
 
     /// <summary>Stops every voice this component started; each goes back to its pool.</summary>
-    public void Stop()
-    {
-        stopping.Clear();
-        stopping.AddRange(activeSounds);
-        foreach (var voice in stopping)
-            voice.Stop();
-        stopping.Clear();
-    }
-
-    private void OnVoiceStopped(PooledAudio voice)
-    {
-        voice.OnStoppedPlaying -= onVoiceStopped;
-        activeSounds.Remove(voice);
-    }
+    public void Stop() => activeSounds.StopAll();
 }
