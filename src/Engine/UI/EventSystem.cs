@@ -37,8 +37,8 @@ public sealed class EventSystem : Component
             pointers[i] = new PointerEventData(this) { PointerId = -1 - i, Button = (PointerButton)i };
     }
 
-    /// <summary>The input the newest event systems read when none is set on them; the desktop backend sets it.</summary>
-    public static IUiInput? DefaultInput { get; set; }
+    /// <summary>The input event systems read when none is set on them: the current world's devices.</summary>
+    public static IUiInput? DefaultInput { get; set; } = new DeviceUiInput();
 
     /// <summary>The clipboard input fields use when none is set; the desktop backend sets Raylib's.</summary>
     public static IClipboard DefaultClipboard { get; set; } = new MemoryClipboard();
