@@ -14,8 +14,6 @@ public static class Tweens
     public const int DefaultTweenCapacity = 500;
     public const int DefaultSequenceCapacity = 1250;
 
-    private static TweenSystem? cached;
-    private static World? cachedWorld;
     private static int tweenCapacity = DefaultTweenCapacity;
     private static int sequenceCapacity = DefaultSequenceCapacity;
 
@@ -31,24 +29,8 @@ public static class Tweens
     public static bool DefaultAutoPlay { get; set; } = true;
 
     /// <summary>The current world's tween engine.</summary>
-    public static TweenSystem System
-    {
-        get
-        {
-            var world = World.Current;
-            if (cached is null || cachedWorld != world)
-            {
-                cached = world.GetSystem<TweenSystem>();
-                if (cached is null)
-                {
-                    cached = new TweenSystem(tweenCapacity, sequenceCapacity);
-                    world.AddSystem(cached);
-                }
-                cachedWorld = world;
-            }
-            return cached;
-        }
-    }
+    public static TweenSystem System =>
+        World.Current.GetOrAddSystem(static _ => new TweenSystem(tweenCapacity, sequenceCapacity));
 
     /// <summary>Sizes the engine for this many tweens and sequences alive at once; more still works, with a warning.</summary>
     public static void SetCapacity(int tweens, int sequences)
