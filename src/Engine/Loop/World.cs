@@ -176,7 +176,6 @@ public sealed class World : IDisposable
 
         RunSystems(LoopStage.Input);
 
-        RunPendingStarts();
         physicsAccumulator += Time.Delta;
         var steps = 0;
         while (physicsAccumulator >= Time.PhysicsStep)
@@ -188,6 +187,9 @@ public sealed class World : IDisposable
                 physicsAccumulator = 0;
                 break;
             }
+            // Starts come before every pass of calls: something made by the last step (or a
+            // contact call) gets its start before its first physics-step call.
+            RunPendingStarts();
             Time.InPhysicsStep = true;
             try
             {
@@ -205,6 +207,7 @@ public sealed class World : IDisposable
         Scenes.StepOperations();
         Routines.RunFramePass();
         RunSystems(LoopStage.Tweens);
+        RunPendingStarts();
         AfterFrameCalls.Run();
         RunSystems(LoopStage.AfterFrame);
         RunSystems(LoopStage.UiLayout);

@@ -205,4 +205,53 @@ public sealed class LifecycleTests
         Assert.Contains("o.quit", journal);
         Assert.Equal("o.destroy", journal[^1]);
     }
+    /// <summary>Takes physics steps and records them beside its start.</summary>
+    private sealed class StepRecorder : Component
+    {
+        public List<string> Journal { get; init; } = [];
+
+        protected override void OnStart() => Journal.Add("s.start");
+
+        protected override void OnPhysicsStep() => Journal.Add("s.step");
+
+        protected override void OnAfterFrame() => Journal.Add("s.after");
+    }
+
+    [Theory]
+    [InlineData("frame")]
+    [InlineData("physics")]
+    public void A_component_made_mid_frame_starts_before_its_first_physics_or_after_frame_call(string madeIn)
+    {
+        using var world = World.CreateHeadless();
+        var journal = new List<string>();
+        var spawner = new SceneObject("spawner");
+        var spawned = false;
+        void Spawn()
+        {
+            if (spawned)
+                return;
+            spawned = true;
+            var obj = new SceneObject("made");
+            obj.AddComponent(new StepRecorder { Journal = journal });
+            world.Scenes.Main.Add(obj);
+        }
+        if (madeIn == "frame")
+            spawner.AddComponent(new Recorder { Id = "x", OnFrameDo = _ => Spawn() });
+        else
+            spawner.AddComponent(new PhysicsSpawner { Spawn = Spawn });
+        world.Scenes.Main.Add(spawner);
+        // Three physics steps in one frame, so a body made in the first sees the next two.
+        ((HeadlessBackend)world.Backend).ManualClock.FrameStep = 0.07;
+
+        world.Step(2);
+
+        Assert.Equal("s.start", journal[0]);
+    }
+
+    private sealed class PhysicsSpawner : Component
+    {
+        public Action? Spawn { get; init; }
+
+        protected override void OnPhysicsStep() => Spawn?.Invoke();
+    }
 }
