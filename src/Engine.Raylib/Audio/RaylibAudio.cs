@@ -3,7 +3,7 @@ namespace Quillmoor.Engine.Raylib.Audio;
 /// <summary>Connects a world's audio system to the desktop sound device, or leaves it silent when there is none.</summary>
 public static class RaylibAudio
 {
-    /// <summary>Opens the device for the world's audio system; call once, from the backend's attach.</summary>
+    /// <summary>Opens the device for the world's audio system; call once, from the backend's attach. The device closes with the world.</summary>
     public static AudioSystem Install(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -13,13 +13,8 @@ public static class RaylibAudio
         var output = RaylibAudioOutput.TryOpen();
         if (output is null)
             return system;
+        // The audio system closes it with the world, whether the world quits or is only disposed.
         system.Output = output;
-        world.Quitting += () =>
-        {
-            if (ReferenceEquals(system.Output, output))
-                system.Output = null;
-            output.Dispose();
-        };
         return system;
     }
 }

@@ -5,11 +5,10 @@ namespace Quillmoor.Engine;
 /// sound on. Late in each frame (<see cref="LoopStage.AfterFrame"/>, after whatever moves the
 /// listener) it advances every playing source by the frame's real time, computes each one's
 /// gain and pan, and hands the voices to the output, if there is one. Without an output the
-/// same model runs silently.
+/// same model runs silently. The output is closed with the world.
 /// </summary>
-public sealed class AudioSystem : ILoopSystem
+public sealed class AudioSystem : ILoopSystem, IDisposable
 {
-
     private readonly List<AudioSource> playing = [];
     private readonly List<AudioListener> listeners = [];
     private readonly AudioVoicePool voices = new();
@@ -118,6 +117,14 @@ public sealed class AudioSystem : ILoopSystem
                 }
             }
         }
+    }
+
+    /// <summary>Closes the output (the sound device and every clip loaded on it); the world calls it as it ends.</summary>
+    public void Dispose()
+    {
+        var output = Output;
+        Output = null;
+        output?.Dispose();
     }
 
     internal void Track(AudioSource source)

@@ -243,8 +243,27 @@ public sealed class PlaybackTests
             Last.AddRange(voices);
         }
 
-        public void Dispose()
-        {
-        }
+        public int Disposals { get; private set; }
+
+        public void Dispose() => Disposals++;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_sound_device_is_closed_once_when_the_world_ends_with_or_without_a_shutdown(bool shutdown)
+    {
+        var world = World.CreateHeadless();
+        var output = new RecordingOutput();
+        AudioSystem.For(world).Output = output;
+        world.Step();
+
+        if (shutdown)
+            world.Shutdown();
+        else
+            world.Dispose();
+
+        Assert.Equal(1, output.Disposals);
+        Assert.False(World.HasCurrent);
     }
 }
