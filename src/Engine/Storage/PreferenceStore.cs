@@ -30,6 +30,8 @@ public sealed class PreferenceStore
 
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     private readonly object gate = new();
+    // Held from taking a snapshot to its rename, so a save can't land after a newer one.
+    private readonly object saveGate = new();
     private bool dirty;
 
     /// <summary>An empty store in memory only: <see cref="Save"/> writes nothing.</summary>
@@ -148,24 +150,30 @@ public sealed class PreferenceStore
     {
         if (FilePath is null)
             return true;
+        lock (saveGate)
+            return SaveLocked(FilePath);
+    }
+
+    private bool SaveLocked(string path)
+    {
         byte[] bytes;
         lock (gate)
         {
-            if (!dirty && File.Exists(FilePath))
+            if (!dirty && File.Exists(path))
                 return true;
             bytes = Serialize();
             dirty = false;
         }
         try
         {
-            AtomicFile.WriteAllBytes(FilePath, bytes);
+            AtomicFile.WriteAllBytes(path, bytes);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             lock (gate)
                 dirty = true;
-            Log.Error($"Could not save preferences to '{FilePath}': {e.Message}");
+            Log.Error($"Could not save preferences to '{path}': {e.Message}");
             return false;
         }
     }

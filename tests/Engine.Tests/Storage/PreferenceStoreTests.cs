@@ -220,4 +220,37 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Single(log.Of(LogKind.Error));
         Assert.Equal(["prefs.json"], folder.Names());
     }
+
+    [Fact]
+    public void Saves_from_several_threads_leave_the_newest_values_on_disk()
+    {
+        var store = PreferenceStore.Open(PrefsPath);
+        // A big file widens the window between building a save and its rename.
+        for (var i = 0; i < 300; i++)
+            store.SetString($"filler{i}", new string('x', 40));
+        const int threads = 6;
+        const int rounds = 40;
+        var workers = new Thread[threads];
+        for (var t = 0; t < threads; t++)
+        {
+            var key = $"k{t}";
+            workers[t] = new Thread(() =>
+            {
+                for (var i = 1; i <= rounds; i++)
+                {
+                    store.SetInt(key, i);
+                    store.Save();
+                }
+            });
+            workers[t].Start();
+        }
+        foreach (var w in workers)
+            w.Join();
+
+        // Nothing changed since the last save, so this writes nothing: the file must already be current.
+        Assert.True(store.Save());
+        var again = PreferenceStore.Open(PrefsPath);
+        for (var t = 0; t < threads; t++)
+            Assert.Equal(rounds, again.GetInt($"k{t}"));
+    }
 }
