@@ -47,26 +47,39 @@ public sealed class Camera : Component
     public float FieldOfView
     {
         get => fieldOfView;
-        set => fieldOfView = Math.Clamp(value, 0.01f, 179f);
+        set
+        {
+            if (float.IsFinite(value))
+                fieldOfView = Math.Clamp(value, 0.01f, 179f);
+        }
     }
 
     /// <summary>Width over height. Follows the target's (or screen's) shape until set; <see cref="ResetAspect"/> goes back.</summary>
     public float Aspect
     {
         get => aspect ?? (float)PixelWidth / PixelHeight;
-        set => aspect = value > 0f ? value : null;
+        set => aspect = value > 0f && float.IsFinite(value) ? value : null;
     }
 
     public float NearClipPlane
     {
         get => near;
-        set => near = MathF.Max(1e-4f, value);
+        set
+        {
+            if (float.IsFinite(value))
+                near = MathF.Max(1e-4f, value);
+        }
     }
 
+    /// <summary>The far clip distance; drawing keeps it a little beyond the near one whatever is set.</summary>
     public float FarClipPlane
     {
         get => far;
-        set => far = value;
+        set
+        {
+            if (float.IsFinite(value))
+                far = value;
+        }
     }
 
     /// <summary>Draws with an orthographic projection (unless a custom matrix is set).</summary>
@@ -76,7 +89,11 @@ public sealed class Camera : Component
     public float OrthographicSize
     {
         get => orthographicSize;
-        set => orthographicSize = value;
+        set
+        {
+            if (float.IsFinite(value))
+                orthographicSize = value;
+        }
     }
 
     /// <summary>
@@ -90,13 +107,16 @@ public sealed class Camera : Component
         {
             if (customProjection is { } custom)
                 return custom;
+            // A far plane at or before the near one, or a zero size, would make a singular
+            // matrix and NaN screen points; draw a thin view instead.
+            var f = MathF.Max(far, near * 1.001f + 1e-3f);
             if (Orthographic)
             {
-                var h = orthographicSize;
+                var h = MathF.Abs(orthographicSize) < 1e-4f ? 1e-4f : orthographicSize;
                 var w = h * Aspect;
-                return Projection.Orthographic(-w, w, -h, h, near, far);
+                return Projection.Orthographic(-w, w, -h, h, near, f);
             }
-            return Projection.Perspective(fieldOfView, Aspect, near, far);
+            return Projection.Perspective(fieldOfView, Aspect, near, f);
         }
         set => customProjection = value;
     }

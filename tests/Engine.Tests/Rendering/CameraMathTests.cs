@@ -208,6 +208,36 @@ public sealed class CameraMathTests
         Assert.Equal([other], Camera.AllCameras);
     }
 
+    [Theory]
+    [InlineData(false, "far at near")]
+    [InlineData(false, "far before near")]
+    [InlineData(false, "NaN field of view")]
+    [InlineData(false, "NaN clip planes")]
+    [InlineData(true, "zero size")]
+    [InlineData(true, "far at near")]
+    [InlineData(true, "infinite size and aspect")]
+    public void Degenerate_settings_still_give_finite_screen_points_and_rays(bool ortho, string setting)
+    {
+        using var world = World.CreateHeadless();
+        var camera = MakeCamera(world, new Vector3(0, 0, -10), Quaternion.Identity, ortho);
+        switch (setting)
+        {
+            case "far at near": camera.FarClipPlane = camera.NearClipPlane; break;
+            case "far before near": camera.FarClipPlane = 0f; break;
+            case "NaN field of view": camera.FieldOfView = float.NaN; break;
+            case "NaN clip planes": camera.NearClipPlane = float.NaN; camera.FarClipPlane = float.NaN; break;
+            case "zero size": camera.OrthographicSize = 0f; break;
+            case "infinite size and aspect": camera.OrthographicSize = float.PositiveInfinity; camera.Aspect = float.PositiveInfinity; break;
+        }
+
+        var m = camera.ProjectionMatrix;
+        Assert.True(Matrix4x4.Invert(m, out _), $"{setting}: singular projection");
+        var screen = camera.WorldToScreenPoint(Vector3.Zero);
+        var ray = camera.ScreenPointToRay(new Vector2(100f, 200f));
+        Assert.True(float.IsFinite(screen.X + screen.Y + screen.Z), $"{setting}: screen point {screen}");
+        Assert.True(float.IsFinite(ray.Origin.X + ray.Origin.Y + ray.Origin.Z + ray.Direction.X + ray.Direction.Y + ray.Direction.Z), $"{setting}: ray {ray.Origin} {ray.Direction}");
+    }
+
     internal static Camera MakeCamera(World world, Vector3 position, Quaternion rotation, bool ortho)
     {
         var obj = new SceneObject("Camera");
