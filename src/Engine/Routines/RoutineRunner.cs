@@ -175,11 +175,11 @@ internal sealed class RoutineRunner(GameTime time)
                     return;
                 case WaitForSeconds s:
                     r.Wait = RoutineWait.ScaledUntil;
-                    r.Until = time.Now + s.Seconds;
+                    r.Until = time.Now + Finite(s.Seconds);
                     return;
                 case WaitForRealSeconds s:
                     r.Wait = RoutineWait.RealUntil;
-                    r.Until = time.UnscaledNow + s.Seconds;
+                    r.Until = time.UnscaledNow + Finite(s.Seconds);
                     return;
                 case IYieldCondition c:
                     r.Wait = RoutineWait.Condition;
@@ -206,6 +206,9 @@ internal sealed class RoutineRunner(GameTime time)
             }
         }
     }
+
+    // A NaN wait would never come due; treat it as no wait. Infinity is a deliberate "forever".
+    private static double Finite(float seconds) => float.IsNaN(seconds) ? 0 : seconds;
 
     private void Finish(Routine r, bool resumeParent)
     {

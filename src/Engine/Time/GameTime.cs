@@ -49,8 +49,16 @@ public sealed class GameTime
     /// <summary>Frames begun since the world started; the first frame is 1.</summary>
     public int FrameCount { get; private set; }
 
-    /// <summary>Seconds of scaled time per physics step.</summary>
-    public float PhysicsStep { get; set; } = 1f / 50f;
+    /// <summary>Seconds of scaled time per physics step; a value that is not finite and positive is refused.</summary>
+    public float PhysicsStep
+    {
+        get;
+        set
+        {
+            if (float.IsFinite(value) && value > 0f)
+                field = value;
+        }
+    } = 1f / 50f;
 
     /// <summary>True while physics steps are running, so scaled deltas read the physics step.</summary>
     public bool InPhysicsStep { get; internal set; }

@@ -63,6 +63,22 @@ public sealed class RoutineTests
         Assert.Equal(2, scaled.Count);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_wait_of_NaN_seconds_resumes_next_frame_instead_of_never(bool scaled)
+    {
+        using var world = World.CreateHeadless();
+        var host = Host(world);
+        var journal = new List<string>();
+        world.Step();
+
+        host.Run(Steps(journal, scaled ? new WaitForSeconds(float.NaN) : new WaitForRealSeconds(float.NaN)));
+        world.Step();
+
+        Assert.Equal(["begin", "after 0@2"], journal);
+    }
+
     [Fact]
     public void End_of_frame_routines_run_after_the_frame_is_drawn_and_before_destroys()
     {

@@ -17,6 +17,18 @@ public sealed class TimeAndLogTests
         Assert.Equal(expected, world.Time.UnscaledDelta, 5);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_bad_physics_step_is_refused_so_physics_deltas_stay_positive(float step)
+    {
+        using var world = World.CreateHeadless();
+        world.Time.PhysicsStep = step;
+        Assert.Equal(1f / 50f, world.Time.PhysicsStep);
+    }
+
     [Fact]
     public void Physics_steps_follow_scaled_time_at_fifty_hertz()
     {
