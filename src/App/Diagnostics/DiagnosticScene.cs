@@ -1,12 +1,14 @@
 using System.Numerics;
 using Quillmoor.Core;
+using Quillmoor.Core.CameraControl;
 using Quillmoor.Engine;
 
 namespace Quillmoor.Korvale.App.Diagnostics;
 
 /// <summary>
-/// What the App shows until the game's own scenes exist: a lit ground with a few primitives
-/// turning on it, coloured from the run's seed, and a camera looking at them.
+/// What the App shows until the game's own scenes exist: a lit ground with the cell grid drawn
+/// on it, a few primitives turning on it, coloured from the run's seed, and a walker that the
+/// orbit camera follows.
 /// </summary>
 public static class DiagnosticScene
 {
@@ -19,13 +21,27 @@ public static class DiagnosticScene
         var random = new SeededRandom(seed);
         var root = new SceneObject("Diagnostics");
 
+        var walker = Primitives.CreateObject(PrimitiveType.Capsule, "Walker");
+        walker.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
+        walker.GetComponent<MeshRenderer>()!.Material.Color = new Color(0.95f, 0.35f, 0.2f, 1f);
+        walker.AddComponent(new Circle { Radius = 2.5f, Height = 0.5f, DegreesPerSecond = 25f });
+        walker.SetParent(root);
+
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.ClearMode = CameraClearMode.SolidColor;
         camera.BackgroundColor = new Color(0.10f, 0.12f, 0.16f, 1f);
-        cameraObject.Transform.LocalPosition = new Vector3(0f, 4.5f, -9f);
-        cameraObject.Transform.LocalRotation = Rotation3.LookRotation(new Vector3(0f, 0.8f, 0f) - cameraObject.Transform.LocalPosition);
+        var orbit = cameraObject.AddComponent(new OrbitCameraController());
+        cameraObject.AddComponent(new OrbitCameraControllerLimiter { limitModifiedValues = true, minRadius = 4f, maxRadius = 30f });
+        cameraObject.AddComponent(new OrbitCameraControllerSmoother());
+        cameraObject.AddComponent(new OrbitCameraControllerInertia());
+        cameraObject.AddComponent(new OrbitCameraControllerInertiaDamper());
+        cameraObject.AddComponent(new OrbitCameraControllerFollow { target = walker, tetherLength = 1.5f });
+        cameraObject.AddComponent(new LateFrameCameraMover());
+        orbit.MoveTo(new Vector3(0f, 0.8f, 0f));
+        orbit.RotateTo(28f, 0f);
+        orbit.ZoomTo(11f);
         cameraObject.SetParent(root);
 
         var sun = new SceneObject("Sun");
@@ -43,6 +59,13 @@ public static class DiagnosticScene
         ground.Transform.LocalScale = new Vector3(1.4f, 1f, 1f);
         ground.GetComponent<MeshRenderer>()!.Material.Color = new Color(0.32f, 0.36f, 0.3f, 1f);
         ground.SetParent(root);
+
+        var grid = Primitives.CreateObject(PrimitiveType.Plane, "Grid");
+        grid.Transform.LocalScale = ground.Transform.LocalScale;
+        grid.Transform.LocalPosition = new Vector3(0f, 0.01f, 0f);
+        grid.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(Shader.Grid);
+        grid.AddComponent(new SquareGrid { Color = new Color(0.85f, 0.9f, 0.75f, 1f), Thickness = 0.04f, CellSize = 1f });
+        grid.SetParent(root);
 
         for (var i = 0; i < Shapes.Length; i++)
         {
