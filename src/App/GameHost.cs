@@ -100,7 +100,6 @@ internal static class GameHost
                 DiagnosticScene.Build(world, seed);
                 if (backend is RaylibBackend desktop)
                 {
-                    world.AddSystem(new FrameCounterOverlay());
                     if (options.ScreenshotPath is { } shot && options.Frames is { } last)
                         world.AddSystem(new ScreenshotOnFrame(desktop, last, shot));
                 }

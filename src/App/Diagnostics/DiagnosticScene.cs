@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmoor.Core;
 using Quillmoor.Core.CameraControl;
 using Quillmoor.Engine;
+using Quillmoor.Engine.UI;
 
 namespace Quillmoor.Korvale.App.Diagnostics;
 
@@ -78,6 +79,33 @@ public static class DiagnosticScene
             shape.SetParent(root);
         }
 
+        BuildOverlay(root);
         world.Scenes.Main.Add(root);
+    }
+
+    /// <summary>The frame-rate counter in the top-left corner, drawn by the UI toolkit.</summary>
+    private static void BuildOverlay(SceneObject root)
+    {
+        var canvas = RectTransform.Create("Overlay", root);
+        canvas.Owner.AddComponent<Canvas>();
+
+        var panel = RectTransform.Create("Fps Panel", canvas);
+        panel.AnchorMin = panel.AnchorMax = panel.Pivot = new Vector2(0f, 1f);
+        panel.AnchoredPosition = new Vector2(8f, -8f);
+        panel.SizeDelta = new Vector2(150f, 32f);
+        panel.Owner.AddComponent(new UiImage { Color = new Color(0f, 0f, 0f, 0.6f), RaycastTarget = false });
+
+        var text = RectTransform.Create("Fps Text", panel);
+        text.AnchorMin = Vector2.Zero;
+        text.AnchorMax = Vector2.One;
+        text.SizeDelta = new Vector2(-16f, 0f);
+        var label = text.Owner.AddComponent(new Label
+        {
+            FontSize = 20,
+            Color = new Color(0.92f, 0.92f, 0.86f, 1f),
+            Alignment = TextAnchor.MiddleLeft,
+            RaycastTarget = false,
+        });
+        panel.Owner.AddComponent(new FpsCounter { outputText = label, updatesPerSecond = 4f });
     }
 }
