@@ -8,10 +8,7 @@ internal sealed class ValueTween<T, TMath> : LeafTween
     where T : struct
     where TMath : ITweenMath<T>
 {
-    private Func<T>? getter;
-    private Action<T>? setter;
-    private Func<object, T>? targetGetter;
-    private Action<object, T>? targetSetter;
+    private TweenAccess<T> access;
     private T start;
     private T end;
     private T firstStart;
@@ -21,16 +18,14 @@ internal sealed class ValueTween<T, TMath> : LeafTween
 
     internal void Init(Func<T> get, Action<T> set, T endValue)
     {
-        getter = get;
-        setter = set;
+        access.Set(get, set);
         end = endValue;
     }
 
     internal void Init(object target, Func<object, T> get, Action<object, T> set, T endValue)
     {
         Target = target;
-        targetGetter = get;
-        targetSetter = set;
+        access.Set(get, set);
         end = endValue;
     }
 
@@ -39,10 +34,7 @@ internal sealed class ValueTween<T, TMath> : LeafTween
     internal override void Clear()
     {
         base.Clear();
-        getter = null;
-        setter = null;
-        targetGetter = null;
-        targetSetter = null;
+        access.Clear();
         start = end = firstStart = firstEnd = default;
     }
 
@@ -53,11 +45,11 @@ internal sealed class ValueTween<T, TMath> : LeafTween
             // Carry on from wherever the value stands by the same change as last loop.
             IncrementalRestart = false;
             var change = TMath.Subtract(end, start);
-            start = Read();
+            start = access.Read(Target, end);
             end = TMath.Add(start, change);
             return;
         }
-        start = Read();
+        start = access.Read(Target, end);
         firstStart = start;
         firstEnd = end;
     }
@@ -67,17 +59,8 @@ internal sealed class ValueTween<T, TMath> : LeafTween
         var value = TMath.Lerp(start, end, eased);
         if (Snapping)
             value = TMath.Round(value);
-        try
-        {
-            if (targetSetter is not null)
-                targetSetter(Target!, value);
-            else
-                setter?.Invoke(value);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
-        }
+        if (!access.Write(Target, value))
+            Kill();
     }
 
     protected override void ShiftByChange()
@@ -91,20 +74,5 @@ internal sealed class ValueTween<T, TMath> : LeafTween
     {
         start = firstStart;
         end = firstEnd;
-    }
-
-    private T Read()
-    {
-        try
-        {
-            if (targetGetter is not null)
-                return IsDead(Target) ? end : targetGetter(Target!);
-            return getter is not null ? getter() : end;
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
-            return end;
-        }
     }
 }

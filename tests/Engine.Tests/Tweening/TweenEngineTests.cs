@@ -227,4 +227,25 @@ public sealed class TweenEngineTests
         Assert.Equal(2, log.Count(LogKind.Warning));
         Assert.True(running.IsPlaying);
     }
+
+    [Fact]
+    public void A_setter_that_throws_is_logged_once_and_its_tween_ends()
+    {
+        using var world = World.CreateHeadless();
+        using var log = new LogWatch();
+        var o = Live();
+        // A closure tween: the engine cannot see its object, only the setter failing once it is gone.
+        var endless = Tweens.To(() => 0f, v => o.SetActive(v < 2f), 1f, 1f).SetLoops(-1);
+        var after = false;
+        var seq = Tweens.Sequence()
+            .Append(Tweens.Shake(() => Vector3.Zero, _ => o.SetActive(true), 0.5f, Vector3.One))
+            .AppendCallback(() => after = true);
+        Run(0.25f);
+        o.DestroyNow();
+        Run(1f);
+        Assert.Equal(2, log.Count(LogKind.Exception));
+        Assert.False(endless.IsActive);
+        Assert.True(after); // the sequence goes on past its broken leg
+        Assert.False(seq.IsActive);
+    }
 }
