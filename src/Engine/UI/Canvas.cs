@@ -161,7 +161,7 @@ public sealed class Canvas : Component
         {
             // Fill the camera's view at the plane distance, facing it.
             var ct = cam.Transform;
-            var distance = Math.Clamp(PlaneDistance, cam.NearClipPlane + 1e-3f, cam.FarClipPlane - 1e-3f);
+            var distance = MathF.Max(cam.NearClipPlane + 1e-3f, MathF.Min(PlaneDistance, cam.FarClipPlane - 1e-3f));
             var viewHeight = cam.Orthographic ? cam.OrthographicSize * 2f : 2f * distance * MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
             var unitsPerPixel = viewHeight / h;
             rt.SetDriven(new Vector2(w, h) / scale, ct.Position + ct.Forward * distance, ct.Rotation, scale * unitsPerPixel);

@@ -65,7 +65,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             {
                 var child = children[i];
                 GetChildSizes(child, axis, controlSize, forceExpand, out var min, out var preferred, out var flexible);
-                var required = Math.Clamp(inner, min, flexible > 0f ? size : preferred);
+                // Not Math.Clamp: a child's minimum can exceed the room, and then the minimum wins.
+                var required = MathF.Max(min, MathF.Min(inner, flexible > 0f ? size : preferred));
                 var start = GetStartOffset(axis, required);
                 if (controlSize)
                 {

@@ -185,6 +185,9 @@ public sealed class UiImage : Graphic, ILayoutElement
     // A fan from the centre over the swept part: the two edge points and every corner between them.
     private void Radial(UiMesh mesh, Rect r, Rect uv, float amount)
     {
+        // An inside-out (negative) or unset size has no sweep to draw, and its edge clamps would throw.
+        if (!(r.Width > 0f && r.Height > 0f))
+            return;
         if (amount >= 1f)
         {
             mesh.AddQuad(r.Min, r.Max, uv.Min, uv.Max, Color.White);

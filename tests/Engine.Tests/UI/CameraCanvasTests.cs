@@ -77,4 +77,22 @@ public sealed class CameraCanvasTests
         ui.Events.RaycastAll(new Vector2(640, 360), hits);
         Assert.Equal(["overlay", "WorldCanvas"], hits.Select(h => h.Object!.Name));
     }
+
+    [Fact]
+    public void A_camera_canvas_survives_a_camera_whose_far_plane_is_nearer_than_its_near_one()
+    {
+        using var ui = new UiWorld();
+        using var log = new Tweening.LogWatch();
+        var cam = MakeCamera(ui.World);
+        cam.NearClipPlane = 5;
+        cam.FarClipPlane = 1;
+        var root = new SceneObject("CameraCanvas");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+        canvas.WorldCamera = cam;
+        ui.World.Scenes.Main.Add(root);
+        ui.Step(2);
+        Assert.Empty(log.Messages);
+        Assert.True(float.IsFinite(canvas.RectTransform.Transform.Position.Z));
+    }
 }

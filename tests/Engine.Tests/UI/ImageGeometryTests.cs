@@ -70,4 +70,21 @@ public sealed class ImageGeometryTests
         image.PopulateMesh(mesh);
         RectTransformTests.AssertRect(new Rect(50, 0, 100, 100), mesh.Bounds());
     }
+
+    [Fact]
+    public void A_radial_fill_of_an_inside_out_rectangle_draws_nothing_and_does_not_throw()
+    {
+        using var ui = new UiWorld();
+        var rt = UiWorld.Place(ui.Root, "flipped", 50, 50, -40, -40);
+        var image = rt.Owner.AddComponent<UiImage>();
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Radial360;
+        image.FillAmount = 0.6f;
+        var mesh = new UiMesh();
+        image.PopulateMesh(mesh);
+        Assert.Equal(0, mesh.Count);
+        rt.SizeDelta = new Vector2(float.NaN, 40);
+        image.PopulateMesh(mesh);
+        Assert.Equal(0, mesh.Count);
+    }
 }

@@ -173,4 +173,20 @@ public sealed class LayoutGroupTests
                 SetChildAlongAxis(RectChildren[i], 1, i * 20);
         }
     }
+
+    [Fact]
+    public void A_child_whose_minimum_is_wider_than_the_group_keeps_its_minimum()
+    {
+        using var ui = new UiWorld();
+        using var log = new Tweening.LogWatch();
+        var panel = UiWorld.Place(ui.Root, "panel", 0, 0, 50, 300);
+        var g = panel.Owner.AddComponent<VerticalLayoutGroup>();
+        g.ChildControlWidth = true;
+        g.ChildForceExpandWidth = true;
+        var child = RectTransform.Create("wide", panel);
+        child.Owner.AddComponent<LayoutElement>().MinWidth = 100;
+        ui.Step(2);
+        Assert.Empty(log.Messages);
+        Assert.Equal(100f, child.Rect.Width);
+    }
 }
