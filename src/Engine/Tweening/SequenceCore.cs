@@ -121,6 +121,7 @@ internal sealed class SequenceCore : TweenNode
         Loop = 0;
         Local = 0;
         Completed = false;
+        Moves++;
     }
 
     internal override void ReturnToPool() => NodePool<SequenceCore>.Return(this);
@@ -179,6 +180,7 @@ internal sealed class SequenceCore : TweenNode
 
     private void Forward(float from, float to, bool callbacks)
     {
+        var moves = Moves;
         for (var i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
@@ -193,7 +195,7 @@ internal sealed class SequenceCore : TweenNode
                 if (callbacks)
                 {
                     Fire(e.Callback);
-                    if (Killed)
+                    if (Killed || Moves != moves)
                         return;
                 }
                 continue;
@@ -205,13 +207,14 @@ internal sealed class SequenceCore : TweenNode
             if (n.Completed && n.Started && n.Elapsed >= full && to - e.Start >= full)
                 continue;
             n.SetTimeFromParent(MathF.Min(to - e.Start, full), callbacks);
-            if (Killed)
+            if (Killed || Moves != moves)
                 return;
         }
     }
 
     private void Backward(float from, float to, bool callbacks)
     {
+        var moves = Moves;
         for (var i = entries.Count - 1; i >= 0; i--)
         {
             var e = entries[i];
@@ -224,7 +227,7 @@ internal sealed class SequenceCore : TweenNode
                 if (callbacks)
                 {
                     Fire(e.Callback);
-                    if (Killed)
+                    if (Killed || Moves != moves)
                         return;
                 }
                 continue;
@@ -236,7 +239,7 @@ internal sealed class SequenceCore : TweenNode
             if (t <= 0f && n.Elapsed <= 0f)
                 continue;
             n.SetTimeFromParent(t, callbacks);
-            if (Killed)
+            if (Killed || Moves != moves)
                 return;
         }
     }

@@ -43,6 +43,12 @@ internal abstract class TweenNode
     /// <summary>Seconds into the current loop.</summary>
     internal float Local;
 
+    /// <summary>
+    /// Bumped whenever the time is set or rewound, so a pass over the timeline can tell that a
+    /// callback on the way moved it (completed, rewound, went to a time) and stop going on stale.
+    /// </summary>
+    internal int Moves;
+
     internal abstract bool IsSequence { get; }
 
     internal bool IsEndless => Loops < 0;
@@ -105,6 +111,7 @@ internal abstract class TweenNode
         EnsureStarted();
         if (Killed)
             return;
+        Moves++;
         int loop;
         float local;
         if (Duration <= 0f)
@@ -174,7 +181,8 @@ internal abstract class TweenNode
             return;
         }
         SetTime(Elapsed + dt, true);
-        if (!Killed && AtEnd)
+        // A callback on the way may have completed it already.
+        if (!Killed && !Completed && AtEnd)
             Finish(true);
     }
 
@@ -193,7 +201,7 @@ internal abstract class TweenNode
             return;
         DelayElapsed = Delay;
         SetTime(FullDuration, callbacks);
-        if (!Killed)
+        if (!Killed && !Completed)
             Finish(callbacks);
     }
 
@@ -219,7 +227,7 @@ internal abstract class TweenNode
         if (Killed)
             return;
         Playing = andPlay;
-        if (AtEnd)
+        if (AtEnd && !Completed)
             Finish(false);
     }
 
@@ -273,10 +281,11 @@ internal abstract class TweenNode
     {
         if (loop < Loop)
             RewindValues();
+        var moves = Moves;
         while (Loop < loop)
         {
             Render(Duration, callbacks);
-            if (Killed)
+            if (Killed || Moves != moves)
                 return;
             WrapLoop();
             Loop++;
@@ -287,11 +296,12 @@ internal abstract class TweenNode
 
     private void AdvanceEndless(float dt)
     {
+        var moves = Moves;
         if (Duration <= 0f)
         {
             // Nothing to spread over time: one loop per frame.
             Render(0f, true);
-            if (Killed)
+            if (Killed || Moves != moves)
                 return;
             WrapLoop();
             NextEndlessLoop();
@@ -301,7 +311,7 @@ internal abstract class TweenNode
         while (local >= Duration)
         {
             Render(Duration, true);
-            if (Killed)
+            if (Killed || Moves != moves)
                 return;
             WrapLoop();
             NextEndlessLoop();

@@ -357,4 +357,28 @@ public sealed class TimelineTests
         Assert.Equal(0.5f, p.A, 3); // eased position 0.25 of 1 s
         Assert.Equal(0f, p.B);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Completing_a_sequence_from_its_own_callback_finishes_it_once(bool autoKill)
+    {
+        using var world = World.CreateHeadless();
+        var p = new Probe();
+        Sequence s = default;
+        s = Tweens.Sequence()
+            .AppendCallback(() =>
+            {
+                p.Journal.Add("first");
+                s.Complete();
+            })
+            .Append(Linear(() => p.A, v => p.A = v, 1, 1f))
+            .AppendCallback(() => p.Journal.Add("last"))
+            .SetAutoKill(autoKill);
+        s.OnComplete = () => p.Journal.Add("complete");
+        Run(0.5f);
+        Assert.Equal(["first", "last", "complete"], p.Journal);
+        Assert.Equal(1f, p.A);
+        Assert.Equal(!autoKill, s.IsComplete);
+    }
 }
