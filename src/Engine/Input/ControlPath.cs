@@ -35,6 +35,9 @@ internal readonly record struct ControlPath(string Layout, string Control)
     /// <summary>Adds every control of the devices that this path names.</summary>
     public void Resolve(InputDevices devices, IReadOnlyList<InputDevice>? only, List<InputControl> results)
     {
+        // A binding written with an empty path is unbound: it resolves to nothing.
+        if (Layout is null || Control is null)
+            return;
         var wildcard = Control.Contains('*');
         foreach (var device in devices.All)
         {

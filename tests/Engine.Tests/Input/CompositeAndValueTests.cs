@@ -121,4 +121,17 @@ public sealed class CompositeAndValueTests
         asset.BindingMask = null;
         Assert.Equal("S P | C", rig.Run("+space -space"));
     }
+
+    [Fact]
+    public void A_binding_or_part_with_an_empty_path_is_unbound_and_the_others_still_work()
+    {
+        using var rig = new InputRig();
+        var json = OneAction("Value", "Axis",
+            Binding("") + ", " + Composite("1DAxis", "negative=", "positive=<Keyboard>/e"), initialStateCheck: true);
+        var action = InputActionAsset.Parse(json).FindAction("A", true)!;
+        rig.Record(action, values: true);
+        action.Enable();
+
+        Assert.Equal("S(1) P(1) | C(0)", rig.Run("+e -e"));
+    }
 }
