@@ -146,7 +146,8 @@ public sealed partial class Animator : Component
     private void Write(int id, AnimatorParameterType type, float value, string? name)
     {
         var i = Find(id, type, name);
-        if (i < 0)
+        // A NaN would poison every blend and, through a speed parameter, the state's time for good.
+        if (i < 0 || !float.IsFinite(value))
             return;
         values[i] = type == AnimatorParameterType.Int ? MathF.Round(value) : value;
         velocities[i] = 0f;

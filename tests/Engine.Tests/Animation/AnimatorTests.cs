@@ -249,6 +249,23 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void A_non_finite_float_is_ignored_so_the_pose_and_the_state_time_stay_sound()
+    {
+        var c = new AnimatorController("c").AddParameter("Speed", AnimatorParameterType.Float, 1f);
+        c.AddLayer("Base").AddState("Turn", Spin("Turn", 1f, loop: true)).WithSpeed(1f, "Speed");
+        var (world, animator, bone) = Rig(c);
+        using var _w = world;
+
+        animator.SetFloat("Speed", float.NaN);
+        animator.SetFloat("Speed", float.PositiveInfinity);
+        animator.Update(0.25f);
+
+        Assert.Equal(1f, animator.GetFloat("Speed"));
+        Assert.Equal(0.25f, animator.GetCurrentStateInfo(0).NormalizedTime, 3);
+        Assert.Equal(90f, Yaw(bone), 0);
+    }
+
+    [Fact]
     public void Unknown_names_warn_once_and_change_nothing()
     {
         var c = new AnimatorController("c").AddParameter("Known", AnimatorParameterType.Bool);
