@@ -12,6 +12,7 @@ internal sealed unsafe class GpuMesh
     public int Generation;
     public int Version = -1;
     public int Id;
+    public WeakReference<Mesh>? Source;
     public uint Vao;
     public uint PositionVbo;
     public uint UvVbo;

@@ -23,6 +23,9 @@ public sealed unsafe class RaylibRenderer : ILoopSystem, IRenderDevice, IDisposa
     /// <summary>On-screen radius in pixels above which a primitive draws at each level of detail, finest first.</summary>
     private static readonly float[] DetailPixels = [40f, 12f, 4f];
 
+    /// <summary>Frames between looks for uploaded meshes that the game has dropped.</summary>
+    public const int SweepFrames = 120;
+
     private static int generations;
 
     private readonly int generation = Interlocked.Increment(ref generations);
@@ -40,6 +43,7 @@ public sealed unsafe class RaylibRenderer : ILoopSystem, IRenderDevice, IDisposa
     private int instanceBufferBytes;
     private int meshIds;
     private int cameraStamp;
+    private int framesSinceSweep;
     private GpuTexture? particleTexture;
     private bool disposed;
 
@@ -53,10 +57,19 @@ public sealed unsafe class RaylibRenderer : ILoopSystem, IRenderDevice, IDisposa
 
     public int Order => 0;
 
+    /// <summary>Meshes with buffers on the GPU now (a mesh nothing refers to any more is freed within <see cref="SweepFrames"/> frames).</summary>
+    public int UploadedMeshCount => meshes.Count;
+
     public void Run(World world)
     {
-        if (!disposed)
-            Graphics.RenderFrame();
+        if (disposed)
+            return;
+        Graphics.RenderFrame();
+        if (++framesSinceSweep >= SweepFrames)
+        {
+            framesSinceSweep = 0;
+            SweepDeadMeshes();
+        }
     }
 
     /// <summary>The GPU texture a render target draws into, for showing it in the UI; false before its first draw.</summary>
@@ -565,13 +578,28 @@ public sealed unsafe class RaylibRenderer : ILoopSystem, IRenderDevice, IDisposa
     {
         if (mesh.GpuState is not GpuMesh g || g.Generation != generation)
         {
-            g = new GpuMesh { Generation = generation, Id = ++meshIds };
+            g = new GpuMesh { Generation = generation, Id = ++meshIds, Source = new WeakReference<Mesh>(mesh) };
             mesh.GpuState = g;
             meshes.Add(g);
         }
         if (g.Version != mesh.Version)
             g.Upload(mesh);
         return g.Valid ? g : null;
+    }
+
+    // Meshes have no release call: one built for a level or a structure and then dropped would keep
+    // its buffers for the rest of the run, so the buffers go once the mesh itself has been collected.
+    private void SweepDeadMeshes()
+    {
+        for (var i = meshes.Count - 1; i >= 0; i--)
+        {
+            var g = meshes[i];
+            if (g.Source is not null && g.Source.TryGetTarget(out _))
+                continue;
+            g.Release();
+            meshes[i] = meshes[^1];
+            meshes.RemoveAt(meshes.Count - 1);
+        }
     }
 
     private GpuTexture EnsureTexture(Engine.Texture texture)
