@@ -1,0 +1,58 @@
+namespace Quillmoor.Core.Animation;
+
+/// <summary>
+/// The counter of one simultaneous group change: every member calls back through
+/// <see cref="MemberDone"/>, and when all have, the group's callback runs if the group still
+/// wants it. Pooled, with its delegate made once, so a group change allocates nothing.
+/// </summary>
+internal sealed class GroupCounter
+{
+    private static readonly Stack<GroupCounter> free = new();
+
+    private Func<bool, bool>? stillMoving;
+    private Action? onComplete;
+    private bool direction;
+    private int expected;
+    private int count;
+    private bool pending;
+
+    private GroupCounter() => MemberDone = OnMemberDone;
+
+    /// <summary>The callback to hand to every member.</summary>
+    public Action MemberDone { get; }
+
+    /// <summary>
+    /// A counter for <paramref name="expected"/> members; when the last one calls back it asks
+    /// <paramref name="stillMoving"/> (with <paramref name="direction"/>) whether the group still
+    /// goes that way, and if so runs <paramref name="onComplete"/>.
+    /// </summary>
+    public static GroupCounter Rent(int expected, bool direction, Func<bool, bool> stillMoving, Action? onComplete)
+    {
+        var counter = free.Count > 0 ? free.Pop() : new GroupCounter();
+        counter.expected = expected;
+        counter.direction = direction;
+        counter.stillMoving = stillMoving;
+        counter.onComplete = onComplete;
+        counter.count = 0;
+        counter.pending = true;
+        return counter;
+    }
+
+    private void OnMemberDone()
+    {
+        if (!pending)
+            return;
+        count++;
+        if (count < expected)
+            return;
+        pending = false;
+        var ask = stillMoving!;
+        var callback = onComplete;
+        var dir = direction;
+        stillMoving = null;
+        onComplete = null;
+        free.Push(this);
+        if (ask(dir))
+            TransitionChain.Invoke(callback);
+    }
+}
