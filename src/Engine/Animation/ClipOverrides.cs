@@ -49,6 +49,37 @@ public sealed class ClipOverrides
 
     public void Clear() => Array.Clear(replacements);
 
+    /// <summary>Fills <paramref name="overrides"/> (cleared first) with each base clip and its replacement, in the controller's clip order.</summary>
+    public void GetOverrides(List<KeyValuePair<AnimationClip, AnimationClip?>> overrides)
+    {
+        ArgumentNullException.ThrowIfNull(overrides);
+        overrides.Clear();
+        var clips = Controller.Clips;
+        if (overrides.Capacity < clips.Count)
+            overrides.Capacity = clips.Count;
+        for (var i = 0; i < clips.Count; i++)
+            overrides.Add(new KeyValuePair<AnimationClip, AnimationClip?>(clips[i], replacements[i]));
+    }
+
+    /// <summary>Sets the replacement of each pair's base clip (null clears it); pairs whose base clip this controller lacks are skipped.</summary>
+    public void ApplyOverrides(IReadOnlyList<KeyValuePair<AnimationClip, AnimationClip?>> overrides)
+    {
+        ArgumentNullException.ThrowIfNull(overrides);
+        var clips = Controller.Clips;
+        for (var p = 0; p < overrides.Count; p++)
+        {
+            var key = overrides[p].Key;
+            for (var i = 0; i < clips.Count; i++)
+            {
+                if (ReferenceEquals(clips[i], key))
+                {
+                    replacements[i] = overrides[p].Value;
+                    break;
+                }
+            }
+        }
+    }
+
     /// <summary>The clip to play for base clip <paramref name="index"/>.</summary>
     internal AnimationClip Resolve(int index) => replacements[index] ?? Controller.Clips[index];
 
