@@ -75,6 +75,9 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
         if (eventData.Button != PointerButton.Left)
             return;
         base.OnPointerDown(eventData);
+        // A scrollbar that is switched off (or under a group that is) shows the press but never pages.
+        if (!IsActiveAndEnabled || !IsInteractable())
+            return;
         pointerHeld = true;
         if (HandleRect is { } handle && RectUtility.ScreenPointToLocalPointInRectangle(handle, eventData.Position, out var local) && handle.Rect.Contains(local))
             return;
@@ -140,9 +143,9 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
         base.OnDisable();
     }
 
-    private int Axis => direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft ? 0 : 1;
+    private int Axis => direction.Axis();
 
-    private bool Reversed => direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
+    private bool Reversed => direction.IsReversed();
 
     private float Stepped(float v)
     {

@@ -204,4 +204,30 @@ public sealed class ControlTests
         Assert.Equal(["authored 3"], seen);
         Assert.Equal((1, 0), (e.PersistentListenerCount, e.RuntimeListenerCount));
     }
+
+    [Theory]
+    [InlineData(true, 0.5f)]
+    [InlineData(false, 0f)]
+    public void Holding_the_track_of_a_scrollbar_pages_only_while_it_is_interactable(bool interactable, float expected)
+    {
+        using var ui = new UiWorld();
+        var bar = Control<Scrollbar>(ui, "bar", 100, 100, 200, 20);
+        var area = RectTransform.Create("sliding area", bar.Owner);
+        area.AnchorMin = Vector2.Zero;
+        area.AnchorMax = Vector2.One;
+        area.SizeDelta = Vector2.Zero;
+        var handle = RectTransform.Create("handle", area);
+        handle.SizeDelta = Vector2.Zero;
+        bar.HandleRect = handle;
+        bar.Size = 0.25f;
+        bar.Interactable = interactable;
+        ui.MoveTo(290, 110);
+        ui.Input.Press();
+        ui.Step(); // the first page at once, the second after the repeat pause
+        ((HeadlessBackend)ui.World.Backend).ManualClock.Advance(0.15);
+        ui.Step();
+        ui.Input.Release();
+        ui.Step();
+        Assert.Equal(expected, bar.Value, 3);
+    }
 }
