@@ -4,7 +4,7 @@ namespace Quillmoor.Engine.Tweening;
 /// A handle to a sequence: a timeline of sequences, nested sequences, intervals and callbacks.
 /// Build it before it starts (it starts on the first update after it is made, or when completed
 /// or moved); a nested sequence begins, and captures its start values, when the timeline reaches
-/// it. Like <see cref="Sequence"/> it is pooled, and a stale handle does nothing.
+/// it. Like <see cref="Tween"/> it is pooled, and a stale handle does nothing.
 /// </summary>
 public readonly struct Sequence : IEquatable<Sequence>
 {
@@ -169,11 +169,7 @@ public readonly struct Sequence : IEquatable<Sequence>
     /// <summary>Plays <paramref name="loops"/> times (-1 endlessly).</summary>
     public Sequence SetLoops(int loops, LoopType type = LoopType.Restart)
     {
-        if (Node is { } n)
-        {
-            n.Loops = loops < 0 ? -1 : Math.Max(1, loops);
-            n.LoopType = type;
-        }
+        Node?.SetLoops(loops, type);
         return this;
     }
 
@@ -219,14 +215,7 @@ public readonly struct Sequence : IEquatable<Sequence>
     public void Pause() => Node?.Pause();
 
     /// <summary>Stops the sequence where it stands, without callbacks, or completes it first.</summary>
-    public void Kill(bool complete = false)
-    {
-        if (Node is not { } n)
-            return;
-        if (complete)
-            n.Complete(true);
-        n.Kill();
-    }
+    public void Kill(bool complete = false) => Node?.Kill(complete);
 
     /// <summary>Jumps to the end, then runs the completion callback when asked; an endless sequence is left alone.</summary>
     public void Complete(bool withCallbacks = true) => Node?.Complete(withCallbacks);
@@ -234,13 +223,7 @@ public readonly struct Sequence : IEquatable<Sequence>
     /// <summary>Back to the start values and the start of the delay, paused.</summary>
     public void Rewind() => Node?.Rewind();
 
-    public void Restart()
-    {
-        if (Node is not { } n)
-            return;
-        n.Rewind();
-        n.Play();
-    }
+    public void Restart() => Node?.Restart();
 
     /// <summary>Jumps to <paramref name="seconds"/> without callbacks; reaching the end finishes it.</summary>
     public void Goto(float seconds, bool andPlay = false) => Node?.Goto(Tweens.Seconds(seconds), andPlay);

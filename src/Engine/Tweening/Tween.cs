@@ -61,11 +61,7 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Plays <paramref name="loops"/> times (-1 endlessly).</summary>
     public Tween SetLoops(int loops, LoopType type = LoopType.Restart)
     {
-        if (Node is { } n)
-        {
-            n.Loops = loops < 0 ? -1 : Math.Max(1, loops);
-            n.LoopType = type;
-        }
+        Node?.SetLoops(loops, type);
         return this;
     }
 
@@ -119,14 +115,7 @@ public readonly struct Tween : IEquatable<Tween>
     public void Pause() => Node?.Pause();
 
     /// <summary>Stops the tween where it stands, without callbacks, or completes it first.</summary>
-    public void Kill(bool complete = false)
-    {
-        if (Node is not { } n)
-            return;
-        if (complete)
-            n.Complete(true);
-        n.Kill();
-    }
+    public void Kill(bool complete = false) => Node?.Kill(complete);
 
     /// <summary>Jumps to the end, then runs the completion callback when asked; an endless tween is left alone.</summary>
     public void Complete(bool withCallbacks = true) => Node?.Complete(withCallbacks);
@@ -134,13 +123,7 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Back to the start values and the start of the delay, paused.</summary>
     public void Rewind() => Node?.Rewind();
 
-    public void Restart()
-    {
-        if (Node is not { } n)
-            return;
-        n.Rewind();
-        n.Play();
-    }
+    public void Restart() => Node?.Restart();
 
     /// <summary>Jumps to <paramref name="seconds"/> without callbacks; reaching the end finishes it.</summary>
     public void Goto(float seconds, bool andPlay = false) => Node?.Goto(Tweens.Seconds(seconds), andPlay);

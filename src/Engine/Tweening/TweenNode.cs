@@ -186,6 +186,27 @@ internal abstract class TweenNode
             Finish(true);
     }
 
+    /// <summary>Plays <paramref name="loops"/> times (negative: endlessly).</summary>
+    internal void SetLoops(int loops, LoopType type)
+    {
+        Loops = loops < 0 ? -1 : Math.Max(1, loops);
+        LoopType = type;
+    }
+
+    /// <summary>Stops where it stands, without callbacks, or completes it first.</summary>
+    internal void Kill(bool complete)
+    {
+        if (complete)
+            Complete(true);
+        Kill();
+    }
+
+    internal void Restart()
+    {
+        Rewind();
+        Play();
+    }
+
     internal void Play()
     {
         if (!Killed && !Completed)

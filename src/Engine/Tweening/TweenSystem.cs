@@ -89,9 +89,7 @@ public sealed class TweenSystem : ILoopSystem
             var node = roots[i];
             if (node.Killed || node.Parent is not null || !ReferenceEquals(node.Target, target))
                 continue;
-            if (complete)
-                node.Complete(true);
-            node.Kill();
+            node.Kill(complete);
             killed++;
         }
         return killed;
