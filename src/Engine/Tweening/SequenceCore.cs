@@ -188,16 +188,8 @@ internal sealed class SequenceCore : TweenNode
                 break;
             if (e.Callback is not null)
             {
-                if (e.Fired)
-                    continue;
-                e.Fired = true;
-                entries[i] = e;
-                if (callbacks)
-                {
-                    Fire(e.Callback);
-                    if (Killed || Moves != moves)
-                        return;
-                }
+                if (!e.Fired && !FireEntry(i, callbacks, moves))
+                    return;
                 continue;
             }
             var n = e.Node!;
@@ -220,16 +212,8 @@ internal sealed class SequenceCore : TweenNode
             var e = entries[i];
             if (e.Callback is not null)
             {
-                if (e.Fired || e.Start < to || e.Start > from)
-                    continue;
-                e.Fired = true;
-                entries[i] = e;
-                if (callbacks)
-                {
-                    Fire(e.Callback);
-                    if (Killed || Moves != moves)
-                        return;
-                }
+                if (!e.Fired && e.Start >= to && e.Start <= from && !FireEntry(i, callbacks, moves))
+                    return;
                 continue;
             }
             var n = e.Node!;
@@ -242,6 +226,18 @@ internal sealed class SequenceCore : TweenNode
             if (Killed || Moves != moves)
                 return;
         }
+    }
+
+    // Marks callback entry i fired and runs it; false when the pass must stop (killed or moved by the callback).
+    private bool FireEntry(int i, bool callbacks, int moves)
+    {
+        var e = entries[i];
+        e.Fired = true;
+        entries[i] = e;
+        if (!callbacks)
+            return true;
+        Fire(e.Callback);
+        return !Killed && Moves == moves;
     }
 
     private void ClearFired()
