@@ -101,6 +101,21 @@ internal sealed class SequenceCore : TweenNode
         }
     }
 
+    /// <summary>True when it holds tweens and every one was killed or lost its target object (nested sequences looked into).</summary>
+    internal bool AllLegsDead()
+    {
+        var legs = 0;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            if (entries[i].Node is not { } n)
+                continue;
+            legs++;
+            if (!n.Killed && !(n is SequenceCore nested ? nested.AllLegsDead() : IsDead(n.Target)))
+                return false;
+        }
+        return legs > 0;
+    }
+
     internal override void RewindValues()
     {
         if (Started)

@@ -64,7 +64,8 @@ public sealed class TweenSystem : ILoopSystem
                 var node = roots[i];
                 if (node.Killed || node.Parent is not null)
                     continue;
-                if (TweenNode.IsDead(node.Target))
+                // An endless sequence whose legs all lost their objects would loop on forever holding them.
+                if (TweenNode.IsDead(node.Target) || (node.IsEndless && node is SequenceCore seq && seq.AllLegsDead()))
                 {
                     node.Kill();
                     continue;

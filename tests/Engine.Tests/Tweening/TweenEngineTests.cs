@@ -77,6 +77,32 @@ public sealed class TweenEngineTests
     }
 
     [Fact]
+    public void An_endless_sequence_ends_once_every_object_it_tweens_is_destroyed()
+    {
+        using var world = World.CreateHeadless();
+        using var log = new LogWatch();
+        var a = Live("a");
+        var b = Live("b");
+        var pulse = Tweens.Sequence()
+            .Append(a.Transform.DOScale(1.2f, 0.25f))
+            .Append(Tweens.Sequence().Append(b.Transform.DOScale(1.2f, 0.25f)))
+            .AppendCallback(() => { })
+            .SetLoops(-1);
+        var timer = Tweens.Sequence().AppendInterval(0.25f).AppendCallback(() => { }).SetLoops(-1);
+        Run(0.5f);
+        a.DestroyNow();
+        Run(0.5f);
+        Assert.True(pulse.IsActive); // b still moves
+        b.DestroyNow();
+        Run(0.5f);
+        Assert.False(pulse.IsActive);
+        Assert.True(timer.IsActive); // nothing to lose: it runs on
+        Assert.Equal(0, Tweens.System.TweenCount);
+        Assert.Equal(1, Tweens.System.SequenceCount);
+        Assert.Empty(log.Messages);
+    }
+
+    [Fact]
     public void Kill_by_target_ends_only_that_targets_tweens_and_can_complete_them()
     {
         using var world = World.CreateHeadless();
