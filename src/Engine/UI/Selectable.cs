@@ -202,7 +202,8 @@ public class Selectable : Component, IMoveHandler, IPointerDownHandler, IPointer
     /// </summary>
     protected virtual void DoStateTransition(SelectionState state, bool instant)
     {
-        if (!IsActiveAndEnabled)
+        // Only the object's activity counts: a control switched off alone still clears its tint to normal.
+        if (IsDestroyed || !Owner.IsActiveInScene)
             return;
         switch (Transition)
         {

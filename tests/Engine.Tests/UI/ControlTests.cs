@@ -47,6 +47,17 @@ public sealed class ControlTests
     }
 
     [Fact]
+    public void A_control_switched_off_under_the_pointer_drops_its_highlight_tint()
+    {
+        using var ui = new UiWorld();
+        var b = Control<Button>(ui, "b", 100, 100);
+        ui.MoveTo(150, 120, frames: 10);
+        Assert.Equal(ColorBlock.Default.HighlightedColor, b.TargetGraphic!.Tint);
+        b.Enabled = false;
+        Assert.Equal(ColorBlock.Default.NormalColor, b.TargetGraphic.Tint);
+    }
+
+    [Fact]
     public void A_button_clicks_for_pointer_and_submit_and_not_when_a_group_disables_it()
     {
         using var ui = new UiWorld();
