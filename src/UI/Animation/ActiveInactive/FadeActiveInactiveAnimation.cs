@@ -1,0 +1,32 @@
+using System.Numerics;
+using Quillmoor.Engine;
+using Quillmoor.Engine.Tweening;
+using Quillmoor.Engine.UI;
+
+namespace Quillmoor.Core.Animation;
+
+/// <summary>Changes the alpha of its object's UI graphic between an active and an inactive value.</summary>
+public class FadeActiveInactiveAnimation : TweenActiveInactiveAnimation
+{
+    public float activeAlpha = 1f;
+
+    public float inactiveAlpha = 1f;
+
+    private Graphic? graphic;
+    private bool warned;
+
+    /// <summary>The Graphic on this object (looked up once; warned once when missing).</summary>
+    public Graphic? Graphic => TargetLookup.Find(this, ref graphic, ref warned);
+
+    protected override void DefineActiveSequence(Sequence sequence)
+    {
+        if (Graphic is { } t)
+            sequence.Append(t.DOFade(activeAlpha, activeDuration));
+    }
+
+    protected override void DefineInactiveSequence(Sequence sequence)
+    {
+        if (Graphic is { } t)
+            sequence.Append(t.DOFade(inactiveAlpha, inactiveDuration));
+    }
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+using Quillmoor.Engine;
+using Quillmoor.Engine.Tweening;
+using Quillmoor.Engine.UI;
+
+namespace Quillmoor.Core.Animation;
+
+/// <summary>Changes the alpha of its object's UI group between an active and an inactive value.</summary>
+public class UiGroupFadeActiveInactiveAnimation : TweenActiveInactiveAnimation
+{
+    public float activeAlpha = 1f;
+
+    public float inactiveAlpha = 1f;
+
+    private CanvasGroup? group;
+    private bool warned;
+
+    /// <summary>The CanvasGroup on this object (looked up once; warned once when missing).</summary>
+    public CanvasGroup? Group => TargetLookup.Find(this, ref group, ref warned);
+
+    protected override void DefineActiveSequence(Sequence sequence)
+    {
+        if (Group is { } t)
+            sequence.Append(t.DOFade(activeAlpha, activeDuration));
+    }
+
+    protected override void DefineInactiveSequence(Sequence sequence)
+    {
+        if (Group is { } t)
+            sequence.Append(t.DOFade(inactiveAlpha, inactiveDuration));
+    }
+}

@@ -1,0 +1,75 @@
+namespace Quillmoor.Core.Animation;
+
+/// <summary>
+/// Several selectable-state looks told the same state together; it calls back once all have.
+/// Unset entries are passed over and not waited for, so the group still calls back.
+/// </summary>
+public class ComponentAnimationGroup : ComponentAnimation
+{
+    public ComponentAnimation[] animations = [];
+
+    private static readonly Func<bool, bool> always = static _ => true;
+
+    public override bool IsAnimating
+    {
+        get
+        {
+            foreach (var a in animations)
+            {
+                if (a is not null && a.IsAnimating)
+                    return true;
+            }
+            return false;
+        }
+    }
+
+    public override void SetNormalState(Action? onComplete) => Tell(0, onComplete);
+
+    public override void SetSelectedState(Action? onComplete) => Tell(1, onComplete);
+
+    public override void SetHighlightState(Action? onComplete) => Tell(2, onComplete);
+
+    public override void SetPressedState(Action? onComplete) => Tell(3, onComplete);
+
+    public override void SetDisabledState(Action? onComplete) => Tell(4, onComplete);
+
+    public override void Complete()
+    {
+        foreach (var a in animations)
+            a?.Complete();
+    }
+
+    public override void Pause()
+    {
+        foreach (var a in animations)
+            a?.Pause();
+    }
+
+    private void Tell(int state, Action? onComplete)
+    {
+        var members = 0;
+        foreach (var a in animations)
+        {
+            if (a is not null)
+                members++;
+        }
+        if (members == 0)
+        {
+            TransitionChain.Invoke(onComplete);
+            return;
+        }
+        var counter = GroupCounter.Rent(members, true, always, onComplete);
+        foreach (var a in animations)
+        {
+            switch (a, state)
+            {
+                case (null, _): break;
+                case (_, 0): a.SetNormalState(counter.MemberDone); break;
+                case (_, 1): a.SetSelectedState(counter.MemberDone); break;
+                case (_, 2): a.SetHighlightState(counter.MemberDone); break;
+                case (_, 3): a.SetPressedState(counter.MemberDone); break;
+                default: a.SetDisabledState(counter.MemberDone); break;
+            }
+        }
+    }
+}

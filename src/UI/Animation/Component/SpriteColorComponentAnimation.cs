@@ -1,0 +1,59 @@
+using System.Numerics;
+using Quillmoor.Engine;
+using Quillmoor.Engine.Tweening;
+using Quillmoor.Engine.UI;
+
+namespace Quillmoor.Core.Animation;
+
+/// <summary>Animates the colour of a 2D sprite in the world to one value per selectable state.</summary>
+public class SpriteColorComponentAnimation : TweenComponentAnimation
+{
+    public Color normalColor = Color.Clear;
+
+    public Color selectedColor = Color.Clear;
+
+    public Color highlightColor = Color.Clear;
+
+    public Color pressedColor = Color.Clear;
+
+    public Color disabledColor = Color.Clear;
+
+    private WorldSprite? _renderer;
+    private bool warned;
+
+    /// <summary>The WorldSprite on this object (looked up once; warned once when missing).</summary>
+    public WorldSprite? Renderer => TargetLookup.Find(this, ref _renderer, ref warned);
+
+    private Func<Color>? readTint;
+    private Action<Color>? writeTint;
+
+    protected override void DefineNormalSequence(Sequence sequence)
+    {
+        if (Renderer is { } t)
+            sequence.Append(Tweens.To(readTint ??= () => _renderer!.Tint, writeTint ??= c => _renderer!.Tint = c, normalColor, duration));
+    }
+
+    protected override void DefineSelectedSequence(Sequence sequence)
+    {
+        if (Renderer is { } t)
+            sequence.Append(Tweens.To(readTint ??= () => _renderer!.Tint, writeTint ??= c => _renderer!.Tint = c, selectedColor, duration));
+    }
+
+    protected override void DefineHighlightSequence(Sequence sequence)
+    {
+        if (Renderer is { } t)
+            sequence.Append(Tweens.To(readTint ??= () => _renderer!.Tint, writeTint ??= c => _renderer!.Tint = c, highlightColor, duration));
+    }
+
+    protected override void DefinePressedSequence(Sequence sequence)
+    {
+        if (Renderer is { } t)
+            sequence.Append(Tweens.To(readTint ??= () => _renderer!.Tint, writeTint ??= c => _renderer!.Tint = c, pressedColor, duration));
+    }
+
+    protected override void DefineDisabledSequence(Sequence sequence)
+    {
+        if (Renderer is { } t)
+            sequence.Append(Tweens.To(readTint ??= () => _renderer!.Tint, writeTint ??= c => _renderer!.Tint = c, disabledColor, duration));
+    }
+}
