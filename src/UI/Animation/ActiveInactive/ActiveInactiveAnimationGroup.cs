@@ -82,9 +82,11 @@ public class ActiveInactiveAnimationGroup : ActiveInactiveAnimation
             }
         }
         Pause();
+        // Activated after the first-use preparation, whose instant deactivation would otherwise
+        // leave the group switched off by its own first activation.
+        Initialize();
         if (disableOnDeactivate)
             Owner.SetActive(true);
-        Initialize();
         EndSequence();
         isActivating = true;
         if (isActiveSequence)
