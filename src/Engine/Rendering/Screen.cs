@@ -24,8 +24,13 @@ public static class Screen
     /// <summary>Dots per inch of the display.</summary>
     public static float Dpi { get; private set; } = DefaultDpi;
 
-    /// <summary>The part of the screen clear of notches and rounded corners, in screen space; the whole screen on desktop.</summary>
-    public static RectangleF SafeArea { get; private set; } = new(0, 0, DefaultWidth, DefaultHeight);
+    private static RectangleF safeArea = new(0, 0, DefaultWidth, DefaultHeight);
+
+    /// <summary>The part of the screen clear of notches and rounded corners, in screen space; the whole screen on desktop unless <see cref="SafeAreaOverride"/> is set.</summary>
+    public static RectangleF SafeArea => SafeAreaOverride ?? safeArea;
+
+    /// <summary>A simulated safe area (for example the insets of a notched phone), used instead of the real one while set.</summary>
+    public static RectangleF? SafeAreaOverride { get; set; }
 
     /// <summary>True while the game fills the screen. Setting it asks the backend to switch.</summary>
     public static bool FullScreen
@@ -57,7 +62,7 @@ public static class Screen
             return;
         Width = width;
         Height = height;
-        SafeArea = new RectangleF(0, 0, width, height);
+        safeArea = new RectangleF(0, 0, width, height);
         try
         {
             Resized?.Invoke(width, height);
@@ -72,6 +77,7 @@ public static class Screen
     internal static void Reset()
     {
         FullScreenHandler = null;
+        SafeAreaOverride = null;
         Update(DefaultWidth, DefaultHeight, DefaultDpi, false);
     }
 }

@@ -1,7 +1,7 @@
 namespace Quillmoor.Engine.UI;
 
 /// <summary>Sizes set by hand for layout (each -1 for no opinion), or <see cref="IgnoreLayout"/> to stay out of it.</summary>
-public sealed class LayoutElement : Component, ILayoutElement, ILayoutIgnorer
+public class LayoutElement : Component, ILayoutElement, ILayoutIgnorer
 {
     public bool IgnoreLayout { get; set; }
 
