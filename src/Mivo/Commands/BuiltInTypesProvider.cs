@@ -1,0 +1,9 @@
+namespace Mivo;
+
+/// <summary>The source of the console's own commands.</summary>
+public sealed class BuiltInTypesProvider : ITypesProvider
+{
+    private static readonly Type[] types = [typeof(BuiltInCommands)];
+
+    public IReadOnlyList<Type> GetTypes() => types;
+}

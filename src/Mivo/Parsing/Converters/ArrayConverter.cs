@@ -1,0 +1,29 @@
+namespace Mivo;
+
+/// <summary>Values of the element type between square brackets, separated by white space only.</summary>
+public sealed class ArrayConverter : ITypeConverter
+{
+    private readonly ITypeConverter _parser;
+
+    public ArrayConverter(ITypeConverter elementConverter)
+    {
+        _parser = elementConverter;
+        Type = elementConverter.Type.MakeArrayType();
+        Regex = ElementsPattern(elementConverter);
+    }
+
+    public Type Type { get; }
+
+    public string Regex { get; }
+
+    public object? ConvertFrom(string text)
+    {
+        var matches = ConsoleRegex.Unanchored(_parser.Regex).Matches(text);
+        var array = Array.CreateInstance(_parser.Type, matches.Count);
+        for (var i = 0; i < matches.Count; i++)
+            array.SetValue(_parser.ConvertFrom(matches[i].Value), i);
+        return array;
+    }
+
+    internal static string ElementsPattern(ITypeConverter element) => @"\s*\[(\s*" + element.Regex + @"\s*)*\]\s*";
+}
