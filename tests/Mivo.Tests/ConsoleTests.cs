@@ -52,6 +52,20 @@ public class ConsoleTests
     }
 
     [Fact]
+    public void An_assembly_source_offers_only_its_own_types_and_never_repeats_the_built_ins()
+    {
+        var console = Console(out var records, withSamples: false);
+
+        console.Types = new AssemblyTypesProvider(typeof(ConsoleTests).Assembly, typeof(MivoConsole).Assembly);
+
+        Assert.Equal(["Mivo.Help", "Mivo.Commands"], console.Commands.Take(2).Select(c => c.Alias));
+        Assert.Equal(typeof(BuiltInCommands), console.GetCommand("Mivo.Help")!.Method.DeclaringType);
+        Assert.NotNull(console.GetCommand("Engine.Say"));
+        Assert.NotNull(console.GetCommand("Add"));
+        Assert.Single(records.Lines(), l => l.Contains("because it's a built-in command name", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_shared_console_is_made_once_with_only_the_built_ins()
     {
         var console = MivoConsole.Instance;
