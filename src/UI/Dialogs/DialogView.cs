@@ -1,0 +1,82 @@
+using Quillmoor.Core.Animation;
+using Quillmoor.Engine;
+using Quillmoor.Engine.UI;
+
+namespace Quillmoor.UI;
+
+/// <summary>
+/// The base of every dialog: a title and the animation that shows and hides it. A hidden dialog
+/// goes back to the dialog system's pools once its hide animation has completed, never before.
+/// </summary>
+public class DialogView : Component
+{
+    /// <summary>Shows and hides the dialog.</summary>
+    public ShowHideAnimation? showHideAnimation;
+
+    /// <summary>The title label; may be empty.</summary>
+    public Label? titleText;
+
+    // Counts shows and hides, so that a hide cut short by a later show or hide recycles nothing.
+    private int generation;
+
+    /// <summary>The title's text; null without a title label, and writing it then does nothing.</summary>
+    public string? Title
+    {
+        get => titleText is { IsDestroyed: false } label ? label.Text : null;
+        set
+        {
+            if (titleText is { IsDestroyed: false } label)
+                label.Text = value ?? "";
+        }
+    }
+
+    /// <summary>True from a hide until the next show; button presses are ignored meanwhile.</summary>
+    public bool IsClosing { get; private set; }
+
+    public void Show()
+    {
+        generation++;
+        IsClosing = false;
+        if (showHideAnimation is { IsDestroyed: false } animation)
+            animation.Show();
+        else
+            Log.Error($"Dialog '{Name}' has no show/hide animation; it is shown as it stands.", this);
+    }
+
+    /// <summary>Hides the dialog; once the hide animation completes the dialog system takes it back.</summary>
+    public void Hide()
+    {
+        IsClosing = true;
+        var stamp = ++generation;
+        if (showHideAnimation is { IsDestroyed: false } animation)
+        {
+            animation.Hide(() => OnHidden(stamp));
+            return;
+        }
+        // Without an animation a dialog would stay on screen for good: take it back at once.
+        Log.Error($"Dialog '{Name}' has no show/hide animation; it is put away at once.", this);
+        OnHidden(stamp);
+    }
+
+    /// <summary>
+    /// What every button of a dialog does: hide, then run <paramref name="callback"/>. Presses after
+    /// the first, while the dialog hides, do nothing, so a confirm action never runs twice.
+    /// </summary>
+    protected void HideThen(Action? callback)
+    {
+        if (IsClosing)
+            return;
+        Hide();
+        callback?.Invoke();
+    }
+
+    private void OnHidden(int stamp)
+    {
+        if (stamp != generation || IsDestroyed)
+            return;
+        if (DialogSystem.Instance is { IsDestroyed: false } system)
+            system.Recycle(this);
+        else
+            Log.Error($"Dialog '{Name}' was hidden without a dialog system to take it back.", this);
+    }
+}
