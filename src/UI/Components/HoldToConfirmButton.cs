@@ -1,0 +1,83 @@
+using Quillmoor.Core;
+using Quillmoor.Engine;
+using Quillmoor.Engine.UI;
+
+namespace Quillmoor.UI;
+
+/// <summary>
+/// A button that clicks only after being held for <see cref="holdDuration"/> seconds of real
+/// time; it reports the hold's progress every frame and, once let go, empties the bar over
+/// <see cref="cooldownDuration"/> seconds. A confirmed hold clicks exactly once, on release.
+/// Keyboard and gamepad submit are not held back: they click at once.
+/// </summary>
+public class HoldToConfirmButton : Button
+{
+    /// <summary>Raised each frame of a hold or cool-down with the progress, 0 to 1.</summary>
+    public ProgressChangedEvent onProgressChanged = new();
+
+    public float holdDuration = 1f;
+
+    public float cooldownDuration = 1f;
+
+    /// <summary>Seconds held; counts down after release; below 0 the button is idle.</summary>
+    public float timeSincePress;
+
+    private bool allowClick;
+
+    /// <summary>The hold's progress, 0 to 1.</summary>
+    public float Progress => ProgressOf(timeSincePress);
+
+    public override void OnPointerDown(PointerEventData eventData)
+    {
+        base.OnPointerDown(eventData);
+        // Only the button the toolkit presses with starts a hold.
+        if (eventData.Button == PointerButton.Left)
+            timeSincePress = 0f;
+    }
+
+    public override void OnPointerUp(PointerEventData eventData)
+    {
+        base.OnPointerUp(eventData);
+        if (eventData.Button != PointerButton.Left || timeSincePress < holdDuration)
+            return;
+        // Whether or not the pointer is still over the button.
+        allowClick = true;
+        ClickStep(eventData);
+    }
+
+    public override void OnPointerClick(PointerEventData eventData) => ClickStep(eventData);
+
+    protected override void OnFrame()
+    {
+        if (timeSincePress < 0f)
+            return;
+        var dt = Time.UnscaledDelta;
+        if (IsPressed())
+            timeSincePress += dt;
+        else if (cooldownDuration <= 0f)
+            timeSincePress = -1f;
+        else
+            timeSincePress -= dt / cooldownDuration;
+        onProgressChanged.Invoke(Progress);
+    }
+
+    private void ClickStep(PointerEventData eventData)
+    {
+        if (!allowClick)
+            return;
+        allowClick = false;
+        base.OnPointerClick(eventData);
+    }
+
+    private float ProgressOf(float seconds)
+    {
+        if (!(holdDuration > 0f))
+            return seconds >= 0f ? 1f : 0f;
+        return Math.Clamp(seconds / holdDuration, 0f, 1f);
+    }
+
+    /// <summary>The editor-bindable event of the hold's progress.</summary>
+    public sealed class ProgressChangedEvent : BindableEvent<float>
+    {
+    }
+}
