@@ -66,13 +66,29 @@ public class TabGroup : Component
             next.Activate(instant, null);
             return;
         }
+        // An instant hide calls back inside Deactivate; the new tab waits until the old one's
+        // deactivation has been announced, so listeners always hear the old tab leave first.
+        var hiding = true;
+        var hidden = false;
         current.Deactivate(instant, () =>
         {
-            if (generation != switchGeneration)
-                return;
-            if (this[index] is { IsDestroyed: false } target)
-                target.Activate(instant, null);
+            if (hiding)
+                hidden = true;
+            else
+                ActivatePending(generation, index, instant);
         });
+        hiding = false;
+        if (hidden)
+            ActivatePending(generation, index, instant);
+    }
+
+    private void ActivatePending(int generation, int index, bool instant)
+    {
+        // Overtaken by a newer switch, whose own page is the one to show.
+        if (generation != switchGeneration)
+            return;
+        if (this[index] is { IsDestroyed: false } target)
+            target.Activate(instant, null);
     }
 
     public void ActivateNextTab(bool cycle, bool instant)
