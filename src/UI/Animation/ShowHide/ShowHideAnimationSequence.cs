@@ -4,48 +4,15 @@ namespace Quillmoor.Core.Animation;
 /// Plays show/hide elements one after another, in list order (or reversed), and calls back
 /// after the last. Once ended or replaced it ignores its members' late callbacks.
 /// </summary>
-public sealed class ShowHideAnimationSequence : IShowHideAnimation
+public sealed class ShowHideAnimationSequence : OrderedAnimationSequence<ShowHideAnimation>, IShowHideAnimation
 {
-    private readonly List<ShowHideAnimation> animations;
-    private int index;
-    private bool isShowing;
-    private bool isPaused;
-    private bool isDestroyed;
-    private bool isCompleting;
-    private Action? finalCallback;
-    private int run;
-
     /// <summary>A sequence over a copy of <paramref name="animations"/>, starting at <paramref name="index"/>.</summary>
     public ShowHideAnimationSequence(IReadOnlyList<ShowHideAnimation> animations, int index = 0)
+        : base(animations, index)
     {
-        ArgumentNullException.ThrowIfNull(animations);
-        this.animations = new List<ShowHideAnimation>(animations.Count);
-        for (var i = 0; i < animations.Count; i++)
-        {
-            if (animations[i] is { } a)
-                this.animations.Add(a);
-        }
-        this.index = Math.Clamp(index, 0, Math.Max(0, this.animations.Count - 1));
     }
 
-    private int Last => animations.Count - 1;
-
-    public bool IsAnimating => !isPaused && !isDestroyed && index < Last;
-
-    public bool IsVisible
-    {
-        get
-        {
-            for (var i = 0; i < animations.Count; i++)
-            {
-                if (animations[i].IsVisible)
-                    return true;
-            }
-            return false;
-        }
-    }
-
-    public void Reverse() => animations.Reverse();
+    public bool IsVisible => AnyOn;
 
     public void Show(Action? onComplete) => Start(true, onComplete);
 
@@ -53,88 +20,17 @@ public sealed class ShowHideAnimationSequence : IShowHideAnimation
 
     public void AnimateVisibility(bool visible, Action? onComplete) => Start(visible, onComplete);
 
-    /// <summary>
-    /// Ends every member at its final state and then calls back, all within the call: the
-    /// sequence steps itself rather than waiting for members (a delay) to call back.
-    /// </summary>
-    public void Complete()
-    {
-        isCompleting = true;
-        try
-        {
-            for (var i = 0; i < animations.Count; i++)
-            {
-                var member = animations[i];
-                if (isShowing)
-                    member.Show(null);
-                else
-                    member.Hide(null);
-                member.Complete();
-            }
-        }
-        finally
-        {
-            isCompleting = false;
-        }
-        index = Math.Max(0, Last);
-        Finish();
-    }
+    protected override bool IsOn(ShowHideAnimation member) => member.IsVisible;
 
-    public void Pause()
+    protected override void Play(ShowHideAnimation member, bool toForwardEnd, Action? onComplete)
     {
-        for (var i = 0; i < animations.Count; i++)
-            animations[i].Pause();
-        isPaused = true;
-    }
-
-    /// <summary>Ends the sequence: later member callbacks are ignored and it never calls back.</summary>
-    public void Destroy()
-    {
-        isDestroyed = true;
-        finalCallback = null;
-    }
-
-    private void Start(bool showing, Action? onComplete)
-    {
-        isShowing = showing;
-        isPaused = false;
-        finalCallback = onComplete;
-        run++;
-        if (animations.Count == 0)
-        {
-            Finish();
-            return;
-        }
-        Tell(animations[index], showing, run);
-    }
-
-    private void Tell(ShowHideAnimation member, bool showing, int forRun)
-    {
-        Action step = () => AfterEachAnimation(showing, forRun);
-        if (showing)
-            member.Show(step);
+        if (toForwardEnd)
+            member.Show(onComplete);
         else
-            member.Hide(step);
+            member.Hide(onComplete);
     }
 
-    private void AfterEachAnimation(bool useShowAnimation, int forRun)
-    {
-        if (useShowAnimation != isShowing || isDestroyed || isCompleting || forRun != run)
-            return;
-        if (index < Last)
-        {
-            index++;
-            Tell(animations[index], isShowing, run);
-            return;
-        }
-        Finish();
-    }
+    protected override void CompleteMember(ShowHideAnimation member) => member.Complete();
 
-    private void Finish()
-    {
-        if (isDestroyed || finalCallback is not { } callback)
-            return;
-        finalCallback = null;
-        TransitionChain.Invoke(callback);
-    }
+    protected override void PauseMember(ShowHideAnimation member) => member.Pause();
 }
