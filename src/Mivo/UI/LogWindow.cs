@@ -38,10 +38,10 @@ public sealed class LogWindow : Component
             Message.Text = row.Message;
         if (StackTrace is not null)
             StackTrace.Text = row.StackTrace;
-        if (Scrollbar is not null)
-            Scrollbar.Value = 1f;
-        else if (ScrollRect is not null)
+        if (ScrollRect is not null)
             ScrollRect.VerticalNormalizedPosition = 1f;
+        else if (Scrollbar is not null)
+            Scrollbar.Value = 1f;
         Owner.SetActive(true);
     }
 

@@ -29,7 +29,7 @@ public sealed class ThemedLogsContainer : BaseLogsContainer
     /// <summary>The list's vertical scrollbar (0 is the bottom, where the newest row is).</summary>
     public Scrollbar? Scrollbar { get; set; }
 
-    /// <summary>The list's scroll view, moved to the newest row when no scrollbar is set.</summary>
+    /// <summary>The list's scroll view; moved to the newest row (through the scrollbar when it is missing).</summary>
     public ScrollRect? ScrollRect { get; set; }
 
     public LogWindow? LogWindow { get; set; }
@@ -103,14 +103,16 @@ public sealed class ThemedLogsContainer : BaseLogsContainer
 
     protected override void OnFrame()
     {
-        // A frame after the row arrived the layout has taken it in; then show the bottom.
+        // The frame after rows arrived: lay them out now, then show the bottom.
         if (scrollFrame < 0 || Quillmoor.Engine.Time.FrameCount < scrollFrame)
             return;
         scrollFrame = -1;
-        if (Scrollbar is not null)
-            Scrollbar.Value = 0f;
-        else if (ScrollRect is not null)
+        Canvas.ForceUpdateCanvases();
+        // Through the view when there is one: the bar may not have caught up with it yet.
+        if (ScrollRect is not null)
             ScrollRect.VerticalNormalizedPosition = 0f;
+        else if (Scrollbar is not null)
+            Scrollbar.Value = 0f;
     }
 
     private void Apply(ThemedLogEntry row)
