@@ -6,12 +6,12 @@ namespace Quillmoor.Engine;
 /// </summary>
 public sealed class Light : Component
 {
-    private static readonly List<Light> All = [];
+    private static readonly SwapRegistry<Light> Live = new(static x => x.registryIndex, static (x, i) => x.registryIndex = i);
 
     private int registryIndex = -1;
 
     /// <summary>Every enabled light in the live scenes.</summary>
-    public static IReadOnlyList<Light> AllLights => All;
+    public static IReadOnlyList<Light> AllLights => Live.Items;
 
     public LightType Type { get; set; } = LightType.Directional;
 
@@ -31,20 +31,7 @@ public sealed class Light : Component
     /// <summary>Rendering layers lit (kept for the game's light set-ups; every layer is lit).</summary>
     public uint RenderingLayerMask { get; set; } = uint.MaxValue;
 
-    protected override void OnEnable()
-    {
-        registryIndex = All.Count;
-        All.Add(this);
-    }
+    protected override void OnEnable() => Live.Add(this);
 
-    protected override void OnDisable()
-    {
-        if (registryIndex < 0)
-            return;
-        var last = All[^1];
-        All[registryIndex] = last;
-        last.registryIndex = registryIndex;
-        All.RemoveAt(All.Count - 1);
-        registryIndex = -1;
-    }
+    protected override void OnDisable() => Live.Remove(this);
 }

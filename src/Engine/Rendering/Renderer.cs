@@ -10,14 +10,14 @@ namespace Quillmoor.Engine;
 /// </summary>
 public abstract class Renderer : Component
 {
-    private static readonly List<Renderer> All = [];
+    private static readonly SwapRegistry<Renderer> Live = new(static x => x.registryIndex, static (x, i) => x.registryIndex = i);
 
     private int registryIndex = -1;
     private Material?[] materials = [null];
     private bool[] owned = [false];
 
     /// <summary>Every enabled renderer in the live scenes, in no particular order.</summary>
-    internal static List<Renderer> Registered => All;
+    internal static List<Renderer> Registered => Live.Items;
 
     /// <summary>The first material slot as it is, shared or own.</summary>
     public Material? SharedMaterial
@@ -102,22 +102,9 @@ public abstract class Renderer : Component
         return new Bounds { Center = center, Extents = extents };
     }
 
-    protected override void OnEnable()
-    {
-        registryIndex = All.Count;
-        All.Add(this);
-    }
+    protected override void OnEnable() => Live.Add(this);
 
-    protected override void OnDisable()
-    {
-        if (registryIndex < 0)
-            return;
-        var last = All[^1];
-        All[registryIndex] = last;
-        last.registryIndex = registryIndex;
-        All.RemoveAt(All.Count - 1);
-        registryIndex = -1;
-    }
+    protected override void OnDisable() => Live.Remove(this);
 
     private Material OwnMaterial(int slot)
     {
