@@ -13,6 +13,8 @@ public static class RectUtility
     public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, Camera? camera, out Vector2 localPoint)
     {
         ArgumentNullException.ThrowIfNull(rect);
+        // A rectangle made this frame has not been through layout yet: bring its pose up to date.
+        rect.Refresh();
         return UiRaycaster.ScreenToLocal(rect, screenPoint, camera, out localPoint);
     }
 

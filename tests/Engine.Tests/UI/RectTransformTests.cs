@@ -137,6 +137,26 @@ public sealed class RectTransformTests
         Assert.False(RectUtility.RectangleContainsScreenPoint(rt, new Vector2(301, 150)));
     }
 
+    [Fact]
+    public void A_scaled_canvas_made_this_frame_maps_screen_points_before_its_first_layout()
+    {
+        Screen.Update(1280, 720, Screen.DefaultDpi, false);
+        using var world = World.CreateHeadless();
+        world.Step();
+        var canvasObject = RectTransform.Create("Canvas");
+        canvasObject.Owner.AddComponent(new CanvasScaler { ScaleMode = CanvasScaleMode.ConstantPixelSize, ScaleFactor = 2f });
+        canvasObject.Owner.AddComponent<Canvas>();
+        var box = RectTransform.Create("box", canvasObject);
+        box.AnchorMin = box.AnchorMax = box.Pivot = new Vector2(0.5f, 0.5f);
+        box.SizeDelta = new Vector2(100, 50);
+        world.Scenes.Main.Add(canvasObject.Owner);
+
+        Assert.True(RectUtility.ScreenPointToLocalPointInRectangle(box, new Vector2(640 + 20, 360 + 10), out var local));
+
+        Assert.Equal(10f, local.X, 3);
+        Assert.Equal(5f, local.Y, 3);
+    }
+
     internal static void AssertRect(Rect expected, Rect actual)
     {
         Assert.True(MathF.Abs(expected.X - actual.X) < 0.01f && MathF.Abs(expected.Y - actual.Y) < 0.01f
