@@ -1,0 +1,117 @@
+using System.Collections;
+using Quillmoor.Core.Organization;
+using Quillmoor.Core.Pooling;
+using Quillmoor.Core;
+using Quillmoor.Engine;
+using Quillmoor.Engine.Services;
+using Quillmoor.Engine.Tweening;
+
+namespace Quillmoor.Korvale;
+
+/// <summary>
+/// The application root: the one component every other component reaches the game through.
+/// It must be the first component of the game scene to be created. It records the first launch,
+/// starts loading the newest save, drains the run-next-frame queue once a frame and runs delayed
+/// actions on real time.
+/// </summary>
+public sealed class Root : Component
+{
+    public const string IsFirstLaunchKey = "Root:IsFirstLaunch";
+    public const string FirstLaunchTicksKey = "Root:FirstLaunchTicks";
+
+    private static Root? instance;
+
+    public delegate void FirstLaunchDelegate();
+
+    public event FirstLaunchDelegate? OnFirstLaunch;
+
+    public FiniteStateMachine? stateMachine;
+    public Spawner? spawner;
+    public SpawnerPopulator? spawnerPopulator;
+    public GameController? game;
+    public IGameSettings? settings;
+
+    /// <summary>The platform services (game services, cloud, remote configuration, application info).</summary>
+    public PlatformServices? services;
+
+    /// <summary>The game's one seeded random source: every game decision draws from it.</summary>
+    public SeededRandom random = new(0);
+
+    /// <summary>When false, the back key does nothing outside the main menu (tutorial steps clear it).</summary>
+    public bool enableBackTransition = true;
+
+    private readonly NextFrameQueue runNextFrame = new();
+
+    /// <summary>The running world's root, or null before one is created.</summary>
+    public static Root? Instance => instance;
+
+    public bool IsFirstLaunch { get; private set; }
+
+    public DateTime FirstLaunchTime { get; private set; }
+
+    /// <summary>Actions waiting for the next frame.</summary>
+    public int PendingNextFrameCount => runNextFrame.Count;
+
+    /// <summary>Sets <see cref="IsFirstLaunch"/> and raises <see cref="OnFirstLaunch"/> (also used by a progress reset).</summary>
+    public void RaiseOnFirstLaunch()
+    {
+        IsFirstLaunch = true;
+        OnFirstLaunch?.Invoke();
+    }
+
+    /// <summary>Queues an action for the next frame; safe from any thread.</summary>
+    public void RunNextFrame(Action action) => runNextFrame.Enqueue(action);
+
+    /// <summary>Runs the action after <paramref name="seconds"/> of real time, so it runs on while the game is paused.</summary>
+    public RoutineHandle RunAfterSeconds(float seconds, Action? action) => StartRoutine(RunAfterSecondsRoutine(seconds, action));
+
+    public static IEnumerator RunAfterSecondsRoutine(float seconds, Action? action)
+    {
+        yield return Yield.RealSeconds(seconds);
+        action?.Invoke();
+    }
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        var time = World.Current.Time;
+        time.TargetFrameRate = 60;
+        Tweens.System.SetCapacity(500, 1250);
+        // The screens that show the version arrive with the UI; they read VersionText.
+        if (services is { } s && !s.GameServices.IsInitialized)
+            s.GameServices.Initialize();
+    }
+
+    /// <summary>"Version " and the build's version string, for the loading, transition and settings screens.</summary>
+    public string VersionText => "Version " + (services?.Application.Version ?? typeof(Root).Assembly.GetName().Version?.ToString() ?? "");
+
+    protected override void OnStart()
+    {
+        if (Prefs.GetInt(IsFirstLaunchKey, 0) == 0)
+        {
+            Prefs.SetInt(IsFirstLaunchKey, 1);
+            Prefs.Save();
+            RaiseOnFirstLaunch();
+        }
+        var ticks = PreferenceUtils.GetLong(FirstLaunchTicksKey, 0);
+        if (ticks <= 0 || ticks > DateTime.MaxValue.Ticks)
+        {
+            var now = DateTime.Now;
+            FirstLaunchTime = now;
+            PreferenceUtils.SetLong(FirstLaunchTicksKey, now.Ticks);
+            Prefs.Save();
+        }
+        else
+        {
+            FirstLaunchTime = new DateTime(ticks, DateTimeKind.Local);
+        }
+    }
+
+    protected override void OnFrame() => runNextFrame.Drain();
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+            instance = null;
+    }
+}
