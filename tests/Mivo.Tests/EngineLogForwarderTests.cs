@@ -39,6 +39,7 @@ public sealed class EngineLogForwarderTests : IDisposable
 
         var record = records.Single();
         Assert.Equal((type, "the text", "the trace", ""), (record.Type, record.Title, record.Message, record.StackTrace));
+        LogCapture.Current.Take(kind);
     }
 
     [Fact]
@@ -51,6 +52,7 @@ public sealed class EngineLogForwarderTests : IDisposable
         var exception = records.Added[1];
         Assert.Equal((LogTypes.Exception, "InvalidOperationException: broken"), (exception.Type, exception.Title));
         Assert.StartsWith("System.InvalidOperationException: broken", exception.Message);
+        LogCapture.Current.Expect(LogKind.Exception, "broken");
     }
 
     [Fact]
@@ -80,6 +82,7 @@ public sealed class EngineLogForwarderTests : IDisposable
 
         Assert.Equal(["saved on a worker", "failed on a worker"], records.Added.Select(r => r.Title));
         Assert.All(threads, t => Assert.Equal(mainThread, t));
+        LogCapture.Current.ExpectError("failed on a worker");
     }
 
     [Fact]

@@ -272,26 +272,12 @@ public sealed class AnimatorTests
         c.AddLayer("Base").AddState("Idle");
         var (world, animator, _) = Rig(c);
         using var _w = world;
-        var warnings = new List<string>();
-        void Keep(LogMessage m)
-        {
-            if (m.Kind == LogKind.Warning)
-                warnings.Add(m.Text);
-        }
-        Log.MessageLogged += Keep;
-        try
-        {
-            animator.SetFloat("Missing", 1f);
-            animator.SetFloat("Missing", 2f);
-            animator.SetFloat("Known", 1f);
-            animator.Play("Nowhere");
-            world.Step();
-        }
-        finally
-        {
-            Log.MessageLogged -= Keep;
-        }
-        Assert.Equal(3, warnings.Count);
+        animator.SetFloat("Missing", 1f);
+        animator.SetFloat("Missing", 2f);
+        animator.SetFloat("Known", 1f);
+        animator.Play("Nowhere");
+        world.Step();
+        Assert.Equal(3, LogCapture.Current.Take(LogKind.Warning).Count);
         Assert.False(animator.GetBool("Known"));
         Assert.True(animator.GetCurrentStateInfo(0).IsName("Idle"));
         Assert.Throws<InvalidOperationException>(() => c.AddParameter("Late", AnimatorParameterType.Int));

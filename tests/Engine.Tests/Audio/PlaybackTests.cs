@@ -209,21 +209,13 @@ public sealed class PlaybackTests
     {
         using var world = World.CreateHeadless();
         var audio = AudioSystem.Current;
-        var echo = Log.Echo;
-        Log.Echo = null;
-        try
-        {
-            audio.Output = new RecordingOutput { Throw = true };
-            var source = MakeSource(world, Vector3.Zero, 0f, Tone(1f));
-            source.Play();
-            world.Step(3);
-            Assert.Null(audio.Output);
-            Assert.True(source.IsPlaying);
-        }
-        finally
-        {
-            Log.Echo = echo;
-        }
+        audio.Output = new RecordingOutput { Throw = true };
+        var source = MakeSource(world, Vector3.Zero, 0f, Tone(1f));
+        source.Play();
+        world.Step(3);
+        Assert.Null(audio.Output);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(1, LogCapture.Current.Expect(LogKind.Exception, "device gone"));
     }
 
     private sealed class RecordingOutput : IAudioOutput

@@ -51,22 +51,10 @@ public sealed class FrameAndSceneTests
     public void Loading_an_unknown_scene_fails_with_an_error_and_changes_nothing()
     {
         using var world = World.CreateHeadless();
-        var errors = new List<LogMessage>();
-        var echo = Log.Echo;
-        Log.Echo = null;
-        Log.MessageLogged += errors.Add;
-        try
-        {
-            var op = world.Scenes.LoadAdditive("nowhere");
-            Assert.True(op.IsDone);
-            Assert.False(op.Succeeded);
-        }
-        finally
-        {
-            Log.MessageLogged -= errors.Add;
-            Log.Echo = echo;
-        }
-        Assert.Contains(errors, m => m.Kind == LogKind.Error && m.Text.Contains("nowhere"));
+        var op = world.Scenes.LoadAdditive("nowhere");
+        Assert.True(op.IsDone);
+        Assert.False(op.Succeeded);
+        LogCapture.Current.ExpectError("nowhere");
         Assert.Single(world.Scenes.Loaded);
     }
 

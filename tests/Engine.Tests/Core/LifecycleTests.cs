@@ -145,34 +145,21 @@ public sealed class LifecycleTests
     {
         using var world = World.CreateHeadless();
         var journal = new List<string>();
-        var logged = new List<LogMessage>();
-        Log.MessageLogged += logged.Add;
-        var echo = Log.Echo;
-        Log.Echo = null;
-        try
+        for (var i = 0; i < 3; i++)
         {
-            for (var i = 0; i < 3; i++)
-            {
-                var o = new SceneObject($"o{i}");
-                var r = o.AddComponent(new Recorder { Id = $"o{i}", Journal = journal });
-                if (i == 1)
-                    r.OnFrameDo = _ => throw new InvalidOperationException("boom");
-                world.Scenes.Main.Add(o);
-            }
-            journal.Clear();
-            world.Step();
+            var o = new SceneObject($"o{i}");
+            var r = o.AddComponent(new Recorder { Id = $"o{i}", Journal = journal });
+            if (i == 1)
+                r.OnFrameDo = _ => throw new InvalidOperationException("boom");
+            world.Scenes.Main.Add(o);
         }
-        finally
-        {
-            Log.MessageLogged -= logged.Add;
-            Log.Echo = echo;
-        }
+        journal.Clear();
+        world.Step();
 
         Assert.Contains("o0.frame", journal);
         Assert.Contains("o2.frame", journal);
         Assert.Contains("o2.after", journal);
-        var error = Assert.Single(logged, m => m.Kind == LogKind.Exception);
-        Assert.Contains("boom", error.Text);
+        Assert.Contains("boom", Assert.Single(LogCapture.Current.Take(LogKind.Exception)));
     }
 
     [Fact]

@@ -188,24 +188,12 @@ public sealed class RoutineTests
         using var world = World.CreateHeadless();
         var host = Host(world);
         var journal = new List<string>();
-        var logged = new List<LogMessage>();
-        var echo = Log.Echo;
-        Log.Echo = null;
-        Log.MessageLogged += logged.Add;
-        try
-        {
-            var bad = host.Run(Throwing());
-            var good = host.Run(Steps(journal, new object?[] { null }));
-            world.Step(2);
-            Assert.False(bad.IsRunning);
-            Assert.Equal(2, journal.Count);
-        }
-        finally
-        {
-            Log.MessageLogged -= logged.Add;
-            Log.Echo = echo;
-        }
-        Assert.Single(logged, m => m.Kind == LogKind.Exception);
+        var bad = host.Run(Throwing());
+        var good = host.Run(Steps(journal, new object?[] { null }));
+        world.Step(2);
+        Assert.False(bad.IsRunning);
+        Assert.Equal(2, journal.Count);
+        Assert.Single(LogCapture.Current.Take(LogKind.Exception));
     }
 
     private static IEnumerator Throwing()

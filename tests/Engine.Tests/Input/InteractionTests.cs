@@ -138,26 +138,13 @@ public sealed class InteractionTests
     {
         using var rig = new InputRig();
         var action = InputActionAsset.Parse(OneAction("Button", "Button", Binding("<Keyboard>/space"))).FindAction("A", true)!;
-        var logged = new List<LogMessage>();
-        void OnLog(LogMessage m) => logged.Add(m);
-        var echo = Log.Echo;
-        Log.Echo = null;
-        Log.MessageLogged += OnLog;
-        try
-        {
-            var reached = false;
-            action.Performed += _ => throw new InvalidOperationException("handler broke");
-            action.Performed += _ => reached = true;
-            action.Enable();
-            rig.Run("+space");
-            Assert.True(reached);
-            Assert.Contains(logged, m => m.Kind == LogKind.Exception && m.Text.Contains("handler broke"));
-        }
-        finally
-        {
-            Log.MessageLogged -= OnLog;
-            Log.Echo = echo;
-        }
+        var reached = false;
+        action.Performed += _ => throw new InvalidOperationException("handler broke");
+        action.Performed += _ => reached = true;
+        action.Enable();
+        rig.Run("+space");
+        Assert.True(reached);
+        LogCapture.Current.Expect(LogKind.Exception, "handler broke");
     }
 
     [Fact]

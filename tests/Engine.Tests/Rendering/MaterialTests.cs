@@ -91,18 +91,8 @@ public sealed class MaterialTests
     {
         Assert.Same(Shader.Lit, Shader.Find("Lit"));
         Assert.Same(Shader.Grid, Shader.Find("grid"));
-        var errors = new List<string>();
-        void OnLog(LogMessage m) => errors.Add(m.Text);
-        Log.MessageLogged += OnLog;
-        try
-        {
-            Assert.Null(Shader.Find("NoSuchShader"));
-        }
-        finally
-        {
-            Log.MessageLogged -= OnLog;
-        }
-        Assert.Contains(errors, e => e.Contains("NoSuchShader", StringComparison.Ordinal));
+        Assert.Null(Shader.Find("NoSuchShader"));
+        LogCapture.Current.ExpectError("NoSuchShader");
     }
 
     [Fact]

@@ -50,7 +50,7 @@ public sealed class LanguagesTests
         Assert.Equal(["en"], languages.Available.Select(l => l.Code));
         Assert.Contains(languages.Errors, e => e.StartsWith(folder.File("de.json") + ": strings.a: expected text", StringComparison.Ordinal));
         Assert.Contains(languages.Errors, e => e.StartsWith(folder.File("Klingon.json") + ": name:", StringComparison.Ordinal));
-        Assert.Equal(2, log.Of(LogKind.Error).Count);
+        Assert.Equal(2, log.Errors().Count);
     }
 
     [Fact]

@@ -217,7 +217,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Assert.False(store.Save());
         Assert.Equal(1, store.GetInt("k"));
-        Assert.Single(log.Of(LogKind.Error));
+        Assert.Single(log.Errors());
         Assert.Equal(["prefs.json"], folder.Names());
     }
 

@@ -57,9 +57,8 @@ public sealed class NextFrameQueueTests
 
         Assert.Equal(3, queue.Drain());
         Assert.Equal(["a", "b"], journal);
-        var exception = Assert.Single(log.Messages);
-        Assert.Equal(LogKind.Exception, exception.Kind);
-        Assert.Contains("bad action", exception.Text);
+        Assert.Single(log.Messages);
+        Assert.Equal(1, log.Expect(LogKind.Exception, "bad action"));
 
         Assert.Equal(1, queue.Drain());
         Assert.Equal(["a", "b", "queued during drain"], journal);

@@ -200,7 +200,7 @@ public sealed class TimelineTests
     public void Killing_from_inside_a_callback_is_safe_and_stops_at_once(string where)
     {
         using var world = World.CreateHeadless();
-        using var log = new LogWatch();
+        using var log = new LogCapture();
         var p = new Probe();
         Sequence first = default;
         Sequence other = Tweens.Sequence().Append(Linear(() => p.B, v => p.B = v, 1, 2f));

@@ -24,7 +24,7 @@ public sealed class TweenEngineTests
     public void Capacity_grows_past_its_size_with_one_warning_and_keeps_working()
     {
         using var world = World.CreateHeadless();
-        using var log = new LogWatch();
+        using var log = new LogCapture();
         Tweens.System.SetCapacity(2, 2);
         var values = new float[4];
         for (var i = 0; i < 4; i++)
@@ -62,7 +62,7 @@ public sealed class TweenEngineTests
     public void A_tween_whose_target_was_destroyed_is_dropped_without_error()
     {
         using var world = World.CreateHeadless();
-        using var log = new LogWatch();
+        using var log = new LogCapture();
         var o = Live();
         var t = o.Transform.DOMove(new Vector3(5, 0, 0), 1f);
         var seq = Tweens.Sequence().Append(o.Transform.DOScale(2f, 1f)).AppendInterval(1f);
@@ -80,7 +80,7 @@ public sealed class TweenEngineTests
     public void An_endless_sequence_ends_once_every_object_it_tweens_is_destroyed()
     {
         using var world = World.CreateHeadless();
-        using var log = new LogWatch();
+        using var log = new LogCapture();
         var a = Live("a");
         var b = Live("b");
         var pulse = Tweens.Sequence()
@@ -121,7 +121,7 @@ public sealed class TweenEngineTests
     public void An_exception_in_a_callback_or_setter_is_logged_and_the_rest_goes_on()
     {
         using var world = World.CreateHeadless();
-        using var log = new LogWatch();
+        using var log = new LogCapture();
         var after = false;
         float x = 0;
         Tweens.Sequence()
@@ -130,7 +130,7 @@ public sealed class TweenEngineTests
             .AppendCallback(() => after = true);
         Run(0.25f);
         Assert.True(after);
-        Assert.True(log.Count(LogKind.Exception) >= 2);
+        Assert.True(log.Take(LogKind.Exception).Count >= 2);
     }
 
     [Fact]
@@ -242,7 +242,7 @@ public sealed class TweenEngineTests
     public void A_sequence_cannot_be_changed_once_started_nor_take_a_running_tween()
     {
         using var world = World.CreateHeadless();
-        using var log = new LogWatch();
+        using var log = new LogCapture();
         float x = 0;
         var running = Tweens.To(() => x, v => x = v, 1, 1f);
         Run(0.25f);
@@ -258,7 +258,7 @@ public sealed class TweenEngineTests
     public void A_setter_that_throws_is_logged_once_and_its_tween_ends()
     {
         using var world = World.CreateHeadless();
-        using var log = new LogWatch();
+        using var log = new LogCapture();
         var o = Live();
         // A closure tween: the engine cannot see its object, only the setter failing once it is gone.
         var endless = Tweens.To(() => 0f, v => o.SetActive(v < 2f), 1f, 1f).SetLoops(-1);
@@ -269,7 +269,7 @@ public sealed class TweenEngineTests
         Run(0.25f);
         o.DestroyNow();
         Run(1f);
-        Assert.Equal(2, log.Count(LogKind.Exception));
+        Assert.Equal(2, log.Take(LogKind.Exception).Count);
         Assert.False(endless.IsActive);
         Assert.True(after); // the sequence goes on past its broken leg
         Assert.False(seq.IsActive);

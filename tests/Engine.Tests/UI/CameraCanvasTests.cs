@@ -82,7 +82,7 @@ public sealed class CameraCanvasTests
     public void A_camera_canvas_survives_a_camera_whose_far_plane_is_nearer_than_its_near_one()
     {
         using var ui = new UiWorld();
-        using var log = new Tweening.LogWatch();
+        using var log = new LogCapture();
         var cam = MakeCamera(ui.World);
         cam.NearClipPlane = 5;
         cam.FarClipPlane = 1;

@@ -168,21 +168,9 @@ public sealed class EventDispatchTests
     {
         using var ui = new UiWorld();
         var s = new Scene(ui);
-        var echo = Log.Echo;
-        Log.Echo = null;
-        var logged = new List<LogMessage>();
-        Log.MessageLogged += logged.Add;
-        try
-        {
-            s.Box.Owner.AddComponent<Thrower>();
-            ui.Click(150, 150);
-        }
-        finally
-        {
-            Log.MessageLogged -= logged.Add;
-            Log.Echo = echo;
-        }
-        Assert.Contains(logged, m => m.Kind == LogKind.Exception);
+        s.Box.Owner.AddComponent<Thrower>();
+        ui.Click(150, 150);
+        Assert.NotEmpty(LogCapture.Current.Take(LogKind.Exception));
         Assert.Contains("box.click", s.Journal);
     }
 

@@ -178,7 +178,7 @@ public sealed class LayoutGroupTests
     public void A_child_whose_minimum_is_wider_than_the_group_keeps_its_minimum()
     {
         using var ui = new UiWorld();
-        using var log = new Tweening.LogWatch();
+        using var log = new LogCapture();
         var panel = UiWorld.Place(ui.Root, "panel", 0, 0, 50, 300);
         var g = panel.Owner.AddComponent<VerticalLayoutGroup>();
         g.ChildControlWidth = true;

@@ -81,6 +81,7 @@ public sealed class ConsoleWindowTests
         Assert.Equal("Fail", stage.Field.Text);
         Assert.Equal(0, stage.Bar.ExecutedCommands.Count);
         Assert.Contains(stage.Records.Added, r => r.Type == LogTypes.Exception && r.Title.Contains("boom", StringComparison.Ordinal));
+        LogCapture.Current.Expect(LogKind.Exception, "boom");
     }
 
     [Fact]

@@ -10,13 +10,10 @@ public sealed class AnimationRig : IDisposable
 {
     public const float Frame = 1f / 64f;
 
-    private readonly TextWriter? echo = Log.Echo;
-    private readonly List<string> faults = [];
+    private readonly LogCapture log = new();
 
     public AnimationRig()
     {
-        Log.Echo = null;
-        Log.MessageLogged += OnLog;
         World = World.CreateHeadless();
         ((HeadlessBackend)World.Backend).ManualClock.FrameStep = Frame;
         Time.TimeScale = 1f;
@@ -26,7 +23,7 @@ public sealed class AnimationRig : IDisposable
 
     public List<string> Journal { get; } = [];
 
-    public List<string> Warnings { get; } = [];
+    public List<string> Warnings => log.Of(LogKind.Warning).ConvertAll(m => m.Text);
 
     /// <summary>A live object in the main scene.</summary>
     public SceneObject Object(string name = "element", SceneObject? parent = null)
@@ -49,16 +46,6 @@ public sealed class AnimationRig : IDisposable
     {
         Time.TimeScale = 1f;
         World.Dispose();
-        Log.MessageLogged -= OnLog;
-        Log.Echo = echo;
-        Assert.True(faults.Count == 0, "Unexpected log: " + string.Join(" | ", faults));
-    }
-
-    private void OnLog(LogMessage message)
-    {
-        if (message.Kind is LogKind.Error or LogKind.Exception or LogKind.Assert)
-            faults.Add(message.Text + " " + message.StackTrace);
-        else if (message.Kind == LogKind.Warning)
-            Warnings.Add(message.Text);
+        log.Dispose();
     }
 }

@@ -14,13 +14,10 @@ internal sealed class DialogStage : IDisposable
 {
     public const float Frame = 1f / 64f;
 
-    private readonly TextWriter? echo = Log.Echo;
-    private readonly List<string> errors = [];
+    private readonly LogCapture log = new();
 
     public DialogStage(bool withSpawner = true)
     {
-        Log.Echo = null;
-        Log.MessageLogged += OnLog;
         World = World.CreateHeadless();
         ((HeadlessBackend)World.Backend).ManualClock.FrameStep = Frame;
         Time.TimeScale = 1f;
@@ -32,7 +29,7 @@ internal sealed class DialogStage : IDisposable
 
     public Spawner? Spawner { get; }
 
-    public List<string> Warnings { get; } = [];
+    public List<string> Warnings => log.Of(LogKind.Warning).ConvertAll(m => m.Text);
 
     public static Sprite Icon(string name) => new(new Texture(1, 1)) { Name = name };
 
@@ -97,20 +94,13 @@ internal sealed class DialogStage : IDisposable
     public void Run(float seconds) => World.Step((int)MathF.Round(seconds / Frame));
 
     /// <summary>The errors logged so far, which then no longer fail the test.</summary>
-    public List<string> TakeErrors()
-    {
-        var taken = new List<string>(errors);
-        errors.Clear();
-        return taken;
-    }
+    public List<string> TakeErrors() => log.Errors();
 
     public void Dispose()
     {
         Time.TimeScale = 1f;
         World.Dispose();
-        Log.MessageLogged -= OnLog;
-        Log.Echo = echo;
-        Assert.True(errors.Count == 0, "Unexpected log: " + string.Join(" | ", errors));
+        log.Dispose();
     }
 
     private static SceneObject Child(SceneObject parent, string name)
@@ -129,13 +119,5 @@ internal sealed class DialogStage : IDisposable
         var label = Child(obj, "Label").AddComponent<Label>();
         label.Text = text;
         return (button, icon, label);
-    }
-
-    private void OnLog(LogMessage message)
-    {
-        if (message.Kind is LogKind.Error or LogKind.Exception or LogKind.Assert)
-            errors.Add(message.Text);
-        else if (message.Kind == LogKind.Warning)
-            Warnings.Add(message.Text);
     }
 }

@@ -12,8 +12,7 @@ internal sealed class PlayLoopStage : IDisposable
 {
     public const float Step = 1f / 64f;
 
-    private readonly List<string> faults = [];
-    private readonly TextWriter? echo = Log.Echo;
+    private readonly LogCapture log = new();
 
     public PlayLoopStage()
     {
@@ -21,13 +20,11 @@ internal sealed class PlayLoopStage : IDisposable
         var clock = ((HeadlessBackend)World.Backend).ManualClock;
         clock.FrameStep = Step;
         World.Time.TargetFrameRate = 64;
-        Log.Echo = null;
-        Log.MessageLogged += OnMessage;
     }
 
     public World World { get; }
 
-    public List<string> Warnings { get; } = [];
+    public List<string> Warnings => log.Of(LogKind.Warning).ConvertAll(m => m.Text);
 
     /// <summary>Seconds run since the stage began.</summary>
     public float Now { get; private set; }
@@ -58,17 +55,7 @@ internal sealed class PlayLoopStage : IDisposable
 
     public void Dispose()
     {
-        Log.MessageLogged -= OnMessage;
-        Log.Echo = echo;
         World.Dispose();
-        Assert.True(faults.Count == 0, "Unexpected log: " + string.Join(" | ", faults));
-    }
-
-    private void OnMessage(LogMessage message)
-    {
-        if (message.Kind == LogKind.Warning)
-            Warnings.Add(message.Text);
-        else if (message.Kind is LogKind.Error or LogKind.Exception or LogKind.Assert)
-            faults.Add(message.Text + " " + message.StackTrace);
+        log.Dispose();
     }
 }
