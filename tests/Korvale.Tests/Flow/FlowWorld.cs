@@ -16,7 +16,7 @@ internal sealed class FlowWorld : IDisposable
         Prefs.Store = prefs ?? new PreferenceStore();
         World = World.CreateHeadless();
         Clock = ((HeadlessBackend)World.Backend).ManualClock;
-        Log = new FlowLog();
+        Log = new LogCapture();
         Services = PlatformServices.CreateFakes();
         Holder = new SceneObject("Root");
         if (!addRoot)
@@ -31,7 +31,7 @@ internal sealed class FlowWorld : IDisposable
 
     public ManualClock Clock { get; }
 
-    public FlowLog Log { get; }
+    public LogCapture Log { get; }
 
     public PlatformServices Services { get; }
 

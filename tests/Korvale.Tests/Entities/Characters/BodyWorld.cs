@@ -8,12 +8,10 @@ namespace Quillmoor.Korvale.Tests.Entities.Characters;
 /// </summary>
 internal sealed class BodyWorld : IDisposable
 {
-    private readonly TextWriter? echo = Log.Echo;
+    private readonly LogCapture log = new();
 
     public BodyWorld(float frameStep = 1f / 60f)
     {
-        Log.Echo = null;
-        Log.MessageLogged += OnMessage;
         World = World.CreateHeadless();
         Clock = ((HeadlessBackend)World.Backend).ManualClock;
         Clock.FrameStep = frameStep;
@@ -22,8 +20,6 @@ internal sealed class BodyWorld : IDisposable
     public World World { get; }
 
     public ManualClock Clock { get; }
-
-    public List<LogMessage> Messages { get; } = [];
 
     /// <summary>Adds an object to the main scene, which creates and enables its components.</summary>
     public SceneObject Add(SceneObject obj)
@@ -43,21 +39,11 @@ internal sealed class BodyWorld : IDisposable
     }
 
     /// <summary>Texts of the messages of a kind, removed from the record.</summary>
-    public List<string> Take(LogKind kind)
-    {
-        var taken = Messages.Where(m => m.Kind == kind).Select(m => m.Text).ToList();
-        Messages.RemoveAll(m => m.Kind == kind);
-        return taken;
-    }
+    public List<string> Take(LogKind kind) => log.Take(kind);
 
     public void Dispose()
     {
         World.Dispose();
-        Log.MessageLogged -= OnMessage;
-        Log.Echo = echo;
-        var left = Messages.Where(m => m.Kind is LogKind.Error or LogKind.Exception or LogKind.Assert).ToList();
-        Assert.True(left.Count == 0, "Unexpected log: " + string.Join(" | ", left.Select(m => m.Text + " " + m.StackTrace)));
+        log.Dispose();
     }
-
-    private void OnMessage(LogMessage message) => Messages.Add(message);
 }
