@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Quillmoor.Core;
 using Quillmoor.Core.Pooling;
 using Quillmoor.Engine;
+using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Game.Maps;
 
 namespace Quillmoor.Korvale.Entities.Structures;
@@ -67,14 +68,14 @@ public sealed class Structure : Component
     private bool isFocused;
     private bool isBuilt;
     private bool isDeleteSelected;
-    private IStructureHealth? health;
+    private Health? health;
     private Action? rescale;
 
     /// <summary>What the structure reads of the running game; set by the controller that spawns it.</summary>
     public IStructureWorld? Game { get; set; }
 
     /// <summary>The health beside this component, found on first use.</summary>
-    public IStructureHealth Health => health ??= Owner.GetComponent<IStructureHealth>()
+    public Health Health => health ??= Owner.GetComponent<Health>()
         ?? throw new InvalidOperationException($"The structure '{Owner.Name}' has no health beside it.");
 
     public StructureData? Data { get; private set; }
@@ -253,7 +254,7 @@ public sealed class Structure : Component
         MapObject.onCleanUp += _ => Recycle();
         OnSelectStateChanged += DeselectRule;
         OnDeleted += DeletionReaction;
-        Health.Died += (_, origin) => Demolish(origin);
+        Health.OnDied += (_, origin) => Demolish(origin);
         rescale = RescaleForWave;
     }
 

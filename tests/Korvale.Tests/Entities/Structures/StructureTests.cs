@@ -1,3 +1,4 @@
+using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Entities.Structures;
 using Quillmoor.Korvale.Game.Maps;
 using Quillmoor.Korvale.Tests.Game.Maps;
@@ -7,14 +8,14 @@ namespace Quillmoor.Korvale.Tests.Entities.Structures;
 [Collection("World")]
 public sealed class StructureTests
 {
-    internal static StructureData Wall => new() { id = 1, name = "Wall", cost = 50, maxHealth = 200, size = Vector2Int.One };
+    internal static StructureData Wall => new() { id = 1, entityName = "Wall", cost = 50, maxHealth = 200, size = Vector2Int.One };
 
-    internal static (Structure s, TestHealth h) Make(MapFixture f, TestStructureWorld world, StructureData? data = null)
+    internal static (Structure s, Health h) Make(MapFixture f, TestStructureWorld world, StructureData? data = null)
     {
         var obj = new SceneObject("structure");
         var s = obj.AddComponent(new Structure { Game = world });
         obj.AddComponent(new MapObject { size = (data ?? Wall).size });
-        var h = obj.AddComponent(new TestHealth());
+        var h = obj.AddComponent(new Health());
         f.World.Scenes.Main.Add(obj);
         s.OnSpawn(data ?? Wall);
         return (s, h);
