@@ -122,12 +122,11 @@ public sealed class GameStateTests
     [Fact]
     public void ExtraDataThatNestsTooDeepReadsAsEmptyWithAWarning()
     {
-        using var log = new SaveTestLog();
         var s = new StructureState { AdditionalDataString = new string('[', 5000) };
         var raised = 0;
         s.OnDeserialize(o => raised += o.Count + 1);
         Assert.Equal(1, raised);
-        Assert.Single(log.Take(LogKind.Warning));
+        Assert.Single(LogCapture.Current.Take(LogKind.Warning));
         var ok = new StructureState(1, default, 0, 1f, 2f, o => o["hp"] = 3);
         Assert.Equal("{\"hp\":3}", ok.AdditionalDataString);
         Assert.Equal(0.5f, ok.normalizedHealth);

@@ -14,7 +14,6 @@ public sealed class SaveFixture : IDisposable
         AppPaths.UseDataDir(DataDir);
         Prefs.Store = new PreferenceStore();
         World = World.CreateHeadless();
-        Log = new SaveTestLog();
         SavedGameController.Game = Game;
         SavedGameController.Catalogue = Game;
         SavedGameController.Clock = () => Ticks;
@@ -24,7 +23,12 @@ public sealed class SaveFixture : IDisposable
 
     public World World { get; }
 
-    internal SaveTestLog Log { get; }
+    /// <summary>Names the logged messages of a kind (workers' messages delivered first).</summary>
+    public List<string> Take(LogKind kind)
+    {
+        Engine.Log.Pump();
+        return LogCapture.Current.Take(kind);
+    }
 
     public FakeGame Game { get; } = new();
 
@@ -71,22 +75,15 @@ public sealed class SaveFixture : IDisposable
 
     public void Dispose()
     {
+        World.Dispose();
+        AppPaths.UseDataDir(null);
+        Prefs.Store = previousPrefs;
         try
         {
-            Log.Dispose();
+            Directory.Delete(DataDir, recursive: true);
         }
-        finally
+        catch (IOException)
         {
-            World.Dispose();
-            AppPaths.UseDataDir(null);
-            Prefs.Store = previousPrefs;
-            try
-            {
-                Directory.Delete(DataDir, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
         }
     }
 }

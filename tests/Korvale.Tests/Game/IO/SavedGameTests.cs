@@ -142,7 +142,7 @@ public sealed class SavedGameTests
         };
         f.StepUntil(() => result is not null);
         Assert.Equal((false, expected), result!.Value);
-        var errors = f.Log.Take(LogKind.Error);
+        var errors = f.Take(LogKind.Error);
         Assert.Equal(expected == SavedGame.EmptySaveError ? 0 : 1, errors.Count);
     }
 
@@ -170,7 +170,7 @@ public sealed class SavedGameTests
         f.Drain(SavedGameController.Load(null, e => failure = e));
         Assert.Equal(SavedGame.LoadError, failure);
         Assert.Null(SavedGameController.ActiveSavedGame);
-        Assert.Single(f.Log.Take(LogKind.Error), e => e.Contains(bad.fileName, StringComparison.Ordinal));
+        Assert.Single(f.Take(LogKind.Error), e => e.Contains(bad.fileName, StringComparison.Ordinal));
         Assert.Equal(goodText, File.ReadAllText(good.FilePath));
         // The game goes on: the good save still loads and a new save still writes.
         Assert.True(Load(f, new SavedGame(good.fileName)).success);
@@ -186,7 +186,7 @@ public sealed class SavedGameTests
         var result = Load(f, save);
         Assert.True(result.success);
         Assert.Equal((0, 0f, 1f), (save.gameState!.waveNumber, save.gameState.cameraRadius, save.gameState.community!.characters![0]!.healthMultiplier));
-        var warning = Assert.Single(f.Log.Take(LogKind.Warning));
+        var warning = Assert.Single(f.Take(LogKind.Warning));
         Assert.Contains("waveNumber", warning);
         Assert.Contains("cameraRadius", warning);
     }
