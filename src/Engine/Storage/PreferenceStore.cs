@@ -1,15 +1,20 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Quillmoor.Engine;
 
 /// <summary>
 /// Typed player preferences (int, float and string values by key), kept in memory and written to
 /// one JSON file only on <see cref="Save"/>, atomically. Each entry remembers its kind, and
-/// reading a key as another kind gives the caller's default. Loading is lenient: a damaged file
-/// is set aside as <c>&lt;name&gt;.bad</c> with one warning and the store starts empty; a single
-/// malformed entry is skipped with a warning and the rest loads. Numbers are written in the
-/// invariant culture and floats round-trip exactly. Safe to use from any thread.
+/// reading a key as another kind gives the caller's default. Loading is lenient: a file that
+/// cannot be decoded or parsed (invalid UTF-8, a lone surrogate escape, broken JSON, too big) is
+/// set aside as <c>&lt;name&gt;.bad</c> with one warning and the store starts empty; a file that
+/// cannot be opened, a FIFO or a device is left in place unread. A single entry that cannot be
+/// read is warned about and kept as it stands at the next save. A symbolic link or a read-only
+/// file is never replaced: the save fails with a warning. Numbers are written in the invariant
+/// culture and floats round-trip exactly. Safe to use from any thread.
 /// </summary>
 /// <remarks>
 /// The file is an object of entries, each an object naming its kind:
@@ -18,8 +23,10 @@ namespace Quillmoor.Engine;
 /// </remarks>
 public sealed class PreferenceStore
 {
-    // A preference file this big is not ours; refuse rather than read it into memory.
-    private const long MaxFileBytes = 16L * 1024 * 1024;
+    /// <summary>A preference file bigger than this is not ours: it is set aside unread.</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+
+    private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
 
     private static readonly JsonDocumentOptions ReadOptions = new()
     {
@@ -29,6 +36,9 @@ public sealed class PreferenceStore
     };
 
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
+    // Entries the file held that could not be read: written back untouched until the game sets
+    // or deletes the key, so a newer build (or the player) still has them.
+    private readonly Dictionary<string, JsonElement> unreadable = new(StringComparer.Ordinal);
     private readonly object gate = new();
     // Held from taking a snapshot to its rename, so a save can't land after a newer one.
     private readonly object saveGate = new();
@@ -47,7 +57,7 @@ public sealed class PreferenceStore
     /// <summary>The backing file, or null for a store in memory only.</summary>
     public string? FilePath { get; }
 
-    /// <summary>The number of entries.</summary>
+    /// <summary>The number of readable entries.</summary>
     public int Count
     {
         get
@@ -125,7 +135,7 @@ public sealed class PreferenceStore
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
-            if (entries.Remove(key))
+            if (entries.Remove(key) | unreadable.Remove(key))
                 dirty = true;
         }
     }
@@ -135,16 +145,19 @@ public sealed class PreferenceStore
     {
         lock (gate)
         {
-            if (entries.Count > 0)
+            if (entries.Count > 0 || unreadable.Count > 0)
                 dirty = true;
             entries.Clear();
+            unreadable.Clear();
         }
     }
 
     /// <summary>
     /// Writes every entry to the file, atomically, when anything changed since the last load or
-    /// save (or the file is missing). False, with an error logged, when it could not be written;
-    /// the values stay in memory and the next save tries again. A store in memory only returns true.
+    /// save (or the file is missing). False, with an error logged, when it could not be written,
+    /// or with a warning when the file is one not to replace (a symbolic link, a read-only file,
+    /// a FIFO or a device); the values stay in memory and the next save tries again. A store in
+    /// memory only returns true.
     /// </summary>
     public bool Save()
     {
@@ -166,6 +179,13 @@ public sealed class PreferenceStore
         }
         try
         {
+            if (Refusal(path) is { } refusal)
+            {
+                lock (gate)
+                    dirty = true;
+                Log.Warning($"Preferences not saved: '{path}' is {refusal}, which the game does not replace; the settings of this run are kept in memory only.");
+                return false;
+            }
             AtomicFile.WriteAllBytes(path, bytes);
             return true;
         }
@@ -178,20 +198,35 @@ public sealed class PreferenceStore
         }
     }
 
+    // What the rename would replace and must not; null when it may go ahead (a folder in the
+    // way is left to fail the write, as any other write failure).
+    private static string? Refusal(string path)
+    {
+        var found = FileProbe.Of(path);
+        return found.Kind switch
+        {
+            FileProbeKind.Missing or FileProbeKind.Directory => null,
+            FileProbeKind.Regular => found.IsReadOnly ? "read-only" : null,
+            _ => found.Describe(),
+        };
+    }
+
     private void Set(string key, Entry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
             entries[key] = entry;
+            unreadable.Remove(key);
             dirty = true;
         }
     }
 
     private byte[] Serialize()
     {
-        var keys = new string[entries.Count];
+        var keys = new string[entries.Count + unreadable.Count];
         entries.Keys.CopyTo(keys, 0);
+        unreadable.Keys.CopyTo(keys, entries.Count);
         Array.Sort(keys, StringComparer.Ordinal);
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
@@ -199,6 +234,12 @@ public sealed class PreferenceStore
             w.WriteStartObject();
             foreach (var key in keys)
             {
+                if (unreadable.TryGetValue(key, out var kept))
+                {
+                    w.WritePropertyName(key);
+                    kept.WriteTo(w);
+                    continue;
+                }
                 var e = entries[key];
                 w.WriteStartObject(key);
                 switch (e.Kind)
@@ -227,18 +268,31 @@ public sealed class PreferenceStore
     private void Load()
     {
         var path = FilePath!;
+        var leftovers = AtomicFile.RemoveLeftovers(path);
+        if (leftovers > 0)
+            Log.Info($"Removed {leftovers} temporary file(s) left by an interrupted save of '{path}'.");
+
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-                return;
-            if (info.Length > MaxFileBytes)
+            var found = FileProbe.Of(path, followLinks: true);
+            switch (found.Kind)
             {
-                SetAside(path, $"it is {info.Length} bytes, far too big");
+                case FileProbeKind.Missing:
+                    return;
+                case FileProbeKind.Regular:
+                    break;
+                default:
+                    // Opening a FIFO waits for a writer and a device never ends: not read, left alone.
+                    Log.Warning($"The preferences file '{path}' is {found.Describe()}, not a file; it was not read and is left in place; starting with empty preferences.");
+                    return;
+            }
+            if (found.Length > MaxFileBytes)
+            {
+                SetAside(path, $"it is {found.Length} bytes, far too big");
                 return;
             }
-            bytes = File.ReadAllBytes(path);
+            bytes = ReadCapped(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -246,15 +300,29 @@ public sealed class PreferenceStore
             Log.Warning($"Could not read the preferences file '{path}' ({e.Message}); starting with empty preferences.");
             return;
         }
+        if (bytes.Length > MaxFileBytes)
+        {
+            SetAside(path, "it grew far too big while being read");
+            return;
+        }
+
+        var text = bytes.AsSpan();
+        if (text.StartsWith(Utf8Bom))
+            text = text[Utf8Bom.Length..];
+        if (InvalidUtf8At(text) is { } at)
+        {
+            SetAside(path, $"not valid UTF-8: a bad byte sequence at byte {at + (bytes.Length - text.Length)}");
+            return;
+        }
 
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(bytes, ReadOptions);
+            document = JsonDocument.Parse(text.ToArray(), ReadOptions);
         }
         catch (JsonException e)
         {
-            SetAside(path, bytes.Length == 0 ? "it is empty" : $"not valid JSON: {e.Message}");
+            SetAside(path, text.Length == 0 ? "it is empty" : $"not valid JSON: {e.Message}");
             return;
         }
 
@@ -266,17 +334,111 @@ public sealed class PreferenceStore
                 SetAside(path, $"expected an object of entries but found {Describe(root.ValueKind)}");
                 return;
             }
+            if (FirstUndecodableText(root) is { } where)
+            {
+                SetAside(path, $"a text {where} holds a lone surrogate escape, which is no character");
+                return;
+            }
+            var duplicates = 0;
             lock (gate)
             {
                 foreach (var property in root.EnumerateObject())
                 {
+                    var key = property.Name;
+                    if (entries.Remove(key) | unreadable.Remove(key))
+                    {
+                        duplicates++;
+                        Log.Warning($"Preferences file '{path}': the key '{Shorten(key)}' appears more than once; the last one is used.");
+                    }
                     if (TryReadEntry(property.Value, out var entry, out var problem))
-                        entries[property.Name] = entry;
+                    {
+                        entries[key] = entry;
+                    }
                     else
-                        Log.Warning($"Preferences file '{path}': skipped the entry '{property.Name}' ({problem}).");
+                    {
+                        unreadable[key] = property.Value.Clone();
+                        Log.Warning($"Preferences file '{path}': the entry '{Shorten(key)}' cannot be read ({problem}); it is not used and is kept as it stands.");
+                    }
                 }
                 dirty = false;
             }
+            // Only a duplicate loses anything at the next save, so keep the file as it was.
+            if (duplicates > 0)
+                CopyAside(path);
+        }
+    }
+
+    private static byte[] ReadCapped(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var buffer = new MemoryStream();
+        var chunk = new byte[64 * 1024];
+        int read;
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            buffer.Write(chunk, 0, read);
+            if (buffer.Length > MaxFileBytes)
+                break;
+        }
+        return buffer.ToArray();
+    }
+
+    private static int? InvalidUtf8At(ReadOnlySpan<byte> bytes)
+    {
+        if (Utf8.IsValid(bytes))
+            return null;
+        var chars = new char[Math.Min(bytes.Length, 4096)];
+        var offset = 0;
+        while (true)
+        {
+            var status = Utf8.ToUtf16(bytes[offset..], chars, out var read, out _, replaceInvalidSequences: false);
+            offset += read;
+            if (status != OperationStatus.DestinationTooSmall)
+                return offset;
+        }
+    }
+
+    // JSON lets "\ud800" stand alone; .NET refuses to make a string of it. Finds the first such
+    // text (a key or a value) and says where, or null.
+    private static string? FirstUndecodableText(JsonElement element)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.String:
+                try
+                {
+                    element.GetString();
+                    return null;
+                }
+                catch (InvalidOperationException)
+                {
+                    return "value";
+                }
+            case JsonValueKind.Array:
+                foreach (var item in element.EnumerateArray())
+                {
+                    if (FirstUndecodableText(item) is { } inItem)
+                        return inItem;
+                }
+                return null;
+            case JsonValueKind.Object:
+                foreach (var property in element.EnumerateObject())
+                {
+                    string name;
+                    try
+                    {
+                        name = property.Name;
+                    }
+                    catch (InvalidOperationException)
+                    {
+                        return "key";
+                    }
+                    if (FirstUndecodableText(property.Value) is { } inValue)
+                        return $"{inValue} under '{Shorten(name)}'";
+                }
+                return null;
+            default:
+                return null;
         }
     }
 
@@ -381,6 +543,20 @@ public sealed class PreferenceStore
             dirty = true;
         }
         Log.Warning($"Preferences file '{path}' is damaged ({reason}); starting with empty preferences, and {kept}.");
+    }
+
+    private static void CopyAside(string path)
+    {
+        var bad = path + ".bad";
+        try
+        {
+            File.Copy(path, bad, overwrite: true);
+            Log.Warning($"Preferences file '{path}': a copy of it as it was is kept as '{bad}'.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Preferences file '{path}': could not keep a copy as '{bad}' ({e.Message}).");
+        }
     }
 
     private static string Describe(JsonValueKind kind) => kind switch
