@@ -26,5 +26,5 @@ public sealed class FakeGameServices : LocalGameServices
 
     protected override void DeleteBlob(string key) => blobs.Remove(key);
 
-    protected override void SetAside(string key) => blobs.Remove(key);
+    protected override bool SetAside(string key) => blobs.Remove(key);
 }
