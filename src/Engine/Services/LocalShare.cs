@@ -6,7 +6,8 @@ namespace Quillmoor.Engine.Services;
 /// Sharing on the desktop: the image is written as a PNG named after the title into the
 /// player's pictures folder (<c>$XDG_PICTURES_DIR</c>, the folder named in
 /// <c>user-dirs.dirs</c>, else <c>~/Pictures</c>) and the path is logged and reported, so the
-/// player can post it themselves. An existing file is never overwritten ("Velmarch (2).png").
+/// player can post it themselves. An existing file is never overwritten ("Velmarch (2).png"):
+/// each share claims its name atomically.
 /// A shared link is logged. The PNG is encoded and written on a worker.
 /// </summary>
 public sealed class LocalShare : INativeShare
@@ -30,10 +31,9 @@ public sealed class LocalShare : INativeShare
         Workers.Run(() =>
         {
             var png = Png.Encode(copy);
-            Directory.CreateDirectory(target);
-            var path = FreePath(target, name);
-            AtomicFile.WriteAllBytes(path, png);
-            return path;
+            // Claimed atomically: shares racing for one title, or another program writing
+            // there, each keep their own file.
+            return AtomicFile.WriteNew(target, i => i == 1 ? name + ".png" : $"{name} ({i}).png", png);
         }, (path, error) =>
         {
             if (error is not null)
@@ -112,13 +112,5 @@ public sealed class LocalShare : INativeShare
         }
         var name = s.ToString().Trim();
         return name.Length == 0 ? "Shared picture" : name.Length > 64 ? name[..64] : name;
-    }
-
-    private static string FreePath(string folder, string name)
-    {
-        var path = Path.Combine(folder, name + ".png");
-        for (var i = 2; File.Exists(path); i++)
-            path = Path.Combine(folder, $"{name} ({i}).png");
-        return path;
     }
 }

@@ -70,18 +70,11 @@ public static class AtomicFile
             for (var i = 1; i <= maxTries; i++)
             {
                 var path = i == 1 ? first : Path.Combine(full, nameFor(i));
-                if (File.Exists(path) || Directory.Exists(path))
+                if (!TryClaim(path))
                     continue;
-                try
-                {
-                    // Without overwrite the move is a hard link and an unlink: it fails, rather than
-                    // replaces, when the name was taken since the check.
-                    File.Move(temp, path, overwrite: false);
-                    return path;
-                }
-                catch (IOException) when (File.Exists(path) || Directory.Exists(path))
-                {
-                }
+                // The name is ours (an empty file made with create-new); the bytes arrive whole.
+                File.Move(temp, path, overwrite: true);
+                return path;
             }
             throw new IOException($"No free name in '{full}' after {maxTries} tries.");
         }
@@ -118,6 +111,23 @@ public static class AtomicFile
             // A folder we cannot list: the save that follows reports its own failure.
         }
         return removed;
+    }
+
+    // Create-new is one atomic step: of two claims on a name exactly one wins, and a file made
+    // by another program is never opened.
+    private static bool TryClaim(string path)
+    {
+        if (File.Exists(path) || Directory.Exists(path))
+            return false;
+        try
+        {
+            new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None).Dispose();
+            return true;
+        }
+        catch (IOException) when (File.Exists(path) || Directory.Exists(path))
+        {
+            return false;
+        }
     }
 
     private static string TempPathFor(string full)

@@ -85,6 +85,52 @@ public sealed class DesktopServicesTests
     }
 
     [Fact]
+    public void Ten_shares_with_one_title_in_one_frame_write_ten_files_each_reported_where_it_is()
+    {
+        using var world = World.CreateHeadless();
+        using var folder = new TempFolder();
+        var share = new LocalShare(folder.Path);
+        var results = new List<ShareResult>();
+        for (var i = 0; i < 10; i++)
+        {
+            var picture = new Image(4, 4);
+            picture.Fill(new Color32((byte)(i * 20), 0, 0, 255));
+            share.ShareImage(picture, "Velmarch", "hi", done: results.Add);
+        }
+        ServiceTestKit.StepUntil(world, () => results.Count == 10);
+
+        Assert.All(results, r => Assert.True(r.Success));
+        Assert.Equal(10, results.Select(r => r.Path).Distinct().Count());
+        Assert.Equal(10, folder.Names().Length);
+        // Each result names the file holding its own picture.
+        var reds = results.Select(r => (int)Png.Decode(File.ReadAllBytes(r.Path!)).GetPixel(0, 0).R).Order();
+        Assert.Equal(Enumerable.Range(0, 10).Select(i => i * 20), reds);
+    }
+
+    [Fact]
+    public void A_name_taken_by_another_program_is_never_replaced()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("Velmarch (2).png"), "another program's file");
+        var asked = new List<int>();
+
+        var path = AtomicFile.WriteNew(folder.Path, i =>
+        {
+            asked.Add(i);
+            // Taken between the free-name check and the claim.
+            if (i == 1)
+                File.WriteAllText(folder.File("Velmarch.png"), "written in between");
+            return i == 1 ? "Velmarch.png" : $"Velmarch ({i}).png";
+        }, [1, 2, 3]);
+
+        Assert.Equal(folder.File("Velmarch (3).png"), path);
+        Assert.Equal("written in between", File.ReadAllText(folder.File("Velmarch.png")));
+        Assert.Equal("another program's file", File.ReadAllText(folder.File("Velmarch (2).png")));
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(path));
+        Assert.Equal(3, folder.Names().Length);
+    }
+
+    [Fact]
     public void A_share_into_a_folder_that_cannot_be_made_fails_and_says_why()
     {
         using var world = World.CreateHeadless();
