@@ -71,6 +71,7 @@ public sealed partial class GameController : Component
     public RoutineHandle sfxFadeRoutine;
     public int attempts;
     public FpsCounter? frameCounter;
+    public Game.Inventory.InventoryController? inventory;
     public int equipmentShopRefreshes;
     public int costPerShopEquipmentRefresh = 25;
 
