@@ -2,7 +2,8 @@ namespace Quillmoor.Korvale.Entities.Structures;
 
 /// <summary>
 /// What a structure reads of the running game: the wave start it rescales on, the structure
-/// health multiplier of the running wave and whether input comes from a touch screen. The
+/// health multiplier of the running wave, whether input comes from a touch screen and the
+/// active screen state. The
 /// construction controller that spawns a structure hands it one.
 /// </summary>
 public interface IStructureWorld
@@ -14,4 +15,7 @@ public interface IStructureWorld
     float StructureHealthMultiplier { get; }
 
     bool IsTouchInput { get; }
+
+    /// <summary>The key of the active screen state, or none.</summary>
+    string? ActiveStateKey { get; }
 }

@@ -48,6 +48,12 @@ public sealed partial class GameController : Component
     public float bonusMoneyFromStructuresMultiplier = 1f;
     public float itemRewardsMultiplier = 1f;
 
+    /// <summary>Base building: creation, validation, charging and selection of structures.</summary>
+    public Quillmoor.Korvale.Game.Construction.ConstructionController? construction;
+
+    /// <summary>The active level and its structures.</summary>
+    public Quillmoor.Korvale.Game.Maps.MapController? map;
+
     public Camera? worldCamera;
     public AudioListener? audioListener;
     public OrbitCameraControllerLimiter? cameraLimiter;

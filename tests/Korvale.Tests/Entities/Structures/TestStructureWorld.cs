@@ -10,6 +10,8 @@ internal sealed class TestStructureWorld : IStructureWorld
 
     public bool IsTouchInput { get; set; }
 
+    public string? ActiveStateKey { get; set; } = "WavePrep";
+
     public int WaveStartedHandlers => WaveStarted?.GetInvocationList().Length ?? 0;
 
     public void StartWave() => WaveStarted?.Invoke();
