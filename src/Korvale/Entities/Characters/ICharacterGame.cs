@@ -43,4 +43,22 @@ public interface ICharacterGame
 
     /// <summary>The key of the active screen state, or null.</summary>
     string? ActiveStateKey { get; }
+
+    /// <summary>The character kind with this id, or null.</summary>
+    CharacterData? GetCharacterData(long id);
+
+    /// <summary>The equipment entry with this id, or null.</summary>
+    EntityData? GetEquipmentData(long id);
+
+    /// <summary>The survivors in the roster.</summary>
+    IReadOnlyList<Character> CommunityCharacters { get; }
+
+    /// <summary>Spawns the pooled health bar <paramref name="poolKey"/>, puts it on the world overlay and binds it to the body.</summary>
+    void AddHealthBar(Character character, string poolKey);
+
+    /// <summary>Whether a tap may hand a survivor to direct control now (the twin-stick view is active and enabled).</summary>
+    bool CanTapToControl { get; }
+
+    /// <summary>Gives the player direct control of a survivor.</summary>
+    void ControlCharacter(Character character);
 }

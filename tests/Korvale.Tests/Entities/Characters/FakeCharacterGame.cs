@@ -37,4 +37,26 @@ internal sealed class FakeCharacterGame : ICharacterGame
     public void SetLocked(string key, bool isLocked) => Locks[key] = isLocked;
 
     public bool CanAfford(int cost) => Money >= cost;
+
+    public Dictionary<long, CharacterData> Kinds { get; } = [];
+
+    public Dictionary<long, Quillmoor.Korvale.Entities.EntityData> Equipment { get; } = [];
+
+    public List<Character> Community { get; } = [];
+
+    public IReadOnlyList<Character> CommunityCharacters => Community;
+
+    public List<(Character Body, string Key)> HealthBars { get; } = [];
+
+    public bool CanTapToControl { get; set; }
+
+    public List<Character> Controlled { get; } = [];
+
+    public CharacterData? GetCharacterData(long id) => Kinds.GetValueOrDefault(id);
+
+    public Quillmoor.Korvale.Entities.EntityData? GetEquipmentData(long id) => Equipment.GetValueOrDefault(id);
+
+    public void AddHealthBar(Character character, string poolKey) => HealthBars.Add((character, poolKey));
+
+    public void ControlCharacter(Character character) => Controlled.Add(character);
 }

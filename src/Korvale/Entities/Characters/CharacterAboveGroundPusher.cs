@@ -1,0 +1,32 @@
+using System.Numerics;
+using Quillmoor.Engine;
+
+namespace Quillmoor.Korvale.Entities.Characters;
+
+/// <summary>During "Play", lifts a living survivor that sank below the ground back to ground level.</summary>
+public sealed class CharacterAboveGroundPusher : Component
+{
+    public Character? character { get; private set; }
+
+    /// <summary>Whether the active screen state is "Play".</summary>
+    public bool isEnabled;
+
+    protected override void OnCreate() => character = GetComponent<Character>();
+
+    protected override void OnEnable() => isEnabled = CharacterGame.Current?.ActiveStateKey == CharacterInputListener.PlayState;
+
+    protected override void OnPhysicsStep()
+    {
+        isEnabled = CharacterGame.Current?.ActiveStateKey == CharacterInputListener.PlayState;
+        if (!isEnabled || character is not { IsAlive: true } c || Owner.Layer != Layers.Ally)
+            return;
+        var position = c.Transform.Position;
+        if (position.Y >= 0f)
+            return;
+        var target = new Vector3(position.X, 0f, position.Z);
+        if (c.Movement?.RigidBody is { } body)
+            body.MovePosition(target);
+        else
+            c.Transform.Position = target;
+    }
+}
