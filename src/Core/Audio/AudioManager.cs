@@ -18,7 +18,6 @@ public class AudioManager : Component
     /// <summary>Created after a spawner that comes to life with it, whose pools it needs.</summary>
     public const int CreatedAfterSpawner = 100;
 
-    private static AudioManager? instance;
 
     public AudioMixer? audioMixer;
 
@@ -35,12 +34,12 @@ public class AudioManager : Component
     public AudioManager() => onVoiceStopped = OnVoiceStopped;
 
     /// <summary>The manager of the scene, or null.</summary>
-    public static AudioManager? Instance => instance;
+    public static AudioManager? Instance => World.CurrentInstance<AudioManager>();
 
     /// <summary>Plays <paramref name="sound"/> at <paramref name="position"/>; null (and an error logged) without a manager.</summary>
     public static PooledAudio? Play(SoundData sound, Vector3 position, float delay = 0f)
     {
-        if (instance is null)
+        if (Instance is not { } instance)
         {
             Log.Error(NoManagerMessage);
             return null;
@@ -51,7 +50,7 @@ public class AudioManager : Component
     /// <summary>The group's linear volume; 0 (and an error logged) without a manager.</summary>
     public static float GetVolume(AudioMixerGroup? mixerGroup)
     {
-        if (instance is null)
+        if (Instance is not { } instance)
         {
             Log.Error(NoManagerMessage);
             return 0f;
@@ -61,7 +60,7 @@ public class AudioManager : Component
 
     public static void SetVolume(AudioMixerGroup? mixerGroup, float volume)
     {
-        if (instance is null)
+        if (Instance is not { } instance)
         {
             Log.Error(NoManagerMessage);
             return;
@@ -77,12 +76,12 @@ public class AudioManager : Component
     {
         if (sound is null || !live || pooledAudioTemplate is null)
             return null;
-        if (!Spawner.HasInstance)
+        if (Spawner.Instance is not { } spawner)
         {
             Log.Error("AudioManager needs a Spawner in the scene; no sound will play.", Owner);
             return null;
         }
-        var voice = Spawner.Instance.Spawn(pooledAudioTemplate).GetComponent<PooledAudio>();
+        var voice = spawner.Spawn(pooledAudioTemplate).GetComponent<PooledAudio>();
         if (voice is null)
         {
             Log.Error($"The voice template '{pooledAudioTemplate.Name}' has no PooledAudio.", Owner);
@@ -139,21 +138,20 @@ public class AudioManager : Component
 
     protected override void OnCreate()
     {
-        if (instance is not null && !instance.IsDestroyed)
+        if (Instance is { IsDestroyed: false })
         {
             Log.Error(SecondManagerMessage, Owner);
             return;
         }
-        if (!Spawner.HasInstance)
+        if (Spawner.Instance is not { } spawner)
         {
             Log.Error("AudioManager needs a Spawner in the scene; no sound will play.", Owner);
             return;
         }
-        instance = this;
+        World.Current.SetInstance(this);
         live = true;
         if (pooledAudioTemplate is not null)
         {
-            var spawner = Spawner.Instance;
             spawner.CreatePool(pooledAudioTemplate);
             spawner.PopulatePoolAsync(pooledAudioTemplate, initialPoolSize);
         }
@@ -161,8 +159,8 @@ public class AudioManager : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this)
-            instance = null;
+        if (World.HasCurrent)
+            World.Current.ClearInstance(this);
     }
 
     /// <summary>The listener heard: the enabled one that was enabled last.</summary>

@@ -40,7 +40,11 @@ public class RatePrompt : Component
         [Store.EpicStore] = "https://store.epicgames.com/p/",
     };
 
-    public RatePrompt() => Instance = this;
+    public RatePrompt()
+    {
+        if (World.HasCurrent)
+            World.Current.SetInstance(this);
+    }
 
     public enum Store
     {
@@ -53,8 +57,8 @@ public class RatePrompt : Component
         EpicStore = 6,
     }
 
-    /// <summary>The prompt made last.</summary>
-    public static RatePrompt? Instance { get; private set; }
+    /// <summary>The running world's prompt, the one made last; null when it has none.</summary>
+    public static RatePrompt? Instance => World.CurrentInstance<RatePrompt>();
 
     /// <summary>The flag in memory; <see cref="Suppress"/> also stores it.</summary>
     public bool IsSuppressed { get; set; }
@@ -104,5 +108,11 @@ public class RatePrompt : Component
     {
         Prefs.SetFloat(SecondsPassedKey, secondsPassed);
         Prefs.Save();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (World.HasCurrent)
+            World.Current.ClearInstance(this);
     }
 }

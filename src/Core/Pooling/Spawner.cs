@@ -16,8 +16,6 @@ public sealed class Spawner : Component
     /// <summary>Wall-clock ticks of instance creation per frame slice: 16.7 ms.</summary>
     public const long TicksPerSlice = 166666;
 
-    private static Spawner? instance;
-
     /// <summary>Allows the automatic refills of pools running low.</summary>
     public bool autoPopulate = true;
 
@@ -27,10 +25,10 @@ public sealed class Spawner : Component
     private readonly Dictionary<SceneObjectPool, RoutineHandle> poolRoutines = new(ReferenceEqualityComparer.Instance);
     private SceneObject? container;
 
-    /// <summary>The spawner created last.</summary>
-    public static Spawner Instance => instance ?? throw new InvalidOperationException("No spawner has been created.");
+    /// <summary>The running world's spawner: the one created last; null when the world has none.</summary>
+    public static Spawner? Instance => World.CurrentInstance<Spawner>();
 
-    public static bool HasInstance => instance is not null;
+    public static bool HasInstance => Instance is not null;
 
     /// <summary>The pool registered under the key, or null.</summary>
     public SceneObjectPool? this[string key] => key is not null && pools.TryGetValue(key, out var pool) ? pool : null;
@@ -242,15 +240,15 @@ public sealed class Spawner : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this)
-            instance = null;
+        if (World.HasCurrent)
+            World.Current.ClearInstance(this);
     }
 
     private void EnsureCreated()
     {
         if (container is not null)
             return;
-        instance = this;
+        World.Current.SetInstance(this);
         container = new SceneObject(ContainerName);
         container.SetActive(false);
         container.SetParent(Owner, keepWorld: false);

@@ -24,7 +24,10 @@ public sealed class World : IDisposable
     // nested: ActivateRoots reads its roots only before it makes any call.
     private readonly SceneObject[] singleRoot = new SceneObject[1];
     private double physicsAccumulator;
-    private int systemsVersion;
+    // Per world, by type: the last system of each type looked up, and the singletons the game
+    // reaches through a static Instance. Kept here so that none outlives its world.
+    private object?[] systemSlots = [];
+    private object?[] instanceSlots = [];
     private bool disposed;
 
     public World(IPlatformBackend backend)
@@ -91,7 +94,7 @@ public sealed class World : IDisposable
     public void RemoveSystem(ILoopSystem system)
     {
         if (systems[(int)system.Stage].Remove(system))
-            systemsVersion++;
+            Array.Clear(systemSlots);
     }
 
     /// <summary>
@@ -100,7 +103,9 @@ public sealed class World : IDisposable
     /// </summary>
     public T GetOrAddSystem<T>(Func<World, T> create) where T : class, ILoopSystem
     {
-        if (ReferenceEquals(SystemSlot<T>.World, this) && SystemSlot<T>.Version == systemsVersion && SystemSlot<T>.System is { } cached)
+        ArgumentNullException.ThrowIfNull(create);
+        var id = TypeSlot<T>.Id;
+        if (id < systemSlots.Length && systemSlots[id] is T cached)
             return cached;
         var system = GetSystem<T>();
         if (system is null)
@@ -108,11 +113,34 @@ public sealed class World : IDisposable
             system = create(this);
             AddSystem(system);
         }
-        SystemSlot<T>.World = this;
-        SystemSlot<T>.System = system;
-        SystemSlot<T>.Version = systemsVersion;
+        Slot(ref systemSlots, id) = system;
         return system;
     }
+
+    /// <summary>The world's singleton of type T (what a static <c>Instance</c> answers), or null.</summary>
+    public T? GetInstance<T>() where T : class
+    {
+        var id = TypeSlot<T>.Id;
+        return id < instanceSlots.Length ? (T?)instanceSlots[id] : null;
+    }
+
+    /// <summary>Makes <paramref name="instance"/> the world's singleton of type T; the last one set wins.</summary>
+    public void SetInstance<T>(T instance) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(instance);
+        Slot(ref instanceSlots, TypeSlot<T>.Id) = instance;
+    }
+
+    /// <summary>Clears the singleton of type T if it is still <paramref name="instance"/> (a newer one stays).</summary>
+    public void ClearInstance<T>(T instance) where T : class
+    {
+        var id = TypeSlot<T>.Id;
+        if (id < instanceSlots.Length && ReferenceEquals(instanceSlots[id], instance))
+            instanceSlots[id] = null;
+    }
+
+    /// <summary>The running world's singleton of type T; null when there is none or no world runs.</summary>
+    public static T? CurrentInstance<T>() where T : class => current?.GetInstance<T>();
 
     /// <summary>The first system of type T, or null.</summary>
     public T? GetSystem<T>() where T : class
@@ -267,6 +295,8 @@ public sealed class World : IDisposable
         {
             DisposeSystems();
             Backend.Dispose();
+            Array.Clear(systemSlots);
+            Array.Clear(instanceSlots);
             if (current == this)
                 current = null;
         }
@@ -327,6 +357,13 @@ public sealed class World : IDisposable
     {
         list.Clear();
         scratch.Push(list);
+    }
+
+    private static ref object? Slot(ref object?[] slots, int id)
+    {
+        if (id >= slots.Length)
+            Array.Resize(ref slots, Math.Max(id + 1, slots.Length * 2));
+        return ref slots[id];
     }
 
     private static void StableSortByOrder(List<Component> batch)
@@ -475,10 +512,15 @@ public sealed class World : IDisposable
     }
 }
 
-/// <summary>The last system of type T looked up, so lookups after the first read a field.</summary>
-file static class SystemSlot<T> where T : class
+/// <summary>A small number per type, naming its slot in each world's per-type tables.</summary>
+file static class TypeSlot<T>
 {
-    public static World? World;
-    public static T? System;
-    public static int Version;
+    public static readonly int Id = TypeSlots.Next();
+}
+
+file static class TypeSlots
+{
+    private static int next = -1;
+
+    public static int Next() => Interlocked.Increment(ref next);
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using Quillmoor.Engine;
 
 namespace Mivo;
 
@@ -9,7 +10,7 @@ namespace Mivo;
 /// </summary>
 public class MivoConsole
 {
-    private static MivoConsole? instance;
+    private static MivoConsole? worldless;
 
     // The console running a command on this thread, so the built-ins answer to it.
     [ThreadStatic]
@@ -35,17 +36,24 @@ public class MivoConsole
     /// <summary>A command failed while <see cref="HandleExceptions"/> is set.</summary>
     public event EventHandler<ExceptionEvent>? Exception;
 
-    /// <summary>The single console, created on first use.</summary>
+    /// <summary>
+    /// The running world's console, made on first use there and gone with the world. Without a
+    /// world (tools, pure command tests) one console made on first use serves.
+    /// </summary>
     public static MivoConsole Instance
     {
         get
         {
-            if (instance is null)
+            if (World.HasCurrent)
             {
-                instance = new MivoConsole();
-                instance.Initialize();
+                var world = World.Current;
+                if (world.GetInstance<MivoConsole>() is { } own)
+                    return own;
+                own = CreateDetached();
+                world.SetInstance(own);
+                return own;
             }
-            return instance;
+            return worldless ??= CreateDetached();
         }
     }
 

@@ -19,16 +19,18 @@ public class DialogSystem : Component
     /// <summary>Created after a spawner that comes to life with it, whose pools it needs.</summary>
     public const int CreatedAfterSpawner = 100;
 
-    private static DialogSystem? instance;
-
     /// <summary>The basic dialog's template: its root carries a <see cref="BasicDialogView"/>.</summary>
     public Prefab? defaultTemplate;
 
     // Set at construction so that code running before the creation call already finds it.
-    public DialogSystem() => instance = this;
+    public DialogSystem()
+    {
+        if (World.HasCurrent)
+            World.Current.SetInstance(this);
+    }
 
-    /// <summary>The dialog system constructed last; null once it is destroyed.</summary>
-    public static DialogSystem? Instance => instance;
+    /// <summary>The running world's dialog system, the one constructed last; null once it is destroyed.</summary>
+    public static DialogSystem? Instance => World.CurrentInstance<DialogSystem>();
 
     /// <summary>Creates a pool for <paramref name="template"/> under <paramref name="key"/> and fills it over the following frames.</summary>
     public void RegisterDialog(string key, Prefab? template)
@@ -94,15 +96,15 @@ public class DialogSystem : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this)
-            instance = null;
+        if (World.HasCurrent)
+            World.Current.ClearInstance(this);
     }
 
     private bool TryGetSpawner(out Spawner spawner)
     {
-        if (Spawner.HasInstance)
+        if (Spawner.Instance is { } found)
         {
-            spawner = Spawner.Instance;
+            spawner = found;
             return true;
         }
         Log.Error("The dialog system needs a spawner in the scene.", this);

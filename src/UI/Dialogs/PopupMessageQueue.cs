@@ -15,7 +15,6 @@ public class PopupMessageQueue : Component
     /// <summary>Views the template's pool is filled with.</summary>
     public const int InitialPoolSize = 10;
 
-    private static PopupMessageQueue? current;
 
     /// <summary>Display seconds of a message pushed with a duration of 0.</summary>
     public float defaultDuration = 1f;
@@ -47,7 +46,7 @@ public class PopupMessageQueue : Component
     }
 
     /// <summary>The queue enabled last; null once it is destroyed.</summary>
-    public static PopupMessageQueue? Current => current;
+    public static PopupMessageQueue? Current => World.CurrentInstance<PopupMessageQueue>();
 
     /// <summary>Messages waiting to be shown, dismissed ones included until their turn drops them.</summary>
     public int WaitingCount => queue.Count;
@@ -108,32 +107,31 @@ public class PopupMessageQueue : Component
         }
         if (container is null)
             Log.Error("The popup message queue has no container; messages cannot be shown.", this);
-        if (!Spawner.HasInstance)
+        if (Spawner.Instance is not { } spawner)
             return;
-        Spawner.Instance.CreatePool(template);
-        Spawner.Instance.PopulatePoolAsync(template, InitialPoolSize);
+        spawner.CreatePool(template);
+        spawner.PopulatePoolAsync(template, InitialPoolSize);
     }
 
-    protected override void OnEnable() => current = this;
+    protected override void OnEnable() => World.Current.SetInstance(this);
 
     protected override void OnDestroy()
     {
-        if (current == this)
-            current = null;
+        if (World.HasCurrent)
+            World.Current.ClearInstance(this);
     }
 
     protected override void OnFrame()
     {
         if (queue.Count == 0 || activeMessages.Count >= maxMessages || template is null || container is not { IsDestroyed: false })
             return;
-        if (!Spawner.HasInstance)
+        if (Spawner.Instance is not { } spawner)
         {
             if (!missingSpawnerLogged)
                 Log.Error("The popup message queue needs a spawner in the scene.", this);
             missingSpawnerLogged = true;
             return;
         }
-        var spawner = Spawner.Instance;
         // A spawner that came after this queue's creation gets the pool now.
         if (spawner[template] is null)
             spawner.CreatePool(template);

@@ -106,6 +106,7 @@ public sealed class RatePromptTests : IDisposable
     [InlineData((RatePrompt.Store)99, null)]
     public void Each_store_gets_its_review_link_which_the_link_opener_accepts(RatePrompt.Store store, string? link)
     {
+        using var world = World.CreateHeadless();
         var app = new FakeApplicationInfo { Identifier = "com.example.game" };
         var prompt = new RatePrompt
         {

@@ -16,6 +16,15 @@ public sealed class SpawnerTests
     }
 
     [Fact]
+    public void Without_a_spawner_the_instance_is_none_rather_than_a_throw()
+    {
+        Assert.Null(Spawner.Instance);
+        using var world = World.CreateHeadless();
+        Assert.Null(Spawner.Instance);
+        Assert.False(Spawner.HasInstance);
+    }
+
+    [Fact]
     public void A_spawn_from_an_empty_pool_runs_instantiate_recycle_and_spawn_hooks_in_order()
     {
         using var f = new SpawnerFixture().Start();
