@@ -86,7 +86,7 @@ public sealed class ConstructionController : Component
             Log.Error($"The structure kind {data} has no template.", this);
             return null;
         }
-        var pools = spawner ?? (Spawner.HasInstance ? Spawner.Instance : null);
+        var pools = spawner ?? Spawner.Instance;
         var obj = pools is not null ? pools.Spawn(data.Template) : World.Current.Instantiate(data.Template);
         if (map is not null)
             obj.SetParent(map.Owner, keepWorld: false);
@@ -327,9 +327,8 @@ public sealed class ConstructionController : Component
     /// <summary>Plays the pooled dust at a structure, scaled to it, unless quality is at its lowest.</summary>
     public static void PlayEffect(string key, Structure structure)
     {
-        if (Quality.Level <= 0 || !Spawner.HasInstance)
+        if (Quality.Level <= 0 || Spawner.Instance is not { } spawner)
             return;
-        var spawner = Spawner.Instance;
         if (spawner[key] is null)
             return;
         var fx = spawner.Spawn(key);
