@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Quillmoor.Engine.Json;
 
 namespace Quillmoor.Engine.BehaviourTrees;
 
@@ -31,7 +32,9 @@ namespace Quillmoor.Engine.BehaviourTrees;
 /// </summary>
 public sealed class BehaviorTreeAsset
 {
-    private const int MaxDepth = 64;
+    // Each level of a tree is an object and its "children" array: two levels of JSON. This keeps
+    // the deepest tree inside the JSON depth every content reader allows.
+    private const int MaxDepth = (StrictJson.MaxDepth - 2) / 2;
 
     private static readonly HashSet<string> Structural = new(StringComparer.Ordinal) { "task", "name", "comment", "children", "child" };
 
@@ -56,41 +59,49 @@ public sealed class BehaviorTreeAsset
     /// <exception cref="BehaviorTreeException">The file is missing, unreadable or faulty; every fault is listed.</exception>
     public static BehaviorTreeAsset Load(string path, BehaviorRegistry? registry = null, string? displayName = null)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new BehaviorTreeException([$"{displayName ?? path}: cannot be read: {e.Message}"]);
-        }
-        return Parse(text, displayName ?? path, registry);
+        var read = new List<JsonFault>();
+        var bytes = StrictJson.ReadFile(path, read);
+        if (bytes is null)
+            throw new BehaviorTreeException([$"{displayName ?? path}: {read[0]}"]);
+        return Parse(bytes, displayName ?? path, registry);
     }
 
     /// <summary>Reads and checks a tree from JSON text.</summary>
     /// <exception cref="BehaviorTreeException">The tree is faulty; every fault is listed.</exception>
     public static BehaviorTreeAsset Parse(string json, string fileName, BehaviorRegistry? registry = null)
     {
+        ArgumentNullException.ThrowIfNull(json);
+        var faults = new List<JsonFault>();
+        using var document = StrictJson.Parse(json, faults);
+        return Parse(document, faults, fileName, registry);
+    }
+
+    /// <summary>Reads and checks a tree from UTF-8 bytes (a byte-order mark is allowed).</summary>
+    /// <exception cref="BehaviorTreeException">The bytes are not valid UTF-8 JSON, or the tree is faulty; every fault is listed.</exception>
+    public static BehaviorTreeAsset Parse(byte[] utf8, string fileName, BehaviorRegistry? registry = null)
+    {
+        ArgumentNullException.ThrowIfNull(utf8);
+        var faults = new List<JsonFault>();
+        using var document = StrictJson.Parse(utf8, faults);
+        return Parse(document, faults, fileName, registry);
+    }
+
+    private static BehaviorTreeAsset Parse(JsonDocument? document, List<JsonFault> faults, string fileName, BehaviorRegistry? registry)
+    {
         registry ??= BehaviorRegistry.Default;
         var errors = new List<string>();
-        JsonNode? doc;
-        try
-        {
-            doc = JsonNode.Parse(json, documentOptions: new JsonDocumentOptions { MaxDepth = MaxDepth, CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new BehaviorTreeException([$"{fileName}: not valid JSON: {e.Message}"]);
-        }
+        if (document is null)
+            throw new BehaviorTreeException(faults.ConvertAll(f => $"{fileName}: {f.Field}: not valid JSON: {f.Message}"));
+        // Checked text: no duplicate members or unpaired surrogates, so the nodes below cannot throw.
+        var doc = JsonNode.Parse(document.RootElement.GetRawText(), documentOptions: StrictJson.DocumentOptions());
         if (doc is not JsonObject top)
-            throw new BehaviorTreeException([$"{fileName}: a tree file is a JSON object"]);
+            throw new BehaviorTreeException([$"{fileName}: $: a tree file is a JSON object"]);
 
         var vars = new List<(string, VariableKind, JsonNode?)>();
         foreach (var (key, _) in top)
         {
             if (key is not ("variables" or "root" or "comment"))
-                errors.Add($"{fileName}: unknown member '{key}'");
+                errors.Add($"{fileName}: {JsonPath.Member(JsonPath.Root, key)}: unknown member '{key}'");
         }
         if (top["variables"] is { } varsNode)
         {

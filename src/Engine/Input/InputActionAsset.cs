@@ -63,21 +63,20 @@ public sealed class InputActionAsset : IEnumerable<InputAction>, IDisposable
     public static InputActionAsset Load(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        string text;
-        try
-        {
-            text = System.IO.File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InputConfigurationException([new InputConfigurationFault(path, null, null, $"cannot be read: {e.Message}")]);
-        }
-        return Parse(text, path);
+        var read = new List<Json.JsonFault>();
+        var bytes = Json.StrictJson.ReadFile(path, read);
+        if (bytes is null)
+            throw new InputConfigurationException([new InputConfigurationFault(path, null, null, $"cannot be read: {read[0].Message}")]);
+        return Parse(bytes, path);
     }
 
     /// <summary>Reads and checks a configuration from text; <paramref name="file"/> names it in faults.</summary>
     /// <exception cref="InputConfigurationException">The text is malformed.</exception>
     public static InputActionAsset Parse(string json, string file = "(input actions)") => InputActionLoader.Load(json, file);
+
+    /// <summary>Reads and checks a configuration from UTF-8 bytes (a byte-order mark is allowed).</summary>
+    /// <exception cref="InputConfigurationException">The bytes are not valid UTF-8 JSON, or the configuration is malformed.</exception>
+    public static InputActionAsset Parse(byte[] utf8, string file) => InputActionLoader.Load(utf8, file);
 
     public InputActionMap? FindActionMap(string name, bool throwIfNotFound = false)
     {

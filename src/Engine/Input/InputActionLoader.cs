@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quillmoor.Engine.Json;
 
 namespace Quillmoor.Engine;
 
@@ -23,29 +24,34 @@ internal static class InputActionLoader
     public static InputActionAsset Load(string json, string file)
     {
         ArgumentNullException.ThrowIfNull(json);
+        var faults = new List<JsonFault>();
+        using var document = StrictJson.Parse(json, faults);
+        return Load(document, faults, file);
+    }
+
+    public static InputActionAsset Load(byte[] utf8, string file)
+    {
+        ArgumentNullException.ThrowIfNull(utf8);
+        var faults = new List<JsonFault>();
+        using var document = StrictJson.Parse(utf8, faults);
+        return Load(document, faults, file);
+    }
+
+    private static InputActionAsset Load(JsonDocument? document, List<JsonFault> jsonFaults, string file)
+    {
+        if (document is null)
+        {
+            var list = new List<InputConfigurationFault>();
+            foreach (var f in jsonFaults)
+                list.Add(new InputConfigurationFault(file, null, null, $"is not valid JSON: {f.Message}") { Path = f.Field });
+            throw new InputConfigurationException(list);
+        }
         var faults = new List<InputConfigurationFault>();
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions
-            {
-                MaxDepth = 16,
-                CommentHandling = JsonCommentHandling.Skip,
-            });
-        }
-        catch (JsonException e)
-        {
-            var where = e.LineNumber is { } line ? $" at line {line + 1}, position {e.BytePositionInLine + 1}" : "";
-            throw new InputConfigurationException([new InputConfigurationFault(file, null, null, $"is not valid JSON{where}: {e.Message}")]);
-        }
-        using (document)
-        {
-            var reader = new Reader(file, faults);
-            var asset = reader.ReadRoot(document.RootElement);
-            if (faults.Count > 0)
-                throw new InputConfigurationException(faults);
-            return asset!;
-        }
+        var reader = new Reader(file, faults);
+        var asset = reader.ReadRoot(document.RootElement);
+        if (faults.Count > 0)
+            throw new InputConfigurationException(faults);
+        return asset!;
     }
 
     private sealed class Reader(string file, List<InputConfigurationFault> faults)
@@ -54,6 +60,8 @@ internal static class InputActionLoader
         private readonly List<string> problems = [];
         private string? map;
         private string? where;
+        private string elementPath = JsonPath.Root;
+        private string mapPath = JsonPath.Root;
 
         public InputActionAsset? ReadRoot(JsonElement root)
         {
@@ -65,7 +73,7 @@ internal static class InputActionLoader
             CheckMembers(root, RootMembers);
             if (root.TryGetProperty("version", out var version) &&
                 (version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out var v) || v != 1))
-                Fault($"\"version\" is {version.GetRawText()}; only 1 is known");
+                Fault($"\"version\" is {version.GetRawText()}; only 1 is known", "version");
             var asset = new InputActionAsset(String(root, "name", required: false), file);
             if (Array(root, "maps", required: true) is { } mapsElement)
             {
@@ -75,17 +83,23 @@ internal static class InputActionLoader
                 {
                     map = null;
                     where = null;
+                    mapPath = elementPath = JsonPath.Index("$.maps", index);
                     ReadMap(asset, m, index++, names);
                 }
             }
             map = null;
             where = null;
+            elementPath = JsonPath.Root;
             if (Array(root, "controlSchemes", required: false) is { } schemesElement)
             {
                 var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
                 var index = 0;
                 foreach (var s in schemesElement.EnumerateArray())
+                {
+                    elementPath = JsonPath.Index("$.controlSchemes", index);
                     ReadScheme(asset, s, index++, names);
+                }
+                elementPath = JsonPath.Root;
             }
             return asset;
         }
@@ -113,9 +127,11 @@ internal static class InputActionLoader
                 var i = 0;
                 foreach (var a in actionsElement.EnumerateArray())
                 {
+                    elementPath = JsonPath.Index(mapPath + ".actions", i);
                     ReadAction(result, a, i++, actionNames);
                     where = null;
                 }
+                elementPath = mapPath;
             }
             if (Array(element, "bindings", required: true) is { } bindingsElement)
                 ReadBindings(result, bindingsElement);
@@ -138,7 +154,7 @@ internal static class InputActionLoader
             var typeText = String(element, "type", required: true);
             var type = InputActionType.Value;
             if (typeText.Length > 0 && !Enum.TryParse(typeText, ignoreCase: false, out type))
-                Fault($"\"type\" is \"{typeText}\"; it must be \"Value\", \"Button\" or \"PassThrough\"");
+                Fault($"\"type\" is \"{typeText}\"; it must be \"Value\", \"Button\" or \"PassThrough\"", "type");
             var expected = String(element, "expectedControlType", required: false);
             if (!ControlTypes.Contains(expected, StringComparer.OrdinalIgnoreCase))
                 Fault($"\"expectedControlType\" \"{expected}\" is not a control type ({string.Join(", ", ControlTypes.Skip(1))})");
@@ -160,12 +176,14 @@ internal static class InputActionLoader
             var index = 0;
             foreach (var b in element.EnumerateArray())
             {
+                elementPath = JsonPath.Index(mapPath + ".bindings", index);
                 var binding = ReadBinding(owner, b, index++, ref composite, ref partsOfComposite);
                 if (binding is not null)
                     owner.AddBinding(binding);
             }
             EndComposite(composite, partsOfComposite);
             where = null;
+            elementPath = mapPath;
         }
 
         private InputBinding? ReadBinding(InputActionMap owner, JsonElement element, int index,
@@ -316,9 +334,12 @@ internal static class InputActionLoader
             if (composite is null || parts > 0)
                 return;
             var saved = where;
+            var savedPath = elementPath;
             where = $"binding #{composite.Index} \"{composite.Path}\" of action \"{composite.ActionName}\"";
+            elementPath = JsonPath.Index(mapPath + ".bindings", composite.Index);
             Fault($"composite \"{composite.Name}\" has no parts after it");
             where = saved;
+            elementPath = savedPath;
         }
 
         private void ReadScheme(InputActionAsset asset, JsonElement element, int index, HashSet<string> names)
@@ -339,8 +360,11 @@ internal static class InputActionLoader
             var devices = new List<InputDeviceRequirement>();
             if (Array(element, "devices", required: true) is { } devicesElement)
             {
+                var schemePath = elementPath;
+                var deviceIndex = 0;
                 foreach (var d in devicesElement.EnumerateArray())
                 {
+                    elementPath = JsonPath.Index(schemePath + ".devices", deviceIndex++);
                     if (d.ValueKind != JsonValueKind.Object)
                     {
                         Fault("a device entry must be a JSON object");
@@ -355,6 +379,7 @@ internal static class InputActionLoader
                         Fault($"unknown device layout \"{devicePath}\"");
                     devices.Add(requirement);
                 }
+                elementPath = schemePath;
             }
             asset.AddScheme(new InputControlScheme(name, group.Length > 0 ? group : name, devices));
         }
@@ -408,7 +433,7 @@ internal static class InputActionLoader
         {
             var id = String(element, "id", required: false);
             if (id.Length > 0 && !ids.Add(id))
-                Fault($"id \"{id}\" is used more than once in the file");
+                Fault($"id \"{id}\" is used more than once in the file", "id");
             return id;
         }
 
@@ -422,12 +447,12 @@ internal static class InputActionLoader
             }
             if (value.ValueKind != JsonValueKind.String)
             {
-                Fault($"\"{member}\" must be a string, not {value.ValueKind.ToString().ToLowerInvariant()}");
+                Fault($"\"{member}\" must be a string, not {value.ValueKind.ToString().ToLowerInvariant()}", member);
                 return "";
             }
             var text = value.GetString() ?? "";
             if (required && text.Length == 0 && member is "name" or "type" or "devicePath")
-                Fault($"\"{member}\" is empty");
+                Fault($"\"{member}\" is empty", member);
             return text;
         }
 
@@ -437,7 +462,7 @@ internal static class InputActionLoader
                 return false;
             if (value.ValueKind is JsonValueKind.True or JsonValueKind.False)
                 return value.GetBoolean();
-            Fault($"\"{member}\" must be true or false");
+            Fault($"\"{member}\" must be true or false", member);
             return false;
         }
 
@@ -451,7 +476,7 @@ internal static class InputActionLoader
             }
             if (value.ValueKind != JsonValueKind.Array)
             {
-                Fault($"\"{member}\" must be an array");
+                Fault($"\"{member}\" must be an array", member);
                 return null;
             }
             return value;
@@ -462,10 +487,14 @@ internal static class InputActionLoader
             foreach (var p in element.EnumerateObject())
             {
                 if (!known.Contains(p.Name, StringComparer.Ordinal))
-                    Fault($"unknown field \"{p.Name}\" (known: {string.Join(", ", known)})");
+                    Fault($"unknown field \"{p.Name}\" (known: {string.Join(", ", known)})", p.Name);
             }
         }
 
-        private void Fault(string message) => faults.Add(new InputConfigurationFault(file, map, where, message));
+        private void Fault(string message, string? member = null) =>
+            faults.Add(new InputConfigurationFault(file, map, where, message)
+            {
+                Path = member is null ? elementPath : JsonPath.Member(elementPath, member),
+            });
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Quillmoor.Engine.Json;
 
 namespace Quillmoor.Engine.Services;
 
@@ -14,8 +15,6 @@ namespace Quillmoor.Engine.Services;
 /// </summary>
 public sealed class LocalRemoteConfig : IRemoteConfig
 {
-    private const int MaxDepth = 32;
-
     /// <summary>Reads <paramref name="sourcePath"/> (default: the content folder's file) and caches to <paramref name="cachePath"/> (default: the data folder).</summary>
     public LocalRemoteConfig(string? sourcePath = null, string? cachePath = null)
     {
@@ -65,11 +64,12 @@ public sealed class LocalRemoteConfig : IRemoteConfig
 
     private RemoteConfigData Fetch(string environment, bool offline)
     {
-        if (!offline && TryRead(SourcePath, warnIfMissing: false, out var values, out var stamp))
+        if (!offline && TryRead(SourcePath, out var bytes, out var values, out var stamp))
         {
             try
             {
-                AtomicFile.WriteAllText(CachePath, values.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+                // The very bytes that were read and checked: a cache is never a re-encoding that could differ.
+                AtomicFile.WriteAllBytes(CachePath, bytes);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -77,42 +77,59 @@ public sealed class LocalRemoteConfig : IRemoteConfig
             }
             return new RemoteConfigData(values, ConfigOrigin.Remote, environment, stamp, SourcePath);
         }
-        if (TryRead(CachePath, warnIfMissing: false, out var cached, out var cacheStamp))
+        if (TryRead(CachePath, out _, out var cached, out var cacheStamp))
             return new RemoteConfigData(cached, ConfigOrigin.Cached, environment, cacheStamp, CachePath);
         return RemoteConfigData.Empty;
     }
 
-    private static bool TryRead(string path, bool warnIfMissing, out JsonObject values, out string stamp)
+    /// <summary>
+    /// Reads a configuration text strictly: one JSON object of keys to values, valid UTF-8, no
+    /// duplicate keys or unpaired surrogate escapes, at most <see cref="StrictJson.MaxDepth"/>
+    /// deep. Null, with every fault, when it is not.
+    /// </summary>
+    public static JsonObject? ReadValues(byte[] utf8, List<JsonFault> faults)
     {
+        ArgumentNullException.ThrowIfNull(utf8);
+        ArgumentNullException.ThrowIfNull(faults);
+        using var document = StrictJson.Parse(utf8, faults);
+        if (document is null)
+            return null;
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            faults.Add(new JsonFault(JsonPath.Root, "expected one JSON object of keys to values"));
+            return null;
+        }
+        return JsonObject.Create(document.RootElement.Clone());
+    }
+
+    private static bool TryRead(string path, out byte[] bytes, out JsonObject values, out string stamp)
+    {
+        bytes = [];
         values = [];
         stamp = "";
         try
         {
             if (!File.Exists(path))
-            {
-                if (warnIfMissing)
-                    Log.Warning($"Remote config: '{path}' does not exist.");
                 return false;
-            }
-            var node = JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions { MaxDepth = MaxDepth, CommentHandling = JsonCommentHandling.Skip });
-            if (node is not JsonObject o)
-            {
-                Log.Warning($"Remote config: '{path}' is not a JSON object of keys to values; it was ignored.");
-                return false;
-            }
-            values = o;
             stamp = File.GetLastWriteTimeUtc(path).Ticks.ToString(CultureInfo.InvariantCulture);
-            return true;
-        }
-        catch (JsonException e)
-        {
-            Log.Warning($"Remote config: '{path}' is not valid JSON ({e.Message}); it was ignored.");
-            return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Remote config: '{path}' could not be read: {e.Message}");
             return false;
         }
+        var faults = new List<JsonFault>();
+        var read = StrictJson.ReadFile(path, faults);
+        var parsed = read is null ? null : ReadValues(read, faults);
+        if (read is null || parsed is null)
+        {
+            var first = faults.Count > 0 ? faults[0].ToString() : "unreadable";
+            var more = faults.Count > 1 ? $" (and {faults.Count - 1} more fault(s))" : "";
+            Log.Warning($"Remote config: '{path}' was ignored: {first}{more}.");
+            return false;
+        }
+        bytes = read;
+        values = parsed;
+        return true;
     }
 }

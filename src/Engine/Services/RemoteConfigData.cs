@@ -40,6 +40,21 @@ public sealed class RemoteConfigData
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <summary>The JSON kind of the value under <paramref name="key"/>; Undefined when there is none.</summary>
+    public JsonValueKind KindOf(string key) =>
+        values.TryGetPropertyValue(key, out var node) ? node?.GetValueKind() ?? JsonValueKind.Null : JsonValueKind.Undefined;
+
+    /// <summary>The value under <paramref name="key"/> as JSON text, or null when there is none.</summary>
+    public string? RawValue(string key) =>
+        values.TryGetPropertyValue(key, out var node) ? node?.ToJsonString() ?? "null" : null;
+
+    /// <summary>Values read from a configuration text (<see cref="LocalRemoteConfig.ReadValues"/>), with origin Remote; for checks and tools.</summary>
+    public static RemoteConfigData FromValues(JsonObject values, string source)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        return new RemoteConfigData(values, ConfigOrigin.Remote, "", "", source);
+    }
+
     public bool GetBool(string key, bool defaultValue = false)
     {
         if (!values.TryGetPropertyValue(key, out var node) || node is null)

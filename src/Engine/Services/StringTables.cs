@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
+using Quillmoor.Engine.Json;
 
 namespace Quillmoor.Engine.Services;
 
@@ -16,6 +16,17 @@ namespace Quillmoor.Engine.Services;
 public sealed partial class StringTables : ILanguages
 {
     public const string English = "en";
+
+    // The base codes a table may have: the languages the game could ship. A file named for any
+    // other code is a misspelling, not a new language.
+    private static readonly HashSet<string> KnownLanguages = new(StringComparer.Ordinal)
+    {
+        "af", "ar", "az", "be", "bg", "bn", "bs", "ca", "cs", "cy", "da", "de", "el", "en", "eo", "es", "et", "eu",
+        "fa", "fi", "fil", "fr", "ga", "gl", "gu", "he", "hi", "hr", "hu", "hy", "id", "is", "it", "ja", "ka", "kk",
+        "km", "kn", "ko", "ky", "lo", "lt", "lv", "mk", "ml", "mn", "mr", "ms", "my", "nb", "ne", "nl", "nn", "no",
+        "pa", "pl", "pt", "ro", "ru", "si", "sk", "sl", "sq", "sr", "sv", "sw", "ta", "te", "th", "tl", "tr", "uk",
+        "ur", "uz", "vi", "zh", "zu",
+    };
 
     private readonly List<LanguageInfo> available = [];
     private readonly Dictionary<string, IReadOnlyDictionary<string, string>> tables = new(StringComparer.OrdinalIgnoreCase);
@@ -173,64 +184,74 @@ public sealed partial class StringTables : ILanguages
 
     private static (LanguageInfo, IReadOnlyDictionary<string, string>)? ReadTable(string file, List<string> faults)
     {
-        var code = Path.GetFileNameWithoutExtension(file);
+        var found = new List<JsonFault>();
+        var bytes = StrictJson.ReadFile(file, found);
+        var table = bytes is null ? null : ReadTable(bytes, Path.GetFileName(file), found);
+        foreach (var f in found)
+            faults.Add($"{file}: {f.Field}: {f.Message}");
+        return table is null ? null : (table.Language, table.Strings);
+    }
+
+    /// <summary>
+    /// Reads one table file's bytes; <paramref name="fileName"/> ("de.json") names the language.
+    /// Every fault is added to <paramref name="faults"/> with its JSON path; a table with any
+    /// fault is refused (null). Never throws for bad input.
+    /// </summary>
+    public static StringTable? ReadTable(byte[] bytes, string fileName, List<JsonFault> faults)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        ArgumentNullException.ThrowIfNull(fileName);
+        ArgumentNullException.ThrowIfNull(faults);
+        var before = faults.Count;
+        var code = Path.GetFileNameWithoutExtension(fileName);
         if (!CodePattern().IsMatch(code))
         {
-            faults.Add($"{file}: name: '{code}' is not a language code like 'en' or 'pt-BR'");
+            faults.Add(new JsonFault("name", $"'{code}' is not a language code like 'en' or 'pt-BR'"));
             return null;
         }
-        JsonNode? doc;
-        try
+        var dash = code.IndexOf('-', StringComparison.Ordinal);
+        if (!KnownLanguages.Contains(dash > 0 ? code[..dash] : code))
         {
-            doc = JsonNode.Parse(File.ReadAllText(file), documentOptions: new JsonDocumentOptions { MaxDepth = 8, CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            faults.Add($"{file}: cannot be read: {e.Message}");
+            faults.Add(new JsonFault("name", $"'{code}' is not a language the game knows"));
             return null;
         }
-        if (doc is not JsonObject root)
+        using var document = StrictJson.Parse(bytes, faults);
+        if (document is null)
+            return null;
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
         {
-            faults.Add($"{file}: (file): expected an object with \"language\" and \"strings\"");
+            faults.Add(new JsonFault(JsonPath.Root, "expected an object with \"language\" and \"strings\""));
             return null;
         }
-        var ok = true;
         var name = code;
-        if (root["language"] is JsonValue n && n.GetValueKind() == JsonValueKind.String && n.GetValue<string>().Trim().Length > 0)
-            name = n.GetValue<string>().Trim();
+        if (root.TryGetProperty("language", out var n) && n.ValueKind == JsonValueKind.String && n.GetString()!.Trim().Length > 0)
+            name = n.GetString()!.Trim();
         else
-        {
-            faults.Add($"{file}: language: expected the language's own name as text");
-            ok = false;
-        }
+            faults.Add(new JsonFault("$.language", "expected the language's own name as text"));
         var strings = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (root["strings"] is JsonObject entries)
+        if (root.TryGetProperty("strings", out var entries) && entries.ValueKind == JsonValueKind.Object)
         {
-            foreach (var (key, value) in entries)
+            foreach (var entry in entries.EnumerateObject())
             {
-                if (value is JsonValue v && v.GetValueKind() == JsonValueKind.String)
-                    strings[key] = v.GetValue<string>();
+                if (entry.Value.ValueKind == JsonValueKind.String)
+                    strings[entry.Name] = entry.Value.GetString()!;
                 else
-                {
-                    faults.Add($"{file}: strings.{key}: expected text");
-                    ok = false;
-                }
+                    faults.Add(new JsonFault(JsonPath.Member("$.strings", entry.Name), "expected text"));
             }
         }
         else
         {
-            faults.Add($"{file}: strings: expected an object of key to text");
-            ok = false;
+            faults.Add(new JsonFault("$.strings", "expected an object of key to text"));
         }
-        foreach (var (key, _) in root)
+        foreach (var member in root.EnumerateObject())
         {
-            if (key is not ("language" or "strings" or "comment"))
-            {
-                faults.Add($"{file}: {key}: unknown member");
-                ok = false;
-            }
+            if (member.Name is not ("language" or "strings" or "comment"))
+                faults.Add(new JsonFault(JsonPath.Member(JsonPath.Root, member.Name), "unknown member (known: language, strings, comment)"));
+            else if (member.Name == "comment" && member.Value.ValueKind != JsonValueKind.String)
+                faults.Add(new JsonFault("$.comment", "expected text"));
         }
-        return ok ? (new LanguageInfo(code, name), strings) : null;
+        return faults.Count == before ? new StringTable(new LanguageInfo(code, name), strings) : null;
     }
 
     private static string? SystemLanguage()

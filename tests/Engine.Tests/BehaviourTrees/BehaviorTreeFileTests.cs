@@ -110,7 +110,7 @@ public sealed class BehaviorTreeFileTests : IDisposable
         },
         {
             """{ "root": { "task": "Writer", "children": [] """,
-            "brain.json: not valid JSON"
+            "brain.json: line 1, column "
         },
     };
 

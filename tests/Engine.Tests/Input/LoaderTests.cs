@@ -76,7 +76,7 @@ public sealed class LoaderTests
     public void Text_that_is_not_json_and_a_missing_file_name_the_file()
     {
         var bad = Assert.Throws<InputConfigurationException>(() => InputActionAsset.Parse("{ \"maps\": [ }", "broken.json"));
-        Assert.StartsWith("broken.json: is not valid JSON at line 1", bad.Message);
+        Assert.StartsWith("broken.json: line 1, column 13: is not valid JSON", bad.Message);
 
         var path = Path.Combine(Path.GetTempPath(), $"missing-{Guid.NewGuid():N}.inputactions.json");
         var missing = Assert.Throws<InputConfigurationException>(() => InputActionAsset.Load(path));

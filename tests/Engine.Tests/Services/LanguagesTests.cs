@@ -48,7 +48,7 @@ public sealed class LanguagesTests
         var languages = StringTables.Load(folder.Path);
 
         Assert.Equal(["en"], languages.Available.Select(l => l.Code));
-        Assert.Contains(languages.Errors, e => e.StartsWith(folder.File("de.json") + ": strings.a: expected text", StringComparison.Ordinal));
+        Assert.Contains(languages.Errors, e => e.StartsWith(folder.File("de.json") + ": $.strings.a: expected text", StringComparison.Ordinal));
         Assert.Contains(languages.Errors, e => e.StartsWith(folder.File("Klingon.json") + ": name:", StringComparison.Ordinal));
         Assert.Equal(2, log.Errors().Count);
     }
