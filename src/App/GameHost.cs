@@ -1,8 +1,8 @@
 using System.Runtime.InteropServices;
 using Quillmoor.Engine;
 using Quillmoor.Engine.Raylib.Backend;
-using Quillmoor.Korvale.App.Content;
 using Quillmoor.Korvale.App.Diagnostics;
+using Quillmoor.Korvale.Content;
 
 namespace Quillmoor.Korvale.App;
 
@@ -37,7 +37,7 @@ internal static class GameHost
         try
         {
             // Broken content would misbehave later; refuse to start instead.
-            var faults = ContentValidator.Validate(AppPaths.ContentDir);
+            var faults = GameContent.Load(AppPaths.ContentDir).Faults;
             if (faults.Count > 0)
             {
                 foreach (var fault in faults)

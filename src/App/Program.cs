@@ -1,5 +1,5 @@
 using Quillmoor.Engine;
-using Quillmoor.Korvale.App.Content;
+using Quillmoor.Korvale.Content;
 
 namespace Quillmoor.Korvale.App;
 
@@ -38,7 +38,7 @@ public static class Program
     {
         ArgumentNullException.ThrowIfNull(stdout);
         ArgumentNullException.ThrowIfNull(stderr);
-        var faults = ContentValidator.Validate(folder);
+        var faults = GameContent.Load(folder).Faults;
         foreach (var fault in faults)
             stdout.WriteLine(fault);
         if (faults.Count > 0)

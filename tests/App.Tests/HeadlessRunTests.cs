@@ -33,7 +33,7 @@ public sealed class HeadlessRunTests : IDisposable
     {
         var content = Path.Combine(dataDir, "content");
         Directory.CreateDirectory(content);
-        File.WriteAllText(Path.Combine(content, "waves.json"), "{ \"waves\": [ }");
+        File.WriteAllText(Path.Combine(content, "remote-config.json"), "{ \"rate.isEnabled\": [ }");
         AppPaths.ContentDir = content;
         var stderr = new StringWriter();
         try
@@ -44,7 +44,7 @@ public sealed class HeadlessRunTests : IDisposable
         {
             AppPaths.ContentDir = null;
         }
-        Assert.StartsWith("waves.json: line 1, column ", stderr.ToString(), StringComparison.Ordinal);
+        Assert.StartsWith("remote-config.json: line 1, column ", stderr.ToString(), StringComparison.Ordinal);
         Assert.False(World.HasCurrent);
     }
 }

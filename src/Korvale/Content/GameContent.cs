@@ -1,0 +1,20 @@
+namespace Quillmoor.Korvale.Content;
+
+/// <summary>
+/// The game's content catalogue: every family the game reads. Add a family here (one line) and
+/// it is read at start and checked by --validate-content alike.
+/// </summary>
+public static class GameContent
+{
+    /// <summary>A catalogue of every family the game has.</summary>
+    public static ContentCatalogue CreateCatalogue() =>
+        new ContentCatalogue()
+            .Add(new InputActionsFamily())
+            .Add(new StringTablesFamily())
+            .Add(new RemoteConfigFamily())
+            .Add(new BehaviourTreesFamily())
+            .Add(new ShadersFamily());
+
+    /// <summary>Reads the content folder through the game's catalogue.</summary>
+    public static ContentLoad Load(string folder) => CreateCatalogue().Load(folder);
+}
