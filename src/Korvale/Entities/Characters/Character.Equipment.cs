@@ -22,12 +22,12 @@ public sealed partial class Character
         data ??= defaultEquipment;
         if (data?.Template is not { } template)
             return null;
-        if (!Spawner.HasInstance)
+        if (Spawner.Instance is not { } spawner)
         {
             Log.Error($"{Owner.Name} cannot equip {data.entityName}: there is no spawner.");
             return null;
         }
-        var obj = Spawner.Instance.Spawn(template);
+        var obj = spawner.Spawn(template);
         var item = obj.GetComponent<ICharacterEquipment>();
         if (item is null)
         {

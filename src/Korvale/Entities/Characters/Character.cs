@@ -328,8 +328,8 @@ public sealed partial class Character : Component
         {
             if (pool.spawner is { } spawner)
                 spawner.Recycle(Owner);
-            else if (Spawner.HasInstance)
-                Spawner.Instance.Recycle(Owner);
+            else
+                Spawner.Instance?.Recycle(Owner);
         }
         OnRecycled?.Invoke(this);
     }

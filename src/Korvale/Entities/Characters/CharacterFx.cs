@@ -125,7 +125,7 @@ public sealed class CharacterFx : Component
 
     // An effect whose pool is not registered (a test scene, a level without effects) is skipped.
     private static SceneObject? SpawnEffect(string key) =>
-        !string.IsNullOrEmpty(key) && Spawner.HasInstance && Spawner.Instance[key] is not null ? Spawner.Instance.Spawn(key) : null;
+        !string.IsNullOrEmpty(key) && Spawner.Instance is { } spawner && spawner[key] is not null ? spawner.Spawn(key) : null;
 
     private static void Play(SceneObject effect)
     {

@@ -38,7 +38,7 @@ internal sealed class TestEquipment : Component, ICharacterEquipment, ICharacter
     {
         Journal.Add("recycle");
         if (Owner.GetComponent<PoolData>() is not null)
-            Spawner.Instance.Recycle(Owner);
+            Spawner.Instance?.Recycle(Owner);
     }
 
     public void Initialize(EquipmentState state) => Journal.Add("initialize " + state.id);
