@@ -19,14 +19,13 @@ public class Sound : Component
     public float volumeMultiplier = 1f;
 
     private readonly TrackedVoices activeSounds = new();
-    private Random random = Random.Shared;
+    private Random? random;
 
-
-    /// <summary>The generator that picks a random entry; seed it for repeatable runs.</summary>
+    /// <summary>The generator that picks a random entry; the world's seeded one unless set.</summary>
     public Random Random
     {
-        get => random;
-        set => random = value ?? Random.Shared;
+        get => random ?? World.Current.Random;
+        set => random = value;
     }
 
     /// <summary>The voices this component started that have not stopped.</summary>
@@ -38,7 +37,7 @@ public class Sound : Component
             return;
         if (sounds.Length == 0)
             return;
-        PlayIndex(randomSound ? random.Next(sounds.Length) : 0, delay);
+        PlayIndex(randomSound ? Random.Next(sounds.Length) : 0, delay);
     }
 
     public void PlayIndex(int index) => PlayIndex(index, 0f);

@@ -12,13 +12,13 @@ public class OrbitCameraControllerCameraShake : CameraControl.OrbitCameraControl
     private Vector3 _waypoint;
     private Vector3 _offset;
     private float _speed;
-    private Random random = Random.Shared;
+    private Random? random;
 
-    /// <summary>The generator that picks waypoints; seed it for repeatable runs.</summary>
+    /// <summary>The generator that picks waypoints; the world's seeded one unless set.</summary>
     public Random Random
     {
-        get => random;
-        set => random = value ?? Random.Shared;
+        get => random ?? World.Current.Random;
+        set => random = value;
     }
 
     public Vector3 CurrentOffset => _offset;
@@ -51,8 +51,8 @@ public class OrbitCameraControllerCameraShake : CameraControl.OrbitCameraControl
     private Vector3 OnUnitSphere()
     {
         // Uniform on the sphere: z uniform in [-1, 1], angle uniform around it.
-        var z = (float)(random.NextDouble() * 2.0 - 1.0);
-        var a = (float)(random.NextDouble() * Math.PI * 2.0);
+        var z = (float)(Random.NextDouble() * 2.0 - 1.0);
+        var a = (float)(Random.NextDouble() * Math.PI * 2.0);
         var r = MathF.Sqrt(1f - z * z);
         return new Vector3(r * MathF.Cos(a), r * MathF.Sin(a), z);
     }

@@ -30,7 +30,7 @@ public sealed class BehaviorTree : Component
     public double Now { get; private set; }
 
     /// <summary>The tree's seeded random source (random selectors, task draws).</summary>
-    public Random Random { get; private set; } = new(0);
+    public Random Random { get; private set; } = new(World.HasCurrent ? World.Current.Random.Next() : 0);
 
     /// <summary>Reseeds <see cref="Random"/>.</summary>
     public int Seed

@@ -28,6 +28,7 @@ public sealed class World : IDisposable
     // reaches through a static Instance. Kept here so that none outlives its world.
     private object?[] systemSlots = [];
     private object?[] instanceSlots = [];
+    private int seed;
     private bool disposed;
 
     public World(IPlatformBackend backend)
@@ -60,6 +61,26 @@ public sealed class World : IDisposable
     public GameTime Time { get; }
 
     public SceneManager Scenes { get; }
+
+    /// <summary>
+    /// The seed of this world's random draws (the game's --seed); setting it restarts
+    /// <see cref="Random"/>. Tests and headless runs repeat exactly for one seed.
+    /// </summary>
+    public int Seed
+    {
+        get => seed;
+        set
+        {
+            seed = value;
+            Random = new Random(value);
+        }
+    }
+
+    /// <summary>
+    /// The world's seeded random source. A component that draws without a generator of its own
+    /// draws here (or seeds its own from here), so the seed reaches every draw.
+    /// </summary>
+    public Random Random { get; private set; } = new(0);
 
     /// <summary>True once <see cref="Quit"/> was called or the window asked to close.</summary>
     public bool QuitRequested { get; private set; }

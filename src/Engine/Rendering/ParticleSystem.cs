@@ -443,7 +443,9 @@ public sealed class ParticleSystem : Renderer
 
     private void Reseed()
     {
-        rng = AutoRandomSeed ? (seedCounter = seedCounter * 747796405u + 2891336453u) : RandomSeed;
+        rng = !AutoRandomSeed ? RandomSeed
+            : World.HasCurrent ? (uint)World.Current.Random.Next()
+            : (seedCounter = seedCounter * 747796405u + 2891336453u);
         if (rng == 0)
             rng = 0x6D2B79F5u;
     }

@@ -24,6 +24,12 @@ internal sealed class ShakeTween : Vector3AccessTween
         vibrato = Math.Max(1, joltsPerSecond);
         randomness = Math.Clamp(randomDegrees, 0f, 180f);
         fadeOut = fade;
+        // Seeded from the world, so a run's shakes repeat with its seed.
+        if (World.HasCurrent)
+        {
+            state = (uint)World.Current.Random.Next() | 1u;
+            return;
+        }
         seedCounter = seedCounter * 1664525u + 1013904223u;
         state = seedCounter | 1u;
     }

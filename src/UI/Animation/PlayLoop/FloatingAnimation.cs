@@ -46,7 +46,7 @@ public class FloatingAnimation : TweenAnimation
         originalPosition = Transform.LocalPosition;
         originalRotation = Rotation3.ToEuler(Transform.LocalRotation);
         if (seed == 0)
-            seed = Random.Shared.Next(int.MinValue, int.MaxValue);
+            seed = World.Current.Random.Next(int.MinValue, int.MaxValue);
         base.OnCreate();
     }
 
