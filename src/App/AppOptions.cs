@@ -57,10 +57,8 @@ public sealed record AppOptions
                 case "--validate-content": o = o with { ValidateContent = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--frames":
-                    if (!TakeInt(args, ref i, arg, out var frames, out error))
+                    if (!TakeInt(args, ref i, arg, out var frames, out error, min: 1))
                         return null;
-                    if (frames < 1)
-                        return Fail($"{arg}: expected a number of frames of at least 1, got '{frames}'", out error);
                     o = o with { Frames = frames };
                     break;
                 case "--seed":
@@ -113,14 +111,23 @@ public sealed record AppOptions
         return true;
     }
 
-    private static bool TakeInt(IReadOnlyList<string> args, ref int i, string flag, out int value, out string? error)
+    private static bool TakeInt(IReadOnlyList<string> args, ref int i, string flag, out int value, out string? error, int min = int.MinValue)
     {
         value = 0;
         if (!TakeText(args, ref i, flag, out var text, out error))
             return false;
-        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value))
-            return true;
-        error = $"{flag}: expected a whole number, got '{text}'";
-        return false;
+        var whole = System.Numerics.BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number);
+        if (!whole)
+        {
+            error = $"{flag}: expected a whole number, got '{text}'";
+            return false;
+        }
+        if (number < min || number > int.MaxValue)
+        {
+            error = string.Create(CultureInfo.InvariantCulture, $"{flag}: {text} is out of range ({min} to {int.MaxValue})");
+            return false;
+        }
+        value = (int)number;
+        return true;
     }
 }

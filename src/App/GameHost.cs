@@ -16,6 +16,9 @@ internal static class GameHost
     /// <summary>The preference file's name inside the data folder.</summary>
     public const string PrefsFileName = "prefs.json";
 
+    // How long a second stop signal waits for the quit's save before letting the process end.
+    private static readonly TimeSpan StopSignalWait = TimeSpan.FromSeconds(10);
+
     public static int Run(AppOptions options, TextWriter stderr)
     {
         var seed = options.Seed ?? SeedFromClock();
@@ -30,6 +33,15 @@ internal static class GameHost
         var previousPrefs = Prefs.Store;
         if (options.DataDir is not null)
             AppPaths.UseDataDir(options.DataDir);
+        // Without a usable data folder the run would lose its log and its settings: stop now.
+        var dataDir = AppPaths.DataDirPath;
+        if (DataFolderProblem(dataDir) is { } problem)
+        {
+            if (options.DataDir is not null)
+                AppPaths.UseDataDir(null);
+            stderr.WriteLine($"korvale: cannot use the data folder '{dataDir}': {problem}");
+            return 1;
+        }
         Log.MessageLogged += Count;
         // The console shows what needs attention; the log file keeps everything.
         Log.EchoLevel = LogKind.Warning;
@@ -53,13 +65,17 @@ internal static class GameHost
             try
             {
                 backend = options.Headless
-                    ? new HeadlessBackend()
+                    // Unbounded, a headless run plays in real time; bounded, as fast as it can.
+                    ? new HeadlessBackend { PaceToRealTime = options.Frames is null }
                     : new RaylibBackend(new RaylibBackendOptions { Fullscreen = options.Fullscreen });
             }
             catch (InvalidOperationException e)
             {
-                // Said once on the console; the log file keeps it too.
-                Log.Info(e.Message);
+                // An error in the log file; said once on the console, by this line only.
+                var echo = Log.Echo;
+                Log.Echo = null;
+                Log.Error(e.Message);
+                Log.Echo = echo;
                 stderr.WriteLine($"korvale: {e.Message}");
                 return 1;
             }
@@ -67,7 +83,7 @@ internal static class GameHost
             World world;
             try
             {
-                world = new World(backend);
+                world = new World(backend) { Seed = seed };
             }
             catch
             {
@@ -76,24 +92,32 @@ internal static class GameHost
             }
 
             // Ctrl+C or a polite kill ends the loop like the close button, so the quit calls
-            // still run and the settings are saved; a second one, if the loop is stuck, ends the
-            // process as usual.
+            // still run and the settings are saved. A terminal or a supervisor often sends two:
+            // a later signal waits for the quit's save, and only a loop stuck past the wait ends
+            // the process as usual.
             var stops = 0;
+            var quitDone = new ManualResetEventSlim();
             void OnStopSignal(PosixSignalContext context)
             {
-                if (Interlocked.Increment(ref stops) > 1)
-                    return;
                 context.Cancel = true;
-                world.RunOnMainThread(world.Quit);
+                if (Interlocked.Increment(ref stops) == 1)
+                {
+                    world.RunOnMainThread(world.Quit);
+                    return;
+                }
+                if (!quitDone.Wait(StopSignalWait))
+                    context.Cancel = false;
             }
 
             using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
             using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
+            Log.Info("Running: close the window, press Ctrl+C or send a stop signal to quit and save.");
             var frames = 0;
             world.Quitting += () =>
             {
                 frames = world.Time.FrameCount;
                 Prefs.Save();
+                quitDone.Set();
             };
             try
             {
@@ -109,6 +133,7 @@ internal static class GameHost
             {
                 // Normally already ended by Run; this covers a throw on the way.
                 world.Dispose();
+                quitDone.Set();
             }
             Log.Info($"Korvale stopped after {frames} frame(s); {problems} error(s) logged.");
             return options.Frames is not null && problems > 0 ? 1 : 0;
@@ -121,6 +146,26 @@ internal static class GameHost
             Prefs.Store = previousPrefs;
             if (options.DataDir is not null)
                 AppPaths.UseDataDir(null);
+        }
+    }
+
+    /// <summary>Why the data folder cannot hold the game's files, or null when it can.</summary>
+    internal static string? DataFolderProblem(string folder)
+    {
+        if (File.Exists(folder))
+            return "it is a file, not a folder";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            // Permissions, a read-only mount or a full disk show only when writing.
+            var probe = Path.Combine(folder, $".korvale-write-check-{Environment.ProcessId}");
+            using (var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+                stream.WriteByte(0);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
         }
     }
 

@@ -38,6 +38,10 @@ public sealed class WindowRunTests : IDisposable
         Assert.True(exit == 1, $"exit {exit}:\n{output}");
         Assert.Contains("korvale: Could not open a window", output, StringComparison.Ordinal);
         Assert.Contains("--headless", output, StringComparison.Ordinal);
+        // One line on the console, and an error (not a note) in the log file.
+        Assert.Single(output.Split('\n'), l => l.Contains("Could not open a window", StringComparison.Ordinal));
+        var log = File.ReadAllText(Path.Combine(folder, "data", "logs", "korvale.log"));
+        Assert.Contains(" error: Could not open a window", log, StringComparison.Ordinal);
     }
 
     private static (int exit, string output) RunGame(params string[] args) =>

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Quillmoor.Engine;
 
 /// <summary>
@@ -26,6 +28,14 @@ public sealed class HeadlessBackend : IPlatformBackend
 
     public VirtualTouchscreen Touchscreen { get; } = new();
 
+    /// <summary>
+    /// When set, each frame waits out its step of real time (a headless run with no frame limit
+    /// plays at the real speed instead of spinning a core); off for tests and bounded runs.
+    /// </summary>
+    public bool PaceToRealTime { get; set; }
+
+    private long nextFrameAt;
+
     public void Attach(World world)
     {
         World = world;
@@ -41,6 +51,20 @@ public sealed class HeadlessBackend : IPlatformBackend
 
     public void EndFrame()
     {
+        if (PaceToRealTime)
+            Pace();
+    }
+
+    private void Pace()
+    {
+        var now = Stopwatch.GetTimestamp();
+        // The first frame, or one far behind after a stall, starts the count afresh rather than racing to catch up.
+        if (nextFrameAt == 0 || now - nextFrameAt > Stopwatch.Frequency / 4)
+            nextFrameAt = now;
+        nextFrameAt += (long)(ManualClock.FrameStep * Stopwatch.Frequency);
+        var wait = Stopwatch.GetElapsedTime(now, nextFrameAt);
+        if (wait > TimeSpan.Zero)
+            Thread.Sleep(wait);
     }
 
     public void Dispose()
