@@ -61,5 +61,13 @@ internal sealed class BodyFixture : IDisposable
         return c;
     }
 
+    /// <summary>An item entry with a registered pool, its equipment journalling into <paramref name="journal"/>.</summary>
+    public DummyEntityData Item(long id, List<string> journal, float cooldown = 0f)
+    {
+        var entry = TestEquipment.Entry(id, journal, cooldown);
+        Spawner.CreatePool(entry.Template);
+        return entry;
+    }
+
     public void Dispose() => W.Dispose();
 }

@@ -1,0 +1,173 @@
+using Quillmoor.Engine.Navigation;
+using Quillmoor.Korvale.Entities.Characters;
+
+namespace Quillmoor.Korvale.Tests.Entities.Characters;
+
+[Collection("World")]
+public sealed class AgentTests
+{
+    public static TheoryData<float[], int> TrimCases => new()
+    {
+        // distances of the path's points from the body, points removed from the front
+        { [5f, 3f, 2f, 4f, 6f], 4 },
+        { [0.2f, 3f, 2f, 4f], 0 },
+        { [5f, 3f, 2f, 4f], 0 },
+        { [5f, 4f, 3f], 0 },
+        { [1f, 2f, 3f], 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(TrimCases))]
+    public void A_new_path_loses_the_points_up_to_the_first_that_gets_farther(float[] distances, int removed)
+    {
+        var path = distances.Select(d => new Vector3(d, 0f, 0f)).ToList();
+        Agent.Trim(path, Vector3.Zero, 0.5f);
+        Assert.Equal(distances.Length - removed, path.Count);
+        Assert.Equal(distances[removed], path[0].X);
+    }
+
+    [Fact]
+    public void A_near_destination_keeps_the_running_path_unless_forced()
+    {
+        using var f = new AgentFixture();
+        var c = f.Body("Survivor", "Ally", new Vector3(2.5f, 0f, 2.5f));
+        var paths = 0;
+        c.Agent!.OnPathCalculated += (_, _) => paths++;
+        c.Agent.MoveTo(new Vector3(12.5f, 0f, 2.5f));
+        f.B.W.Step(3);
+        c.Agent.MoveTo(new Vector3(12.5f, 0f, 2.8f));
+        f.B.W.Step(3);
+        Assert.Equal(1, paths);
+        c.Agent.MoveTo(new Vector3(12.5f, 0f, 2.8f), force: true);
+        f.B.W.Step(3);
+        Assert.Equal(2, paths);
+    }
+
+    [Theory]
+    [InlineData(0.4f, 0.2f, true)]
+    [InlineData(0.8f, 0.2f, false)]
+    [InlineData(0.8f, 1f, true)]
+    public void IsAtPosition_uses_the_larger_of_the_stopping_distance_and_the_radius(float distance, float radius, bool at)
+    {
+        using var f = new AgentFixture();
+        var c = f.Body("Survivor", "Ally", new Vector3(2.5f, 0f, 2.5f));
+        Assert.Equal(at, c.Agent!.IsAtPosition(c.Transform.Position + new Vector3(distance, 0f, 0f), radius));
+    }
+
+    public static TheoryData<string, bool, bool> PartialCases => new()
+    {
+        // layer, body inside the playable area, path accepted
+        { "Enemy", true, true },
+        { "Ally", true, false },
+        { "Ally", false, true },
+        { "Enemy", false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(PartialCases))]
+    public void A_path_that_ends_short_of_a_walled_in_goal_is_walked_by_enemies_and_refused_to_survivors_inside(string layer, bool inside, bool accepted)
+    {
+        using var f = new AgentFixture(wallAroundGoal: true);
+        f.B.Game.CameraBounds = inside ? new Bounds(new Vector3(10f, 1f, 10f), new Vector3(20f, 4f, 20f)) : new Bounds(new Vector3(100f, 1f, 100f), new Vector3(2f, 2f, 2f));
+        var c = f.Body("Body", layer, new Vector3(2.5f, 0f, 2.5f));
+        IReadOnlyList<Vector3>? got = [];
+        c.Agent!.OnPathCalculated += (_, p) => got = p;
+        c.Agent.MoveTo(AgentFixture.Goal);
+        f.B.W.Step(3);
+        Assert.Equal(accepted, got is not null);
+        Assert.Equal(accepted, c.Agent.IsMoving);
+    }
+
+    [Fact]
+    public void A_body_walks_its_path_to_the_destination_and_stops_there()
+    {
+        using var f = new AgentFixture();
+        var c = f.Body("Survivor", "Ally", new Vector3(2.5f, 0f, 2.5f));
+        var goal = new Vector3(9.5f, 0f, 6.5f);
+        c.Agent!.MoveTo(goal);
+        for (var i = 0; i < 60 * 10 && c.Agent.IsMoving; i++)
+            f.B.W.Step();
+        Assert.False(c.Agent.IsMoving);
+        var flat = new Vector2(c.Transform.Position.X - goal.X, c.Transform.Position.Z - goal.Z);
+        Assert.True(flat.Length() < 1f, $"stopped at {c.Transform.Position}");
+        Assert.True(CharacterMovement.Yaw(c.Transform.Forward) is > 10f and < 170f);
+    }
+
+    [Fact]
+    public void Only_a_moving_body_refreshes_its_path()
+    {
+        using var f = new AgentFixture();
+        var c = f.Body("Survivor", "Ally", new Vector3(2.5f, 0f, 2.5f));
+        var requests = 0;
+        c.Agent!.OnPathCalculated += (_, _) => requests++;
+        f.B.W.Advance(5f);
+        Assert.Equal(0, requests);
+        c.Agent.WalkSlowly();
+        c.Agent.MoveTo(new Vector3(18.5f, 0f, 18.5f));
+        f.B.W.Advance(4.5f);
+        Assert.Equal(3, requests);
+    }
+
+    [Fact]
+    public void A_body_turns_to_face_a_look_target_behind_it()
+    {
+        using var f = new AgentFixture();
+        var c = f.Body("Survivor", "Ally", new Vector3(5.5f, 0f, 5.5f));
+        var target = f.B.W.Add(new SceneObject("Target"));
+        target.Transform.Position = c.Transform.Position - c.Transform.Forward * 4f;
+        c.Agent!.LookAt(target.Transform, Vector3.Zero);
+        Assert.False(c.Agent.IsLookingAtTarget);
+        f.B.W.Advance(1f);
+        Assert.False(c.Agent.IsLookingAtTarget);
+        f.B.W.Advance(1.5f);
+        Assert.True(c.Agent.IsLookingAtTarget);
+        c.Agent.StopLooking();
+        Assert.True(c.Agent.IsLookingAtTarget);
+    }
+
+    /// <summary>A 20 x 20 grid of one-unit cells on flat ground, its corner at the origin.</summary>
+    private sealed class AgentFixture : IDisposable
+    {
+        public static readonly Vector3 Goal = new(15.5f, 0f, 15.5f);
+
+        public AgentFixture(bool wallAroundGoal = false)
+        {
+            B = new BodyFixture();
+            var system = PathfindingSystem.Install(B.W.World);
+            var graph = new GridGraph("Map", 20, 20);
+            if (wallAroundGoal)
+            {
+                for (var x = 13; x <= 17; x++)
+                {
+                    for (var z = 13; z <= 17; z++)
+                    {
+                        if (x is 13 or 17 || z is 13 or 17)
+                            graph.AddObstacleCell(x, z);
+                    }
+                }
+            }
+            system.AddGraph(graph);
+            graph.Scan();
+            var ground = new SceneObject("Ground") { Layer = Layers.Ground };
+            ground.AddComponent(new BoxCollider { Size = new Vector3(40f, 1f, 40f) });
+            ground.Transform.Position = new Vector3(10f, -0.5f, 10f);
+            B.W.Add(ground);
+        }
+
+        public BodyFixture B { get; }
+
+        public Character Body(string name, string layer, Vector3 at)
+        {
+            var c = B.Spawn(BodyFixture.Kind(name, layer, tune: d => d.body.walkingSpeed = 2f), new Quillmoor.Korvale.Game.IO.CharacterState { position = at });
+            c.Owner.Name = name;
+            return c;
+        }
+
+        public void Dispose() => B.Dispose();
+    }
+}
+
+internal static class AgentTestExtensions
+{
+    public static void WalkSlowly(this Agent agent) => agent.movement!.walkingSpeed = 0.5f;
+}
