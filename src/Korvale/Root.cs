@@ -30,6 +30,8 @@ public sealed class Root : Component
     public SpawnerPopulator? spawnerPopulator;
     public GameController? game;
     public IGameSettings? settings;
+    public FlowController? flow;
+    public DataController? data;
 
     /// <summary>The platform services (game services, cloud, remote configuration, application info).</summary>
     public PlatformServices? services;

@@ -41,6 +41,32 @@ internal sealed class FlowWorld : IDisposable
 
     public GameTime Time => World.Time;
 
+    public MapDouble Map { get; } = new();
+
+    public BodiesDouble Bodies { get; } = new();
+
+    public CommunityDouble Community { get; } = new();
+
+    /// <summary>
+    /// Adds the game's objects in the order the game scene builds them: the catalogue, the game
+    /// controller with its wave controller and progression, wired to the doubles.
+    /// </summary>
+    public GameController AddGame(DataController? data = null, ProgressionSystem? progression = null, Action<GameController>? configure = null)
+    {
+        var holder = new SceneObject("Game");
+        Root.data = holder.AddComponent(data ?? new DataController());
+        var game = new GameController { map = Map, community = Community };
+        game.waves = new WaveController { bodies = Bodies };
+        game.progression = progression ?? new ProgressionSystem();
+        configure?.Invoke(game);
+        Root.game = game;
+        holder.AddComponent(game);
+        holder.AddComponent(game.waves);
+        holder.AddComponent(game.progression);
+        World.Scenes.Active.Add(holder);
+        return game;
+    }
+
     public void Step(int frames = 1) => World.Step(frames);
 
     public void Dispose()

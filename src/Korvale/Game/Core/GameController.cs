@@ -29,11 +29,9 @@ public sealed partial class GameController : Component
     public delegate void GameOverDelegate();
 
     public event WaveNumberChangedDelegate? OnWaveNumberChanged;
-#pragma warning disable CS0067 // raised by the wave loop, which joins when the bodies and saves land
     public event GameConstructedDelegate? OnGameConstructed;
     public event GameDesconstructedDelegate? OnGameDeconstructed;
     public event GameOverDelegate? OnGameOver;
-#pragma warning restore CS0067
 
     /// <summary>Set from "rewards.moneyPerWave"; nothing reads it.</summary>
     public int moneyPerWave = 200;
@@ -99,6 +97,7 @@ public sealed partial class GameController : Component
 
     protected override void OnCreate()
     {
+        CreateLists();
         var root = Root.Instance;
         isFirstLaunch = root?.IsFirstLaunch ?? false;
         if (root is not null)
@@ -106,6 +105,8 @@ public sealed partial class GameController : Component
             root.OnFirstLaunch -= SetFirstLaunch;
             root.OnFirstLaunch += SetFirstLaunch;
         }
+        SubscribeMachine();
+        SubscribeWaveLoop();
         RemoteConfigController.OnRemoteConfigReceived -= OnRemoteConfigReceived;
         RemoteConfigController.OnRemoteConfigReceived += OnRemoteConfigReceived;
         RemoteConfigController.ApplyRemoteConfig(OnRemoteConfigReceived);
@@ -116,6 +117,8 @@ public sealed partial class GameController : Component
         if (Root.Instance is { } root)
             root.OnFirstLaunch -= SetFirstLaunch;
         RemoteConfigController.OnRemoteConfigReceived -= OnRemoteConfigReceived;
+        UnsubscribeMachine();
+        UnsubscribeWaveLoop();
     }
 
     /// <summary>Sets the wave number and announces it (level switching, developer tools).</summary>
@@ -141,5 +144,6 @@ public sealed partial class GameController : Component
         bonusMoneyFromStructuresMultiplier = config.GetFloat("rewards.structureRefundMultiplier", bonusMoneyFromStructuresMultiplier);
         costPerShopEquipmentRefresh = config.GetInt("shop.equipmentRefreshPrice", costPerShopEquipmentRefresh);
         setShopRefreshCost?.Invoke(costPerShopEquipmentRefresh);
+        ReadFirstLaunchReward(config.GetJson("firstLaunchReward", "{}"));
     }
 }

@@ -1,0 +1,16 @@
+using Quillmoor.Korvale.Entities;
+using Quillmoor.Korvale.Game.IO;
+
+namespace Quillmoor.Korvale;
+
+/// <summary>
+/// Makes the bodies a wave spawns: takes an instance of the kind's template from its pool,
+/// initialises it from the prepared record and runs the kind's spawn hook.
+/// </summary>
+public interface IWaveBodies
+{
+    /// <summary>A record of the kind's template character: its stat multipliers, level 1, full health.</summary>
+    CharacterState CreateTemplateState(EntityData kind);
+
+    IWaveBody Spawn(EntityData kind, CharacterState state);
+}

@@ -1,0 +1,228 @@
+using System.Numerics;
+using Quillmoor.Core;
+using Quillmoor.Engine;
+using Quillmoor.Engine.Services;
+
+namespace Quillmoor.Korvale;
+
+/// <summary>
+/// Runs one wave at a time and owns the difficulty curves. The effective index of a wave
+/// continues across levels (wave + 15 × (level − 1)); multipliers grow as
+/// base + factor × index ^ exponent, plus the level's offset, times the player's difficulty.
+/// </summary>
+public sealed class WaveController : Component
+{
+    public const int DefaultMaxZombies = 80;
+
+    public delegate void WaveStartedDelegate(Wave wave);
+
+    public delegate void WaveCompletedDelegate(Wave wave);
+
+    public delegate void EnemyKilledDelegate(IWaveBody enemy);
+
+    public delegate void EnemySpawnedDelegate(IWaveBody enemy);
+
+    public event WaveStartedDelegate? OnWaveStarted;
+    public event WaveCompletedDelegate? OnWaveCompleted;
+    public event EnemyKilledDelegate? OnEnemyKilled;
+    public event EnemySpawnedDelegate? OnEnemySpawned;
+
+    public float baseHealthMultiplier = 1f;
+    public float healthMultiplier = 0.1f;
+    public float healthExponent = 1f;
+    public float baseDamageMultiplier = 1f;
+    public float damageMultiplier = 0.1f;
+    public float damageExponent = 1f;
+    public float baseSpeedMultiplier = 1f;
+    public float speedMultiplier = 0.05f;
+    public float speedExponent = 1f;
+    public float countMultiplier = 1f;
+    public float countExponent = 1f;
+
+    /// <summary>The cap of living enemies in force for the running wave.</summary>
+    public int maxZombies = DefaultMaxZombies;
+    public float bossWaveHealthMultiplierOffset = 0.5f;
+    public float bossWaveDamageMultiplierOffset = 0.5f;
+
+    /// <summary>Makes the enemy bodies; set when the game scene is built.</summary>
+    public IWaveBodies? bodies;
+
+    private readonly Action<IWaveBody> onEnemyDied;
+    private readonly Wave.CharacterSpawnedDelegate onWaveSpawned;
+    private readonly Wave.WaveStartedDelegate onWaveStarted;
+    private readonly Wave.WaveCompleteDelegate onWaveCompleted;
+    private int qualityCap = DefaultMaxZombies;
+    private GameController? subscribedGame;
+
+    public WaveController()
+    {
+        onEnemyDied = OnEnemyDied;
+        onWaveSpawned = OnWaveSpawned;
+        onWaveStarted = wave => OnWaveStarted?.Invoke(wave);
+        onWaveCompleted = OnWaveCompletedHandler;
+    }
+
+    public Wave? ActiveWave { get; set; }
+
+    /// <summary>Money from money power-ups collected during the running wave.</summary>
+    public int BonusMoney { get; set; }
+
+    /// <summary>The cap the graphics quality sets (40, 60 or 80); every wave but an unrestricted one runs under it.</summary>
+    public int QualityCap
+    {
+        get => qualityCap;
+        set
+        {
+            qualityCap = Math.Max(1, value);
+            maxZombies = qualityCap;
+        }
+    }
+
+    private static LevelData? Level => Root.Instance?.game?.ActiveLevel;
+
+    private static float Difficulty => Root.Instance?.settings?.DifficultyMultiplier ?? 1f;
+
+    private int GameWaveNumber => Root.Instance?.game?.WaveNumber ?? 0;
+
+    /// <summary>The effective index of the game's current wave on the active level.</summary>
+    public int CurrentIndex => GameWaveNumber + 15 * (Level?.levelNumber ?? 1) - 15;
+
+    private bool IsFinalWave => Level is { } level && level.waveConfigs.Length == GameWaveNumber + 1;
+
+    private int Resolve(int waveNumber) => waveNumber < 0 ? CurrentIndex : waveNumber;
+
+    public float GetZombieHealthMultiplier(int waveNumber)
+    {
+        var n = Resolve(waveNumber);
+        var h = (baseHealthMultiplier + healthMultiplier * MathF.Pow(n, healthExponent) + (Level?.difficultyMultiplierOffset ?? 0f)) * Difficulty;
+        return IsFinalWave ? h + bossWaveHealthMultiplierOffset : h;
+    }
+
+    public float GetZombieDamageMultiplier(int waveNumber)
+    {
+        var n = Resolve(waveNumber);
+        var d = (baseDamageMultiplier + damageMultiplier * MathF.Pow(n, damageExponent) + (Level?.difficultyMultiplierOffset ?? 0f)) * Difficulty;
+        return IsFinalWave ? d + bossWaveDamageMultiplierOffset : d;
+    }
+
+    public float GetZombieSpeedMultiplier(int waveNumber) =>
+        baseSpeedMultiplier + speedMultiplier * MathF.Pow(Resolve(waveNumber), speedExponent);
+
+    /// <summary>Structures grow as tough as zombies hit hard.</summary>
+    public float GetStructureHealthMultiplier(int waveNumber) => MathF.Max(GetZombieDamageMultiplier(waveNumber) * 0.5f, 1f);
+
+    /// <summary>Structures hit as hard as zombies grow tough.</summary>
+    public float GetStructureDamageMultiplier(int waveNumber) => MathF.Max(GetZombieHealthMultiplier(waveNumber) * 0.5f, 1f);
+
+    public float GetRaiderHealthMultiplier() =>
+        (baseHealthMultiplier + healthMultiplier * MathF.Pow(CurrentIndex, healthExponent) + (Level?.difficultyMultiplierOffset ?? 0f)) * Difficulty * 0.5f;
+
+    public float GetRaiderDamageMultiplier() =>
+        (baseDamageMultiplier + damageMultiplier * MathF.Pow(CurrentIndex, damageExponent) + (Level?.difficultyMultiplierOffset ?? 0f)) * Difficulty * 0.1f;
+
+    /// <summary>Builds the wave's queue from the configuration, hooks the wave and starts it.</summary>
+    public void StartWave(int waveNumber, WaveConfig config, IReadOnlyList<Vector3> spawnPoints)
+    {
+        // An unrestricted wave lifts the cap for itself only; every other wave runs under the quality's cap.
+        maxZombies = qualityCap;
+        var wave = ConfigureWave(waveNumber, config, spawnPoints);
+        ActiveWave = wave;
+        wave.OnStarted += onWaveStarted;
+        wave.OnCompleted += onWaveCompleted;
+        wave.OnSpawned += onWaveSpawned;
+        wave.Start();
+        BonusMoney = 0;
+    }
+
+    private Wave ConfigureWave(int waveNumber, WaveConfig config, IReadOnlyList<Vector3> spawnPoints)
+    {
+        var wave = new Wave(waveNumber, config) { controller = this };
+        var g = new SeededRandom(waveNumber);
+        foreach (var entry in config.GetSpawnQueue(waveNumber))
+        {
+            var seed = RandomUtils.Range(g, int.MinValue, int.MaxValue);
+            var point = spawnPoints.Count > 0
+                ? spawnPoints[RandomUtils.Range(new SeededRandom(RandomUtils.Range(g, int.MinValue, int.MaxValue)), 0, spawnPoints.Count)]
+                : Vector3.Zero;
+            wave.EnqueueSpawn(entry.character, seed, entry.delay, point);
+        }
+        return wave;
+    }
+
+    protected override void OnCreate()
+    {
+        if (Root.Instance?.game is { } game)
+        {
+            subscribedGame = game;
+            game.OnGameDeconstructed += OnGameDeconstructed;
+        }
+        RemoteConfigController.OnRemoteConfigReceived -= OnRemoteConfigReceived;
+        RemoteConfigController.OnRemoteConfigReceived += OnRemoteConfigReceived;
+        RemoteConfigController.ApplyRemoteConfig(OnRemoteConfigReceived);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (subscribedGame is { } game)
+            game.OnGameDeconstructed -= OnGameDeconstructed;
+        RemoteConfigController.OnRemoteConfigReceived -= OnRemoteConfigReceived;
+    }
+
+    protected override void OnFrame()
+    {
+        if (ActiveWave is { IsComplete: false } wave)
+            wave.Update();
+    }
+
+    public void OnRemoteConfigReceived(RemoteConfigData config)
+    {
+        baseSpeedMultiplier = config.GetFloat("zombies.speed.offset", baseSpeedMultiplier);
+        speedMultiplier = config.GetFloat("zombies.speed.multiplier", speedMultiplier);
+        speedExponent = config.GetFloat("zombies.speedExponent", speedExponent);
+        baseHealthMultiplier = config.GetFloat("zombies.health.offset", baseHealthMultiplier);
+        healthMultiplier = config.GetFloat("zombies.health.multiplier", healthMultiplier);
+        healthExponent = config.GetFloat("zombies.health.exponent", healthExponent);
+        baseDamageMultiplier = config.GetFloat("zombies.damage.offset", baseDamageMultiplier);
+        damageMultiplier = config.GetFloat("zombies.damage.multiplier", damageMultiplier);
+        damageExponent = config.GetFloat("zombies.damage.exponent", damageExponent);
+    }
+
+    /// <summary>When the game is torn down the wave's bodies go back to their pools; the queue stays as it is.</summary>
+    public void OnGameDeconstructed()
+    {
+        if (ActiveWave is { } wave)
+        {
+            wave.CleanUp();
+            Unhook(wave);
+        }
+        ActiveWave = null;
+    }
+
+    private void OnWaveSpawned(IWaveBody body)
+    {
+        body.Died -= onEnemyDied;
+        body.Died += onEnemyDied;
+        OnEnemySpawned?.Invoke(body);
+    }
+
+    private void OnWaveCompletedHandler(Wave wave)
+    {
+        OnWaveCompleted?.Invoke(wave);
+        if (ActiveWave == wave)
+            ActiveWave = null;
+        Unhook(wave);
+    }
+
+    private void Unhook(Wave wave)
+    {
+        wave.OnStarted -= onWaveStarted;
+        wave.OnCompleted -= onWaveCompleted;
+        wave.OnSpawned -= onWaveSpawned;
+    }
+
+    private void OnEnemyDied(IWaveBody body)
+    {
+        body.Died -= onEnemyDied;
+        OnEnemyKilled?.Invoke(body);
+    }
+}
