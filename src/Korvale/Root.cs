@@ -19,8 +19,6 @@ public sealed class Root : Component
     public const string IsFirstLaunchKey = "Root:IsFirstLaunch";
     public const string FirstLaunchTicksKey = "Root:FirstLaunchTicks";
 
-    private static Root? instance;
-
     public delegate void FirstLaunchDelegate();
 
     public event FirstLaunchDelegate? OnFirstLaunch;
@@ -45,7 +43,8 @@ public sealed class Root : Component
     private readonly NextFrameQueue runNextFrame = new();
 
     /// <summary>The running world's root, or null before one is created.</summary>
-    public static Root? Instance => instance;
+    /// <summary>The running world's instance, or null.</summary>
+    public static Root? Instance => World.CurrentInstance<Root>();
 
     public bool IsFirstLaunch { get; private set; }
 
@@ -75,7 +74,7 @@ public sealed class Root : Component
 
     protected override void OnCreate()
     {
-        instance = this;
+        World.Current.SetInstance(this);
         var time = World.Current.Time;
         time.TargetFrameRate = 60;
         Tweens.System.SetCapacity(500, 1250);
@@ -113,7 +112,6 @@ public sealed class Root : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this)
-            instance = null;
+        World.Current.ClearInstance(this);
     }
 }

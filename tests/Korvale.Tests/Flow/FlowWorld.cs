@@ -55,7 +55,7 @@ internal sealed class FlowWorld : IDisposable
     {
         var holder = new SceneObject("Game");
         Root.data = holder.AddComponent(data ?? new DataController());
-        var game = new GameController { map = Map, community = Community };
+        var game = new GameController { levelMap = Map, community = Community };
         game.waves = new WaveController { bodies = Bodies };
         game.progression = progression ?? new ProgressionSystem();
         configure?.Invoke(game);

@@ -64,7 +64,7 @@ public static class GameConstructor
 
     public static IEnumerable<float> CreateMap(MapState map)
     {
-        if (Root.Instance?.game?.map is not { } gameMap)
+        if (Root.Instance?.game?.levelMap is not { } gameMap)
             yield break;
         foreach (var value in gameMap.SetMap(map.mapId, true))
             yield return value;
@@ -72,7 +72,7 @@ public static class GameConstructor
 
     private static IEnumerable<float> InitializeNavigation()
     {
-        if (Root.Instance?.game?.map is not { } gameMap)
+        if (Root.Instance?.game?.levelMap is not { } gameMap)
             yield break;
         foreach (var value in gameMap.InitializeNavigation())
             yield return value;

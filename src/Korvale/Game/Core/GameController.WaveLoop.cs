@@ -14,7 +14,8 @@ public sealed partial class GameController
 
     public WaveController? waves;
     public ProgressionSystem? progression;
-    public IGameMap? map;
+    /// <summary>The level the flow loads and plays; the map controller answers it.</summary>
+    public IGameMap? levelMap;
     public ICommunity? community;
     public IGameScreens? screens;
     public IGameSetUp? setUp;
@@ -42,7 +43,7 @@ public sealed partial class GameController
     public IReadOnlyList<EntityData> UnlockedThisWave => unlockedThisWave;
 
     /// <summary>The level being played, as the map holds it.</summary>
-    public LevelData? ActiveLevel => map?.ActiveLevelData;
+    public LevelData? ActiveLevel => levelMap?.ActiveLevelData;
 
     /// <summary>True while a game-over waits out its second; cancelled by a clean-up or a won wave.</summary>
     public bool IsGameOverPending => gameOverRoutine.IsRunning;
@@ -141,7 +142,7 @@ public sealed partial class GameController
             Log.Error($"Cannot start wave {WaveNumber}: {(waves is null ? "there is no wave controller" : "there is no active level with waves")}.", this);
             return;
         }
-        waves.StartWave(WaveNumber, config, map?.SpawnPoints ?? []);
+        waves.StartWave(WaveNumber, config, levelMap?.SpawnPoints ?? []);
         OnWaveNumberChanged?.Invoke(WaveNumber);
     }
 
@@ -154,7 +155,7 @@ public sealed partial class GameController
         waveInfo = new WaveInfo
         {
             waveNumber = wave.WaveNumber,
-            mapIndex = map?.ActiveMapId ?? 0,
+            mapIndex = levelMap?.ActiveMapId ?? 0,
             timeStarted = (float)Time.UnscaledNow,
             attempts = attempts + 1,
         };

@@ -21,7 +21,7 @@ public static class GameDeconstructor
             OnGameDeconstructed?.Invoke();
             if (SavedGameController.ActiveSavedGame is { } save)
                 save.isFinishedLoading = false;
-            Root.Instance?.game?.map?.DeactivateActiveMap();
+            Root.Instance?.game?.levelMap?.DeactivateActiveMap();
         });
         return sequence;
     }

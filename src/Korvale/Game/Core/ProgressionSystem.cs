@@ -13,8 +13,6 @@ namespace Quillmoor.Korvale;
 /// </summary>
 public sealed class ProgressionSystem : Component, IRewardProgression
 {
-    private static ProgressionSystem? instance;
-
     public delegate void EntityUnlockedDelegate(EntityData data);
 
     public event EntityUnlockedDelegate? OnEntityUnlocked;
@@ -32,7 +30,8 @@ public sealed class ProgressionSystem : Component, IRewardProgression
 
     private GameController? subscribedGame;
 
-    public static ProgressionSystem? Instance => instance;
+    /// <summary>The running world's instance, or null.</summary>
+    public static ProgressionSystem? Instance => World.CurrentInstance<ProgressionSystem>();
 
     public Dictionary<string, bool> Keys { get; set; } = new(StringComparer.Ordinal);
 
@@ -40,7 +39,7 @@ public sealed class ProgressionSystem : Component, IRewardProgression
 
     protected override void OnCreate()
     {
-        instance = this;
+        World.Current.SetInstance(this);
         Keys.Clear();
         BuildEntities();
         if (Root.Instance?.game is { } game)
@@ -54,8 +53,7 @@ public sealed class ProgressionSystem : Component, IRewardProgression
     {
         if (subscribedGame is { } game)
             game.OnGameConstructed -= OnGameConstructed;
-        if (instance == this)
-            instance = null;
+        World.Current.ClearInstance(this);
     }
 
     /// <summary>Indexes <see cref="unlockables"/> by key; a later entry with the same key wins.</summary>

@@ -14,8 +14,6 @@ public sealed class RemoteConfigController : Component
     public const string FailedWarning = "Remote Config: services init/sign-in failed, using defaults. ";
     public const string NoConfigMessage = "No remote config loaded this session; using default values.";
 
-    private static RemoteConfigController? instance;
-
     public delegate void RemoteConfigReceivedDelegate(RemoteConfigData config);
 
     /// <summary>Raised with the configuration from the server or the cache; never for defaults only.</summary>
@@ -34,18 +32,19 @@ public sealed class RemoteConfigController : Component
     private RemoteConfigData? received;
     private bool started;
 
-    public static RemoteConfigController? Instance => instance;
+    /// <summary>The running world's instance, or null.</summary>
+    public static RemoteConfigController? Instance => World.CurrentInstance<RemoteConfigController>();
 
     /// <summary>Calls <paramref name="callback"/> at once when a configuration has been received this run.</summary>
     public static void ApplyRemoteConfig(RemoteConfigReceivedDelegate? callback)
     {
-        if (callback is not null && instance?.received is { } config)
+        if (callback is not null && Instance?.received is { } config)
             callback(config);
     }
 
     protected override void OnCreate()
     {
-        instance = this;
+        World.Current.SetInstance(this);
         cloudServices ??= Root.Instance?.services?.CloudServices;
         remoteConfig ??= Root.Instance?.services?.RemoteConfig;
     }
@@ -60,9 +59,9 @@ public sealed class RemoteConfigController : Component
 
     protected override void OnDestroy()
     {
-        if (instance != this)
+        if (Instance != this)
             return;
-        instance = null;
+        World.Current.ClearInstance(this);
         // The event is static; handlers of this world must not reach the next one.
         OnRemoteConfigReceived = null;
     }
