@@ -30,6 +30,7 @@ public sealed class Root : Component
     public IGameSettings? settings;
     public FlowController? flow;
     public DataController? data;
+    public Game.Input.InputController? input;
 
     /// <summary>The platform services (game services, cloud, remote configuration, application info).</summary>
     public PlatformServices? services;
