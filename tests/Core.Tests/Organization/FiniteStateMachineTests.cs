@@ -261,6 +261,37 @@ public sealed class FiniteStateMachineTests
         Assert.Equal("complete B>C", h.Take()[^1]);
     }
 
+    public static TheoryData<string[], string, string, string, int> SeveralMovesInsideOneStep => new()
+    {
+        // edges, moves asked inside B's entry step ("<" is back), their answers, where it ends, errors
+        { ["A>B", "B>C", "C>D"], "C D", "True True", "D", 0 },
+        { ["A>B", "B>C", "B>D"], "C D", "True False", "C", 1 }, // D is not reachable from C
+        { ["A>B", "B>C", "C>B"], "C <", "True True", "B", 0 },
+        { ["A>B", "B>C"], "C <", "True False", "C", 1 }, // no way back from C to B
+    };
+
+    [Theory]
+    [MemberData(nameof(SeveralMovesInsideOneStep))]
+    public void Moves_asked_inside_one_step_are_checked_from_where_the_earlier_ones_lead(string[] edges, string moves, string answers, string end, int errors)
+    {
+        using var h = new FsmHarness(["A", "B", "C", "D"], edges);
+        var said = new List<bool>();
+        h.States["B"].EnterSteps = 2;
+        h.States["B"].OnEnterCall = () =>
+        {
+            if (said.Count > 0)
+                return; // B entered again by the move back
+            foreach (var move in moves.Split(' '))
+                said.Add(move == "<" ? h.Machine.TransitionBack() : h.Machine.TransitionTo(move));
+        };
+        h.Machine.TransitionTo("B");
+        h.World.Step(4);
+
+        Assert.Equal(answers, string.Join(' ', said));
+        Assert.Equal(end, h.Machine.ActiveStateKey);
+        Assert.Equal(errors, h.Log.Errors().Count);
+    }
+
     [Fact]
     public void A_refused_move_asked_for_inside_a_step_is_reported_at_the_call()
     {

@@ -44,6 +44,9 @@ public class FiniteStateMachine : Component
     private readonly List<string> history = [];
     private readonly Queue<string> next = new();
     private readonly List<Deferred> deferred = [];
+    // The history as it will be once the deferred moves are served: later requests from the same
+    // step are checked against it, so none is accepted at the call and then refused when served.
+    private readonly List<string> projected = [];
     private ActiveTransition? activeTransition;
     private int advanceDepth;
     private bool draining;
@@ -58,8 +61,10 @@ public class FiniteStateMachine : Component
         {
             // Asked from inside a step of the running change: that change cannot be completed
             // mid-step, so the move begins right after the step returns.
-            if (!IsTransitionPermitted(ActiveStateKey, key))
+            var history = Projected();
+            if (!IsTransitionPermitted(history[^1], key))
                 return false;
+            history.Add(key);
             Defer(new Deferred(key));
             return true;
         }
@@ -74,17 +79,19 @@ public class FiniteStateMachine : Component
     /// <summary>Begins a move back to the previous state of the history.</summary>
     public bool TransitionBack()
     {
-        if (history.Count < 2)
+        var seen = advanceDepth > 0 ? Projected() : history;
+        if (seen.Count < 2)
         {
-            var active = ActiveStateKey;
+            var active = seen.Count > 0 ? seen[^1] : null;
             Log.Error("Cannot transition back from " + active + ". The history stack is empty.", this);
             onTransitonAttempt.Invoke(active, null, false);
             return false;
         }
         if (advanceDepth > 0)
         {
-            if (!IsTransitionPermitted(history[^1], history[^2]))
+            if (!IsTransitionPermitted(seen[^1], seen[^2]))
                 return false;
+            seen.RemoveAt(seen.Count - 1);
             Defer(new Deferred(null));
             return true;
         }
@@ -276,6 +283,17 @@ public class FiniteStateMachine : Component
         return true;
     }
 
+    /// <summary>The history as it will be once the moves deferred so far are served.</summary>
+    private List<string> Projected()
+    {
+        if (deferred.Count == 0)
+        {
+            projected.Clear();
+            projected.AddRange(history);
+        }
+        return projected;
+    }
+
     private void Defer(Deferred request)
     {
         deferred.Add(request);
@@ -299,12 +317,13 @@ public class FiniteStateMachine : Component
                     deferred.Clear();
                     break;
                 }
+                // Taken off only once served, so requests made while it is served see it projected.
                 var request = deferred[0];
-                deferred.RemoveAt(0);
                 if (request.Key is null)
                     TransitionBack();
                 else
                     Transition(ActiveStateKey, request.Key, logHistory: true);
+                deferred.RemoveAt(0);
             }
         }
         finally
