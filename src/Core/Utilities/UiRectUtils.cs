@@ -18,7 +18,7 @@ public static class UiRectUtils
     public static Vector2 WorldToPointInRectangle(Vector3 worldPoint, RectTransform rect, Camera raycastCamera)
     {
         var screen = raycastCamera.WorldToScreenPoint(worldPoint);
-        RectUtility.ScreenPointToLocalPointInRectangle(rect, new Vector2(screen.X, screen.Y), out var local);
+        RectUtility.ScreenPointToLocalPointInRectangle(rect, new Vector2(screen.X, screen.Y), raycastCamera, out var local);
         return local;
     }
 }
