@@ -2,7 +2,9 @@ namespace Quillmoor.Core.Animation;
 
 /// <summary>
 /// Several selectable-state looks told the same state together; it calls back once all have.
-/// Unset entries are passed over and not waited for, so the group still calls back.
+/// Unset entries are passed over and not waited for, and so is a member that, once told, has
+/// neither called back nor started animating (a look that leaves that state empty): it never
+/// would, and the group must still call back.
 /// </summary>
 public class ComponentAnimationGroup : ComponentAnimation
 {
@@ -59,17 +61,22 @@ public class ComponentAnimationGroup : ComponentAnimation
             return;
         }
         var counter = GroupCounter.Rent(members, true, always, onComplete);
+        var use = counter.Generation;
         foreach (var a in animations)
         {
-            switch (a, state)
+            if (a is null)
+                continue;
+            var before = counter.CallsIn(use);
+            switch (state)
             {
-                case (null, _): break;
-                case (_, 0): a.SetNormalState(counter.MemberDone); break;
-                case (_, 1): a.SetSelectedState(counter.MemberDone); break;
-                case (_, 2): a.SetHighlightState(counter.MemberDone); break;
-                case (_, 3): a.SetPressedState(counter.MemberDone); break;
+                case 0: a.SetNormalState(counter.MemberDone); break;
+                case 1: a.SetSelectedState(counter.MemberDone); break;
+                case 2: a.SetHighlightState(counter.MemberDone); break;
+                case 3: a.SetPressedState(counter.MemberDone); break;
                 default: a.SetDisabledState(counter.MemberDone); break;
             }
+            if (before >= 0 && counter.CallsIn(use) == before && !a.IsAnimating)
+                counter.MemberDone();
         }
     }
 }

@@ -14,12 +14,19 @@ internal sealed class GroupCounter
     private bool direction;
     private int expected;
     private int count;
+    private int generation;
     private bool pending;
 
     private GroupCounter() => MemberDone = OnMemberDone;
 
     /// <summary>The callback to hand to every member.</summary>
     public Action MemberDone { get; }
+
+    /// <summary>Tells one use of this pooled counter from the next.</summary>
+    public int Generation => generation;
+
+    /// <summary>Members that have called back in use <paramref name="of"/>; -1 once that use has ended.</summary>
+    public int CallsIn(int of) => pending && generation == of ? count : -1;
 
     /// <summary>
     /// A counter for <paramref name="expected"/> members; when the last one calls back it asks
@@ -46,6 +53,7 @@ internal sealed class GroupCounter
         if (count < expected)
             return;
         pending = false;
+        generation++;
         var ask = stillMoving!;
         var callback = onComplete;
         var dir = direction;

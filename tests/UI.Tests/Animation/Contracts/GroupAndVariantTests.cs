@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmoor.Core.Animation;
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
+using Quillmoor.UI.Tests.Components;
 
 namespace Quillmoor.UI.Tests.Animation.Contracts;
 
@@ -102,6 +103,30 @@ public sealed class GroupAndVariantTests
         group.SetNormalState(rig.Note("normal"));
         rig.Run(0.2f);
         Assert.Equal(["disabled", "normal"], rig.Journal);
+    }
+
+    [Fact]
+    public void A_component_group_does_not_wait_for_a_member_that_never_calls_back()
+    {
+        using var rig = new AnimationRig();
+        var group = rig.Object("group").AddComponent<ComponentAnimationGroup>();
+        var silent = rig.Object("silent", group.Owner).AddComponent<RecordingStateAnimation>();
+        var scale = rig.Object("scale", group.Owner).AddComponent<ScaleComponentAnimation>();
+        scale.pressedScale = new Vector3(0.8f);
+
+        // With a tween beside it, the group calls back when the tween ends, not before.
+        group.animations = [silent, scale];
+        group.SetPressedState(rig.Note("pressed"));
+        rig.Run(0.05f);
+        Assert.Empty(rig.Journal);
+        rig.Run(0.1f);
+        Assert.Equal(["pressed"], rig.Journal);
+
+        // Alone, it calls back at once.
+        group.animations = [silent];
+        group.SetHighlightState(rig.Note("highlight"));
+        Assert.Equal(["pressed", "highlight"], rig.Journal);
+        Assert.Equal(["Pressed", "Highlight"], silent.Calls);
     }
 
     [Fact]
