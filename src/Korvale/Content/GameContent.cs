@@ -13,7 +13,9 @@ public static class GameContent
             .Add(new StringTablesFamily())
             .Add(new RemoteConfigFamily())
             .Add(new BehaviourTreesFamily())
-            .Add(new ShadersFamily());
+            .Add(new ShadersFamily())
+            .Add(new Data.Levels.MapsFamily())
+            .Add(new Entities.Structures.StructuresFamily());
 
     /// <summary>Reads the content folder through the game's catalogue.</summary>
     public static ContentLoad Load(string folder) => CreateCatalogue().Load(folder);

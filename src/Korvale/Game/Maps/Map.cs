@@ -174,6 +174,15 @@ public sealed class Map : Component, IEnumerable<MapObject>
 
     protected override void OnStart()
     {
+        // Probed obstacles cast against colliders that may have come alive this frame.
+        foreach (var obstacle in mapObstacles)
+        {
+            if (obstacle is ComplexMapObstacle)
+            {
+                Physics.SyncTransforms();
+                break;
+            }
+        }
         foreach (var obstacle in mapObstacles)
         {
             if (obstacle is not null && !obstacle.IsDestroyed)

@@ -8,13 +8,13 @@ namespace Quillmoor.Korvale.Tests.Entities.Structures;
 [Collection("World")]
 public sealed class StructureTests
 {
-    internal static StructureData Wall => new() { id = 1, entityName = "Wall", cost = 50, maxHealth = 200, size = Vector2Int.One };
+    internal static StructureData Wall => new() { id = 1, entityName = "Wall", cost = 50, maxHealth = 200, Size = Vector2Int.One };
 
     internal static (Structure s, Health h) Make(MapFixture f, TestStructureWorld world, StructureData? data = null)
     {
         var obj = new SceneObject("structure");
         var s = obj.AddComponent(new Structure { Game = world });
-        obj.AddComponent(new MapObject { size = (data ?? Wall).size });
+        obj.AddComponent(new MapObject { size = (data ?? Wall).Size });
         var h = obj.AddComponent(new Health());
         f.World.Scenes.Main.Add(obj);
         s.OnSpawn(data ?? Wall);

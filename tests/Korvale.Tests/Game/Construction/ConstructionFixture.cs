@@ -35,7 +35,7 @@ internal sealed class ConstructionFixture : IDisposable
         hub.AddComponent(Controller);
         World.Scenes.Main.Add(hub);
 
-        Wall = new StructureData { id = 11, entityName = "Wall", cost = 250, maxHealth = 100, size = new Vector2Int(width, depth) };
+        Wall = new StructureData { id = 11, entityName = "Wall", cost = 250, maxHealth = 100, Size = new Vector2Int(width, depth) };
         Wall.Template = StructureRecipe(Wall, withRubble);
         Spawner.CreatePool(Wall.Template);
         Spawner.PopulatePool(Wall.Template, 4);
@@ -62,13 +62,13 @@ internal sealed class ConstructionFixture : IDisposable
     public static Prefab StructureRecipe(StructureData data, bool withRubble) => Prefab.From("Test " + data.entityName, root =>
     {
         var s = root.AddComponent(new Structure());
-        root.AddComponent(new MapObject { size = data.size });
+        root.AddComponent(new MapObject { size = data.Size });
         root.AddComponent(new Health { maxHealth = data.maxHealth, currentHealth = data.maxHealth });
         var view = new SceneObject("view");
-        view.AddComponent(new BoxCollider { Size = new Vector3(9 * data.size.X, 3, 9 * data.size.Y), Center = new Vector3(0, 1.5f, 0) });
+        view.AddComponent(new BoxCollider { Size = new Vector3(9 * data.Size.X, 3, 9 * data.Size.Y), Center = new Vector3(0, 1.5f, 0) });
         view.SetParent(root, keepWorld: false);
         s.view = view;
-        root.AddComponent(new NavmeshCut { Size = new Vector2(10 * data.size.X, 10 * data.size.Y), Enabled = false });
+        root.AddComponent(new NavmeshCut { Size = new Vector2(10 * data.Size.X, 10 * data.Size.Y), Enabled = false });
         root.AddComponent(new GraphUpdateArea());
         root.AddComponent(new StructureNavmeshHandler());
         root.AddComponent(new StructureRecycler());
