@@ -57,37 +57,60 @@ internal readonly record struct ControlPath(string Layout, string Control)
         }
     }
 
-    /// <summary>True when the segments of <paramref name="pattern"/> match those of <paramref name="subPath"/>.</summary>
+    /// <summary>
+    /// True when the segments of <paramref name="pattern"/> match those of <paramref name="subPath"/>.
+    /// Never backtracks more than one star: the time grows with the pattern's length times the
+    /// name's, however many stars a hostile path holds.
+    /// </summary>
     public static bool Matches(string pattern, string subPath)
     {
-        var p = pattern.Split('/');
-        var s = subPath.Split('/');
-        if (p.Length != s.Length)
-            return false;
-        for (var i = 0; i < p.Length; i++)
+        ArgumentNullException.ThrowIfNull(pattern);
+        ArgumentNullException.ThrowIfNull(subPath);
+        var p = pattern.AsSpan();
+        var s = subPath.AsSpan();
+        while (true)
         {
-            if (!Glob(p[i], s[i]))
+            var pCut = p.IndexOf('/');
+            var sCut = s.IndexOf('/');
+            if (!Glob(pCut < 0 ? p : p[..pCut], sCut < 0 ? s : s[..sCut]))
                 return false;
+            if (pCut < 0 || sCut < 0)
+                return pCut < 0 && sCut < 0;
+            p = p[(pCut + 1)..];
+            s = s[(sCut + 1)..];
         }
-        return true;
     }
 
-    private static bool Glob(string pattern, string text)
+    // The classic one-star-remembered matcher: on a mismatch it retries from the last star only,
+    // one text position further each time.
+    private static bool Glob(ReadOnlySpan<char> pattern, ReadOnlySpan<char> text)
     {
-        var star = pattern.IndexOf('*');
-        if (star < 0)
-            return string.Equals(pattern, text, StringComparison.OrdinalIgnoreCase);
-        var head = pattern[..star];
-        var tail = pattern[(star + 1)..];
-        if (text.Length < head.Length || !text.StartsWith(head, StringComparison.OrdinalIgnoreCase))
-            return false;
-        var rest = text[head.Length..];
-        for (var i = 0; i <= rest.Length; i++)
+        int p = 0, t = 0, star = -1, mark = 0;
+        while (t < text.Length)
         {
-            if (Glob(tail, rest[i..]))
-                return true;
+            if (p < pattern.Length && pattern[p] == '*')
+            {
+                star = p++;
+                mark = t;
+            }
+            else if (p < pattern.Length && char.ToUpperInvariant(pattern[p]) == char.ToUpperInvariant(text[t]))
+            {
+                p++;
+                t++;
+            }
+            else if (star >= 0)
+            {
+                p = star + 1;
+                t = ++mark;
+            }
+            else
+            {
+                return false;
+            }
         }
-        return false;
+        while (p < pattern.Length && pattern[p] == '*')
+            p++;
+        return p == pattern.Length;
     }
 
     private static bool Contains(IReadOnlyList<InputDevice> list, InputDevice device)
