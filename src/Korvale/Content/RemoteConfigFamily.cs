@@ -48,32 +48,33 @@ public sealed class RemoteConfigFamily : ContentFamily
     {
         var kind = data.KindOf(known.Key);
         var raw = data.RawValue(known.Key) ?? "";
+        var shown = raw.Length <= 40 ? raw : raw[..37] + "...";
         switch (known.Kind)
         {
             case RemoteValueKind.Bool when kind is not (JsonValueKind.True or JsonValueKind.False):
-                load.Fault(file, field, $"expected true or false, not {raw}");
+                load.Fault(file, field, $"expected true or false, not {shown}");
                 return;
             case RemoteValueKind.Json when kind != JsonValueKind.Object:
-                load.Fault(file, field, $"expected a JSON object, not {raw}");
+                load.Fault(file, field, $"expected a JSON object, not {shown}");
                 return;
             case RemoteValueKind.Int or RemoteValueKind.Float when kind != JsonValueKind.Number:
-                load.Fault(file, field, $"expected {(known.Kind == RemoteValueKind.Int ? "a whole number" : "a number")}, not {raw}");
+                load.Fault(file, field, $"expected {(known.Kind == RemoteValueKind.Int ? "a whole number" : "a number")}, not {shown}");
                 return;
         }
         if (known.Kind is not (RemoteValueKind.Int or RemoteValueKind.Float))
             return;
         if (!double.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) || !double.IsFinite(number))
         {
-            load.Fault(file, field, $"{raw} is out of range");
+            load.Fault(file, field, $"{shown} is out of range");
             return;
         }
         if (known.Kind == RemoteValueKind.Int && (Math.Floor(number) != number || number < int.MinValue || number > int.MaxValue))
         {
-            load.Fault(file, field, $"expected a whole number that fits 32 bits, not {raw}");
+            load.Fault(file, field, $"expected a whole number that fits 32 bits, not {shown}");
             return;
         }
         if (number < known.Min || number > known.Max)
-            load.Fault(file, field, string.Create(CultureInfo.InvariantCulture, $"{raw} is out of range ({known.Min} to {known.Max})"));
+            load.Fault(file, field, string.Create(CultureInfo.InvariantCulture, $"{shown} is out of range ({known.Min} to {known.Max})"));
     }
 
     // The known key closest in spelling, when it is close enough to be a slip.

@@ -75,6 +75,50 @@ public sealed class RemoteConfigTests
             Assert.Contains("\"rewards.moneyPerWave\": 1", File.ReadAllText(cache), StringComparison.Ordinal);
     }
 
+    public static TheoryData<string, byte[]> HostileSources => new()
+    {
+        { "lone surrogate", "{ \"rewards.moneyPerWave\": 1, \"share.title\": \"\\ud800\" }"u8.ToArray() },
+        { "duplicate key", "{ \"rewards.moneyPerWave\": 1, \"rewards.moneyPerWave\": 3 }"u8.ToArray() },
+        { "invalid UTF-8", [.. "{ \"rewards.moneyPerWave\": 1, \"a\": \"gar"u8, 0xE7, .. "on\" }"u8] },
+        { "deep nesting", System.Text.Encoding.UTF8.GetBytes("{ \"a\": " + new string('[', 200) + new string(']', 200) + " }") },
+        { "not an object", "[ 1 ]"u8.ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileSources))]
+    public void A_source_it_cannot_read_is_never_cached_and_never_drops_a_good_cache(string _, byte[] source)
+    {
+        using var world = World.CreateHeadless();
+        using var folder = new TempFolder();
+        using var log = new LogCapture();
+        File.WriteAllBytes(folder.File("remote.json"), source);
+        const string good = """{ "rewards.moneyPerWave": 2 }""";
+        File.WriteAllText(folder.File("cache.json"), good);
+        var config = new LocalRemoteConfig(folder.File("remote.json"), folder.File("cache.json"));
+
+        var response = Fetch(world, config);
+
+        Assert.Equal(ConfigOrigin.Cached, response.Origin);
+        Assert.Equal(2, response.Config.GetInt("rewards.moneyPerWave", 0));
+        Assert.Equal(good, File.ReadAllText(folder.File("cache.json")));
+        var warning = Assert.Single(log.Of(LogKind.Warning));
+        Assert.Contains("remote.json' was ignored", warning.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_cache_holds_exactly_the_bytes_that_were_read()
+    {
+        using var world = World.CreateHeadless();
+        using var folder = new TempFolder();
+        var text = "{ \"share.title\": \"\\ud83e\\udddf Velmarch\", \"rewards.moneyPerWave\": 1e0 }"u8.ToArray();
+        File.WriteAllBytes(folder.File("remote.json"), text);
+        var config = new LocalRemoteConfig(folder.File("remote.json"), folder.File("cache.json"));
+
+        Assert.Equal(ConfigOrigin.Remote, Fetch(world, config).Origin);
+
+        Assert.Equal(text, File.ReadAllBytes(folder.File("cache.json")));
+    }
+
     [Fact]
     public void The_shipped_configuration_holds_the_readers_keys_with_their_types()
     {
