@@ -15,7 +15,8 @@ public static class GameContent
             .Add(new BehaviourTreesFamily())
             .Add(new ShadersFamily())
             .Add(new Data.Levels.MapsFamily())
-            .Add(new Entities.Structures.StructuresFamily());
+            .Add(new Entities.Structures.StructuresFamily())
+            .Add(new Entities.Characters.CharactersFamily());
 
     /// <summary>Reads the content folder through the game's catalogue.</summary>
     public static ContentLoad Load(string folder) => CreateCatalogue().Load(folder);

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Quillmoor.Korvale.Entities.Characters;
 
 namespace Quillmoor.Korvale.Entities;
@@ -14,9 +15,12 @@ public sealed class EndOfWaveInfoData : EntityData
     /// <summary>String-table key of the line shown where other entries show their name.</summary>
     public string _lowerText = "";
 
+    [JsonIgnore]
     public string TitleText => CharacterGame.Text(_titleText);
 
+    [JsonIgnore]
     public string LowerText => CharacterGame.Text(_lowerText);
 
+    [JsonIgnore]
     public string Image => _image;
 }

@@ -56,15 +56,19 @@ public abstract class EntityData
     [JsonInclude]
     public bool IsFree { get; set; }
 
+    [JsonIgnore]
     public long Id => id;
 
     /// <summary>The entry's key in the unlock table and the saved unlock records: "entity-{id}".</summary>
+    [JsonIgnore]
     public string Key => "entity-" + id.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The translated name, or <see cref="entityName"/> when it cannot be resolved.</summary>
+    [JsonIgnore]
     public string Name => Translate(localizedName, entityName);
 
     /// <summary>The translated description, or <see cref="description"/> when it cannot be resolved.</summary>
+    [JsonIgnore]
     public string Description => Translate(localizedDescription, description);
 
     /// <summary>The icon, resolved from <see cref="sprite"/> by the catalogue; null without one.</summary>
@@ -75,16 +79,21 @@ public abstract class EntityData
     [JsonIgnore]
     public Prefab? Template { get; set; }
 
+    [JsonIgnore]
     public int PoolSize => poolSize;
 
+    [JsonIgnore]
     public int UnlockPriority => unlockPriority;
 
+    [JsonIgnore]
     public float UnlockXp => unlockXp;
 
     /// <summary>0 when free, else <see cref="cost"/>.</summary>
+    [JsonIgnore]
     public virtual int Cost => IsFree ? 0 : cost;
 
     /// <summary>The display name of the entry's kind, from its class name: "WeaponData" is "Weapon".</summary>
+    [JsonIgnore]
     public virtual string Type => TypeNameOf(GetType());
 
     /// <summary>The running game's lock state for <see cref="Key"/>; an unknown key, or no game, reads as locked.</summary>
@@ -96,6 +105,7 @@ public abstract class EntityData
     }
 
     /// <summary>Whether the running game's inventory can pay <see cref="Cost"/>; false without a game.</summary>
+    [JsonIgnore]
     public bool IsAffordable => CharacterGame.Current?.CanAfford(Cost) ?? false;
 
     /// <summary>Authoring: gives the entry a random id once; an assigned id stays.</summary>

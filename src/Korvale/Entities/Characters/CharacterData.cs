@@ -50,16 +50,21 @@ public class CharacterData : EntityData
     /// <summary>How the body recipe draws the kind.</summary>
     public BodyLook look = new();
 
+    [JsonIgnore]
     public string Tag => tag;
 
+    [JsonIgnore]
     public float XpForKilling => xpForKilling;
 
     /// <summary>The mask of <see cref="layer"/>.</summary>
+    [JsonIgnore]
     public LayerMask LayerMask => LayerMaskUtils.Create(layer);
 
     /// <summary>The index of the one layer the mask holds: the integer part of log2 of the mask.</summary>
+    [JsonIgnore]
     public int Layer => LayerMask.LayerIndex;
 
+    [JsonIgnore]
     public LayerMask DamageableLayers => LayerMaskUtils.Create(damageableLayers);
 
     /// <summary>The default equipment entry, resolved from <see cref="BodyStats.defaultEquipment"/> by the catalogue.</summary>
