@@ -97,7 +97,7 @@ public sealed class SavedGame
 
     /// <summary>This is the active save, no task sequence runs, and the game set-up has finished on it.</summary>
     public bool IsLoaded =>
-        ReferenceEquals(store.ActiveSavedGame, this) && store.Game is { HasActiveTaskSequence: false } && isFinishedLoading;
+        ReferenceEquals(store.ActiveSavedGame, this) && store.CurrentGame is { HasActiveTaskSequence: false } && isFinishedLoading;
 
     /// <summary>
     /// True when a snapshot of the running game differs from the stored state. The ids are set
@@ -110,7 +110,7 @@ public sealed class SavedGame
         {
             if (gameState is null || !IsLoaded)
                 return false;
-            var fresh = GameState.CreateFromGame(store.Game!);
+            var fresh = GameState.CreateFromGame(store.CurrentGame!);
             fresh.id = gameState.id;
             return GameStateJson.Write(fresh) != GameStateJson.Write(gameState);
         }
@@ -124,7 +124,7 @@ public sealed class SavedGame
     {
         get
         {
-            if (store.Game is not { } game)
+            if (store.CurrentGame is not { } game)
                 return false;
             var fresh = GameState.CreateFromGame(game);
             var defaultItems = store.Catalogue?.DefaultItemIds.Count ?? 0;
@@ -340,16 +340,16 @@ public sealed class SavedGame
     }
 
     /// <summary>Gives the game's inventory the saved inventory.</summary>
-    public void LoadInventory() => store.Game?.LoadInventory(gameState?.inventory);
+    public void LoadInventory() => store.CurrentGame?.LoadInventory(gameState?.inventory);
 
     /// <summary>Gives the unlock progression the saved flags and experience.</summary>
-    public void LoadProgression() => store.Game?.LoadProgression(gameState?.progression);
+    public void LoadProgression() => store.CurrentGame?.LoadProgression(gameState?.progression);
 
     public override string ToString() => $"SavedGame {fileName} (id {Id})";
 
     private byte[]? TakeSnapshot()
     {
-        var camera = store.Game?.WorldCamera;
+        var camera = store.CurrentGame?.WorldCamera;
         if (camera is null)
             return null;
         try

@@ -26,10 +26,13 @@ public static class SavedGameController
         }
     }
 
-    /// <summary>The running game that snapshots read; the game controller sets it while a game world exists.</summary>
+    /// <summary>
+    /// The running game that snapshots read: by default the root's game controller, once there
+    /// is one; tests and tools may put another in its place.
+    /// </summary>
     public static IGameStateSource? Game
     {
-        get => World.HasCurrent ? SavedGameStore.Current.Game : null;
+        get => World.HasCurrent ? SavedGameStore.Current.CurrentGame : null;
         set => SavedGameStore.Current.Game = value;
     }
 

@@ -34,6 +34,24 @@ internal sealed class SavedGameStore : ILoopSystem
 
     public IGameStateSource? Game { get; set; }
 
+    /// <summary>The game set, or else one over the root's game controller (made once per controller).</summary>
+    public IGameStateSource? CurrentGame
+    {
+        get
+        {
+            if (Game is not null)
+                return Game;
+            var controller = Root.Instance?.game;
+            if (controller is null)
+                return null;
+            if (liveGame?.Controller != controller)
+                liveGame = new GameStateSource(controller);
+            return liveGame;
+        }
+    }
+
+    private GameStateSource? liveGame;
+
     public Action? SaveFinished;
 
     public IGameStateCatalogue? Catalogue { get; set; }

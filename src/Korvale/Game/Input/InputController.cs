@@ -28,7 +28,7 @@ public sealed class InputController : Component, IControlSchemeChangedHandler
     /// <summary>The level camera's input, switched by other subsystems; set on the component.</summary>
     public CameraControllerInput? cameraControllerInput;
 
-    /// <summary>Whether build mode has a structure selected, and how to deselect it (the construction controller sets both).</summary>
+    /// <summary>Whether build mode has a structure selected, and how to deselect it; by default the construction controller's selection.</summary>
     public Func<bool>? isStructureSelected;
     public Action? deselectStructure;
 
@@ -141,14 +141,18 @@ public sealed class InputController : Component, IControlSchemeChangedHandler
     {
         var root = Root.Instance;
         var machine = root?.stateMachine;
-        var selected = isStructureSelected?.Invoke() ?? false;
+        var selectedStructure = root?.game?.construction?.SelectedStructure;
+        var selected = isStructureSelected?.Invoke() ?? selectedStructure is not null;
         switch (DecideBack(machine?.ActiveStateKey, root?.enableBackTransition ?? true, selected))
         {
             case BackAction.Quit:
                 World.Current.Quit();
                 break;
             case BackAction.Deselect:
-                deselectStructure?.Invoke();
+                if (deselectStructure is not null)
+                    deselectStructure();
+                else if (selectedStructure is not null)
+                    selectedStructure.IsSelected = false;
                 break;
             case BackAction.TransitionBack:
                 machine!.TransitionBack();
