@@ -8,6 +8,7 @@ namespace Quillmoor.Engine.Services;
 public sealed class FakeGameServices : LocalGameServices
 {
     private readonly Dictionary<string, byte[]> blobs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, DateTime> written = new(StringComparer.Ordinal);
 
     public FakeGameServices()
         : base("(memory)")
@@ -17,14 +18,31 @@ public sealed class FakeGameServices : LocalGameServices
     /// <summary>The cloud slot's bytes, or null when it was never written.</summary>
     public byte[]? GetSlot(string name) => blobs.GetValueOrDefault($"cloud/{name}.save");
 
-    /// <summary>Puts bytes in a cloud slot directly, as another device would have.</summary>
-    public void SetSlot(string name, byte[] data) => blobs[$"cloud/{name}.save"] = data;
+    /// <summary>Puts bytes in a cloud slot directly, as another device would have, written at <paramref name="writtenUtc"/> (now by default).</summary>
+    public void SetSlot(string name, byte[] data, DateTime? writtenUtc = null)
+    {
+        blobs[$"cloud/{name}.save"] = data;
+        written[$"cloud/{name}.save"] = writtenUtc ?? DateTime.UtcNow;
+    }
+
+    /// <summary>The time slot writes are stamped with; the clock's UTC time by default.</summary>
+    public Func<DateTime> UtcNow { get; set; } = static () => DateTime.UtcNow;
 
     protected override byte[]? ReadBlob(string key) => blobs.GetValueOrDefault(key);
 
-    protected override void WriteBlob(string key, byte[] data) => blobs[key] = (byte[])data.Clone();
+    protected override void WriteBlob(string key, byte[] data)
+    {
+        blobs[key] = (byte[])data.Clone();
+        written[key] = UtcNow();
+    }
 
-    protected override void DeleteBlob(string key) => blobs.Remove(key);
+    protected override DateTime? BlobWrittenUtc(string key) => written.TryGetValue(key, out var t) ? t : null;
+
+    protected override void DeleteBlob(string key)
+    {
+        blobs.Remove(key);
+        written.Remove(key);
+    }
 
     protected override bool SetAside(string key) => blobs.Remove(key);
 }

@@ -12,9 +12,20 @@ public partial class LocalGameServices
             if (error is null)
                 error = Settle(name, resolver);
             if (error is not null)
+            {
                 done(null, error);
-            else
-                done(new SavedGameHandle(this, name), null);
+                return;
+            }
+            DateTime written;
+            try
+            {
+                written = BlobWrittenUtc(SlotKey(name)) ?? DateTime.MinValue;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                written = DateTime.MinValue;
+            }
+            done(new SavedGameHandle(this, name) { LastWrittenUtc = written }, null);
         });
     }
 

@@ -109,6 +109,13 @@ public partial class LocalGameServices : IGameServices
 
     protected virtual void WriteBlob(string key, byte[] data) => AtomicFile.WriteAllBytes(Path.Combine(Folder, key), data);
 
+    /// <summary>When the blob under a key was last written (UTC), or null when there is none.</summary>
+    protected virtual DateTime? BlobWrittenUtc(string key)
+    {
+        var path = Path.Combine(Folder, key);
+        return File.Exists(path) ? File.GetLastWriteTimeUtc(path) : null;
+    }
+
     protected virtual void DeleteBlob(string key)
     {
         var path = Path.Combine(Folder, key);
