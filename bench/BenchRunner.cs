@@ -20,8 +20,26 @@ public static class BenchRunner
             return args.Length == 0 ? 2 : 0;
         }
 
+        // NAME [--option value ...] [NAME ...]: options go to the benchmark named before them.
+        var runs = new List<(string Name, BenchOptions Options)>();
+        for (var i = 0; i < args.Length; i++)
+        {
+            var arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal))
+            {
+                runs.Add((arg, new BenchOptions()));
+                continue;
+            }
+            if (runs.Count == 0 || i + 1 >= args.Length)
+            {
+                Console.Error.WriteLine($"option '{arg}' needs a benchmark before it and a value after it");
+                return 2;
+            }
+            runs[^1].Options.Set(arg[2..], args[++i]);
+        }
+
         var exit = 0;
-        foreach (var name in args)
+        foreach (var (name, options) in runs)
         {
             var bench = all.FirstOrDefault(b => b.Name == name);
             if (bench is null)
@@ -30,7 +48,15 @@ public static class BenchRunner
                 exit = 2;
                 continue;
             }
-            bench.Run(new BenchReport(bench.Name, output));
+            try
+            {
+                bench.Run(new BenchReport(bench.Name, output, options));
+            }
+            catch (ArgumentException e)
+            {
+                Console.Error.WriteLine($"{name}: {e.Message}");
+                exit = 2;
+            }
         }
         return exit;
     }

@@ -10,17 +10,18 @@ namespace Quillmoor.Bench;
 /// arms, legs, hat, eyes, weapon), every one with its own material (team colour and health),
 /// swinging their limbs, on a ground plane under a sun with fog. Needs a display: run it under
 /// xvfb-run. Reports the frame cost next to an empty frame's, the draw calls and the bytes a
-/// frame allocates.
+/// frame allocates. Options: `--characters N` (300 unless given), `--screenshot FILE` (a PNG of
+/// the scene after the measured frames).
 /// </summary>
 public sealed class DrawBenchmark : IBenchmark
 {
-    private const int Characters = 300;
+    private const int DefaultCharacters = 300;
     private const int WarmupFrames = 60;
     private const int MeasuredFrames = 300;
 
     public string Name => "draw";
 
-    public string Description => $"drawn 1280x720 frame with {Characters} primitive-built characters (needs a display)";
+    public string Description => $"drawn 1280x720 frame with {DefaultCharacters} primitive-built characters (--characters N, --screenshot FILE; needs a display)";
 
     public void Run(BenchReport report)
     {
@@ -29,21 +30,30 @@ public sealed class DrawBenchmark : IBenchmark
             Console.Error.WriteLine("draw: needs a display; run under xvfb-run");
             return;
         }
+        var characters = report.Options.Int("characters", DefaultCharacters);
+        var screenshot = report.Options.Text("screenshot");
         var echo = Log.Echo;
         Log.Echo = null;
         try
         {
-            using var world = new World(new RaylibBackend(new RaylibBackendOptions { Width = 1280, Height = 720, VSync = false, Title = "draw bench" }));
+            var backend = new RaylibBackend(new RaylibBackendOptions { Width = 1280, Height = 720, VSync = false, Title = "draw bench" });
+            using var world = new World(backend);
             world.Time.TargetFrameRate = 0;
             var camera = AddCamera(world);
 
             var empty = Measure(world, out _);
-            Build(world);
+            Build(world, characters);
             var full = Measure(world, out var bytes);
             var stats = Graphics.LastFrame;
-            if (stats.VisibleRenderers < Characters * 10)
-                throw new InvalidOperationException($"expected {Characters * 10} visible parts, saw {stats.VisibleRenderers}");
+            // Every part of the default crowd is in view; a bigger one reaches past the far plane.
+            if (characters <= DefaultCharacters && stats.VisibleRenderers < characters * 10)
+                throw new InvalidOperationException($"expected {characters * 10} visible parts, saw {stats.VisibleRenderers}");
             _ = camera;
+            if (screenshot is not null)
+            {
+                backend.RequestScreenshot(screenshot);
+                world.Step();
+            }
 
             report.Figure("ms-per-frame", full, "ms");
             report.Figure("empty-ms-per-frame", empty, "ms");
@@ -84,7 +94,7 @@ public sealed class DrawBenchmark : IBenchmark
         return camera;
     }
 
-    private static void Build(World world)
+    private static void Build(World world, int characters)
     {
         RenderSettings.Fog = true;
         RenderSettings.FogStartDistance = 30f;
@@ -99,7 +109,7 @@ public sealed class DrawBenchmark : IBenchmark
         world.Scenes.Main.Add(ground);
 
         var skin = new Color(0.9f, 0.75f, 0.6f);
-        for (var i = 0; i < Characters; i++)
+        for (var i = 0; i < characters; i++)
         {
             var team = i % 3 == 0 ? new Color(0.2f, 0.4f, 0.9f) : i % 3 == 1 ? new Color(0.8f, 0.2f, 0.2f) : new Color(0.3f, 0.7f, 0.3f);
             var root = new SceneObject($"Character {i}");
