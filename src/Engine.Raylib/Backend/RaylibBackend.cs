@@ -39,6 +39,7 @@ public sealed class RaylibBackend : IPlatformBackend
         using (probe)
         {
             RaylibLog.Install();
+            NativeHeap.KeepFreedMemory();
             var flags = ConfigFlags.ResizableWindow;
             if (Options.VSync)
                 flags |= ConfigFlags.VSyncHint;
