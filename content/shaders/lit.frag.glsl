@@ -1,7 +1,23 @@
 #version 330
-// Lit surfaces: sky/equator/ground ambient, two directional lights, four point or spot lights,
-// distance fog. Per instance: colour, x = health (1 full; lower darkens and reddens), y =
-// emission brightness (the surface glows in its own colour).
+// Lit surfaces: sky/equator/ground ambient, up to two directional lights, up to four point or
+// spot lights, distance fog. Per instance: colour, x = health (1 full; lower darkens and
+// reddens), y = emission brightness (the surface glows in its own colour).
+// The renderer compiles a variant for each set-up it draws (DIR_LIGHTS, POINT_LIGHTS,
+// FOG_MODE 0 none / 1 linear / 2 exponential / 3 squared, TEXTURED 0 or 1), so the loops have
+// fixed lengths and a fragment pays only for the lights that reach its batch.
+
+#ifndef DIR_LIGHTS
+#define DIR_LIGHTS 2
+#endif
+#ifndef POINT_LIGHTS
+#define POINT_LIGHTS 4
+#endif
+#ifndef FOG_MODE
+#define FOG_MODE 1
+#endif
+#ifndef TEXTURED
+#define TEXTURED 1
+#endif
 
 in vec3 fragPosition;
 in vec3 fragNormal;
@@ -19,9 +35,6 @@ uniform vec4 dirLightColor[2];
 uniform vec4 pointLightPos[4];
 uniform vec4 pointLightColor[4];
 uniform vec4 spotLightDir[4];
-uniform int dirLightCount;
-uniform int pointLightCount;
-uniform int fogMode;
 uniform vec3 fogColor;
 uniform vec3 fogParams;
 
@@ -34,30 +47,37 @@ vec3 ambient(vec3 n)
 
 float fogFactor(float d)
 {
-    if (fogMode == 1)
-        return clamp((fogParams.y - d) / max(fogParams.y - fogParams.x, 1e-4), 0.0, 1.0);
-    if (fogMode == 2)
-        return clamp(exp(-fogParams.z * d), 0.0, 1.0);
-    if (fogMode == 3)
-    {
-        float x = fogParams.z * d;
-        return clamp(exp(-x * x), 0.0, 1.0);
-    }
+#if FOG_MODE == 1
+    return clamp((fogParams.y - d) / max(fogParams.y - fogParams.x, 1e-4), 0.0, 1.0);
+#elif FOG_MODE == 2
+    return clamp(exp(-fogParams.z * d), 0.0, 1.0);
+#elif FOG_MODE == 3
+    float x = fogParams.z * d;
+    return clamp(exp(-x * x), 0.0, 1.0);
+#else
     return 1.0;
+#endif
 }
 
 void main()
 {
+#if TEXTURED
     vec4 texel = texture(_MainTex, fragTexCoord);
+#else
+    vec4 texel = vec4(1.0);
+#endif
     vec3 albedo = fragColor.rgb * texel.rgb;
     float health = clamp(fragParams.x, 0.0, 1.0);
     albedo = mix(albedo * vec3(0.55, 0.16, 0.12), albedo, health);
 
     vec3 n = normalize(fragNormal);
     vec3 light = ambient(n);
-    for (int i = 0; i < dirLightCount; i++)
+#if DIR_LIGHTS > 0
+    for (int i = 0; i < DIR_LIGHTS; i++)
         light += dirLightColor[i].rgb * max(dot(n, -dirLightDir[i].xyz), 0.0);
-    for (int i = 0; i < pointLightCount; i++)
+#endif
+#if POINT_LIGHTS > 0
+    for (int i = 0; i < POINT_LIGHTS; i++)
     {
         float range = pointLightPos[i].w;
         vec3 toLight = pointLightPos[i].xyz - fragPosition;
@@ -73,9 +93,11 @@ void main()
         }
         light += pointLightColor[i].rgb * max(dot(n, l), 0.0) * atten;
     }
+#endif
 
     vec3 color = albedo * light + albedo * fragParams.y;
-    float f = fogFactor(distance(cameraPosition, fragPosition));
-    color = mix(fogColor, color, f);
+#if FOG_MODE != 0
+    color = mix(fogColor, color, fogFactor(distance(cameraPosition, fragPosition)));
+#endif
     finalColor = vec4(color, fragColor.a * texel.a);
 }

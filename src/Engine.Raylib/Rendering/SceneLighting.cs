@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace Quillmoor.Engine.Raylib.Rendering;
 
-/// <summary>The lights, ambient and fog one camera draws with, gathered once per camera.</summary>
+/// <summary>
+/// The lights, ambient and fog one camera draws with, gathered once per camera: up to two
+/// directional lights (strongest first) and up to four point or spot lights (nearest in view).
+/// Each draw is lit by the point lights whose reach touches its box (<see cref="MaskFor"/>).
+/// </summary>
 internal sealed class SceneLighting
 {
     public readonly Vector4[] DirDirection = new Vector4[ShaderProgram.MaxDirectionalLights];
@@ -118,6 +122,44 @@ internal sealed class SceneLighting
                 : new Vector4(0, 0, 1, -2f);
             return;
         }
+    }
+
+    /// <summary>A bit for each gathered point or spot light whose reach touches <paramref name="box"/>.</summary>
+    public int MaskFor(in Bounds box)
+    {
+        var mask = 0;
+        for (var i = 0; i < PointCount; i++)
+        {
+            var p = PointPosition[i];
+            var d = Vector3.Max(Vector3.Abs(new Vector3(p.X, p.Y, p.Z) - box.Center) - box.Extents, Vector3.Zero);
+            if (d.LengthSquared() <= p.W * p.W)
+                mask |= 1 << i;
+        }
+        return mask;
+    }
+
+    /// <summary>Sets the point and spot lights of <paramref name="mask"/>, packed from slot 0, on the bound program.</summary>
+    public void SetPointLights(ShaderProgram program, int mask)
+    {
+        Span<Vector4> position = stackalloc Vector4[ShaderProgram.MaxPointLights];
+        Span<Vector4> color = stackalloc Vector4[ShaderProgram.MaxPointLights];
+        Span<Vector4> spot = stackalloc Vector4[ShaderProgram.MaxPointLights];
+        var n = 0;
+        for (var i = 0; i < PointCount; i++)
+        {
+            if ((mask & 1 << i) == 0)
+                continue;
+            position[n] = PointPosition[i];
+            color[n] = PointColor[i];
+            spot[n] = SpotDirection[i];
+            n++;
+        }
+        for (var i = n; i < ShaderProgram.MaxPointLights; i++)
+            spot[i] = new Vector4(0, 0, 1, -2f);
+        ShaderProgram.Set(program.PointLightPos, position);
+        ShaderProgram.Set(program.PointLightColor, color);
+        ShaderProgram.Set(program.SpotLightDir, spot);
+        ShaderProgram.Set(program.PointLightCount, n);
     }
 
     /// <summary>Mixes fog into a colour drawn at <paramref name="position"/>, for what the fog shader does not draw.</summary>

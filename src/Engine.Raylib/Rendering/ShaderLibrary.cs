@@ -4,31 +4,47 @@ using Rl = Raylib_cs.Raylib;
 namespace Quillmoor.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Compiles mesh shaders from their GLSL files on first use. Files come from the shader
-/// folder, or from content/shaders found above the executable (benchmarks and tools run from
-/// the build tree). A shader that cannot be read or compiled logs one error and draws as "Lit".
+/// Compiles mesh shaders from their GLSL files, one program per variant on first use (see
+/// <see cref="ShaderVariant"/>). Files come from the shader folder, or from content/shaders
+/// found above the executable (benchmarks and tools run from the build tree). A shader that
+/// cannot be read or compiled logs one error and draws as "Lit"; one without files draws as "Unlit".
 /// </summary>
 internal sealed class ShaderLibrary
 {
-    private readonly Dictionary<Engine.Shader, ShaderProgram?> programs = [];
+    private readonly Dictionary<Engine.Shader, Family> families = [];
     private readonly List<ShaderProgram> loaded = [];
     private string[]? folders;
 
-    public ShaderProgram? Get(Engine.Shader shader)
+    /// <summary>A number per shader in order of first use, so draws of one shader sort together.</summary>
+    public int OrderOf(Engine.Shader shader) => FamilyOf(shader).Order;
+
+    public ShaderProgram? Get(Engine.Shader shader, int variant)
     {
-        if (programs.TryGetValue(shader, out var known))
-            return known;
-        // Particles and other shaders without files draw their meshes like Unlit.
+        var family = FamilyOf(shader);
+        if (family.Compiled[variant])
+            return family.Programs[variant];
+        family.Compiled[variant] = true;
+        ShaderProgram? program;
         if (shader.FragmentFile is null)
         {
-            var unlit = Get(Engine.Shader.Unlit);
-            programs[shader] = unlit;
-            return unlit;
+            // Particles and other shaders without files draw their meshes like Unlit.
+            program = Get(Engine.Shader.Unlit, variant);
         }
-        var program = Compile(shader);
-        if (program is null && shader != Engine.Shader.Lit)
-            program = Get(Engine.Shader.Lit);
-        programs[shader] = program;
+        else if (family.Broken)
+        {
+            program = shader == Engine.Shader.Lit ? null : Get(Engine.Shader.Lit, variant);
+        }
+        else
+        {
+            program = Compile(shader, family, variant);
+            if (program is null)
+            {
+                family.Broken = true;
+                if (shader != Engine.Shader.Lit)
+                    program = Get(Engine.Shader.Lit, variant);
+            }
+        }
+        family.Programs[variant] = program;
         return program;
     }
 
@@ -37,25 +53,38 @@ internal sealed class ShaderLibrary
         foreach (var p in loaded)
             p.Unload();
         loaded.Clear();
-        programs.Clear();
+        families.Clear();
     }
 
-    private ShaderProgram? Compile(Engine.Shader shader)
+    private Family FamilyOf(Engine.Shader shader)
     {
-        var vs = Read(shader.VertexFile ?? "lit.vert.glsl");
-        var fs = Read(shader.FragmentFile!);
-        if (vs is null || fs is null)
+        if (!families.TryGetValue(shader, out var family))
         {
-            Log.Error($"Shader '{shader.Name}': '{(vs is null ? shader.VertexFile : shader.FragmentFile)}' was not found in {string.Join(", ", Folders())}.");
-            return null;
+            family = new Family(families.Count + 1);
+            families.Add(shader, family);
         }
-        var handle = Rl.LoadShaderFromMemory(vs, fs);
+        return family;
+    }
+
+    private ShaderProgram? Compile(Engine.Shader shader, Family family, int variant)
+    {
+        if (family.VertexSource is null || family.FragmentSource is null)
+        {
+            family.VertexSource = Read(shader.VertexFile ?? "lit.vert.glsl");
+            family.FragmentSource = Read(shader.FragmentFile!);
+            if (family.VertexSource is null || family.FragmentSource is null)
+            {
+                Log.Error($"Shader '{shader.Name}': '{(family.VertexSource is null ? shader.VertexFile : shader.FragmentFile)}' was not found in {string.Join(", ", Folders())}.");
+                return null;
+            }
+        }
+        var handle = Rl.LoadShaderFromMemory(ShaderVariant.Apply(family.VertexSource, variant), ShaderVariant.Apply(family.FragmentSource, variant));
         if (handle.Id == 0 || handle.Id == Rlgl.GetShaderIdDefault())
         {
             Log.Error($"Shader '{shader.Name}' did not compile (the GL log above says why).");
             return null;
         }
-        var program = new ShaderProgram(shader, handle, loaded.Count + 1);
+        var program = new ShaderProgram(shader, handle, family.Order, variant);
         loaded.Add(program);
         return program;
     }
@@ -91,5 +120,16 @@ internal sealed class ShaderLibrary
                 list.Add(candidate);
         }
         return folders = [.. list];
+    }
+
+    /// <summary>One shader's sources and its compiled variants.</summary>
+    private sealed class Family(int order)
+    {
+        public readonly int Order = order;
+        public readonly ShaderProgram?[] Programs = new ShaderProgram?[ShaderVariant.Count];
+        public readonly bool[] Compiled = new bool[ShaderVariant.Count];
+        public string? VertexSource;
+        public string? FragmentSource;
+        public bool Broken;
     }
 }

@@ -4,7 +4,7 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Quillmoor.Engine.Raylib.Rendering;
 
-/// <summary>A compiled mesh shader with the locations of the scene uniforms and of its material properties.</summary>
+/// <summary>One compiled variant of a mesh shader, with the locations of the scene uniforms and of its material properties.</summary>
 internal sealed unsafe class ShaderProgram
 {
     public const int MaxDirectionalLights = 2;
@@ -12,6 +12,7 @@ internal sealed unsafe class ShaderProgram
 
     public readonly Raylib_cs.Shader Handle;
     public readonly int Index;
+    public readonly int Variant;
     public readonly Quillmoor.Engine.Shader Source;
     public readonly int ViewProjection;
     public readonly int CameraPosition;
@@ -36,11 +37,15 @@ internal sealed unsafe class ShaderProgram
     /// <summary>The camera whose scene uniforms were last set, so each camera sets them once per program.</summary>
     public int SceneStamp = -1;
 
-    public ShaderProgram(Quillmoor.Engine.Shader source, Raylib_cs.Shader handle, int index)
+    /// <summary>The camera and light mask whose point lights were last set (camera stamp high, mask low).</summary>
+    public long PointLightStamp = -1;
+
+    public ShaderProgram(Quillmoor.Engine.Shader source, Raylib_cs.Shader handle, int index, int variant)
     {
         Source = source;
         Handle = handle;
         Index = index;
+        Variant = variant;
         ViewProjection = Location("viewProjection");
         CameraPosition = Location("cameraPosition");
         AmbientSky = Location("ambientSky");
@@ -60,7 +65,7 @@ internal sealed unsafe class ShaderProgram
         var props = source.Properties;
         PropertyLocations = new int[props.Length];
         for (var i = 0; i < props.Length; i++)
-            PropertyLocations[i] = props[i].Kind == ShaderPropertyKind.Texture ? -1 : Location(props[i].Name);
+            PropertyLocations[i] = Location(props[i].Name);
     }
 
     public int Location(string name) => Rl.GetShaderLocation(Handle, name);

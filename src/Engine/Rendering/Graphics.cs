@@ -124,6 +124,7 @@ public static class Graphics
             if (!frustum.Intersects(bounds))
                 continue;
             r.LastSeenFrame = frame;
+            r.CulledBounds = bounds;
             visible.Add(r);
         }
     }

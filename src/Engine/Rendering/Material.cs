@@ -163,6 +163,9 @@ public sealed class Material
     /// <summary>A number no other material has, for sorting draws.</summary>
     internal int RuntimeId { get; }
 
+    /// <summary>What the drawing backend keeps for this material (refreshed when <see cref="Version"/> moves).</summary>
+    internal object? DrawState { get; set; }
+
     /// <summary>Every value set on this material, for the drawing side.</summary>
     internal int SetValueCount => count;
 

@@ -81,6 +81,9 @@ public abstract class Renderer : Component
     /// <summary>The frame in which a camera last saw this renderer.</summary>
     internal int LastSeenFrame { get; set; } = int.MinValue;
 
+    /// <summary>The world box the last culling computed, so drawing the same camera need not compute it again.</summary>
+    internal Bounds CulledBounds { get; set; }
+
     /// <summary>The material a slot draws with: the slot's, or the renderer's default.</summary>
     internal Material MaterialForDrawing(int slot) => materials[slot] ?? DefaultMaterial;
 

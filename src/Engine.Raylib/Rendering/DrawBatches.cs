@@ -1,0 +1,110 @@
+namespace Quillmoor.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Groups a camera's opaque instances into batches in time linear in the instances: each
+/// instance finds its batch by key and is counted, then one pass places every instance at its
+/// batch's offset (a counting sort). Batches stay from frame to frame, kept in key order; the
+/// order is sorted again only when a new batch appears, and batches unused for a while go.
+/// </summary>
+internal sealed class DrawBatches
+{
+    private const int StaleFrames = 300;
+
+    private static readonly Comparison<DrawBatch> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
+
+    private readonly Dictionary<BatchKey, DrawBatch> byKey = [];
+    private readonly List<DrawBatch> order = [];
+    private Pending[] pending = new Pending[1024];
+    private InstanceData[] staged = new InstanceData[1024];
+    private int pendingCount;
+    private bool orderDirty;
+    private int frame;
+
+    /// <summary>Every batch in draw order; those with <see cref="DrawBatch.Count"/> 0 have nothing this camera.</summary>
+    public List<DrawBatch> Order => order;
+
+    /// <summary>The instances in batch order after <see cref="Finish"/>, then the room asked for.</summary>
+    public InstanceData[] Staged => staged;
+
+    public int BatchCount => byKey.Count;
+
+    public void Begin()
+    {
+        frame++;
+        pendingCount = 0;
+        for (var i = 0; i < order.Count; i++)
+            order[i].Count = 0;
+    }
+
+    public void Add(in BatchKey key, Engine.Shader shader, GpuMesh mesh, Material material, uint textureId, in InstanceData data)
+    {
+        if (!byKey.TryGetValue(key, out var batch))
+        {
+            batch = new DrawBatch(key, shader, mesh, material, textureId);
+            byKey.Add(key, batch);
+            order.Add(batch);
+            orderDirty = true;
+        }
+        batch.Count++;
+        batch.LastUsedFrame = frame;
+        if (pendingCount == pending.Length)
+            Array.Resize(ref pending, pendingCount * 2);
+        pending[pendingCount++] = new Pending(batch, data);
+    }
+
+    /// <summary>Lays the instances out batch after batch, with room for <paramref name="extra"/> more after them. Returns the instances placed.</summary>
+    public int Finish(int extra)
+    {
+        if (orderDirty)
+        {
+            order.Sort(ByKey);
+            orderDirty = false;
+        }
+        var offset = 0;
+        for (var i = 0; i < order.Count; i++)
+        {
+            var b = order[i];
+            b.Offset = offset;
+            b.Cursor = 0;
+            offset += b.Count;
+        }
+        if (staged.Length < offset + extra)
+            Array.Resize(ref staged, Math.Max(offset + extra, staged.Length * 2));
+        for (var i = 0; i < pendingCount; i++)
+        {
+            ref readonly var p = ref pending[i];
+            staged[p.Batch.Offset + p.Batch.Cursor++] = p.Data;
+        }
+        // Drop the references this frame's instances held.
+        Array.Clear(pending, 0, pendingCount);
+        if (frame % StaleFrames == 0)
+            DropStale();
+        return offset;
+    }
+
+    public void Clear()
+    {
+        byKey.Clear();
+        order.Clear();
+        Array.Clear(pending);
+        pendingCount = 0;
+    }
+
+    private void DropStale()
+    {
+        var kept = 0;
+        for (var i = 0; i < order.Count; i++)
+        {
+            var b = order[i];
+            if (frame - b.LastUsedFrame > StaleFrames)
+            {
+                byKey.Remove(b.Key);
+                continue;
+            }
+            order[kept++] = b;
+        }
+        order.RemoveRange(kept, order.Count - kept);
+    }
+
+    private readonly record struct Pending(DrawBatch Batch, InstanceData Data);
+}
