@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Quillmoor.Engine.Services;
@@ -55,19 +56,19 @@ public partial class LocalGameServices
         AnswerFlag(done, error, $"update the achievement '{name}'");
     }
 
-    private void ReadAchievements(JsonObject root)
+    // Written by the game itself, so anything else is damage: the whole file is set aside.
+    private void ReadAchievements(JsonElement root)
     {
-        foreach (var (name, value) in root)
+        foreach (var entry in root.EnumerateObject())
         {
-            if (value is not JsonObject o)
-                continue;
-            DateTime? at = o["unlockedAtUtc"] is JsonValue v && v.TryGetValue<DateTime>(out var d) ? d.ToUniversalTime() : null;
-            achievements[name] = new Achievement(
-                name,
-                o["unlocked"]?.GetValue<bool>() ?? false,
-                o["steps"]?.GetValue<int>() ?? 0,
-                o["stepsToUnlock"]?.GetValue<int>() ?? 0,
-                at);
+            var o = Table(entry.Value, JsonValueKind.Object, entry.Name);
+            var at = Member(o, "unlockedAtUtc", entry.Name);
+            achievements[entry.Name] = new Achievement(
+                entry.Name,
+                Flag(o, "unlocked", entry.Name),
+                Count(o, "steps", entry.Name),
+                Count(o, "stepsToUnlock", entry.Name),
+                at.ValueKind == JsonValueKind.Null ? null : Moment(at, "unlockedAtUtc", entry.Name));
         }
     }
 

@@ -1,13 +1,13 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using System.Text.Unicode;
+using Quillmoor.Engine.Json;
 
 namespace Quillmoor.Engine.Services;
 
 public partial class LocalGameServices
 {
-    private static readonly JsonDocumentOptions ReadOptions = new() { MaxDepth = 16, AllowDuplicateProperties = false };
+    private const int MaxDepth = 16;
 
     private string? Persist(string key, JsonNode json)
     {
@@ -54,7 +54,7 @@ public partial class LocalGameServices
 
     // A table file that cannot be read stays as it is and fails the start: writing the
     // services' empty view over it would lose what it holds. A damaged one is set aside first.
-    private string? Load(string key, Action<JsonObject> read, Action clear)
+    private string? Load(string key, Action<JsonElement> read, Action clear)
     {
         byte[]? bytes;
         try
@@ -68,18 +68,26 @@ public partial class LocalGameServices
         if (bytes is null)
             return null;
         string problem;
-        try
+        var faults = new List<JsonFault>();
+        // The game writes these files strictly, so anything the strict reader refuses is damage.
+        using (var document = StrictJson.Parse(bytes, faults, MaxDepth))
         {
-            if (!Utf8.IsValid(bytes))
-                throw new JsonException("not valid UTF-8");
-            var node = JsonNode.Parse(bytes, documentOptions: ReadOptions) as JsonObject
-                ?? throw new JsonException("expected a JSON object");
-            read(node);
-            return null;
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException or OverflowException)
-        {
-            problem = e.Message;
+            if (document is null)
+            {
+                problem = $"{faults[0]}{(faults.Count > 1 ? $" and {faults.Count - 1} more" : "")}";
+            }
+            else
+            {
+                try
+                {
+                    read(Table(document.RootElement, JsonValueKind.Object, "the file"));
+                    return null;
+                }
+                catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException or OverflowException)
+                {
+                    problem = e.Message;
+                }
+            }
         }
         clear();
         if (!SetAside(key))
@@ -87,4 +95,30 @@ public partial class LocalGameServices
         Log.Warning($"Game services: {key} could not be read ({problem}); it was set aside as {key}.bad and starts empty.");
         return null;
     }
+
+    private static JsonElement Table(JsonElement value, JsonValueKind kind, string where) =>
+        value.ValueKind == kind ? value : throw new FormatException($"'{where}': expected {(kind == JsonValueKind.Array ? "an array" : "an object")}");
+
+    private static JsonElement Member(JsonElement o, string name, string where) =>
+        o.TryGetProperty(name, out var value) ? value : throw new FormatException($"'{where}': '{name}' is missing");
+
+    private static bool Flag(JsonElement o, string name, string where) => Member(o, name, where).ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => throw new FormatException($"'{where}': '{name}' must be true or false"),
+    };
+
+    private static int Count(JsonElement o, string name, string where)
+    {
+        var value = Member(o, name, where);
+        return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var n) && n >= 0
+            ? n
+            : throw new FormatException($"'{where}': '{name}' must be a whole number from 0");
+    }
+
+    private static DateTime Moment(JsonElement value, string name, string where) =>
+        value.ValueKind == JsonValueKind.String && value.TryGetDateTime(out var at)
+            ? at.ToUniversalTime()
+            : throw new FormatException($"'{where}': '{name}' must be a date and time");
 }

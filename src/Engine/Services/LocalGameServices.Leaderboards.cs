@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Quillmoor.Engine.Services;
@@ -48,23 +49,23 @@ public partial class LocalGameServices
         Log.Info(text.ToString());
     }
 
-    private void ReadLeaderboards(JsonObject root)
+    private void ReadLeaderboards(JsonElement root)
     {
-        foreach (var (name, value) in root)
+        foreach (var board in root.EnumerateObject())
         {
-            if (value is not JsonArray rows)
-                continue;
             var table = new List<LeaderboardEntry>();
-            foreach (var row in rows)
+            foreach (var row in Table(board.Value, JsonValueKind.Array, board.Name).EnumerateArray())
             {
-                if (row is not JsonObject r)
-                    continue;
-                table.Add(new LeaderboardEntry(
-                    r["player"]?.GetValue<string>() ?? "",
-                    r["score"]?.GetValue<long>() ?? 0,
-                    r["reportedAtUtc"]?.GetValue<DateTime>().ToUniversalTime() ?? DateTime.MinValue));
+                var r = Table(row, JsonValueKind.Object, board.Name);
+                var player = Member(r, "player", board.Name);
+                if (player.ValueKind != JsonValueKind.String)
+                    throw new FormatException($"'{board.Name}': 'player' must be text");
+                var score = Member(r, "score", board.Name);
+                if (score.ValueKind != JsonValueKind.Number || !score.TryGetInt64(out var points))
+                    throw new FormatException($"'{board.Name}': 'score' must be a whole number");
+                table.Add(new LeaderboardEntry(player.GetString()!, points, Moment(Member(r, "reportedAtUtc", board.Name), "reportedAtUtc", board.Name)));
             }
-            leaderboards[name] = table;
+            leaderboards[board.Name] = table;
         }
     }
 
