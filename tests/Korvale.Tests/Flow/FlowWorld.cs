@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Core.Organization;
 using Quillmoor.Engine.Services;
 
 namespace Quillmoor.Korvale.Tests.Flow;
@@ -10,9 +11,13 @@ namespace Quillmoor.Korvale.Tests.Flow;
 internal sealed class FlowWorld : IDisposable
 {
     private readonly PreferenceStore previousPrefs = Prefs.Store;
+    private SceneObject? pendingMachine;
 
     public FlowWorld(PreferenceStore? prefs = null, Action<Root>? configure = null, bool addRoot = true)
     {
+        DataDir = Path.Combine(Path.GetTempPath(), "korvale-flow", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+        AppPaths.UseDataDir(DataDir);
         Prefs.Store = prefs ?? new PreferenceStore();
         World = World.CreateHeadless();
         Clock = ((HeadlessBackend)World.Backend).ManualClock;
@@ -28,6 +33,9 @@ internal sealed class FlowWorld : IDisposable
     }
 
     public World World { get; }
+
+    /// <summary>The run's own data folder (saves), deleted at the end.</summary>
+    public string DataDir { get; }
 
     public ManualClock Clock { get; }
 
@@ -51,8 +59,16 @@ internal sealed class FlowWorld : IDisposable
     /// Adds the game's objects in the order the game scene builds them: the catalogue, the game
     /// controller with its wave controller and progression, wired to the doubles.
     /// </summary>
-    public GameController AddGame(DataController? data = null, ProgressionSystem? progression = null, Action<GameController>? configure = null)
+    public GameController AddGame(DataController? data = null, ProgressionSystem? progression = null, Action<GameController>? configure = null, FiniteStateMachine? machine = null)
     {
+        if (machine is not null)
+        {
+            var flow = new SceneObject("State Machine");
+            Root.stateMachine = machine;
+            Root.flow = new FlowController();
+            flow.AddComponent(Root.flow);
+            pendingMachine = flow;
+        }
         var holder = new SceneObject("Game");
         Root.data = holder.AddComponent(data ?? new DataController());
         var game = new GameController { levelMap = Map, community = Community };
@@ -63,7 +79,14 @@ internal sealed class FlowWorld : IDisposable
         holder.AddComponent(game);
         holder.AddComponent(game.waves);
         holder.AddComponent(game.progression);
+        game.inventory ??= holder.AddComponent(new Quillmoor.Korvale.Game.Inventory.InventoryController { catalogue = Root.data, progression = game.progression });
         World.Scenes.Active.Add(holder);
+        // The machine resets when created, so what its states use exists first.
+        if (pendingMachine is { } m)
+        {
+            m.AddComponent(machine!);
+            World.Scenes.Active.Add(m);
+        }
         return game;
     }
 
@@ -77,6 +100,15 @@ internal sealed class FlowWorld : IDisposable
         }
         finally
         {
+            AppPaths.UseDataDir(null);
+            try
+            {
+                Directory.Delete(DataDir, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A worker may still hold a file; the temp folder is swept later.
+            }
             Prefs.Store = previousPrefs;
             Log.Dispose();
         }
