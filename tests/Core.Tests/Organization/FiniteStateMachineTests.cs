@@ -80,6 +80,18 @@ public sealed class FiniteStateMachineTests
     }
 
     [Fact]
+    public void A_change_waiting_on_the_next_frame_yields_the_frame_when_the_clock_stands_still()
+    {
+        using var h = new FsmHarness(Abc, ["A>B"]);
+        h.States["A"].ExitSteps = 5000;
+        h.States["A"].StepSeconds = 0;
+        h.Machine.TransitionTo("B");
+        h.Take();
+        h.World.Step();
+        Assert.Equal(ActiveTransition.MaxAdvancesPerFrame, h.Take().Count(e => e.StartsWith("A.exit#", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void The_budget_ignores_the_time_scale()
     {
         using var h = new FsmHarness(Abc, ["A>B"]);

@@ -12,6 +12,13 @@ public sealed class ActiveTransition
     /// <summary>The stepping budget per frame in 100 ns ticks: 10 ms.</summary>
     public const long TicksPerFrame = 100000;
 
+    /// <summary>
+    /// Steps per frame at most, whatever the clock says: a step that waits for the next frame
+    /// (a file from a worker) must not spin the frame forever when the clock stands still
+    /// between frames, as it does in headless runs.
+    /// </summary>
+    public const int MaxAdvancesPerFrame = 1000;
+
     // Draining a change at once must end even if a step never does; past this many advances it is abandoned.
     private const int MaxAdvancesOnComplete = 1_000_000;
 
@@ -70,11 +77,12 @@ public sealed class ActiveTransition
         // must not hold the change to one step per frame for the rest of its run.
         StopRequested = false;
         bool more;
+        var advances = 0;
         do
         {
             more = Advance();
         }
-        while (more && !StopRequested && WallClock.Ticks - previousTicks < TicksPerFrame);
+        while (more && !StopRequested && ++advances < MaxAdvancesPerFrame && WallClock.Ticks - previousTicks < TicksPerFrame);
     }
 
     /// <summary>Finishes the change at once: the complete calls first, then every step and event not yet run.</summary>
