@@ -244,7 +244,7 @@ public static class ContentJson
             }
             foreach (var (name, property) in members)
             {
-                var required = property.IsRequired || property.AssociatedParameter is { HasDefaultValue: false };
+                var required = property.IsRequired || property.AssociatedParameter is { HasDefaultValue: false, IsMemberInitializer: false };
                 if (required && !seen.Contains(name))
                     Fault(path, $"\"{name}\" is missing");
             }
