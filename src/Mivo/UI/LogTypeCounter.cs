@@ -5,8 +5,9 @@ using Quillmoor.Engine.UI;
 namespace Mivo.UI;
 
 /// <summary>
-/// How many records of one type the logger has taken, every repeat included. It listens for
-/// as long as it exists, so a counter in a hidden window still counts.
+/// How many records of one type the logger has taken, every repeat included. It listens only
+/// while enabled: a counter in a hidden window misses what is logged meanwhile, and its label
+/// is not refreshed when it is shown again.
 /// </summary>
 public sealed class LogTypeCounter : Component
 {
@@ -22,22 +23,24 @@ public sealed class LogTypeCounter : Component
 
     public int Count => _count;
 
-    protected override void OnCreate()
+    protected override void OnCreate() => Show();
+
+    protected override void OnEnable()
     {
         logger = Console.Logger;
         logger.LogAdded += OnLogAdded;
         logger.LogRemoved += OnLogRemoved;
         logger.LogsCleared += OnLogsCleared;
-        Show();
     }
 
-    protected override void OnDestroy()
+    protected override void OnDisable()
     {
         if (logger is null)
             return;
         logger.LogAdded -= OnLogAdded;
         logger.LogRemoved -= OnLogRemoved;
         logger.LogsCleared -= OnLogsCleared;
+        logger = null;
     }
 
     private void OnLogAdded(object? sender, LoggerEvent e)

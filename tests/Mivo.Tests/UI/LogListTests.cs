@@ -28,16 +28,21 @@ public sealed class LogListTests
     }
 
     [Fact]
-    public void Counters_count_while_the_window_is_hidden()
+    public void Counters_listen_only_while_shown_but_the_list_keeps_every_record()
     {
-        using var stage = new ConsoleStage();
+        using var stage = new ConsoleStage(startHidden: false);
+        var errors = stage.Built.Counters[LogTypes.Error];
+        stage.Console.LogError("a");
+        stage.Type("`"); // hidden
 
         stage.Console.LogError("a");
-        stage.Console.LogError("a");
-        stage.Type("`");
+        stage.Console.LogError("b");
+        stage.Type("`"); // shown again
+        Assert.Equal((1, "1"), (errors.Count, errors.CountLabel!.Text));
 
-        Assert.Equal("2", stage.Built.Counters[LogTypes.Error].CountLabel!.Text);
-        Assert.Equal(["Error|a x2"], stage.LogRows());
+        stage.Console.LogError("c");
+        Assert.Equal((2, "2"), (errors.Count, errors.CountLabel!.Text));
+        Assert.Equal(["Error|a x2", "Error|b", "Error|c"], stage.LogRows());
     }
 
     [Fact]
