@@ -102,7 +102,8 @@ public class RatePrompt : Component
         secondsPassed = Prefs.GetFloat(SecondsPassedKey);
     }
 
-    protected override void OnFrame() => secondsPassed += Time.UnscaledDelta;
+    // Real time as the clock tells it: a stall must not cut the running time counted.
+    protected override void OnFrame() => secondsPassed += Time.RealDelta;
 
     protected override void OnDisable()
     {

@@ -67,7 +67,7 @@ public class ControlSchemeSwitcher : Component
             return;
         var device = GetLastUsedDevice();
         if (!ReferenceEquals(device, lastUpdatedDevice))
-            timeSinceDeviceChange += Time.UnscaledDelta;
+            timeSinceDeviceChange += Time.RealDelta;
         else
             timeSinceDeviceChange = 0f;
         if (timeSinceDeviceChange > autoSwitchTimeThreshold && GetControlSchemeFor(device) is { } scheme)

@@ -128,7 +128,7 @@ public class PointerInputHandler : Component, IComparable<PointerInputHandler>,
     /// <summary>The click rule: a new series after 0.8 s from the series' first click; the second click of a series is a double click.</summary>
     public void Click(Vector2 position, Vector3 worldPosition)
     {
-        var now = Time.UnscaledNow;
+        var now = Time.RealNow;
         clickCount++;
         if (now - _lastClickTime > DoubleClickSeconds)
         {
@@ -154,7 +154,7 @@ public class PointerInputHandler : Component, IComparable<PointerInputHandler>,
             OnPointerHover(lastPointerPosition, lastWorldPosition);
         if (longPressActive)
         {
-            longPressTimeRemaining -= Time.UnscaledDelta;
+            longPressTimeRemaining -= Time.RealDelta;
             if (longPressTimeRemaining < 0f)
             {
                 clickCount = 0;

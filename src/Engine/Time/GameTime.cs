@@ -30,8 +30,18 @@ public sealed class GameTime
     /// <summary>Scaled seconds since the world started.</summary>
     public double Now { get; private set; }
 
-    /// <summary>Real seconds since the world started, advanced frame by frame.</summary>
+    /// <summary>Real seconds since the world started, advanced frame by frame by the clamped step.</summary>
     public double UnscaledNow { get; private set; }
+
+    /// <summary>
+    /// Seconds of real time in the last frame as the clock tells them, never 0 and never
+    /// clamped: counters of real time (a prompt's running time, a long press, a double click)
+    /// read this, so a stall does not cut what they count. Motion reads the clamped deltas.
+    /// </summary>
+    public float RealDelta { get; private set; } = MinDelta;
+
+    /// <summary>Real seconds since the world started, advanced frame by frame by <see cref="RealDelta"/>.</summary>
+    public double RealNow { get; private set; }
 
     /// <summary>Real seconds since the world started, read from the clock now.</summary>
     public double RealSinceStart => clock.Ticks / (double)TimeSpan.TicksPerSecond;
@@ -76,6 +86,8 @@ public sealed class GameTime
         UnscaledDelta = unscaled;
         Delta = unscaled * TimeScale;
         UnscaledNow += unscaled;
+        RealDelta = (float)Math.Max(real, MinDelta);
+        RealNow += RealDelta;
         Now += Delta;
         FrameCount++;
     }

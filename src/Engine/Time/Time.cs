@@ -14,6 +14,11 @@ public static class Time
 
     public static double UnscaledNow => Clock.UnscaledNow;
 
+    /// <summary>Real seconds in the last frame, not clamped after a stall (see <see cref="GameTime.RealDelta"/>).</summary>
+    public static float RealDelta => Clock.RealDelta;
+
+    public static double RealNow => Clock.RealNow;
+
     public static double RealSinceStart => Clock.RealSinceStart;
 
     public static long Ticks => Clock.Ticks;

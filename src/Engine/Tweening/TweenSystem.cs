@@ -49,7 +49,8 @@ public sealed class TweenSystem : ILoopSystem
             graveyard.Capacity = total;
     }
 
-    public void Run(World world) => Update(world.Time.Delta, world.Time.UnscaledDelta);
+    // Real-time tweens take the real step: one that should be over after a stall is over.
+    public void Run(World world) => Update(world.Time.Delta, world.Time.RealDelta);
 
     /// <summary>Advances everything by one frame: scaled tweens by <paramref name="scaledDelta"/>, unscaled ones by <paramref name="unscaledDelta"/>.</summary>
     public void Update(float scaledDelta, float unscaledDelta)

@@ -49,6 +49,19 @@ public sealed class RatePromptTests : IDisposable
     }
 
     [Fact]
+    public void A_stall_counts_in_full_not_cut_to_the_frame_clamp()
+    {
+        Run((world, p) =>
+        {
+            world.Step();
+            var before = p.secondsPassed;
+            ((HeadlessBackend)world.Backend).ManualClock.FrameStep = 5.0;
+            world.Step();
+            Assert.Equal(5f, p.secondsPassed - before, 3);
+        });
+    }
+
+    [Fact]
     public void At_exactly_300_seconds_it_is_not_ready_and_one_frame_later_it_is()
     {
         Prefs.SetFloat(RatePrompt.SecondsPassedKey, 300f);

@@ -96,6 +96,25 @@ public sealed class PointerInputHandlerTests : IDisposable
     }
 
     [Fact]
+    public void A_stall_keeps_real_time_for_the_long_press_and_the_double_click()
+    {
+        var clock = ((HeadlessBackend)world.Backend).ManualClock;
+        // Held through one frame that took 1.5 s: a long press, though the clamped step is shorter.
+        ((IPointerDownHandler)handler).OnPointerDown(Event(1, 2));
+        clock.FrameStep = 1.5;
+        world.Step();
+        Assert.Equal(["long 0 1 2"], Take("long"));
+        ((IPointerUpHandler)handler).OnPointerUp(Event(1, 2));
+
+        // Two clicks 1.5 s apart are two clicks, not a double click.
+        world.Step();
+        Press();
+        world.Step();
+        Press();
+        Assert.Equal(["click 0 1 2", "click 0 1 2"], heard.Where(h => h.StartsWith("click ", StringComparison.Ordinal) || h.StartsWith("double ", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Leaving_the_object_during_a_press_is_a_click_and_a_release_elsewhere_and_ends_the_long_press()
     {
         ((IPointerEnterHandler)handler).OnPointerEnter(Event(1, 2));

@@ -21,6 +21,21 @@ public sealed class TweenEngineTests
     }
 
     [Fact]
+    public void After_a_stall_a_real_time_tween_has_moved_by_the_real_time_and_a_scaled_one_by_the_clamp()
+    {
+        using var world = World.CreateHeadless();
+        float real = 0, scaled = 0;
+        Tweens.To(() => real, v => real = v, 10f, 10f).SetEase(Ease.Linear).SetUpdate(true);
+        Tweens.To(() => scaled, v => scaled = v, 10f, 10f).SetEase(Ease.Linear);
+        world.Step();
+        var (realBefore, scaledBefore) = (real, scaled);
+        ((HeadlessBackend)world.Backend).ManualClock.FrameStep = 2.0;
+        world.Step();
+        Assert.Equal(2f, real - realBefore, 3);
+        Assert.Equal(GameTime.MaxDelta, scaled - scaledBefore, 3);
+    }
+
+    [Fact]
     public void Capacity_grows_past_its_size_with_one_warning_and_keeps_working()
     {
         using var world = World.CreateHeadless();
