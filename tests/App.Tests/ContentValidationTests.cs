@@ -20,7 +20,7 @@ public sealed class ContentValidationTests : IDisposable
         // A misspelt remote key.
         { "remote-config.json", """{ "zombies.helth.multiplier": 0.1 }""", "remote-config.json: $['zombies.helth.multiplier']: ", "did you mean \"zombies.health.multiplier\"" },
         // A behaviour tree naming a task nobody registered.
-        { "brains/zombie.json", """{ "root": { "task": "Selector", "children": [ { "task": "Sequence", "children": [] }, { "task": "Chaseee" } ] } }""", "brains/zombie.json: root:Selector/1:Chaseee: ", "unknown task 'Chaseee'" },
+        { "brains/zombie.json", """{ "root": { "task": "Selector", "children": [ { "task": "Sequence", "children": [] }, { "task": "Chaseee" } ] } }""", "brains/zombie.json: $.root.children[1].task: ", "unknown task 'Chaseee'" },
     };
 
     [Fact]

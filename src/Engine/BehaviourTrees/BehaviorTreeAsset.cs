@@ -27,8 +27,8 @@ namespace Quillmoor.Engine.BehaviourTrees;
 /// may carry a "name" and a "comment", and gives the task's fields by name. Composites list
 /// "children"; decorators take one "child" (or a one-element "children"). A shared field is a
 /// constant, <c>{"var": name}</c> or <c>{"global": name}</c>; composites take "abort" ("none",
-/// "self", "lowerPriority", "both"). Every fault is reported with the file and the node path,
-/// for example "brains/zombie.json: root:Selector/1:Cooldown: unknown task 'FindNearestEnemey'".</para>
+/// "self", "lowerPriority", "both"). Every fault is reported with the file and the JSON path,
+/// for example "brains/zombie.json: $.root.children[1].child.task: unknown task 'FindNearestEnemey'".</para>
 /// </summary>
 public sealed class BehaviorTreeAsset
 {
@@ -107,7 +107,7 @@ public sealed class BehaviorTreeAsset
         {
             if (varsNode is not JsonObject varsObject)
             {
-                errors.Add($"{fileName}: variables: expected an object of name to declaration");
+                errors.Add($"{fileName}: $.variables: expected an object of name to declaration");
             }
             else
             {
@@ -117,7 +117,7 @@ public sealed class BehaviorTreeAsset
         }
         if (top["root"] is not JsonObject rootNode)
         {
-            errors.Add($"{fileName}: root: missing, or not a task object");
+            errors.Add($"{fileName}: $.root: missing, or not a task object");
             throw new BehaviorTreeException(errors);
         }
 
@@ -138,37 +138,37 @@ public sealed class BehaviorTreeAsset
             var v = kind.Create();
             v.Name = name;
             if (value is not null && !v.TryReadConstant(value, out var why))
-                errors.Add($"{FileName}: variables: '{name}': {why}");
+                errors.Add($"{FileName}: {JsonPath.Member("$.variables", name)}: {why}");
             treeVariables[name] = v;
         }
-        return BuildNode(root, "root", -1, treeVariables, errors, 0);
+        return BuildNode(root, "root", -1, "$.root", treeVariables, errors, 0);
     }
 
     private static void ReadVariable(string file, string name, JsonNode? decl, BehaviorRegistry registry, List<(string, VariableKind, JsonNode?)> vars, List<string> errors)
     {
         if (decl is not JsonObject d || d["type"] is not JsonValue t || t.GetValueKind() != JsonValueKind.String)
         {
-            errors.Add($"{file}: variables: '{name}': expected {{\"type\": kind}} with an optional \"value\"");
+            errors.Add($"{file}: {JsonPath.Member("$.variables", name)}: expected {{\"type\": kind}} with an optional \"value\"");
             return;
         }
         foreach (var (key, _) in d)
         {
             if (key is not ("type" or "value" or "comment"))
-                errors.Add($"{file}: variables: '{name}': unknown member '{key}'");
+                errors.Add($"{file}: {JsonPath.Member(JsonPath.Member("$.variables", name), key)}: unknown member '{key}'");
         }
         var kindName = t.GetValue<string>();
         var kind = registry.FindKind(kindName);
         if (kind is null)
         {
-            errors.Add($"{file}: variables: '{name}': unknown variable type '{kindName}'");
+            errors.Add($"{file}: {JsonPath.Member(JsonPath.Member("$.variables", name), "type")}: unknown variable type '{kindName}'");
             return;
         }
         vars.Add((name, kind, d["value"]?.DeepClone()));
     }
 
-    private TreeTask? BuildNode(JsonNode? node, string parentPath, int index, Dictionary<string, SharedVariable> treeVariables, List<string> errors, int depth)
+    // Faults name the node by its JSON path; the task keeps a readable path (root:Selector/1:Chase) for run-time messages.
+    private TreeTask? BuildNode(JsonNode? node, string parentPath, int index, string here, Dictionary<string, SharedVariable> treeVariables, List<string> errors, int depth)
     {
-        var here = index < 0 ? "root" : $"{parentPath}/{index}";
         if (node is not JsonObject obj)
         {
             errors.Add($"{FileName}: {here}: a task is a JSON object");
@@ -186,19 +186,19 @@ public sealed class BehaviorTreeAsset
             if (nameNode is JsonValue nv && nv.GetValueKind() == JsonValueKind.String)
                 name = nv.GetValue<string>();
             else
-                errors.Add($"{FileName}: {here}: \"name\" must be a string");
+                errors.Add($"{FileName}: {JsonPath.Member(here, "name")}: \"name\" must be a string");
         }
-        var path = $"{here}:{name ?? taskName}";
+        var path = $"{(index < 0 ? "root" : $"{parentPath}/{index}")}:{name ?? taskName}";
         var task = registry.CreateTask(taskName);
         if (task is null)
         {
-            errors.Add($"{FileName}: {path}: unknown task '{taskName}'");
+            errors.Add($"{FileName}: {JsonPath.Member(here, "task")}: unknown task '{taskName}'");
             return null;
         }
         task.Name = name;
         task.NodePath = path;
 
-        var fields = new TaskFields(obj, $"{FileName}: {path}", taskName, treeVariables, registry, errors);
+        var fields = new TaskFields(obj, FileName, here, taskName, treeVariables, registry, errors);
         try
         {
             task.BindFields(fields);
@@ -209,44 +209,49 @@ public sealed class BehaviorTreeAsset
         }
         fields.ReportUnused(Structural);
 
-        var children = ChildNodes(obj, path, errors);
+        var children = ChildNodes(obj, here, errors);
         if (task is ParentTask parent)
         {
             if (children.Count < parent.MinChildren || children.Count > parent.MaxChildren)
             {
                 var wanted = parent.MaxChildren == 1 ? "exactly one child (\"child\")" : $"at least {parent.MinChildren} child task(s) (\"children\")";
-                errors.Add($"{FileName}: {path}: {taskName} needs {wanted}; it has {children.Count}");
+                errors.Add($"{FileName}: {here}: {taskName} needs {wanted}; it has {children.Count}");
             }
             if (depth >= MaxDepth)
             {
-                errors.Add($"{FileName}: {path}: the tree is nested too deeply");
+                errors.Add($"{FileName}: {here}: the tree is nested too deeply");
                 return task;
             }
             for (var i = 0; i < children.Count && i < parent.MaxChildren; i++)
             {
-                var child = BuildNode(children[i], path, i, treeVariables, errors, depth + 1);
+                var child = BuildNode(children[i].Node, path, i, children[i].Path, treeVariables, errors, depth + 1);
                 if (child is not null)
                     parent.Add(child);
             }
         }
         else if (children.Count > 0)
         {
-            errors.Add($"{FileName}: {path}: {taskName} is a leaf task and takes no children");
+            errors.Add($"{FileName}: {here}: {taskName} is a leaf task and takes no children");
         }
         return task;
     }
 
-    private List<JsonNode?> ChildNodes(JsonObject obj, string path, List<string> errors)
+    private List<(JsonNode? Node, string Path)> ChildNodes(JsonObject obj, string path, List<string> errors)
     {
-        var list = new List<JsonNode?>();
+        var list = new List<(JsonNode?, string)>();
         if (obj["child"] is { } one)
-            list.Add(one);
+            list.Add((one, JsonPath.Member(path, "child")));
         if (obj.TryGetPropertyValue("children", out var many))
         {
             if (many is JsonArray array)
-                list.AddRange(array);
+            {
+                for (var i = 0; i < array.Count; i++)
+                    list.Add((array[i], JsonPath.Index(JsonPath.Member(path, "children"), i)));
+            }
             else
-                errors.Add($"{FileName}: {path}: \"children\" must be an array");
+            {
+                errors.Add($"{FileName}: {JsonPath.Member(path, "children")}: \"children\" must be an array");
+            }
         }
         return list;
     }

@@ -1,6 +1,6 @@
 namespace Quillmoor.Engine.BehaviourTrees;
 
-/// <summary>A tree file that cannot be used; <see cref="Errors"/> lists every fault as "file: node path: message".</summary>
+/// <summary>A tree file that cannot be used; <see cref="Errors"/> lists every fault as "file: JSON path: message".</summary>
 public sealed class BehaviorTreeException : Exception
 {
     public BehaviorTreeException(IReadOnlyList<string> errors)

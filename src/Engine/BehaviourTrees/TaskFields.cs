@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Quillmoor.Engine.Json;
 
 namespace Quillmoor.Engine.BehaviourTrees;
 
@@ -9,7 +10,7 @@ namespace Quillmoor.Engine.BehaviourTrees;
 /// <code>target = fields.Shared("target", target); tolerance = fields.Float("tolerance", tolerance);</code>
 /// A shared field is written in the file as a constant, as <c>{"var": "name"}</c> (a tree
 /// variable) or as <c>{"global": "name"}</c> (a declared global). Mistakes are collected with the
-/// file and node path; fields the task never asked for are reported as unknown.
+/// file and JSON path; fields the task never asked for are reported as unknown.
 /// </summary>
 public sealed class TaskFields
 {
@@ -18,9 +19,14 @@ public sealed class TaskFields
     private readonly BehaviorRegistry registry;
     private readonly List<string> errors;
     private readonly HashSet<string> used = new(StringComparer.Ordinal);
+    private readonly string file;
+    private readonly string path;
 
-    internal TaskFields(JsonObject node, string where, string taskName, IReadOnlyDictionary<string, SharedVariable> treeVariables, BehaviorRegistry registry, List<string> errors)
+    internal TaskFields(JsonObject node, string file, string path, string taskName, IReadOnlyDictionary<string, SharedVariable> treeVariables, BehaviorRegistry registry, List<string> errors)
     {
+        this.file = file;
+        this.path = path;
+        var where = $"{file}: {path}";
         this.node = node;
         this.treeVariables = treeVariables;
         this.registry = registry;
@@ -29,13 +35,16 @@ public sealed class TaskFields
         TaskName = taskName;
     }
 
-    /// <summary>"file: node path", the prefix of every message about this node.</summary>
+    /// <summary>"file: JSON path of the node", the prefix of every message about this node.</summary>
     public string Where { get; }
 
     public string TaskName { get; }
 
     /// <summary>Reports a problem with this node (for tasks that check their own fields).</summary>
     public void Error(string message) => errors.Add($"{Where}: {message}");
+
+    /// <summary>Reports a problem with one field of this node, at the field's own path.</summary>
+    public void FieldError(string field, string message) => errors.Add($"{file}: {JsonPath.Member(path, field)}: {message}");
 
     /// <summary>The field bound to a tree or global variable, or <paramref name="current"/> holding the constant written.</summary>
     public T Shared<T>(string name, T? current) where T : SharedVariable
@@ -48,7 +57,7 @@ public sealed class TaskFields
         if (holder is null)
             return Missing<T>(name);
         if (!holder.TryReadConstant(value, out var why))
-            Error($"field '{name}' of {TaskName}: {why}");
+            FieldError(name, $"field \'{name}\' of {TaskName}: {why}");
         return holder;
     }
 
@@ -58,7 +67,7 @@ public sealed class TaskFields
             return current;
         if (JsonConstants.TryFloat(value, out var f, out var why))
             return f;
-        Error($"field '{name}' of {TaskName}: {why}");
+        FieldError(name, $"field \'{name}\' of {TaskName}: {why}");
         return current;
     }
 
@@ -68,7 +77,7 @@ public sealed class TaskFields
             return current;
         if (JsonConstants.TryInt(value, out var i, out var why))
             return i;
-        Error($"field '{name}' of {TaskName}: {why}");
+        FieldError(name, $"field \'{name}\' of {TaskName}: {why}");
         return current;
     }
 
@@ -78,7 +87,7 @@ public sealed class TaskFields
             return current;
         if (value is JsonValue v && v.GetValueKind() is JsonValueKind.True or JsonValueKind.False)
             return v.GetValue<bool>();
-        Error($"field '{name}' of {TaskName}: expected true or false");
+        FieldError(name, $"field \'{name}\' of {TaskName}: expected true or false");
         return current;
     }
 
@@ -88,7 +97,7 @@ public sealed class TaskFields
             return current;
         if (value is JsonValue v && v.GetValueKind() == JsonValueKind.String)
             return v.GetValue<string>();
-        Error($"field '{name}' of {TaskName}: expected a string");
+        FieldError(name, $"field \'{name}\' of {TaskName}: expected a string");
         return current;
     }
 
@@ -101,7 +110,7 @@ public sealed class TaskFields
             && System.Enum.TryParse<TEnum>(v.GetValue<string>(), ignoreCase: true, out var parsed)
             && System.Enum.IsDefined(parsed))
             return parsed;
-        Error($"field '{name}' of {TaskName}: expected one of {string.Join(", ", System.Enum.GetNames<TEnum>())}");
+        FieldError(name, $"field \'{name}\' of {TaskName}: expected one of {string.Join(", ", System.Enum.GetNames<TEnum>())}");
         return current;
     }
 
@@ -111,7 +120,7 @@ public sealed class TaskFields
         foreach (var (key, _) in node)
         {
             if (!used.Contains(key) && !structural.Contains(key))
-                Error($"unknown field '{key}' for {TaskName}");
+                FieldError(key, $"unknown field '{key}' for {TaskName}");
         }
     }
 
@@ -127,14 +136,14 @@ public sealed class TaskFields
         var key = global ? "global" : "var";
         if (binding.Count != 1 || binding[key] is not JsonValue nameValue || nameValue.GetValueKind() != JsonValueKind.String)
         {
-            Error($"field '{field}' of {TaskName}: a binding is {{\"{key}\": \"name\"}} and nothing else");
+            FieldError(field, $"field \'{field}\' of {TaskName}: a binding is {{\"{key}\": \"name\"}} and nothing else");
             return fallback ?? Missing<T>(field);
         }
         var name = nameValue.GetValue<string>();
         var variable = global ? GlobalVariables.Get(name) : treeVariables.GetValueOrDefault(name);
         if (variable is null)
         {
-            Error(global
+            FieldError(field, global
                 ? $"field '{field}' of {TaskName}: unknown global variable '{name}' (declare it before loading trees)"
                 : $"field '{field}' of {TaskName}: unknown variable '{name}'");
             return fallback ?? Missing<T>(field);
@@ -143,7 +152,7 @@ public sealed class TaskFields
         {
             var have = registry.FindKind(variable.GetType())?.Name ?? variable.GetType().Name;
             var want = registry.FindKind(typeof(T))?.Name ?? typeof(T).Name;
-            Error($"field '{field}' of {TaskName}: variable '{name}' is a {have}, the field needs a {want}");
+            FieldError(field, $"field \'{field}\' of {TaskName}: variable '{name}' is a {have}, the field needs a {want}");
             return fallback ?? Missing<T>(field);
         }
         return typed;

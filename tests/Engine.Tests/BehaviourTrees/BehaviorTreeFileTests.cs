@@ -74,39 +74,39 @@ public sealed class BehaviorTreeFileTests : IDisposable
     {
         {
             """{ "root": { "task": "Selector", "children": [ { "task": "Writer" }, { "task": "Nope" } ] } }""",
-            "brain.json: root:Selector/1:Nope: unknown task 'Nope'"
+            "brain.json: $.root.children[1].task: unknown task 'Nope'"
         },
         {
             """{ "root": { "task": "Sequence", "children": [ { "task": "Writer", "name": "Rage", "value": { "var": "speed" } } ] } }""",
-            "brain.json: root:Sequence/0:Rage: field 'value' of Writer: unknown variable 'speed'"
+            "brain.json: $.root.children[0].value: field 'value' of Writer: unknown variable 'speed'"
         },
         {
             """{ "variables": { "who": { "type": "Object" } }, "root": { "task": "Writer", "value": { "var": "who" } } }""",
-            "brain.json: root:Writer: field 'value' of Writer: variable 'who' is a Object, the field needs a Float"
+            "brain.json: $.root.value: field 'value' of Writer: variable 'who' is a Object, the field needs a Float"
         },
         {
             """{ "root": { "task": "HasAny", "list": { "global": "globalAllies" } } }""",
-            "brain.json: root:HasAny: field 'list' of HasAny: unknown global variable 'globalAllies'"
+            "brain.json: $.root.list: field 'list' of HasAny: unknown global variable 'globalAllies'"
         },
         {
             """{ "variables": { "x": { "type": "Quaternion" } }, "root": { "task": "Writer" } }""",
-            "brain.json: variables: 'x': unknown variable type 'Quaternion'"
+            "brain.json: $.variables.x.type: unknown variable type 'Quaternion'"
         },
         {
             """{ "root": { "task": "Writer", "amount": "lots", "speed": 3 } }""",
-            "brain.json: root:Writer: field 'amount' of Writer: expected a number"
+            "brain.json: $.root.amount: field 'amount' of Writer: expected a number"
         },
         {
             """{ "root": { "task": "Writer", "speed": 3 } }""",
-            "brain.json: root:Writer: unknown field 'speed' for Writer"
+            "brain.json: $.root.speed: unknown field 'speed' for Writer"
         },
         {
             """{ "root": { "task": "Inverter" } }""",
-            "brain.json: root:Inverter: Inverter needs exactly one child (\"child\"); it has 0"
+            "brain.json: $.root: Inverter needs exactly one child (\"child\"); it has 0"
         },
         {
             """{ "root": { "task": "Sequence", "abort": "sometimes", "children": [ { "task": "Writer" } ] } }""",
-            "brain.json: root:Sequence: field 'abort' of Sequence: expected one of None, Self, LowerPriority, Both"
+            "brain.json: $.root.abort: field 'abort' of Sequence: expected one of None, Self, LowerPriority, Both"
         },
         {
             """{ "root": { "task": "Writer", "children": [] """,

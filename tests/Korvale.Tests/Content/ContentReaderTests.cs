@@ -37,7 +37,7 @@ public sealed class ContentReaderTests
         { Input, Utf8("""{"version": 1e400, "maps": []}"""), "$.version", "only 1 is known" },
         { Strings, Utf8("""{"language": "English", "strings": {"a": 1e400}}"""), "$.strings.a", "expected text" },
         { Remote, Utf8("""{"rewards.moneyPerWave": 1e400}"""), "$['rewards.moneyPerWave']", "out of range" },
-        { Tree, Utf8("""{"root": {"task": "Hit", "damage": 1e400}}"""), "root:Hit", "field 'damage' of Hit: the number is out of range" },
+        { Tree, Utf8("""{"root": {"task": "Hit", "damage": 1e400}}"""), "$.root.damage", "field 'damage' of Hit: the number is out of range" },
     };
 
     [Theory]
