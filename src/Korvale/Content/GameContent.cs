@@ -16,7 +16,9 @@ public static class GameContent
             .Add(new ShadersFamily())
             .Add(new Data.Levels.MapsFamily())
             .Add(new Entities.Structures.StructuresFamily())
-            .Add(new Entities.Characters.CharactersFamily());
+            .Add(new Entities.Characters.CharactersFamily())
+            .Add(new LevelsFamily())
+            .Add(new CatalogueListsFamily());
 
     /// <summary>Reads the content folder through the game's catalogue.</summary>
     public static ContentLoad Load(string folder) => CreateCatalogue().Load(folder);
