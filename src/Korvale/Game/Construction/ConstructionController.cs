@@ -3,6 +3,7 @@ using Quillmoor.Core;
 using Quillmoor.Core.Pooling;
 using Quillmoor.Engine;
 using Quillmoor.Korvale.Entities.Structures;
+using Quillmoor.Korvale.Game.IO;
 using Quillmoor.Korvale.Game.Maps;
 
 namespace Quillmoor.Korvale.Game.Construction;
@@ -116,6 +117,37 @@ public sealed class ConstructionController : Component
         var structure = SpawnStructure(data);
         if (structure is not null && game?.GetWorldPosition(screenPosition) is { } point)
             structure.MoveTo(point, 0f);
+        return structure;
+    }
+
+    /// <summary>
+    /// Rebuilds a saved structure: the kind spawned onto its saved cell and turn, built as
+    /// already paid for, its health and extra data restored. Saves come from disk and from the
+    /// cloud, so a record whose footprint leaves the level or lands on taken cells is refused
+    /// with a warning instead of stacking structures; none is returned then.
+    /// </summary>
+    public Structure? RebuildStructure(StructureData data, StructureState record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        var structure = SpawnStructure(data);
+        if (structure is null)
+            return null;
+        var mapObject = structure.MapObject;
+        mapObject.gridPosition = record.gridPosition;
+        mapObject.Rotations = record.rotations;
+        mapObject.Move(0f, null);
+        structure.position = structure.Transform.Position;
+        structure.wasBuilt = true;
+        if ((BlockConstructionAttemptOutOfBounds(structure) ?? BlockConstructionAttemptBuildingBlocked(structure)) is { } error)
+        {
+            Log.Warning($"The saved {data.entityName} at {record.gridPosition} cannot stand there ({error}); it is left out.", this);
+            structure.Recycle();
+            return null;
+        }
+        structure.Build(true);
+        var health = record.normalizedHealth;
+        structure.Health.Reset(float.IsFinite(health) ? Mathx.Clamp01(health) : 1f);
+        record.OnDeserialize(structure.RaiseOnDeserialize);
         return structure;
     }
 
