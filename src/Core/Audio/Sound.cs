@@ -14,6 +14,13 @@ public class Sound : Component
 
     public SoundData?[] sounds = [];
     public bool randomSound;
+
+    /// <summary>
+    /// When set (the default), a play leaves this component's voices still sounding to ring on
+    /// beside the new one; when clear, a play first stops them, so it sounds one at a time.
+    /// </summary>
+    public bool multiSound = true;
+
     public bool playWhenDisabled;
     public float pitchMultiplier = 1f;
     public float volumeMultiplier = 1f;
@@ -48,6 +55,8 @@ public class Sound : Component
             return;
         if (!(sound.volume > 0f) || !(AudioManager.GetVolume(sound.mixerGroup) > AudibleGroupVolume))
             return;
+        if (!multiSound)
+            activeSounds.StopAll();
         var voice = AudioManager.Play(sound, Transform.Position, delay);
         if (voice is null)
             return;

@@ -260,6 +260,8 @@ public abstract class ScrollSnap : Component
                 var size = child.Rect.Size;
                 var pivot = child.Pivot;
                 // The child's centre, from the content's top-left corner, brought to the viewport's centre.
+                // Vertically the pivot term is added, as horizontally: subtracting it would put a
+                // child pivoted on its top edge one child-height off the centre.
                 if (hiddenX != 0f && float.IsFinite(hiddenX))
                     point.X = (a.X + size.X * (0.5f - pivot.X) - v.X * 0.5f) / hiddenX;
                 if (hiddenY != 0f && float.IsFinite(hiddenY))

@@ -134,6 +134,25 @@ public sealed class PooledSoundTests : IDisposable
         Assert.Empty(manager.VoicesOf(v.Sound!));
     }
 
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 1)]
+    public void A_sound_rings_on_beside_the_next_play_only_when_it_may_sound_many_at_once(bool multiSound, int sounding)
+    {
+        world.Step(3);
+        var obj = new SceneObject("turret");
+        var sound = obj.AddComponent(new Sound { sounds = [Beep(5f, limit: 4)], multiSound = multiSound });
+        world.Scenes.Main.Add(obj);
+        sound.Play();
+        var first = sound.ActiveSounds[0];
+        sound.Play();
+        world.Step();
+
+        Assert.Equal(sounding, sound.ActiveSounds.Count);
+        Assert.Equal(multiSound, first.AudioSource!.IsPlaying);
+        Assert.Equal(20 - sounding, Waiting);
+    }
+
     [Fact]
     public void Stopping_a_sound_stops_each_of_its_voices_once_and_recycles_them()
     {
