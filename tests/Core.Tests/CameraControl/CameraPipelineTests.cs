@@ -91,6 +91,25 @@ public sealed class CameraPipelineTests
     }
 
     [Fact]
+    public void A_camera_a_new_wall_hides_comes_in_front_of_it_rather_than_stopping_behind_it()
+    {
+        using var world = World.CreateHeadless();
+        var rig = new SceneObject("rig");
+        var c = rig.AddComponent(new OrbitCameraController());
+        rig.AddComponent(new OrbitCameraControllerRaycaster { layerMask = LayerMask.All });
+        world.Scenes.Main.Add(rig);
+        c.ZoomTo(10);
+        world.Step(2);
+        Assert.Equal(-10f, c.CameraPosition.Z, 3);
+
+        // A wall goes up between them: the radius stage pulls the camera to 2.5, across the wall.
+        // Stopping that move at the wall, as a move in sight would be, would leave it at -3.6, hidden.
+        WallBehind(world, 3f);
+        world.Step();
+        Assert.Equal(-2.5f, c.CameraPosition.Z, 3);
+    }
+
+    [Fact]
     public void The_rigid_body_mover_turns_a_zero_rotation_into_the_identity()
     {
         using var world = World.CreateHeadless();
