@@ -24,7 +24,8 @@ public class Button : Selectable, IPointerClickHandler, ISubmitHandler
         StartRoutine(FinishSubmit());
     }
 
-    private void Press()
+    /// <summary>Raises <see cref="OnClick"/> when the button is live and interactable.</summary>
+    protected void Press()
     {
         if (!IsActiveAndEnabled || !IsInteractable())
             return;

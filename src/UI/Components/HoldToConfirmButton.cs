@@ -27,25 +27,25 @@ public class HoldToConfirmButton : Button
     /// <summary>The hold's progress, 0 to 1.</summary>
     public float Progress => ProgressOf(timeSincePress);
 
+    // Any pointer's press restarts the count and any pointer's release may confirm; the count
+    // itself only rises while the toolkit shows the button pressed (the primary button).
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
-        // Only the button the toolkit presses with starts a hold.
-        if (eventData.Button == PointerButton.Left)
-            timeSincePress = 0f;
+        timeSincePress = 0f;
     }
 
     public override void OnPointerUp(PointerEventData eventData)
     {
         base.OnPointerUp(eventData);
-        if (eventData.Button != PointerButton.Left || timeSincePress < holdDuration)
+        if (timeSincePress < holdDuration)
             return;
         // Whether or not the pointer is still over the button.
         allowClick = true;
-        ClickStep(eventData);
+        ClickStep();
     }
 
-    public override void OnPointerClick(PointerEventData eventData) => ClickStep(eventData);
+    public override void OnPointerClick(PointerEventData eventData) => ClickStep();
 
     protected override void OnFrame()
     {
@@ -61,12 +61,13 @@ public class HoldToConfirmButton : Button
         onProgressChanged.Invoke(Progress);
     }
 
-    private void ClickStep(PointerEventData eventData)
+    private void ClickStep()
     {
         if (!allowClick)
             return;
         allowClick = false;
-        base.OnPointerClick(eventData);
+        // The click event itself: a hold confirmed by any pointer's release clicks.
+        Press();
     }
 
     private float ProgressOf(float seconds)

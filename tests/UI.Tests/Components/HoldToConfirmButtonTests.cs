@@ -1,3 +1,4 @@
+using Quillmoor.Engine.UI;
 using Quillmoor.UI.Tests.NavigationGroup;
 
 namespace Quillmoor.UI.Tests.Components;
@@ -81,6 +82,32 @@ public sealed class HoldToConfirmButtonTests : IDisposable
         ui.Step(10);
         Assert.Equal([0f], reports.Skip(32));
         Assert.Equal(-1f, button.timeSincePress);
+    }
+
+    [Fact]
+    public void Any_pointer_button_restarts_the_count_and_its_release_confirms_a_full_hold()
+    {
+        ui.Input.Press();
+        ui.Step(70);
+        ui.Input.Press(PointerButton.Right);
+        ui.Step();
+        Assert.True(button.timeSincePress < 0.1f); // the right press restarted the count
+
+        ui.Step(64);
+        ui.Input.Release(PointerButton.Right);
+        ui.Step();
+        Assert.Equal(1, clicks);
+        // The primary button is still down, so the hold goes on: its release confirms it too.
+        ui.Input.Release();
+        ui.Step(2);
+        Assert.Equal(2, clicks);
+
+        // A right press alone never shows the button pressed: it counts nothing and clicks nothing.
+        ui.Input.Press(PointerButton.Right);
+        ui.Step(80);
+        ui.Input.Release(PointerButton.Right);
+        ui.Step();
+        Assert.Equal(2, clicks);
     }
 
     [Fact]
