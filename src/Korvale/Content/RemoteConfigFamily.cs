@@ -61,6 +61,11 @@ public sealed class RemoteConfigFamily : ContentFamily
                 load.Fault(file, field, $"expected {(known.Kind == RemoteValueKind.Int ? "a whole number" : "a number")}, not {shown}");
                 return;
         }
+        if (known.Kind == RemoteValueKind.Json)
+        {
+            CheckReward(load, file, field, raw);
+            return;
+        }
         if (known.Kind is not (RemoteValueKind.Int or RemoteValueKind.Float))
             return;
         if (!double.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) || !double.IsFinite(number))
@@ -75,6 +80,16 @@ public sealed class RemoteConfigFamily : ContentFamily
         }
         if (number < known.Min || number > known.Max)
             load.Fault(file, field, string.Create(CultureInfo.InvariantCulture, $"{shown} is out of range ({known.Min} to {known.Max})"));
+    }
+
+    // The only JSON value the game reads is a reward; its entries must name entities that exist.
+    private static void CheckReward(ContentLoad load, string file, string field, string raw)
+    {
+        var faults = new List<JsonFault>();
+        using var document = StrictJson.Parse(raw, faults);
+        load.AddFaults(file, faults);
+        if (document is not null)
+            ContentJson.Read(load, file, document.RootElement, ContentFormsJson.Default.RewardForm, field);
     }
 
     // The known key closest in spelling, when it is close enough to be a slip.

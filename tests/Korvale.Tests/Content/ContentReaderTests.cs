@@ -52,6 +52,29 @@ public sealed class ContentReaderTests
             && f.Message.Contains(message, StringComparison.Ordinal));
     }
 
+    public static TheoryData<string, string, string> BadRewards => new()
+    {
+        { """{"money": "lots"}""", "$.firstLaunchReward.money", "expected a whole number" },
+        { """{"items": [{"id": 5, "count": 5000}]}""", "$.firstLaunchReward.items[0].count", "out of range (1 to 999)" },
+        { """{"items": [{"count": 2}]}""", "$.firstLaunchReward.items[0]", "\"id\" is missing" },
+        { """{"itemz": []}""", "$.firstLaunchReward.itemz", "unknown member" },
+        { """{"unlocks": [{"id": 77}]}""", "$.firstLaunchReward.unlocks[0].id", "no entity has the id 77" },
+        { "[]", "$.firstLaunchReward", "expected a JSON object" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadRewards))]
+    public void The_first_launch_reward_is_held_to_the_reward_form(string reward, string field, string message)
+    {
+        var load = new ContentLoad("content");
+        load.DeclareId(5, "entity", "items/items.json", "$.items[0].id");
+
+        new RemoteConfigFamily().Read(load, Remote, Utf8($$"""{"firstLaunchReward": {{reward}}}"""));
+        load.ResolveReferences();
+
+        Assert.Contains(load.Faults, f => f.Field == field && f.Message.Contains(message, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_tree_too_deep_for_the_readers_is_a_fault_though_its_JSON_is_within_the_limit()
     {
