@@ -334,6 +334,19 @@ public sealed partial class Character : Component
         OnRecycled?.Invoke(this);
     }
 
+    /// <summary>
+    /// Heals a living body; a dead one is left dead, since a corpse lifted above 0 would count as
+    /// alive with its brain and colliders still off. Healers of bodies call this; structure repair
+    /// heals its health directly, from rubble up.
+    /// </summary>
+    public bool Heal(float amount, SceneObject? origin)
+    {
+        if (Health.CurrentHealth <= 0f)
+            return false;
+        Health.Heal(amount, origin);
+        return true;
+    }
+
     /// <summary>Kills outright: armour is emptied first so nothing absorbs the blow (the robot at a wave's end, the developer panel).</summary>
     public void KillOutright()
     {

@@ -3,30 +3,26 @@ using Quillmoor.Engine;
 namespace Quillmoor.Korvale.Entities.Characters;
 
 /// <summary>
-/// The running world's <see cref="ICharacterGame"/>. Bound to the world that set it: once that
-/// world ends, or in another world, it reads as null, so nothing leaks between games or tests.
+/// The running world's <see cref="ICharacterGame"/>: the one set for this world (a test's
+/// double), else the running game's root, else null. Held by the world, so nothing leaks
+/// between games or tests.
 /// </summary>
 public static class CharacterGame
 {
-    private static World? owner;
-    private static ICharacterGame? game;
+    private static readonly RootCharacterGame FromRoot = new();
 
     /// <summary>The game of the current world, or null.</summary>
     public static ICharacterGame? Current =>
-        game is not null && World.HasCurrent && ReferenceEquals(owner, World.Current) ? game : null;
+        World.CurrentInstance<ICharacterGame>() ?? (Root.Instance is not null ? FromRoot : null);
 
     /// <summary>Binds <paramref name="value"/> to the current world; null clears it.</summary>
     public static void Set(ICharacterGame? value)
     {
-        if (value is null)
-        {
-            owner = null;
-            game = null;
-            return;
-        }
-        owner = World.Current;
-        game = value;
-        owner.Quitting += Clear;
+        var world = World.Current;
+        if (value is not null)
+            world.SetInstance(value);
+        else if (world.GetInstance<ICharacterGame>() is { } set)
+            world.ClearInstance(set);
     }
 
     /// <summary>The translated text of a string-table key; the key itself without translations.</summary>
@@ -43,11 +39,5 @@ public static class CharacterGame
             Log.Warning($"Translation of '{key}' failed: {e.Message}");
             return key;
         }
-    }
-
-    private static void Clear()
-    {
-        owner = null;
-        game = null;
     }
 }

@@ -300,3 +300,60 @@ internal static class SceneObjectTestExtensions
         return list;
     }
 }
+
+[Collection("World")]
+public sealed class CharacterHealAndGripTests
+{
+    [Fact]
+    public void A_heal_lifts_a_wounded_body_but_never_a_dead_one()
+    {
+        using var f = new BodyFixture();
+        var c = f.Spawn(BodyFixture.Kind("Survivor", "Ally"));
+        c.Health.Damage(30f, null);
+        Assert.True(c.Heal(10f, null));
+        Assert.Equal(80f, c.Health.CurrentHealth);
+        c.Health.Kill();
+        Assert.False(c.Heal(50f, null));
+        Assert.False(c.IsAlive);
+        Assert.Equal(0f, c.Health.CurrentHealth);
+    }
+
+    [Theory]
+    [InlineData(EquipmentFormat.RightHanded)]
+    [InlineData(EquipmentFormat.LeftHanded)]
+    [InlineData(EquipmentFormat.DualWield)]
+    public void The_second_hand_grip_follows_the_main_hand_and_a_dual_item_touches_no_hand(EquipmentFormat format)
+    {
+        using var f = new BodyFixture();
+        var c = f.Spawn(BodyFixture.Kind("Survivor", "Ally"));
+        var journal = new List<string>();
+        var entry = f.Item(950 + (int)format, journal);
+        var grip = c.Humanoid!.secondHandOnEquipment!;
+        var item = (TestEquipment)c.Equip(entry)!;
+        item.Format = format;
+        c.Unequip();
+        item = (TestEquipment)c.Equip(entry)!;
+        grip.Enabled = true;
+        c.AimAt(new Vector3(0f, 1.5f, 5f));
+        f.W.Step(3);
+        if (format == EquipmentFormat.DualWield)
+        {
+            // The hands keep the last one-sided item's assignment, and neither moves.
+            Assert.Same(grip.rightHandIk, grip.mainHand);
+            Assert.Equal(0f, grip.rightHandIk!.MaintainRotationWeight);
+            Assert.Equal(0f, grip.leftHandIk!.PositionWeight);
+            Assert.Equal(0f, grip.rightHandIk!.PositionWeight);
+        }
+        else
+        {
+            var main = format == EquipmentFormat.RightHanded ? grip.rightHandIk : grip.leftHandIk;
+            Assert.Same(main, grip.mainHand);
+            Assert.Equal(1f, grip.secondaryHand!.PositionWeight);
+            Assert.Equal(1f, grip.mainHand!.MaintainRotationWeight);
+        }
+        c.Unequip();
+        Assert.False(grip.Enabled);
+        Assert.Equal(0f, grip.leftHandIk!.PositionWeight);
+        Assert.Equal(0f, grip.rightHandIk!.PositionWeight);
+    }
+}
