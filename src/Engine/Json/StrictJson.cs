@@ -23,7 +23,7 @@ public static class StrictJson
 
     /// <summary>
     /// The bytes of a regular file no larger than <paramref name="maxBytes"/>, or null with a
-    /// fault (field "-") when it is missing, a folder, too large or unreadable.
+    /// fault (field "-") when it is missing, a folder, a FIFO or device, too large or unreadable.
     /// </summary>
     public static byte[]? ReadFile(string path, List<JsonFault> faults, long maxBytes = MaxFileBytes)
     {
@@ -31,17 +31,22 @@ public static class StrictJson
         ArgumentNullException.ThrowIfNull(faults);
         try
         {
-            if (Directory.Exists(path))
+            // Asked before opening: a FIFO would block the start until someone writes to it, and a
+            // device such as /dev/zero never ends.
+            var probe = FileProbe.Of(path, followLinks: true);
+            switch (probe.Kind)
             {
-                faults.Add(new JsonFault("-", "is a folder, not a file"));
-                return null;
+                case FileProbeKind.Missing:
+                    faults.Add(new JsonFault("-", "the file does not exist"));
+                    return null;
+                case FileProbeKind.Directory:
+                    faults.Add(new JsonFault("-", "is a folder, not a file"));
+                    return null;
+                case not FileProbeKind.Regular:
+                    faults.Add(new JsonFault("-", $"is {probe.Describe()}, not a regular file; it was not read"));
+                    return null;
             }
             var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                faults.Add(new JsonFault("-", "the file does not exist"));
-                return null;
-            }
             if (info.Length > maxBytes)
             {
                 faults.Add(new JsonFault("-", string.Create(CultureInfo.InvariantCulture,

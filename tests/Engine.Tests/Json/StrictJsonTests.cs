@@ -75,6 +75,33 @@ public sealed class StrictJsonTests
     }
 
     [Fact]
+    public async Task A_FIFO_or_a_device_is_refused_without_being_opened()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "strict-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var fifo = Path.Combine(folder, "pipe.json");
+            using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", fifo))
+                await mkfifo.WaitForExitAsync();
+            var faults = new List<JsonFault>();
+
+            // Opening the FIFO would wait for a writer that never comes.
+            var read = Task.Run(() => (StrictJson.ReadFile(fifo, faults), StrictJson.ReadFile("/dev/zero", faults)));
+            Assert.True(await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(20))) == read, "a reader opened the FIFO or the device");
+
+            Assert.Equal((null, null), await read);
+            Assert.Collection(faults,
+                f => Assert.Equal("is a FIFO (named pipe), not a regular file; it was not read", f.Message),
+                f => Assert.Equal("is a device, not a regular file; it was not read", f.Message));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_file_over_the_size_cap_is_refused_unread_and_a_folder_or_missing_file_is_named()
     {
         var folder = Path.Combine(Path.GetTempPath(), "strict-" + Guid.NewGuid().ToString("N"));
