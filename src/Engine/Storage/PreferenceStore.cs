@@ -43,6 +43,8 @@ public sealed class PreferenceStore
     // Held from taking a snapshot to its rename, so a save can't land after a newer one.
     private readonly object saveGate = new();
     private bool dirty;
+    // A damaged file that could not be set aside: never written over.
+    private bool keepDamagedFile;
 
     /// <summary>An empty store in memory only: <see cref="Save"/> writes nothing.</summary>
     public PreferenceStore()
@@ -179,7 +181,7 @@ public sealed class PreferenceStore
         }
         try
         {
-            if (Refusal(path) is { } refusal)
+            if ((keepDamagedFile ? "a damaged file that could not be kept aside" : Refusal(path)) is { } refusal)
             {
                 lock (gate)
                     dirty = true;
@@ -534,7 +536,9 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            kept = $"it could not be moved aside ({e.Message}) and will be replaced on the next save";
+            // Without a copy kept, replacing the file would lose what it holds: leave it for the player.
+            kept = $"it could not be moved aside ({e.Message}), so it stays as it is and this run's settings are not saved";
+            keepDamagedFile = true;
         }
         lock (gate)
         {

@@ -55,6 +55,24 @@ public sealed class PreferenceFileTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_file_that_cannot_be_set_aside_is_never_written_over()
+    {
+        const string damaged = "{ \"settings/language\": { \"string\": \"fr";
+        File.WriteAllText(PrefsPath, damaged);
+        // A folder where the copy would go blocks the move.
+        Directory.CreateDirectory(PrefsPath + ".bad");
+        File.WriteAllText(Path.Combine(PrefsPath + ".bad", "keep"), "");
+
+        var store = PreferenceStore.Open(PrefsPath);
+        store.SetInt("k", 1);
+
+        Assert.False(store.Save());
+        Assert.Equal(damaged, File.ReadAllText(PrefsPath));
+        Assert.Equal(2, log.Of(LogKind.Warning).Count);
+        Assert.Empty(log.Of(LogKind.Error));
+    }
+
+    [Fact]
     public void A_byte_order_mark_is_accepted()
     {
         File.WriteAllBytes(PrefsPath, Concat([0xEF, 0xBB, 0xBF], Bytes("{\"settings/language\": {\"string\": \"fran\u00e7ais\"}}")));
