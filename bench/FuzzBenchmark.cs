@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Text;
+using Quillmoor.Engine;
 using Quillmoor.Engine.BehaviourTrees;
+using Quillmoor.Engine.Services;
 using Quillmoor.Korvale.Content;
 using Quillmoor.Testing.Fuzzing;
 using TaskStatus = Quillmoor.Engine.BehaviourTrees.TaskStatus;
@@ -8,8 +10,9 @@ using TaskStatus = Quillmoor.Engine.BehaviourTrees.TaskStatus;
 namespace Quillmoor.Bench;
 
 /// <summary>
-/// The content readers on a thousand hostile variants each (the fuzz tests' mutations): the
-/// slowest single read, which must stay far below the 100 ms a start can spare a file.
+/// The content readers, and the readers of the player's own files (preferences, achievements,
+/// leaderboards), on a thousand hostile variants each (the fuzz tests' mutations): the slowest
+/// single read, which must stay far below the 100 ms a start can spare a file.
 /// </summary>
 public sealed class FuzzBenchmark : IBenchmark
 {
@@ -25,7 +28,7 @@ public sealed class FuzzBenchmark : IBenchmark
 
     public string Name => "fuzz";
 
-    public string Description => "the four content readers on 1,000 mutated files each: slowest and mean ms per read";
+    public string Description => "the content and player-file readers on 1,000 mutated files each: slowest and mean ms per read";
 
     public void Run(BenchReport report)
     {
@@ -54,6 +57,15 @@ public sealed class FuzzBenchmark : IBenchmark
             total += sum;
             reads += Mutations;
         }
+        foreach (var (name, seed, read) in PlayerFiles())
+        {
+            MeasureFile(read, new JsonMutator(seed, Seed + 1), out _, out _);
+            MeasureFile(read, new JsonMutator(seed, Seed), out var max, out var sum);
+            report.Figure($"{name}.max-ms-per-read", max, "ms");
+            slowest = Math.Max(slowest, max);
+            total += sum;
+            reads += Mutations;
+        }
         report.Figure("max-ms-per-read", slowest, "ms");
         report.Figure("mean-ms-per-read", total / reads, "ms");
     }
@@ -68,6 +80,61 @@ public sealed class FuzzBenchmark : IBenchmark
             var load = new ContentLoad("content");
             var start = Stopwatch.GetTimestamp();
             family.Read(load, file, bytes);
+            var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            max = Math.Max(max, ms);
+            sum += ms;
+        }
+    }
+
+    // Each read is from the disk, as at a start; the warnings they give are not the figure's.
+    private static (string Name, byte[] Seed, Func<byte[], int> Read)[] PlayerFiles()
+    {
+        var folder = Directory.CreateTempSubdirectory("korvale-fuzz-bench-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(folder, recursive: true);
+        var prefs = Path.Combine(folder, "prefs.json");
+        var achievements = Path.Combine(folder, "achievements.json");
+        var leaderboards = Path.Combine(folder, "leaderboards.json");
+        return
+        [
+            ("prefs", Encoding.UTF8.GetBytes("""
+                { "Root:IsFirstLaunch": { "int": 0 }, "settings/music-volume": { "float": 0.8 }, "settings/sfx-volume": { "float": "NaN" },
+                  "settings/language": { "string": "en" }, "638712345678901234.save": { "string": "{\"id\":3,\"waveNumber\":7}" } }
+                """), bytes => Staged(prefs, bytes, () => PreferenceStore.Open(prefs).Count)),
+            ("achievements", Encoding.UTF8.GetBytes("""
+                { "Wealthy": { "unlocked": true, "steps": 0, "stepsToUnlock": 0, "unlockedAtUtc": "2026-01-02T03:04:05Z" },
+                  "Zombie Kills 100": { "unlocked": false, "steps": 40, "stepsToUnlock": 100, "unlockedAtUtc": null } }
+                """), bytes => Staged(achievements, bytes, () => new LocalGameServices(folder).GetAchievements().Count)),
+            ("leaderboards", Encoding.UTF8.GetBytes("""
+                { "Total Kills": [ { "player": "local-5f0c", "score": 900, "reportedAtUtc": "2026-01-02T03:04:05Z" } ] }
+                """), bytes => Staged(leaderboards, bytes, () => new LocalGameServices(folder).GetLeaderboard("Total Kills").Count)),
+        ];
+    }
+
+    private static int Staged(string path, byte[] bytes, Func<int> read)
+    {
+        File.WriteAllBytes(path, bytes);
+        File.Delete(path + ".bad");
+        var echo = Log.Echo;
+        Log.Echo = null;
+        try
+        {
+            return read();
+        }
+        finally
+        {
+            Log.Echo = echo;
+        }
+    }
+
+    private static void MeasureFile(Func<byte[], int> read, JsonMutator mutator, out double max, out double sum)
+    {
+        max = 0;
+        sum = 0;
+        for (var i = 0; i < Mutations; i++)
+        {
+            var bytes = mutator.Next().Bytes;
+            var start = Stopwatch.GetTimestamp();
+            read(bytes);
             var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             max = Math.Max(max, ms);
             sum += ms;
