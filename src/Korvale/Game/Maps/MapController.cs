@@ -38,6 +38,7 @@ public sealed class MapController : Component, IGameMap
 
     private HashSet<Structure>? structures;
     private ConstructionController? subscribed;
+    private GameController? hub;
     private readonly List<Vector3> spawnPoints = [];
 
     /// <summary>The active level's map, or none before a level is loaded.</summary>
@@ -276,10 +277,22 @@ public sealed class MapController : Component, IGameMap
         }
     }
 
-    protected override void OnStart() => Subscribe(construction);
+    protected override void OnStart()
+    {
+        Subscribe(construction);
+        if (Root.Instance?.game is { } game && game != hub)
+        {
+            hub = game;
+            game.OnGameDeconstructed += CleanUpActiveMap;
+        }
+    }
+
+    private void CleanUpActiveMap() => ActiveMap?.CleanUp();
 
     protected override void OnDestroy()
     {
+        if (hub is not null)
+            hub.OnGameDeconstructed -= CleanUpActiveMap;
         if (subscribed is not null)
         {
             subscribed.OnStructureBuildAttempted -= OnStructureBuildAttempted;

@@ -22,6 +22,8 @@ public sealed class NavigationController : Component
     public MapController? map;
 
     private readonly List<Structure> destroyedStructures = [];
+    private WaveController? waves;
+    private GameController? hub;
     private GridGraph? mapGraph;
     private ConstructionController? subscribed;
 
@@ -85,8 +87,39 @@ public sealed class NavigationController : Component
 
     protected override void OnStart() => Subscribe();
 
+    protected override void OnDestroy()
+    {
+        if (waves is not null)
+        {
+            waves.OnWaveStarted -= WaveStarted;
+            waves.OnWaveCompleted -= WaveCompleted;
+        }
+        if (hub is not null)
+            hub.OnGameDeconstructed -= RemoveDestroyedStructuresFromNavmesh;
+    }
+
+    private void WaveStarted(Wave wave) => OnWaveStarted();
+
+    private void WaveCompleted(Wave wave) => RemoveDestroyedStructuresFromNavmesh();
+
     private void Subscribe()
     {
+        if (Root.Instance?.game is { } game && game != hub)
+        {
+            hub = game;
+            game.OnGameDeconstructed += RemoveDestroyedStructuresFromNavmesh;
+        }
+        if (hub?.waves is { } w && w != waves)
+        {
+            if (waves is not null)
+            {
+                waves.OnWaveStarted -= WaveStarted;
+                waves.OnWaveCompleted -= WaveCompleted;
+            }
+            waves = w;
+            w.OnWaveStarted += WaveStarted;
+            w.OnWaveCompleted += WaveCompleted;
+        }
         if (construction is null || construction == subscribed)
             return;
         if (subscribed is not null)
