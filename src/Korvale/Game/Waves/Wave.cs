@@ -80,6 +80,9 @@ public sealed class Wave
         lastUpdateTime = (float)Time.Now;
         enemies.Clear();
         deadEnemies.Clear();
+        // Room for every enemy up front, so spawning and dying never grow a list mid-wave.
+        enemies.EnsureCapacity(Math.Min(spawnQueue.Count, controller?.maxZombies ?? spawnQueue.Count));
+        deadEnemies.EnsureCapacity(spawnQueue.Count);
         IsStarted = true;
         IsComplete = false;
         OnStarted?.Invoke(this);
@@ -190,10 +193,13 @@ public sealed class Wave
 
     public void ClearSpawnQueue() => spawnQueue.Clear();
 
+    // The wave is a body's one death subscriber (a second would make a new multicast delegate
+    // each spawn); it tells the controller after moving the body.
     private void OnEnemyDied(IWaveBody body)
     {
         body.Died -= onEnemyDied;
         if (enemies.Remove(body))
             deadEnemies.Add(body);
+        controller?.EnemyDied(body);
     }
 }

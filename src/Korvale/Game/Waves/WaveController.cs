@@ -47,7 +47,6 @@ public sealed class WaveController : Component
     /// <summary>Makes the enemy bodies; set when the game scene is built.</summary>
     public IWaveBodies? bodies;
 
-    private readonly Action<IWaveBody> onEnemyDied;
     private readonly Wave.CharacterSpawnedDelegate onWaveSpawned;
     private readonly Wave.WaveStartedDelegate onWaveStarted;
     private readonly Wave.WaveCompleteDelegate onWaveCompleted;
@@ -56,7 +55,6 @@ public sealed class WaveController : Component
 
     public WaveController()
     {
-        onEnemyDied = OnEnemyDied;
         onWaveSpawned = OnWaveSpawned;
         onWaveStarted = wave => OnWaveStarted?.Invoke(wave);
         onWaveCompleted = OnWaveCompletedHandler;
@@ -198,12 +196,7 @@ public sealed class WaveController : Component
         ActiveWave = null;
     }
 
-    private void OnWaveSpawned(IWaveBody body)
-    {
-        body.Died -= onEnemyDied;
-        body.Died += onEnemyDied;
-        OnEnemySpawned?.Invoke(body);
-    }
+    private void OnWaveSpawned(IWaveBody body) => OnEnemySpawned?.Invoke(body);
 
     private void OnWaveCompletedHandler(Wave wave)
     {
@@ -220,9 +213,6 @@ public sealed class WaveController : Component
         wave.OnSpawned -= onWaveSpawned;
     }
 
-    private void OnEnemyDied(IWaveBody body)
-    {
-        body.Died -= onEnemyDied;
-        OnEnemyKilled?.Invoke(body);
-    }
+    /// <summary>A body of the running wave died; the wave has moved it to its dead.</summary>
+    internal void EnemyDied(IWaveBody body) => OnEnemyKilled?.Invoke(body);
 }

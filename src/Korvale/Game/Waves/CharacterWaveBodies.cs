@@ -1,0 +1,86 @@
+using Quillmoor.Core.Pooling;
+using Quillmoor.Engine;
+using Quillmoor.Korvale.Entities;
+using Quillmoor.Korvale.Entities.Characters;
+using Quillmoor.Korvale.Game.IO;
+
+namespace Quillmoor.Korvale;
+
+/// <summary>
+/// The wave's bodies as characters: each is taken from its kind's pool, initialised from the
+/// prepared record and given the kind's spawn hook. One view per character is kept, so a body
+/// that comes back from its pool costs nothing new.
+/// </summary>
+public sealed class CharacterWaveBodies : IWaveBodies
+{
+    private readonly Dictionary<Character, Body> views = new(ReferenceEqualityComparer.Instance);
+
+    public CharacterState CreateTemplateState(EntityData kind)
+    {
+        var state = new CharacterState { id = kind.id };
+        if (kind is CharacterData data && data.body is { } stats)
+        {
+            state.healthMultiplier = stats.healthMultiplier;
+            state.speedMultiplier = stats.speedMultiplier;
+            state.attackSpeedMultiplier = stats.attackSpeedMultiplier;
+            state.damageMultiplier = stats.damageMultiplier;
+            state.accuracyMultiplier = stats.accuracyMultiplier;
+        }
+        return state;
+    }
+
+    public IWaveBody Spawn(EntityData kind, CharacterState state)
+    {
+        if (kind is not CharacterData data || data.Template is not { } template)
+            throw new InvalidOperationException($"{kind} is not a character kind with a body recipe.");
+        var spawner = Spawner.Instance ?? throw new InvalidOperationException("No spawner has been created.");
+        var obj = spawner.Spawn(template);
+        var character = obj.GetComponent<Character>() ?? throw new InvalidOperationException($"The recipe of {kind} builds no character.");
+        character.Initialize(state);
+        data.OnSpawn(character);
+        if (!views.TryGetValue(character, out var body))
+        {
+            body = new Body(character);
+            views.Add(character, body);
+        }
+        return body;
+    }
+
+    /// <summary>The character behind a body spawned here, or null.</summary>
+    public static Character? CharacterOf(IWaveBody body) => (body as Body)?.Character;
+
+    /// <summary>The view of a character spawned here, or null.</summary>
+    public IWaveBody? Find(Character character) => views.GetValueOrDefault(character);
+
+    private sealed class Body : IWaveBody
+    {
+        private readonly Character character;
+        private Action<IWaveBody>? died;
+
+        public Body(Character character)
+        {
+            this.character = character;
+            character.OnDied += OnDied;
+        }
+
+        public Character Character => character;
+
+        public EntityData Kind => character.Data ?? throw new InvalidOperationException("The body has no kind.");
+
+        public float XpForKilling => character.Data?.XpForKilling ?? 0f;
+
+        public float MaxHealth => character.Health.MaxHealth;
+
+        public bool Exists => !character.IsDestroyed;
+
+        public event Action<IWaveBody>? Died
+        {
+            add => died += value;
+            remove => died -= value;
+        }
+
+        public void Recycle() => character.Recycle();
+
+        private void OnDied(Character c, SceneObject? origin) => died?.Invoke(this);
+    }
+}
