@@ -149,17 +149,40 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(["z", "a"], order);
     }
 
-    [Fact]
-    public void One_failing_setting_is_logged_and_the_others_still_load()
+    [Theory]
+    [InlineData("load")]
+    [InlineData("save")]
+    public void One_failing_setting_is_logged_and_the_pass_goes_on_to_the_others(string pass)
     {
+        // A failure ending the pass would leave every later setting unloaded or unsaved.
         using var log = new LogCapture();
+        Prefs.SetInt("settings/difficulty", 3);
         var manager = new SettingsManager();
         var later = new IntSetting("difficulty", 1);
-        manager.RegisterSetting(new BoolSetting("fullscreen", true, _ => throw new InvalidOperationException("no display")));
+        manager.RegisterSetting(new Broken("fullscreen"));
         manager.RegisterSetting(later);
-        manager.Load();
-        Assert.True(later.IsInitialized);
-        Assert.Equal(["The setting 'fullscreen' failed to load: InvalidOperationException: no display"], log.Take(LogKind.Exception));
+
+        if (pass == "load")
+        {
+            manager.Load();
+            Assert.Equal(3, later.Value);
+        }
+        else
+        {
+            later.Value = 2;
+            manager.Save();
+            Assert.Equal(2, Prefs.GetInt("settings/difficulty"));
+        }
+        Assert.Equal([$"The setting 'fullscreen' failed to {pass}: InvalidOperationException: no display"], log.Take(LogKind.Exception));
+    }
+
+    private sealed class Broken(string key) : ISetting
+    {
+        public string Key => key;
+
+        public void Load() => throw new InvalidOperationException("no display");
+
+        public void Save() => throw new InvalidOperationException("no display");
     }
 
     [Fact]
