@@ -8,6 +8,9 @@ namespace Quillmoor.Engine.Tweening;
 /// </summary>
 internal sealed class SequenceCore : TweenNode
 {
+    // A timeline runs evenly unless told otherwise.
+    internal override Ease UnsetEase => Ease.Linear;
+
     private readonly List<Entry> entries = [];
     private float lastAppend;
     private float cursor;

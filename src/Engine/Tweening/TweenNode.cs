@@ -26,6 +26,9 @@ internal abstract class TweenNode
 
     internal LoopType LoopType;
     internal Ease Ease;
+
+    /// <summary>What an unset ease reads as.</summary>
+    internal virtual Ease UnsetEase => Tweens.DefaultEase;
     internal float Overshoot = float.NaN;
     internal float Period;
     internal bool Unscaled;

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quillmoor.Core.CameraControl;
 using Quillmoor.Engine;
+using Quillmoor.Engine.Tweening;
 
 namespace Quillmoor.Korvale;
 

@@ -1,5 +1,6 @@
 using Quillmoor.Core.Animation;
 using Quillmoor.Engine;
+using Quillmoor.Engine.Tweening;
 using Quillmoor.Engine.UI;
 
 namespace Quillmoor.UI.Tests.Animation.PlayLoop;
