@@ -6,7 +6,7 @@ using Quillmoor.Engine.UI;
 namespace Quillmoor.Core.Animation;
 
 /// <summary>Changes the anchored position of its object's UI rectangle between an active and an inactive value.</summary>
-public class AnchoredPositionActiveInactiveAnimation : TweenActiveInactiveAnimation
+public class AnchoredPositionActiveInactiveAnimation : PropertyActiveInactiveAnimation<Vector2>
 {
     public Vector2 activePosition = Vector2.Zero;
 
@@ -18,15 +18,7 @@ public class AnchoredPositionActiveInactiveAnimation : TweenActiveInactiveAnimat
     /// <summary>The RectTransform on this object (looked up once; warned once when missing).</summary>
     public RectTransform? Rect => TargetLookup.Find(this, ref rect, ref warned);
 
-    protected override void DefineActiveSequence(Sequence sequence)
-    {
-        if (Rect is { } t)
-            sequence.Append(t.DOAnchorPos(activePosition, activeDuration));
-    }
+    protected override Vector2 ValueOf(bool active) => active ? activePosition : inactivePosition;
 
-    protected override void DefineInactiveSequence(Sequence sequence)
-    {
-        if (Rect is { } t)
-            sequence.Append(t.DOAnchorPos(inactivePosition, inactiveDuration));
-    }
+    protected override Tween? TweenTo(Vector2 value, float seconds) => Rect?.DOAnchorPos(value, seconds);
 }

@@ -6,7 +6,7 @@ using Quillmoor.Engine.UI;
 namespace Quillmoor.Core.Animation;
 
 /// <summary>Changes the colour of its object's UI graphic between an active and an inactive value.</summary>
-public class ColorActiveInactiveAnimation : TweenActiveInactiveAnimation
+public class ColorActiveInactiveAnimation : PropertyActiveInactiveAnimation<Color>
 {
     public Color activeColor = Color.Clear;
 
@@ -18,15 +18,7 @@ public class ColorActiveInactiveAnimation : TweenActiveInactiveAnimation
     /// <summary>The Graphic on this object (looked up once; warned once when missing).</summary>
     public Graphic? Graphic => TargetLookup.Find(this, ref graphic, ref warned);
 
-    protected override void DefineActiveSequence(Sequence sequence)
-    {
-        if (Graphic is { } t)
-            sequence.Append(t.DOColor(activeColor, activeDuration));
-    }
+    protected override Color ValueOf(bool active) => active ? activeColor : inactiveColor;
 
-    protected override void DefineInactiveSequence(Sequence sequence)
-    {
-        if (Graphic is { } t)
-            sequence.Append(t.DOColor(inactiveColor, inactiveDuration));
-    }
+    protected override Tween? TweenTo(Color value, float seconds) => Graphic?.DOColor(value, seconds);
 }

@@ -6,7 +6,7 @@ using Quillmoor.Engine.UI;
 namespace Quillmoor.Core.Animation;
 
 /// <summary>Changes the alpha of its object's UI graphic between an active and an inactive value.</summary>
-public class FadeActiveInactiveAnimation : TweenActiveInactiveAnimation
+public class FadeActiveInactiveAnimation : PropertyActiveInactiveAnimation<float>
 {
     public float activeAlpha = 1f;
 
@@ -18,15 +18,7 @@ public class FadeActiveInactiveAnimation : TweenActiveInactiveAnimation
     /// <summary>The Graphic on this object (looked up once; warned once when missing).</summary>
     public Graphic? Graphic => TargetLookup.Find(this, ref graphic, ref warned);
 
-    protected override void DefineActiveSequence(Sequence sequence)
-    {
-        if (Graphic is { } t)
-            sequence.Append(t.DOFade(activeAlpha, activeDuration));
-    }
+    protected override float ValueOf(bool active) => active ? activeAlpha : inactiveAlpha;
 
-    protected override void DefineInactiveSequence(Sequence sequence)
-    {
-        if (Graphic is { } t)
-            sequence.Append(t.DOFade(inactiveAlpha, inactiveDuration));
-    }
+    protected override Tween? TweenTo(float value, float seconds) => Graphic?.DOFade(value, seconds);
 }

@@ -6,19 +6,13 @@ using Quillmoor.Engine.UI;
 namespace Quillmoor.Core.Animation;
 
 /// <summary>Changes the local rotation of its transform, to Euler angles in degrees the short way between an active and an inactive value.</summary>
-public class RotateActiveInactiveAnimation : TweenActiveInactiveAnimation
+public class RotateActiveInactiveAnimation : PropertyActiveInactiveAnimation<Vector3>
 {
     public Vector3 activeRotation = Vector3.Zero;
 
     public Vector3 inactiveRotation = Vector3.Zero;
 
-    protected override void DefineActiveSequence(Sequence sequence)
-    {
-        sequence.Append(Transform.DOLocalRotate(activeRotation, activeDuration));
-    }
+    protected override Vector3 ValueOf(bool active) => active ? activeRotation : inactiveRotation;
 
-    protected override void DefineInactiveSequence(Sequence sequence)
-    {
-        sequence.Append(Transform.DOLocalRotate(inactiveRotation, inactiveDuration));
-    }
+    protected override Tween? TweenTo(Vector3 value, float seconds) => Transform.DOLocalRotate(value, seconds);
 }

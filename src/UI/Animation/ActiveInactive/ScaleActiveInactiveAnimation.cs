@@ -6,19 +6,13 @@ using Quillmoor.Engine.UI;
 namespace Quillmoor.Core.Animation;
 
 /// <summary>Changes the local scale of its transform between an active and an inactive value.</summary>
-public class ScaleActiveInactiveAnimation : TweenActiveInactiveAnimation
+public class ScaleActiveInactiveAnimation : PropertyActiveInactiveAnimation<Vector3>
 {
     public Vector3 activeScale = Vector3.One;
 
     public Vector3 inactiveScale = Vector3.One;
 
-    protected override void DefineActiveSequence(Sequence sequence)
-    {
-        sequence.Append(Transform.DOScale(activeScale, activeDuration));
-    }
+    protected override Vector3 ValueOf(bool active) => active ? activeScale : inactiveScale;
 
-    protected override void DefineInactiveSequence(Sequence sequence)
-    {
-        sequence.Append(Transform.DOScale(inactiveScale, inactiveDuration));
-    }
+    protected override Tween? TweenTo(Vector3 value, float seconds) => Transform.DOScale(value, seconds);
 }

@@ -6,7 +6,7 @@ using Quillmoor.Engine.UI;
 namespace Quillmoor.Core.Animation;
 
 /// <summary>Changes the sprite of its object's UI image, set at once between an active and an inactive value.</summary>
-public class SpriteSwapActiveInactiveAnimation : TweenActiveInactiveAnimation
+public class SpriteSwapActiveInactiveAnimation : PropertyActiveInactiveAnimation<Sprite?>
 {
     public Sprite? activeSprite = null;
 
@@ -21,13 +21,17 @@ public class SpriteSwapActiveInactiveAnimation : TweenActiveInactiveAnimation
     private Action? setActive;
     private Action? setInactive;
 
-    protected override void DefineActiveSequence(Sequence sequence)
-    {
-        sequence.AppendCallback(setActive ??= () => { if (Image is { } t) t.Sprite = activeSprite; });
-    }
+    protected override Sprite? ValueOf(bool active) => active ? activeSprite : inactiveSprite;
 
-    protected override void DefineInactiveSequence(Sequence sequence)
+    // Not a tween: the sprite is set at once when the sequence reaches it.
+    protected override Tween? TweenTo(Sprite? value, float seconds) => null;
+
+    protected override void Append(Sequence sequence, bool active) =>
+        sequence.AppendCallback(active ? setActive ??= () => Set(true) : setInactive ??= () => Set(false));
+
+    private void Set(bool active)
     {
-        sequence.AppendCallback(setInactive ??= () => { if (Image is { } t) t.Sprite = inactiveSprite; });
+        if (Image is { } t)
+            t.Sprite = ValueOf(active);
     }
 }

@@ -6,19 +6,13 @@ using Quillmoor.Engine.UI;
 namespace Quillmoor.Core.Animation;
 
 /// <summary>Changes the local position of its transform between an active and an inactive value.</summary>
-public class TranslateActiveInactiveAnimation : TweenActiveInactiveAnimation
+public class TranslateActiveInactiveAnimation : PropertyActiveInactiveAnimation<Vector3>
 {
     public Vector3 activePosition = Vector3.Zero;
 
     public Vector3 inactivePosition = Vector3.Zero;
 
-    protected override void DefineActiveSequence(Sequence sequence)
-    {
-        sequence.Append(Transform.DOLocalMove(activePosition, activeDuration));
-    }
+    protected override Vector3 ValueOf(bool active) => active ? activePosition : inactivePosition;
 
-    protected override void DefineInactiveSequence(Sequence sequence)
-    {
-        sequence.Append(Transform.DOLocalMove(inactivePosition, inactiveDuration));
-    }
+    protected override Tween? TweenTo(Vector3 value, float seconds) => Transform.DOLocalMove(value, seconds);
 }

@@ -6,7 +6,7 @@ using Quillmoor.Engine.UI;
 namespace Quillmoor.Core.Animation;
 
 /// <summary>Changes the alpha of its object's UI group between an active and an inactive value.</summary>
-public class UiGroupFadeActiveInactiveAnimation : TweenActiveInactiveAnimation
+public class UiGroupFadeActiveInactiveAnimation : PropertyActiveInactiveAnimation<float>
 {
     public float activeAlpha = 1f;
 
@@ -18,15 +18,7 @@ public class UiGroupFadeActiveInactiveAnimation : TweenActiveInactiveAnimation
     /// <summary>The CanvasGroup on this object (looked up once; warned once when missing).</summary>
     public CanvasGroup? Group => TargetLookup.Find(this, ref group, ref warned);
 
-    protected override void DefineActiveSequence(Sequence sequence)
-    {
-        if (Group is { } t)
-            sequence.Append(t.DOFade(activeAlpha, activeDuration));
-    }
+    protected override float ValueOf(bool active) => active ? activeAlpha : inactiveAlpha;
 
-    protected override void DefineInactiveSequence(Sequence sequence)
-    {
-        if (Group is { } t)
-            sequence.Append(t.DOFade(inactiveAlpha, inactiveDuration));
-    }
+    protected override Tween? TweenTo(float value, float seconds) => Group?.DOFade(value, seconds);
 }

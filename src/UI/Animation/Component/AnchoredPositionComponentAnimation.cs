@@ -6,7 +6,7 @@ using Quillmoor.Engine.UI;
 namespace Quillmoor.Core.Animation;
 
 /// <summary>Animates the anchored position of its object's UI rectangle to one value per selectable state.</summary>
-public class AnchoredPositionComponentAnimation : TweenComponentAnimation
+public class AnchoredPositionComponentAnimation : PropertyComponentAnimation<Vector2>
 {
     public Vector2 normalPosition = Vector2.Zero;
 
@@ -24,33 +24,14 @@ public class AnchoredPositionComponentAnimation : TweenComponentAnimation
     /// <summary>The RectTransform on this object (looked up once; warned once when missing).</summary>
     public RectTransform? Rect => TargetLookup.Find(this, ref rect, ref warned);
 
-    protected override void DefineNormalSequence(Sequence sequence)
+    protected override Vector2 ValueOf(SelectionState state) => state switch
     {
-        if (Rect is { } t)
-            sequence.Append(t.DOAnchorPos(normalPosition, duration));
-    }
+        SelectionState.Selected => selectedPosition,
+        SelectionState.Highlighted => highlightPosition,
+        SelectionState.Pressed => pressedPosition,
+        SelectionState.Disabled => disabledPosition,
+        _ => normalPosition,
+    };
 
-    protected override void DefineSelectedSequence(Sequence sequence)
-    {
-        if (Rect is { } t)
-            sequence.Append(t.DOAnchorPos(selectedPosition, duration));
-    }
-
-    protected override void DefineHighlightSequence(Sequence sequence)
-    {
-        if (Rect is { } t)
-            sequence.Append(t.DOAnchorPos(highlightPosition, duration));
-    }
-
-    protected override void DefinePressedSequence(Sequence sequence)
-    {
-        if (Rect is { } t)
-            sequence.Append(t.DOAnchorPos(pressedPosition, duration));
-    }
-
-    protected override void DefineDisabledSequence(Sequence sequence)
-    {
-        if (Rect is { } t)
-            sequence.Append(t.DOAnchorPos(disabledPosition, duration));
-    }
+    protected override Tween? TweenTo(Vector2 value, float seconds) => Rect?.DOAnchorPos(value, seconds);
 }

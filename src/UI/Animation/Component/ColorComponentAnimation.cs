@@ -6,7 +6,7 @@ using Quillmoor.Engine.UI;
 namespace Quillmoor.Core.Animation;
 
 /// <summary>Animates the colour of its object's UI graphic to one value per selectable state.</summary>
-public class ColorComponentAnimation : TweenComponentAnimation
+public class ColorComponentAnimation : PropertyComponentAnimation<Color>
 {
     public Color normalColor = Color.Clear;
 
@@ -24,33 +24,14 @@ public class ColorComponentAnimation : TweenComponentAnimation
     /// <summary>The Graphic on this object (looked up once; warned once when missing).</summary>
     public Graphic? Graphic => TargetLookup.Find(this, ref graphic, ref warned);
 
-    protected override void DefineNormalSequence(Sequence sequence)
+    protected override Color ValueOf(SelectionState state) => state switch
     {
-        if (Graphic is { } t)
-            sequence.Append(t.DOColor(normalColor, duration));
-    }
+        SelectionState.Selected => selectedColor,
+        SelectionState.Highlighted => highlightColor,
+        SelectionState.Pressed => pressedColor,
+        SelectionState.Disabled => disabledColor,
+        _ => normalColor,
+    };
 
-    protected override void DefineSelectedSequence(Sequence sequence)
-    {
-        if (Graphic is { } t)
-            sequence.Append(t.DOColor(selectedColor, duration));
-    }
-
-    protected override void DefineHighlightSequence(Sequence sequence)
-    {
-        if (Graphic is { } t)
-            sequence.Append(t.DOColor(highlightColor, duration));
-    }
-
-    protected override void DefinePressedSequence(Sequence sequence)
-    {
-        if (Graphic is { } t)
-            sequence.Append(t.DOColor(pressedColor, duration));
-    }
-
-    protected override void DefineDisabledSequence(Sequence sequence)
-    {
-        if (Graphic is { } t)
-            sequence.Append(t.DOColor(disabledColor, duration));
-    }
+    protected override Tween? TweenTo(Color value, float seconds) => Graphic?.DOColor(value, seconds);
 }

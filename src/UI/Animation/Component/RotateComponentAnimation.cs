@@ -6,7 +6,7 @@ using Quillmoor.Engine.UI;
 namespace Quillmoor.Core.Animation;
 
 /// <summary>Animates the local rotation of its transform, to Euler angles in degrees the short way to one value per selectable state.</summary>
-public class RotateComponentAnimation : TweenComponentAnimation
+public class RotateComponentAnimation : PropertyComponentAnimation<Vector3>
 {
     public Vector3 normalRotation = Vector3.Zero;
 
@@ -18,28 +18,14 @@ public class RotateComponentAnimation : TweenComponentAnimation
 
     public Vector3 disabledRotation = Vector3.Zero;
 
-    protected override void DefineNormalSequence(Sequence sequence)
+    protected override Vector3 ValueOf(SelectionState state) => state switch
     {
-        sequence.Append(Transform.DOLocalRotate(normalRotation, duration));
-    }
+        SelectionState.Selected => selectedRotation,
+        SelectionState.Highlighted => highlightRotation,
+        SelectionState.Pressed => pressedRotation,
+        SelectionState.Disabled => disabledRotation,
+        _ => normalRotation,
+    };
 
-    protected override void DefineSelectedSequence(Sequence sequence)
-    {
-        sequence.Append(Transform.DOLocalRotate(selectedRotation, duration));
-    }
-
-    protected override void DefineHighlightSequence(Sequence sequence)
-    {
-        sequence.Append(Transform.DOLocalRotate(highlightRotation, duration));
-    }
-
-    protected override void DefinePressedSequence(Sequence sequence)
-    {
-        sequence.Append(Transform.DOLocalRotate(pressedRotation, duration));
-    }
-
-    protected override void DefineDisabledSequence(Sequence sequence)
-    {
-        sequence.Append(Transform.DOLocalRotate(disabledRotation, duration));
-    }
+    protected override Tween? TweenTo(Vector3 value, float seconds) => Transform.DOLocalRotate(value, seconds);
 }

@@ -6,7 +6,7 @@ using Quillmoor.Engine.UI;
 namespace Quillmoor.Core.Animation;
 
 /// <summary>Animates the local scale of its transform to one value per selectable state.</summary>
-public class ScaleComponentAnimation : TweenComponentAnimation
+public class ScaleComponentAnimation : PropertyComponentAnimation<Vector3>
 {
     public Vector3 normalScale = Vector3.One;
 
@@ -18,28 +18,14 @@ public class ScaleComponentAnimation : TweenComponentAnimation
 
     public Vector3 disabledScale = Vector3.One;
 
-    protected override void DefineNormalSequence(Sequence sequence)
+    protected override Vector3 ValueOf(SelectionState state) => state switch
     {
-        sequence.Append(Transform.DOScale(normalScale, duration));
-    }
+        SelectionState.Selected => selectedScale,
+        SelectionState.Highlighted => highlightScale,
+        SelectionState.Pressed => pressedScale,
+        SelectionState.Disabled => disabledScale,
+        _ => normalScale,
+    };
 
-    protected override void DefineSelectedSequence(Sequence sequence)
-    {
-        sequence.Append(Transform.DOScale(selectedScale, duration));
-    }
-
-    protected override void DefineHighlightSequence(Sequence sequence)
-    {
-        sequence.Append(Transform.DOScale(highlightScale, duration));
-    }
-
-    protected override void DefinePressedSequence(Sequence sequence)
-    {
-        sequence.Append(Transform.DOScale(pressedScale, duration));
-    }
-
-    protected override void DefineDisabledSequence(Sequence sequence)
-    {
-        sequence.Append(Transform.DOScale(disabledScale, duration));
-    }
+    protected override Tween? TweenTo(Vector3 value, float seconds) => Transform.DOScale(value, seconds);
 }

@@ -6,7 +6,7 @@ using Quillmoor.Engine.UI;
 namespace Quillmoor.Core.Animation;
 
 /// <summary>Animates the colour of a 2D sprite in the world to one value per selectable state.</summary>
-public class SpriteColorComponentAnimation : TweenComponentAnimation
+public class SpriteColorComponentAnimation : PropertyComponentAnimation<Color>
 {
     public Color normalColor = Color.Clear;
 
@@ -27,33 +27,14 @@ public class SpriteColorComponentAnimation : TweenComponentAnimation
     private Func<Color>? readTint;
     private Action<Color>? writeTint;
 
-    protected override void DefineNormalSequence(Sequence sequence)
+    protected override Color ValueOf(SelectionState state) => state switch
     {
-        if (Renderer is { } t)
-            sequence.Append(Tweens.To(readTint ??= () => _renderer!.Tint, writeTint ??= c => _renderer!.Tint = c, normalColor, duration));
-    }
+        SelectionState.Selected => selectedColor,
+        SelectionState.Highlighted => highlightColor,
+        SelectionState.Pressed => pressedColor,
+        SelectionState.Disabled => disabledColor,
+        _ => normalColor,
+    };
 
-    protected override void DefineSelectedSequence(Sequence sequence)
-    {
-        if (Renderer is { } t)
-            sequence.Append(Tweens.To(readTint ??= () => _renderer!.Tint, writeTint ??= c => _renderer!.Tint = c, selectedColor, duration));
-    }
-
-    protected override void DefineHighlightSequence(Sequence sequence)
-    {
-        if (Renderer is { } t)
-            sequence.Append(Tweens.To(readTint ??= () => _renderer!.Tint, writeTint ??= c => _renderer!.Tint = c, highlightColor, duration));
-    }
-
-    protected override void DefinePressedSequence(Sequence sequence)
-    {
-        if (Renderer is { } t)
-            sequence.Append(Tweens.To(readTint ??= () => _renderer!.Tint, writeTint ??= c => _renderer!.Tint = c, pressedColor, duration));
-    }
-
-    protected override void DefineDisabledSequence(Sequence sequence)
-    {
-        if (Renderer is { } t)
-            sequence.Append(Tweens.To(readTint ??= () => _renderer!.Tint, writeTint ??= c => _renderer!.Tint = c, disabledColor, duration));
-    }
+    protected override Tween? TweenTo(Color value, float seconds) => Renderer is null ? null : Tweens.To(readTint ??= () => _renderer!.Tint, writeTint ??= c => _renderer!.Tint = c, value, seconds);
 }

@@ -6,7 +6,7 @@ using Quillmoor.Engine.UI;
 namespace Quillmoor.Core.Animation;
 
 /// <summary>Animates the sprite of its object's UI image, set at once to one value per selectable state.</summary>
-public class SpriteSwapComponentAnimation : TweenComponentAnimation
+public class SpriteSwapComponentAnimation : PropertyComponentAnimation<Sprite?>
 {
     public Sprite? normalSprite = null;
 
@@ -24,34 +24,28 @@ public class SpriteSwapComponentAnimation : TweenComponentAnimation
     /// <summary>The UiImage on this object (looked up once; warned once when missing).</summary>
     public UiImage? Image => TargetLookup.Find(this, ref image, ref warned);
 
-    private Action? setNormal;
-    private Action? setSelected;
-    private Action? setHighlight;
-    private Action? setPressed;
-    private Action? setDisabled;
+    // One callback per state, made on first use, so a change allocates nothing.
+    private Action[]? setters;
 
-    protected override void DefineNormalSequence(Sequence sequence)
+    protected override Sprite? ValueOf(SelectionState state) => state switch
     {
-        sequence.AppendCallback(setNormal ??= () => { if (Image is { } t) t.Sprite = normalSprite; });
-    }
+        SelectionState.Selected => selectedSprite,
+        SelectionState.Highlighted => highlightSprite,
+        SelectionState.Pressed => pressedSprite,
+        SelectionState.Disabled => disabledSprite,
+        _ => normalSprite,
+    };
 
-    protected override void DefineSelectedSequence(Sequence sequence)
-    {
-        sequence.AppendCallback(setSelected ??= () => { if (Image is { } t) t.Sprite = selectedSprite; });
-    }
+    // Not a tween: the sprite is set at once when the sequence reaches it.
+    protected override Tween? TweenTo(Sprite? value, float seconds) => null;
 
-    protected override void DefineHighlightSequence(Sequence sequence)
+    protected override void Append(Sequence sequence, SelectionState state)
     {
-        sequence.AppendCallback(setHighlight ??= () => { if (Image is { } t) t.Sprite = highlightSprite; });
-    }
-
-    protected override void DefinePressedSequence(Sequence sequence)
-    {
-        sequence.AppendCallback(setPressed ??= () => { if (Image is { } t) t.Sprite = pressedSprite; });
-    }
-
-    protected override void DefineDisabledSequence(Sequence sequence)
-    {
-        sequence.AppendCallback(setDisabled ??= () => { if (Image is { } t) t.Sprite = disabledSprite; });
+        var setters = this.setters ??= new Action[5];
+        sequence.AppendCallback(setters[(int)state] ??= () =>
+        {
+            if (Image is { } t)
+                t.Sprite = ValueOf(state);
+        });
     }
 }

@@ -6,7 +6,7 @@ using Quillmoor.Engine.UI;
 namespace Quillmoor.Core.Animation;
 
 /// <summary>Animates the local position of its transform to one value per selectable state.</summary>
-public class TranslateComponentAnimation : TweenComponentAnimation
+public class TranslateComponentAnimation : PropertyComponentAnimation<Vector3>
 {
     public Vector3 normalPosition = Vector3.Zero;
 
@@ -18,28 +18,14 @@ public class TranslateComponentAnimation : TweenComponentAnimation
 
     public Vector3 disabledPosition = Vector3.Zero;
 
-    protected override void DefineNormalSequence(Sequence sequence)
+    protected override Vector3 ValueOf(SelectionState state) => state switch
     {
-        sequence.Append(Transform.DOLocalMove(normalPosition, duration));
-    }
+        SelectionState.Selected => selectedPosition,
+        SelectionState.Highlighted => highlightPosition,
+        SelectionState.Pressed => pressedPosition,
+        SelectionState.Disabled => disabledPosition,
+        _ => normalPosition,
+    };
 
-    protected override void DefineSelectedSequence(Sequence sequence)
-    {
-        sequence.Append(Transform.DOLocalMove(selectedPosition, duration));
-    }
-
-    protected override void DefineHighlightSequence(Sequence sequence)
-    {
-        sequence.Append(Transform.DOLocalMove(highlightPosition, duration));
-    }
-
-    protected override void DefinePressedSequence(Sequence sequence)
-    {
-        sequence.Append(Transform.DOLocalMove(pressedPosition, duration));
-    }
-
-    protected override void DefineDisabledSequence(Sequence sequence)
-    {
-        sequence.Append(Transform.DOLocalMove(disabledPosition, duration));
-    }
+    protected override Tween? TweenTo(Vector3 value, float seconds) => Transform.DOLocalMove(value, seconds);
 }

@@ -6,7 +6,7 @@ using Quillmoor.Engine.UI;
 namespace Quillmoor.Core.Animation;
 
 /// <summary>Animates the alpha of its object's UI group to one value per selectable state.</summary>
-public class UiGroupFadeComponentAnimation : TweenComponentAnimation
+public class UiGroupFadeComponentAnimation : PropertyComponentAnimation<float>
 {
     public float normalAlpha = 1f;
 
@@ -24,33 +24,14 @@ public class UiGroupFadeComponentAnimation : TweenComponentAnimation
     /// <summary>The CanvasGroup on this object (looked up once; warned once when missing).</summary>
     public CanvasGroup? Group => TargetLookup.Find(this, ref group, ref warned);
 
-    protected override void DefineNormalSequence(Sequence sequence)
+    protected override float ValueOf(SelectionState state) => state switch
     {
-        if (Group is { } t)
-            sequence.Append(t.DOFade(normalAlpha, duration));
-    }
+        SelectionState.Selected => selectedAlpha,
+        SelectionState.Highlighted => highlightAlpha,
+        SelectionState.Pressed => pressedAlpha,
+        SelectionState.Disabled => disabledAlpha,
+        _ => normalAlpha,
+    };
 
-    protected override void DefineSelectedSequence(Sequence sequence)
-    {
-        if (Group is { } t)
-            sequence.Append(t.DOFade(selectedAlpha, duration));
-    }
-
-    protected override void DefineHighlightSequence(Sequence sequence)
-    {
-        if (Group is { } t)
-            sequence.Append(t.DOFade(highlightAlpha, duration));
-    }
-
-    protected override void DefinePressedSequence(Sequence sequence)
-    {
-        if (Group is { } t)
-            sequence.Append(t.DOFade(pressedAlpha, duration));
-    }
-
-    protected override void DefineDisabledSequence(Sequence sequence)
-    {
-        if (Group is { } t)
-            sequence.Append(t.DOFade(disabledAlpha, duration));
-    }
+    protected override Tween? TweenTo(float value, float seconds) => Group?.DOFade(value, seconds);
 }
