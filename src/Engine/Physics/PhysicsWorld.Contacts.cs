@@ -134,53 +134,27 @@ public sealed partial class PhysicsWorld
             CallCollision(rb.Owner, kind, collision);
     }
 
-    private static void CallTrigger(SceneObject target, ContactEventKind kind, Collider other)
-    {
-        var list = target.Components;
-        for (var i = 0; i < list.Count; i++)
+    private static void CallTrigger(SceneObject target, ContactEventKind kind, Collider other) =>
+        target.CallLive((kind, other), static (Component c, (ContactEventKind Kind, Collider Other) a) =>
         {
-            var c = list[i];
-            if (!c.IsActiveAndEnabled)
-                continue;
-            try
+            switch (a.Kind)
             {
-                switch (kind)
-                {
-                    case ContactEventKind.Enter: c.CallTriggerEnter(other); break;
-                    case ContactEventKind.Stay: c.CallTriggerStay(other); break;
-                    default: c.CallTriggerExit(other); break;
-                }
+                case ContactEventKind.Enter: c.CallTriggerEnter(a.Other); break;
+                case ContactEventKind.Stay: c.CallTriggerStay(a.Other); break;
+                default: c.CallTriggerExit(a.Other); break;
             }
-            catch (Exception ex)
-            {
-                Log.Exception(ex, c);
-            }
-        }
-    }
+        });
 
-    private static void CallCollision(SceneObject target, ContactEventKind kind, Collision collision)
-    {
-        var list = target.Components;
-        for (var i = 0; i < list.Count; i++)
+    private static void CallCollision(SceneObject target, ContactEventKind kind, Collision collision) =>
+        target.CallLive((kind, collision), static (Component c, (ContactEventKind Kind, Collision Collision) a) =>
         {
-            var c = list[i];
-            if (!c.IsActiveAndEnabled)
-                continue;
-            try
+            switch (a.Kind)
             {
-                switch (kind)
-                {
-                    case ContactEventKind.Enter: c.CallCollisionEnter(collision); break;
-                    case ContactEventKind.Stay: c.CallCollisionStay(collision); break;
-                    default: c.CallCollisionExit(collision); break;
-                }
+                case ContactEventKind.Enter: c.CallCollisionEnter(a.Collision); break;
+                case ContactEventKind.Stay: c.CallCollisionStay(a.Collision); break;
+                default: c.CallCollisionExit(a.Collision); break;
             }
-            catch (Exception ex)
-            {
-                Log.Exception(ex, c);
-            }
-        }
-    }
+        });
 
     private static Vector3 VelocityOf(Collider c) => c.Body is { } rb ? rb.Velocity : Vector3.Zero;
 

@@ -61,6 +61,33 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>
+    /// Calls <paramref name="call"/> on each live (active and enabled) component of type T, in
+    /// order. A call that throws is logged with its component and the rest still run: one
+    /// broken handler must not silence the others or end the frame. Give a static lambda and
+    /// pass what it needs in <paramref name="arg"/>, so nothing is allocated. True when one was called.
+    /// </summary>
+    internal bool CallLive<T, TArg>(TArg arg, Action<T, TArg> call) where T : class
+    {
+        var found = false;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is not T target || !c.IsActiveAndEnabled)
+                continue;
+            found = true;
+            try
+            {
+                call(target, arg);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, c);
+            }
+        }
+        return found;
+    }
+
     public SceneObject GetChild(int index) => children[index];
 
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);

@@ -31,24 +31,7 @@ public static class ExecuteEvents
     {
         if (target is null || target.IsDestroyed)
             return false;
-        var found = false;
-        var comps = target.Components;
-        for (var i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (c is not T handler || !c.IsActiveAndEnabled)
-                continue;
-            found = true;
-            try
-            {
-                function(handler, eventData);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, c);
-            }
-        }
-        return found;
+        return target.CallLive((function, eventData), static (T handler, (EventFunction<T> Function, BaseEventData Data) a) => a.Function(handler, a.Data));
     }
 
     /// <summary>Sends the event to the nearest object from <paramref name="root"/> up that handles it; returns that object.</summary>

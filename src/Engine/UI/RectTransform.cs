@@ -306,21 +306,7 @@ public sealed class RectTransform : Component
         if (!dimensionsPending)
             return;
         dimensionsPending = false;
-        var comps = Owner.Components;
-        for (var i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is IRectDimensionsHandler h && comps[i].IsActiveAndEnabled)
-            {
-                try
-                {
-                    h.OnRectDimensionsChanged();
-                }
-                catch (Exception e)
-                {
-                    Log.Exception(e, comps[i]);
-                }
-            }
-        }
+        Owner.CallLive(0, static (IRectDimensionsHandler h, int _) => h.OnRectDimensionsChanged());
         if (DimensionsChanged is { } handler)
         {
             try

@@ -73,23 +73,13 @@ public sealed class UiLayoutSystem : ILoopSystem
             if (kids[i].IsActiveInScene && kids[i].GetComponent<RectTransform>() is { } child)
                 Calculate(child, horizontal);
         }
-        var comps = obj.Components;
-        for (var i = 0; i < comps.Count; i++)
+        obj.CallLive(horizontal, static (ILayoutElement e, bool h) =>
         {
-            if (comps[i] is not ILayoutElement e || !comps[i].IsActiveAndEnabled)
-                continue;
-            try
-            {
-                if (horizontal)
-                    e.CalculateLayoutInputHorizontal();
-                else
-                    e.CalculateLayoutInputVertical();
-            }
-            catch (Exception ex)
-            {
-                Log.Exception(ex, comps[i]);
-            }
-        }
+            if (h)
+                e.CalculateLayoutInputHorizontal();
+            else
+                e.CalculateLayoutInputVertical();
+        });
     }
 
     private void Control(RectTransform rect, bool horizontal)
