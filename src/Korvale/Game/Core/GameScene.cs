@@ -1,0 +1,135 @@
+using Quillmoor.Core;
+using Quillmoor.Core.Organization;
+using Quillmoor.Core.Pooling;
+using Quillmoor.Engine;
+using Quillmoor.Engine.Services;
+using Quillmoor.Korvale.Content;
+using Quillmoor.Korvale.Entities;
+using Quillmoor.Korvale.Entities.Characters;
+using Quillmoor.Korvale.Entities.Structures;
+using Quillmoor.Korvale.Game.Inventory;
+using Quillmoor.Korvale.Game.IO;
+
+namespace Quillmoor.Korvale;
+
+/// <summary>
+/// Builds the game scene in the order its parts need: the root first (every other component
+/// reads it when created), then the remote configuration and the catalogue, then the game
+/// controller with its wave controller, progression and inventory, and the state machine last,
+/// because its reset enters the first state, which uses what came before it.
+/// </summary>
+public static class GameScene
+{
+    /// <summary>What the scene is built from and what it plugs in.</summary>
+    public sealed class Parts
+    {
+        public required ContentLoad Content { get; init; }
+
+        public required PlatformServices Services { get; init; }
+
+        /// <summary>The run's seed: every game decision draws from the root's generator made from it.</summary>
+        public int Seed { get; init; }
+
+        /// <summary>The screen flow; created last.</summary>
+        public required FiniteStateMachine StateMachine { get; init; }
+
+        /// <summary>The level the flow loads and plays.</summary>
+        public IGameMap? LevelMap { get; init; }
+
+        public ICommunity? Community { get; init; }
+
+        public IGameSetUp? SetUp { get; init; }
+
+        /// <summary>Makes the wave's bodies; characters from their pools unless given.</summary>
+        public IWaveBodies? Bodies { get; init; }
+    }
+
+    public static Root Build(World world, Parts parts)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(parts);
+        var scene = world.Scenes.Active;
+
+        var rootObject = new SceneObject("Root");
+        var root = rootObject.AddComponent(new Root { services = parts.Services, random = new SeededRandom(parts.Seed), stateMachine = parts.StateMachine });
+        root.spawner = rootObject.AddComponent<Spawner>();
+        rootObject.AddComponent<RemoteConfigController>();
+        root.data = rootObject.AddComponent(CreateCatalogue(parts.Content));
+        scene.Add(rootObject);
+
+        var gameObject = new SceneObject("Game");
+        var game = new GameController { levelMap = parts.LevelMap, community = parts.Community, setUp = parts.SetUp };
+        var lists = parts.Content.All<CatalogueLists>() is { Count: > 0 } l ? l[0].Value : new CatalogueLists();
+        game.progression = new ProgressionSystem
+        {
+            unlockables = Resolve(root.data, lists.unlockables),
+            alwaysUnlocked = Resolve(root.data, lists.alwaysUnlocked),
+        };
+        root.data.alwaysUnlocked = game.progression.alwaysUnlocked;
+        game.waves = new WaveController { bodies = parts.Bodies ?? new CharacterWaveBodies() };
+        game.inventory = new InventoryController { catalogue = root.data, progression = game.progression };
+        root.game = game;
+        root.flow = new FlowController();
+        gameObject.AddComponent(game);
+        gameObject.AddComponent(game.waves);
+        gameObject.AddComponent(game.progression);
+        gameObject.AddComponent(game.inventory);
+        gameObject.AddComponent(root.flow);
+        scene.Add(gameObject);
+        SavedGameController.Game = new GameStateSource(game);
+
+        var machineObject = new SceneObject("State Machine");
+        machineObject.AddComponent(parts.StateMachine);
+        scene.Add(machineObject);
+        return root;
+    }
+
+    /// <summary>The catalogue filled from the loaded content: levels, kinds, structures and lists.</summary>
+    public static DataController CreateCatalogue(ContentLoad content)
+    {
+        var data = new DataController();
+        if (content.All<LevelCatalogue>() is { Count: > 0 } levels)
+            data.maps = levels[0].Value.Levels;
+        foreach (var item in content.All<CharacterDatabase>())
+        {
+            var db = item.Value;
+            data.enemies = [.. data.enemies, .. db.enemies];
+            data.allies = [.. data.allies, .. db.allies];
+            data.misc = [.. data.misc, .. db.misc];
+            data.raiders = [.. data.raiders, .. db.raiders];
+        }
+        foreach (var item in content.All<StructureDatabase>())
+            data.structures = [.. data.structures, .. item.Value.structures];
+        if (content.All<CatalogueLists>() is { Count: > 0 } lists)
+        {
+            data.firstNamesText = lists[0].Value.firstNames;
+            data.lastNamesText = lists[0].Value.lastNames;
+            data.gameTips = [.. lists[0].Value.tips.Select(t => t.key)];
+        }
+        data.spawnHooks = SpawnHook;
+        data.templateMultipliers = static kind => kind is CharacterData c
+            ? new CharacterMultipliers(c.body.attackSpeedMultiplier, c.body.speedMultiplier, c.body.damageMultiplier, c.body.healthMultiplier, c.body.accuracyMultiplier)
+            : CharacterMultipliers.One;
+        return data;
+    }
+
+    // Character kinds bind each pooled body to their data; the other families' hooks join with them.
+    private static Pool<SceneObject>.ItemDelegate? SpawnHook(DataController.CatalogueGroup group, EntityData entry) =>
+        entry is CharacterData kind
+            ? obj => obj.GetComponent<Character>()?.OnSpawn(kind)
+            : null;
+
+    private static EntityData[] Resolve(DataController data, long[] ids)
+    {
+        var found = new List<EntityData>(ids.Length);
+        foreach (var id in ids)
+        {
+            var e = data.GetStructureData(id) ?? data.GetItemData(id) ?? data.GetEquipmentData(id) ?? data.GetCharacterData(id);
+            if (e is not null)
+                found.Add(e);
+            else
+                Log.Warning($"The unlockable {id} is not in the catalogue.");
+        }
+        return [.. found];
+    }
+}
