@@ -23,6 +23,9 @@ public sealed class PathfindingSystem : ILoopSystem
     private readonly List<GraphUpdate> applying = [];
     private readonly GridSearch search = new();
 
+    /// <summary>Ticks the recent slowest search (and its callback) took, decaying, for keeping a frame inside its budget.</summary>
+    private long searchEstimate;
+
     public PathfindingSystem(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -237,7 +240,8 @@ public sealed class PathfindingSystem : ILoopSystem
         var done = 0;
         while (queue.Count > 0 && done < MaxPathsPerFrame)
         {
-            if (done > 0 && world.Time.Ticks - start >= budget)
+            // Start another search only when one a quarter slower than the recent slowest still fits.
+            if (done > 0 && world.Time.Ticks - start + searchEstimate + searchEstimate / 4 > budget)
                 break;
             var index = NextReady(frame);
             if (index < 0)
@@ -249,9 +253,12 @@ public sealed class PathfindingSystem : ILoopSystem
                 ReturnToPool(path);
                 continue;
             }
+            var searchStart = world.Time.Ticks;
             Compute(path);
             done++;
             Deliver(path);
+            var took = world.Time.Ticks - searchStart;
+            searchEstimate = Math.Max(took, searchEstimate - searchEstimate / 64);
         }
         PathsSearchedLastFrame = done;
         PathsSearched += done;

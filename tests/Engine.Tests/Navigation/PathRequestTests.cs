@@ -99,26 +99,31 @@ public sealed class PathRequestTests
         Assert.Equal(["ally", "a", "b"], order);
     }
 
-    [Fact]
-    public void The_frame_budget_spreads_slow_searches_over_frames_but_answers_at_least_one()
+    [Theory]
+    [InlineData(0.4, new[] { 2, 2, 1 })]
+    [InlineData(0.6, new[] { 1, 1, 1, 1, 1 })]
+    public void The_frame_budget_spreads_slow_searches_over_frames_but_answers_at_least_one(double msEach, int[] expected)
     {
         using var nav = new NavFixture(Open);
         var clock = ((HeadlessBackend)nav.World.Backend).ManualClock;
         nav.System.TimeBudgetMilliseconds = 1f;
         var perFrame = new List<int>();
         var answered = 0;
+        var worst = 0L;
         for (var i = 0; i < 5; i++)
         {
-            // Each answer fakes 0.6 ms of work, so two fit in a frame.
-            nav.System.StartPath(nav.Start, NavFixture.Cell(5, 2), p => { answered++; clock.Advance(0.0006); p.Release(); });
+            // Each answer fakes its work; a second that would run past 1 ms waits for the next frame.
+            nav.System.StartPath(nav.Start, NavFixture.Cell(5, 2), p => { answered++; clock.Advance(msEach / 1000); p.Release(); });
         }
         while (answered < 5)
         {
             var before = answered;
             nav.World.Step();
             perFrame.Add(answered - before);
+            worst = Math.Max(worst, nav.System.SearchTicksLastFrame);
         }
-        Assert.Equal([2, 2, 1], perFrame);
+        Assert.Equal(expected, perFrame);
+        Assert.True(worst <= TimeSpan.TicksPerMillisecond, $"a frame spent {worst} ticks on searches");
 
         nav.System.TimeBudgetMilliseconds = 0f;
         nav.System.StartPath(nav.Start, nav.Goal, p => { answered++; p.Release(); });
