@@ -116,17 +116,23 @@ public sealed class PhysicsBenchmark : IBenchmark
         }
     }
 
-    /// <summary>Each walker keeps a heading for a while, like a body following a path, then one step runs.</summary>
+    /// <summary>Each walker keeps a heading for a while, like a body following a path, turning back in at the level's edge; then one step runs.</summary>
     private static void Walk(Rigidbody[] walkers, Vector3[] headings, Random random, int step, float dt, PhysicsWorld sim)
     {
         for (var i = 0; i < walkers.Length; i++)
         {
-            if ((step + i) % 100 == 0 || headings[i] == Vector3.Zero)
+            var rb = walkers[i];
+            var at = rb.Transform.Position;
+            if (MathF.Abs(at.X) > Half || MathF.Abs(at.Z) > Half)
+            {
+                // Bodies keep to the level, as paths keep them: one near the edge heads back in.
+                headings[i] = Vector3.Normalize(new Vector3(-at.X, 0, -at.Z)) * 2.5f;
+            }
+            else if ((step + i) % 100 == 0 || headings[i] == Vector3.Zero)
             {
                 var angle = Next(random, 0f, MathF.Tau);
                 headings[i] = new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle)) * 2.5f;
             }
-            var rb = walkers[i];
             var v = rb.Velocity;
             rb.Velocity = new Vector3(headings[i].X, v.Y, headings[i].Z);
         }

@@ -7,12 +7,26 @@ namespace Quillmoor.Engine;
 // A collider leaving the world (disabled, deactivated, destroyed) drops its pairs without exit calls.
 public sealed partial class PhysicsWorld
 {
-    private readonly Dictionary<long, ContactPair> pairMap = new(256);
-    private readonly List<ContactPair> pairs = new(256);
-    private readonly Stack<ContactPair> pairPool = new(64);
-    private readonly List<ContactEvent> events = new(256);
+    /// <summary>
+    /// Contact pairs made ready when a world starts. A wave keeps a few hundred pairs touching;
+    /// growing the pool and the tables to each new high-water mark would allocate long after warm-up.
+    /// </summary>
+    private const int ReadyPairs = 512;
+
+    private readonly Dictionary<long, ContactPair> pairMap = new(ReadyPairs * 2);
+    private readonly List<ContactPair> pairs = new(ReadyPairs * 2);
+    private readonly Stack<ContactPair> pairPool = NewPairPool();
+    private readonly List<ContactEvent> events = new(ReadyPairs * 2);
     private readonly Collision contactA;
     private readonly Collision contactB;
+
+    private static Stack<ContactPair> NewPairPool()
+    {
+        var pool = new Stack<ContactPair>(ReadyPairs * 2);
+        for (var i = 0; i < ReadyPairs; i++)
+            pool.Push(new ContactPair());
+        return pool;
+    }
 
     /// <summary>Records that two colliders touch (or overlap, for triggers) in the current step.</summary>
     internal void Touch(Collider a, Collider b, bool trigger, Vector3 point, Vector3 normal, float separation)

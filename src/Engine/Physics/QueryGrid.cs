@@ -22,6 +22,12 @@ internal sealed class QueryGrid
     /// <summary>Spare columns added around the occupied area when the grid grows.</summary>
     private const int Margin = 8;
 
+    /// <summary>
+    /// Room each column's list starts with: bodies crowding through a column would otherwise grow
+    /// its list a little at a time, a trickle of allocations long after warm-up.
+    /// </summary>
+    private const int ColumnCapacity = 16;
+
     private readonly List<int> wide = new(8);
     private readonly List<int> filed = new(256);
     private readonly Stack<int> freeEntries = new();
@@ -235,7 +241,7 @@ internal sealed class QueryGrid
             for (var z = c.GridZ0; z <= c.GridZ1; z++)
             {
                 ref var list = ref columns[Index(x, z)];
-                list ??= new List<int>(4);
+                list ??= new List<int>(ColumnCapacity);
                 list.Add(id);
             }
         }
