@@ -16,7 +16,7 @@ public sealed class KillDuringSaveBenchmark : IBenchmark
     private const int Seed = 20261229;
 
     /// <summary>What is saved and killed; the saved games join here.</summary>
-    public static IReadOnlyList<IKillTarget> Targets { get; } = [new PreferencesKillTarget()];
+    public static IReadOnlyList<IKillTarget> Targets { get; } = [new PreferencesKillTarget(), new SavedGamesKillTarget()];
 
     public string Name => "kill-during-save";
 

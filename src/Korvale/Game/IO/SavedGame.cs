@@ -139,6 +139,7 @@ public sealed class SavedGame
     public static SavedGame[] FetchSavedGames()
     {
         CreateDirectories();
+        SavedGameStore.Current.RemoveLeftoversOnce();
         string[] files;
         try
         {
@@ -154,6 +155,36 @@ public sealed class SavedGame
         foreach (var f in files)
             games.Add(new SavedGame(Path.GetFileName(f)));
         return [.. games.OrderByDescending(g => g.info.timestamp)];
+    }
+
+    /// <summary>
+    /// Removes what saves killed before their rename left in the two folders; returns how many.
+    /// Only safe before this process starts a save of its own.
+    /// </summary>
+    public static int RemoveLeftovers()
+    {
+        var removed = 0;
+        foreach (var folder in new[] { SavedGamesDirectoryPath, ScreenshotsDirectoryPath })
+        {
+            if (!Directory.Exists(folder))
+                continue;
+            try
+            {
+                foreach (var file in Directory.EnumerateFiles(folder, ".*.tmp~"))
+                {
+                    // ".{target}.{32 hex}.tmp~"
+                    var name = Path.GetFileName(file);
+                    var cut = name.Length - ".tmp~".Length - 33;
+                    if (cut > 1)
+                        removed += AtomicFile.RemoveLeftovers(Path.Combine(folder, name[1..cut]));
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Leftover save files in '{folder}' could not be removed: {e.Message}");
+            }
+        }
+        return removed;
     }
 
     public static void CreateDirectories()
@@ -203,11 +234,13 @@ public sealed class SavedGame
 
     /// <summary>
     /// Writes the summary, then on a worker the save file and the snapshot; <paramref name="onComplete"/>
-    /// runs on the worker. The text and the image are made here, on the main thread.
+    /// runs on the worker. The text and the picture are taken here, on the main thread; the
+    /// picture is encoded as PNG on the worker, so a save costs the frame little.
     /// </summary>
     /// <returns>The worker's job, or a finished task when there was nothing to save.</returns>
     public Task Save(SavedGameCallback? onComplete)
     {
+        store.SaveStarted = true;
         var state = gameState;
         if (state is null)
         {
@@ -215,7 +248,7 @@ public sealed class SavedGame
             return Task.CompletedTask;
         }
         SaveBasicInfo();
-        var png = TakeSnapshot();
+        var picture = TakeSnapshot();
         state.id = Id;
         var json = GameStateJson.Write(state);
         var file = FilePath;
@@ -226,8 +259,8 @@ public sealed class SavedGame
             {
                 CreateDirectories();
                 AtomicFile.WriteAllText(file, json);
-                if (png is not null)
-                    AtomicFile.WriteAllBytes(shot, png);
+                if (picture is not null)
+                    AtomicFile.WriteAllBytes(shot, SnapshotPng.Encode(picture));
             }
             catch (Exception e)
             {
@@ -347,7 +380,8 @@ public sealed class SavedGame
 
     public override string ToString() => $"SavedGame {fileName} (id {Id})";
 
-    private byte[]? TakeSnapshot()
+    // The picture is read on the main thread; it is encoded on the worker, a copy that touches no game object.
+    private Image? TakeSnapshot()
     {
         var camera = store.CurrentGame?.WorldCamera;
         if (camera is null)
@@ -355,9 +389,9 @@ public sealed class SavedGame
         try
         {
             var texture = CameraUtils.TakeSnapshot(camera, ScreenshotSize, ScreenshotSize, false, TextureFormat.RGBA32);
-            var bytes = texture.EncodeToPng();
+            var image = texture.ToImage();
             texture.Release();
-            return bytes;
+            return image;
         }
         catch (Exception e)
         {

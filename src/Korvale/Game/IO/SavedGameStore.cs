@@ -66,6 +66,22 @@ internal sealed class SavedGameStore : ILoopSystem
 
     public static SavedGameStore Current => World.Current.GetOrAddSystem(static w => new SavedGameStore(w));
 
+    /// <summary>Set by the first save of this world; leftovers are only removed before it.</summary>
+    public volatile bool SaveStarted;
+
+    private bool leftoversRemoved;
+
+    /// <summary>Removes killed saves' temporary files the first time saves are listed, unless a save already began.</summary>
+    public void RemoveLeftoversOnce()
+    {
+        if (leftoversRemoved || SaveStarted)
+            return;
+        leftoversRemoved = true;
+        var removed = SavedGame.RemoveLeftovers();
+        if (removed > 0)
+            Log.Info($"Removed {removed} unfinished save file(s) left by an earlier run.");
+    }
+
     public void Run(World world)
     {
     }

@@ -192,6 +192,23 @@ public sealed class SavedGameTests
     }
 
     [Fact]
+    public void OnlyTheFirstListingOfARunRemovesWhatKilledSavesLeft()
+    {
+        using var f = new SaveFixture();
+        Directory.CreateDirectory(f.SavesDir);
+        var leftover = Path.Combine(f.SavesDir, $".638000000000000000.save.{Guid.NewGuid():N}.tmp~");
+        File.WriteAllText(leftover, "{\"id\":");
+        var foreign = Path.Combine(f.SavesDir, ".notes.tmp~");
+        File.WriteAllText(foreign, "mine");
+        SavedGameController.FetchSavedGames();
+        Assert.False(File.Exists(leftover));
+        Assert.True(File.Exists(foreign));
+        File.WriteAllText(leftover, "{\"id\":");
+        SavedGameController.FetchSavedGames();
+        Assert.True(File.Exists(leftover));
+    }
+
+    [Fact]
     public void HasChangesIsTrueOnlyWhenTheGameDiffersFromTheStoredState()
     {
         using var f = new SaveFixture();
