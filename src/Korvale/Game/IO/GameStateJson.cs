@@ -55,8 +55,16 @@ public static class GameStateJson
             if (document.RootElement.ValueKind != JsonValueKind.Object)
                 return ReadResult.Fail($"the save holds a JSON {Describe(document.RootElement.ValueKind)}, not an object");
             var reader = new Reader();
-            var state = reader.GameState(document.RootElement);
-            return new ReadResult(state, null, reader.Warnings);
+            try
+            {
+                var state = reader.GameState(document.RootElement);
+                return new ReadResult(state, null, reader.Warnings);
+            }
+            catch (InvalidOperationException e)
+            {
+                // A member name with a lone surrogate escape cannot be compared with ours.
+                return ReadResult.Fail($"the save holds a name that is not valid Unicode ({e.Message})");
+            }
         }
     }
 
@@ -304,7 +312,7 @@ public static class GameStateJson
             s.cameraRadius = Float(e, "cameraRadius", "cameraRadius", s.cameraRadius);
             s.cameraFocalPoint = Vec3(e, "cameraFocalPoint", "cameraFocalPoint", s.cameraFocalPoint);
             s.cameraRotation = Vec2(e, "cameraRotation", "cameraRotation", s.cameraRotation);
-            s.completedTutorials = Array(e, "completedTutorials", "completedTutorials", (t, p) => t.ValueKind == JsonValueKind.String ? t.GetString() : Wrong<string>(p, "text", t));
+            s.completedTutorials = Array(e, "completedTutorials", "completedTutorials", (t, p) => t.ValueKind == JsonValueKind.String ? StringValue(t, p) : Wrong<string>(p, "text", t));
             s.tutorial = Object(e, "tutorial", "tutorial", (t, p) => new TutorialState(Int(t, "activeStepIndex", p + ".activeStepIndex", 0, min: 0)));
             s.helicopterHealth = Float(e, "helicopterHealth", "helicopterHealth", 1f, 0f, 1f);
             return s;
@@ -512,9 +520,23 @@ public static class GameStateJson
             if (!parent.TryGetProperty(name, out var e))
                 return "";
             if (e.ValueKind == JsonValueKind.String)
-                return e.GetString() ?? "";
+                return StringValue(e, path);
             Wrong<object>(path, "text", e);
             return "";
+        }
+
+        // A lone surrogate escape ("\ud800") is valid JSON but no text: it reads as empty.
+        private string StringValue(JsonElement e, string path)
+        {
+            try
+            {
+                return e.GetString() ?? "";
+            }
+            catch (InvalidOperationException)
+            {
+                Warn(path, "the text is not valid Unicode; an empty text is used");
+                return "";
+            }
         }
 
         private Vector3 Vec3(JsonElement parent, string name, string path, Vector3 fallback) =>

@@ -207,7 +207,7 @@ public sealed class SavedGame
             else
                 Log.Warning($"The summary of saved game '{fileName}' is not a JSON object; it reads as empty.");
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             Log.Warning($"The summary of saved game '{fileName}' could not be read ({e.Message}); it reads as empty.");
             info = new BasicInfo();

@@ -61,11 +61,23 @@ public sealed class Reward
             Log.Warning("A reward is not a JSON object; it gives nothing.");
             return;
         }
-        if (root["money"] is JsonValue m && m.TryGetValue<long>(out var money))
-            Money = (int)Math.Clamp(money, -MaxMoney, MaxMoney);
-        Read(root, "items", id => catalogue?.GetItemData(id), Items!, withCount: true);
-        Read(root, "equipments", id => catalogue?.GetEquipmentData(id), Equipments!, withCount: true);
-        Read(root, "unlocks", id => catalogue?.GetUnlockable(id), Unlocks!, withCount: false);
+        try
+        {
+            if (root["money"] is JsonValue m && m.TryGetValue<long>(out var money))
+                Money = (int)Math.Clamp(money, -MaxMoney, MaxMoney);
+            Read(root, "items", id => catalogue?.GetItemData(id), Items!, withCount: true);
+            Read(root, "equipments", id => catalogue?.GetEquipmentData(id), Equipments!, withCount: true);
+            Read(root, "unlocks", id => catalogue?.GetUnlockable(id), Unlocks!, withCount: false);
+        }
+        catch (InvalidOperationException e)
+        {
+            // A name that is not valid Unicode: the reward gives nothing rather than part of itself.
+            Log.Warning($"A reward could not be read ({e.Message}); it gives nothing.");
+            Money = 0;
+            Items!.Clear();
+            Equipments!.Clear();
+            Unlocks!.Clear();
+        }
     }
 
     public bool IsEmpty => Money == 0 && (Items is null || Items.Count == 0) && (Equipments is null || Equipments.Count == 0) && (Unlocks is null || Unlocks.Count == 0);

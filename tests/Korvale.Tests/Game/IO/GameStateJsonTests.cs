@@ -109,6 +109,7 @@ public sealed class GameStateJsonTests
         { """{"community":{"characters":[{"level":0}]}}""", "level", s => s.community!.characters![0]!.level, 1 },
         { """{"community":{"characters":[{"currentHealth":7}]}}""", "currentHealth", s => s.community!.characters![0]!.currentHealth, 1f },
         { """{"community":{"characters":[{"name":17}]}}""", "name", s => s.community!.characters![0]!.name, "" },
+        { """{"community":{"characters":[{"name":"a\udc00b"}]}}""", "name", s => s.community!.characters![0]!.name, "" },
         { """{"community":{"characters":[{"id":"x"}]}}""", "characters[0].id", s => s.community!.characters![0]!.id, 0L },
         { """{"inventory":{"items":[{"id":3,"count":-5}]}}""", "count", s => s.inventory!.items![0]!.count, 0 },
         { """{"map":{"structures":[{"normalizedHealth":1e40}]}}""", "normalizedHealth", s => s.map!.structures![0]!.normalizedHealth, 0f },

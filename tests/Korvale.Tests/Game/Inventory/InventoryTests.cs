@@ -139,6 +139,7 @@ public sealed class InventoryTests
         { """{"equipments":[{"id":10,"count":2}],"unlocks":[{"id":10},{"id":5}]}""", 0, [], [10, 10], [10] },
         { """{"money":99999999999}""", Reward.MaxMoney, [], [], [] },
         { "not json", 0, [], [], [] },
+        { """{"money":5,"items":[{"\ud800":1,"id":1}]}""", 0, [], [], [] },
     };
 
     [Theory]
