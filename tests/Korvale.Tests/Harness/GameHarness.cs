@@ -1,6 +1,9 @@
 using System.Numerics;
+using Quillmoor.Core.Organization;
 using Quillmoor.Engine;
+using Quillmoor.Engine.Services;
 using Quillmoor.Engine.UI;
+using Quillmoor.Korvale.Content;
 using Xunit.Sdk;
 
 namespace Quillmoor.Korvale.Tests.Harness;
@@ -60,6 +63,9 @@ public sealed class GameHarness : IDisposable
 
     public VirtualGamepad Gamepad => Backend.Gamepad;
 
+    /// <summary>The game's root when booted by <see cref="BootGame(Func{ContentLoad, GameScene.Parts}, string?)"/>.</summary>
+    public Root? Root { get; private set; }
+
     /// <summary>Seconds of real time since the boot.</summary>
     public double Now => World.Time.RealSinceStart;
 
@@ -72,6 +78,36 @@ public sealed class GameHarness : IDisposable
         ArgumentNullException.ThrowIfNull(buildScene);
         return new GameHarness(buildScene, contentDir);
     }
+
+    /// <summary>
+    /// Boots the game scene as the game builds it, from the content (any content fault fails the
+    /// test) and the parts <paramref name="parts"/> makes of it: services, seed, state machine
+    /// and whatever doubles the scenario plugs in.
+    /// </summary>
+    public static GameHarness BootGame(Func<ContentLoad, GameScene.Parts> parts, string? contentDir = null)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        Root? root = null;
+        var harness = Boot(world =>
+        {
+            var content = GameContent.Load(AppPaths.ContentDir);
+            if (content.HasFaults)
+                throw new XunitException("The content has faults: " + string.Join("; ", content.Faults));
+            root = GameScene.Build(world, parts(content));
+        }, contentDir);
+        harness.Root = root;
+        return harness;
+    }
+
+    /// <summary>The game scene on fake platform services with the screen flow <paramref name="stateMachine"/>, seeded with <paramref name="seed"/>.</summary>
+    public static GameHarness BootGame(FiniteStateMachine stateMachine, int seed = 1) =>
+        BootGame(content => new GameScene.Parts
+        {
+            Content = content,
+            Services = PlatformServices.CreateFakes(),
+            Seed = seed,
+            StateMachine = stateMachine,
+        });
 
     /// <summary>Runs <paramref name="frames"/> frames.</summary>
     public GameHarness AdvanceFrames(int frames = 1)

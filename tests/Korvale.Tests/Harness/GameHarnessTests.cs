@@ -1,6 +1,8 @@
 using System.Numerics;
+using Quillmoor.Core;
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
+using Quillmoor.Korvale.Tests.Flow;
 using Xunit.Sdk;
 
 namespace Quillmoor.Korvale.Tests.Harness;
@@ -96,6 +98,22 @@ public sealed class GameHarnessTests
         var failure = Assert.Throws<FailException>(game.Dispose);
         Assert.Contains("the wave spawner lost its points", failure.Message);
         Assert.DoesNotContain("no save yet", failure.Message);
+    }
+
+    [Fact]
+    public void The_game_boots_on_its_own_scene_with_its_root_in_charge_until_the_harness_ends()
+    {
+        var machine = CodeMachine.WithFlowStates();
+        using (var game = GameHarness.BootGame(machine, seed: 7))
+        {
+            game.AdvanceFrames(2);
+            var root = game.Root!;
+            Assert.Same(root, Root.Instance);
+            Assert.NotNull(root.game);
+            Assert.Same(machine, root.stateMachine);
+            Assert.Equal(new SeededRandom(7).Next(), root.random.Next());
+        }
+        Assert.Null(Root.Instance);
     }
 
     private static T Add<T>(World world, string name) where T : Component, new()
