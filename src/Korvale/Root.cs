@@ -5,6 +5,7 @@ using Quillmoor.Core;
 using Quillmoor.Engine;
 using Quillmoor.Engine.Services;
 using Quillmoor.Engine.Tweening;
+using Quillmoor.Korvale.Game.IO;
 
 namespace Quillmoor.Korvale;
 
@@ -21,7 +22,12 @@ public sealed class Root : Component
 
     public delegate void FirstLaunchDelegate();
 
+    public delegate void GameDataLoadedDelegate(SavedGame savedGame);
+
     public event FirstLaunchDelegate? OnFirstLaunch;
+
+    /// <summary>Raised on a later frame once the newest save has loaded, after inventory and progression were restored.</summary>
+    public event GameDataLoadedDelegate? OnGameDataLoaded;
 
     public FiniteStateMachine? stateMachine;
     public Spawner? spawner;
@@ -51,6 +57,19 @@ public sealed class Root : Component
 
     public DateTime FirstLaunchTime { get; private set; }
 
+    /// <summary>True when the active save exists and holds a game state.</summary>
+    public bool IsGameDataLoaded => SavedGameController.ActiveSavedGame?.gameState is not null;
+
+    /// <summary>Completion of a save's load (at start, or after the cloud copy replaced the local save).</summary>
+    public void SavedGameLoaded(SavedGame savedGame, bool success, string? error)
+    {
+        if (!success)
+            return;
+        savedGame.LoadInventory();
+        savedGame.LoadProgression();
+        OnGameDataLoaded?.Invoke(savedGame);
+    }
+
     /// <summary>Actions waiting for the next frame.</summary>
     public int PendingNextFrameCount => runNextFrame.Count;
 
@@ -76,6 +95,8 @@ public sealed class Root : Component
     protected override void OnCreate()
     {
         World.Current.SetInstance(this);
+        // Saved-game results come back through this root's queue.
+        SavedGameController.RunNextFrame = RunNextFrame;
         var time = World.Current.Time;
         time.TargetFrameRate = 60;
         Tweens.System.SetCapacity(500, 1250);
@@ -107,6 +128,8 @@ public sealed class Root : Component
         {
             FirstLaunchTime = new DateTime(ticks, DateTimeKind.Local);
         }
+        if (SavedGameController.LastSavedGame is { } newest)
+            newest.Load(SavedGameLoaded);
     }
 
     protected override void OnFrame() => runNextFrame.Drain();

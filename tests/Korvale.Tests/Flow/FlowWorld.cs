@@ -12,10 +12,12 @@ internal sealed class FlowWorld : IDisposable
 {
     private readonly PreferenceStore previousPrefs = Prefs.Store;
     private SceneObject? pendingMachine;
+    private readonly bool keepDataDir;
 
-    public FlowWorld(PreferenceStore? prefs = null, Action<Root>? configure = null, bool addRoot = true)
+    public FlowWorld(PreferenceStore? prefs = null, Action<Root>? configure = null, bool addRoot = true, string? dataDir = null, bool keepDataDir = false)
     {
-        DataDir = Path.Combine(Path.GetTempPath(), "korvale-flow", Guid.NewGuid().ToString("N"));
+        this.keepDataDir = keepDataDir;
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "korvale-flow", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         AppPaths.UseDataDir(DataDir);
         Prefs.Store = prefs ?? new PreferenceStore();
@@ -103,7 +105,8 @@ internal sealed class FlowWorld : IDisposable
             AppPaths.UseDataDir(null);
             try
             {
-                Directory.Delete(DataDir, recursive: true);
+                if (!keepDataDir)
+                    Directory.Delete(DataDir, recursive: true);
             }
             catch (IOException)
             {

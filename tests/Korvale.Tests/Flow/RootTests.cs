@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quillmoor.Engine;
+using Quillmoor.Korvale.Game.IO;
 
 namespace Quillmoor.Korvale.Tests.Flow;
 
@@ -162,5 +163,58 @@ public sealed class RootTests
             Assert.Same(w.Root, Root.Instance);
         }
         Assert.Null(Root.Instance);
+    }
+}
+
+[Collection("World")]
+public sealed class RootSavedGameTests
+{
+    [Fact]
+    public void Without_a_save_no_game_data_is_announced()
+    {
+        using var w = new FlowWorld();
+        var raised = 0;
+        w.Root.OnGameDataLoaded += _ => raised++;
+        w.AddGame();
+        w.Step(10);
+        Assert.Equal(0, raised);
+        Assert.False(w.Root.IsGameDataLoaded);
+    }
+
+    [Fact]
+    public void The_newest_save_loads_at_start_and_is_announced_after_inventory_and_progression()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "korvale-flow", Guid.NewGuid().ToString("N"));
+        var prefs = new Quillmoor.Engine.PreferenceStore();
+        try
+        {
+            using (var first = new FlowWorld(prefs, dataDir: dir, keepDataDir: true))
+            {
+                first.AddGame(new DataController { allies = [Kinds.Make(2)], firstNamesText = "ann,1,0", lastNamesText = "lee,1" });
+                SavedGameController.New();
+                var state = SavedGameController.ActiveSavedGame!.gameState!;
+                state.inventory = new InventoryState(4321);
+                state.progression = new ProgressionSystemState([new("entity-7", false)], 0f);
+                SavedGameController.Save(false);
+            }
+            using var w = new FlowWorld(prefs, dataDir: dir);
+            var game = w.AddGame();
+            var seen = new List<(int money, bool locked)>();
+            w.Root.OnGameDataLoaded += save => seen.Add((game.inventory!.Money, game.progression!.IsLocked("entity-7", true)));
+            Assert.Empty(seen);
+            // The file is read on a worker; the result comes back on a later frame.
+            for (var i = 0; i < 1000 && seen.Count == 0; i++)
+            {
+                w.Step();
+                Thread.Sleep(2);
+            }
+            Assert.Equal([(4321, false)], seen);
+            Assert.True(w.Root.IsGameDataLoaded);
+        }
+        finally
+        {
+            if (Directory.Exists(dir))
+                Directory.Delete(dir, recursive: true);
+        }
     }
 }

@@ -222,3 +222,32 @@ public sealed class WaveLoopTests
         Assert.InRange(first, 0, 1);
     }
 }
+
+[Collection("World")]
+public sealed class BlockingSaveTests
+{
+    [Fact]
+    public void A_won_wave_has_its_new_wave_number_on_disk_when_the_completion_returns()
+    {
+        using var w = new FlowWorld();
+        var kind = Kinds.Make(1);
+        var machine = CodeMachine.WithFlowStates();
+        var game = w.AddGame(new DataController { enemies = [kind], allies = [Kinds.Make(2)], firstNamesText = "ann,1,0", lastNamesText = "lee,1" }, machine: machine);
+        var config = new FixedWaveConfig(new SpawnConfig(kind, 0f)) { levelData = new LevelData() };
+        config.levelData.waveConfigs = [config];
+        w.Map.ActiveLevelData = config.levelData;
+        w.Step();
+        SavedGameController.New();
+        w.Community.RecruitCharacter(new CharacterState { id = 2 });
+        game.RaiseOnGameConstructed();
+        game.StartNextWave();
+        var save = SavedGameController.ActiveSavedGame!;
+        Assert.True(File.Exists(save.FilePath), "the wave-start save is written before the wave starts");
+        w.Step(2);
+        w.Bodies.KillAlive();
+        w.Step();
+        Assert.Equal(2, game.WaveNumber);
+        var read = GameStateJson.Read(File.ReadAllBytes(save.FilePath));
+        Assert.Equal(2, read.State!.map!.waveNumber);
+    }
+}
