@@ -8,18 +8,14 @@ public sealed class RaylibBackendTests : IDisposable
 {
     private readonly string title = "Korvale test " + Guid.NewGuid().ToString("N")[..8];
     private readonly string folder = Path.Combine(Path.GetTempPath(), "korvale-raylib-" + Guid.NewGuid().ToString("N"));
-    private readonly List<LogMessage> messages = [];
+    private readonly LogCapture log = new();
 
-    public RaylibBackendTests()
-    {
-        Directory.CreateDirectory(folder);
-        Log.MessageLogged += messages.Add;
-    }
+    public RaylibBackendTests() => Directory.CreateDirectory(folder);
 
     public void Dispose()
     {
-        Log.MessageLogged -= messages.Add;
         Directory.Delete(folder, recursive: true);
+        log.Dispose();
     }
 
     private World OpenWorld(bool fullscreen = false) =>
@@ -47,8 +43,8 @@ public sealed class RaylibBackendTests : IDisposable
             Assert.False(backend.CloseRequested);
         }
 
-        Assert.Contains(messages, m => m.Kind == LogKind.Log && m.Text.StartsWith("raylib: ", StringComparison.Ordinal));
-        Assert.DoesNotContain(messages, m => m.Kind >= LogKind.Error);
+        Assert.Contains(log.Messages, m => m.Kind == LogKind.Log && m.Text.StartsWith("raylib: ", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Messages, m => m.Kind >= LogKind.Error);
 
         // Closed with its world, so the next one opens.
         using var again = OpenWorld();
