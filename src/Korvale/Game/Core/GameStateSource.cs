@@ -54,9 +54,12 @@ public sealed class GameStateSource(GameController game) : IGameStateSource
     {
         var stored = Stored?.map;
         var mapId = game.levelMap?.ActiveMapId ?? stored?.mapId ?? 0;
-        var structures = stored is not null && stored.mapId == mapId && stored.structures is { } list
-            ? list.Where(s => s is not null).Cast<StructureState>()
-            : [];
+        // The level's standing structures when the map is up; before that, what the save holds.
+        IEnumerable<StructureState> structures = game.map is { } live
+            ? GameStateCapture.Structures(live)
+            : stored is not null && stored.mapId == mapId && stored.structures is { } list
+                ? list.Where(s => s is not null).Cast<StructureState>()
+                : [];
         return new MapState(mapId, game.WaveNumber, structures, []);
     }
 

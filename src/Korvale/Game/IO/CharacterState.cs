@@ -1,6 +1,8 @@
 using System.Numerics;
 using Quillmoor.Core;
 using Quillmoor.Engine;
+using Quillmoor.Korvale.Entities;
+using Quillmoor.Korvale.Entities.Characters;
 
 namespace Quillmoor.Korvale.Game.IO;
 
@@ -109,6 +111,12 @@ public sealed class CharacterState
         state.currentArmor = body.NormalizedArmor;
         return state;
     }
+
+    /// <summary>The kind's data, from the data catalogue; null without one.</summary>
+    public CharacterData? CharacterData => Root.Instance?.data?.GetCharacterData(id) as CharacterData;
+
+    /// <summary>The carried equipment's data; null without equipment or catalogue entry.</summary>
+    public EntityData? EquipmentData => equipment is null ? null : Root.Instance?.data?.GetEquipmentData(equipment.id);
 
     internal static int RandomSeed(SeededRandom random) => random.Next(int.MinValue, int.MaxValue);
 }

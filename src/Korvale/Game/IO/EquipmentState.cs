@@ -1,3 +1,5 @@
+using Quillmoor.Korvale.Entities;
+
 namespace Quillmoor.Korvale.Game.IO;
 
 /// <summary>One piece of equipment, carried or in the inventory.</summary>
@@ -36,6 +38,18 @@ public sealed class EquipmentState
         this.id = id;
         this.mods = mods is { Length: > 0 } ? mods : null;
     }
+
+    /// <summary>The equipment's data, from the data catalogue; null without an entry.</summary>
+    public EntityData? Data => Root.Instance?.data?.GetEquipmentData(id);
+
+    /// <summary>The data's cost (0 without an entry).</summary>
+    public int Cost => Data?.cost ?? 0;
+
+    /// <summary>Half the cost, truncated toward zero.</summary>
+    public int SellCost => SellCostOf(Cost);
+
+    /// <summary>How many entries of the inventory are this very record.</summary>
+    public int InventoryCount => Root.Instance?.game?.inventory?.GetEquipmentCount(this) ?? 0;
 
     /// <summary>Half of <paramref name="cost"/>, truncated toward zero.</summary>
     public static int SellCostOf(int cost) => cost / 2;

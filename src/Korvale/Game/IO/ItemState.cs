@@ -8,6 +8,9 @@ public sealed class ItemState
 
     public int count;
 
+    /// <summary>The item's data, from the data catalogue; null without an entry.</summary>
+    public Entities.EntityData? Data => Root.Instance?.data?.GetItemData(id);
+
     public ItemState()
     {
     }

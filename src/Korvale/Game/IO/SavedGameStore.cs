@@ -44,13 +44,17 @@ internal sealed class SavedGameStore : ILoopSystem
             var controller = Root.Instance?.game;
             if (controller is null)
                 return null;
-            if (liveGame?.Controller != controller)
-                liveGame = new GameStateSource(controller);
+            if (!ReferenceEquals(liveController, controller))
+            {
+                liveController = controller;
+                liveGame = new Korvale.GameStateSource(controller);
+            }
             return liveGame;
         }
     }
 
-    private GameStateSource? liveGame;
+    private Korvale.GameStateSource? liveGame;
+    private GameController? liveController;
 
     public Action? SaveFinished;
 

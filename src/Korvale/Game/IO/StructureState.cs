@@ -33,6 +33,9 @@ public class StructureState
 
     private string additionalDataString = "";
 
+    /// <summary>The structure's data, from the data catalogue; null without an entry.</summary>
+    public Entities.EntityData? Data => Root.Instance?.data?.GetStructureData(id);
+
     /// <summary>The extra data as JSON text (persisted).</summary>
     public string AdditionalDataString
     {

@@ -135,3 +135,26 @@ public sealed class GameStateTests
     private static CharacterReading Reading(Vector3 at, long equipped, long fallback) =>
         new(11, 5, true, "Ada", 2, 0f, CharacterMultipliers.One, at, new Vector3(0.123f, 0f, 0.987f), equipped, 0, fallback, 1f, 0f);
 }
+
+[Collection("World")]
+public sealed class GameStateSourceTests
+{
+    [Fact]
+    public void WithoutAnotherSourceSavesReadTheRootsGameController()
+    {
+        using var f = new SaveFixture();
+        SavedGameController.Game = null;
+        var holder = new SceneObject("root");
+        var root = holder.AddComponent(new Root());
+        root.game = holder.AddComponent<GameController>();
+        root.game.inventory = holder.AddComponent<Quillmoor.Korvale.Game.Inventory.InventoryController>();
+        root.game.equipmentShopRefreshes = 4;
+        f.World.Scenes.Main.Add(holder);
+        root.game.inventory.Money = 321;
+        var source = Assert.IsType<Quillmoor.Korvale.GameStateSource>(SavedGameController.Game);
+        Assert.Same(source, SavedGameController.Game);
+        var state = GameState.CreateFromGame();
+        Assert.Equal((321, 4, 0), (state.inventory!.money, state.equipmentShopRefreshes, state.community!.characters!.Count));
+        Assert.False(source.HasActiveTaskSequence);
+    }
+}
