@@ -17,6 +17,7 @@ public static class GameContent
             .Add(new Data.Levels.MapsFamily())
             .Add(new Entities.Structures.StructuresFamily())
             .Add(new Entities.Characters.CharactersFamily())
+            .Add(new Entities.Equipment.EquipmentFamily())
             .Add(new LevelsFamily())
             .Add(new CatalogueListsFamily());
 

@@ -1,0 +1,110 @@
+using System.Collections;
+using System.Numerics;
+using Quillmoor.Core;
+using Quillmoor.Core.Pooling;
+using Quillmoor.Engine;
+
+namespace Quillmoor.Korvale.Entities.Ammo;
+
+/// <summary>
+/// Fires pooled projectiles from a spawn point: several a shot, with a random horizontal
+/// spread, optionally after a delay. Guns and turrets arm each projectile in
+/// <see cref="OnProjectileLaunched"/>, before it flies.
+/// </summary>
+public sealed class Launcher : Component
+{
+    public const int DefaultPoolSize = 10;
+
+    public delegate void LaunchedDelegate(Launcher launcher, int count);
+
+    public delegate void ProjectileLaunchedDelegate(Launcher launcher, Projectile projectile);
+
+    public delegate void ProjectileHitDelegate(Launcher launcher, Projectile projectile, SceneObject hit);
+
+    public event LaunchedDelegate? OnLaunched;
+
+    public event ProjectileLaunchedDelegate? OnProjectileLaunched;
+
+    public event ProjectileHitDelegate? OnProjectileHit;
+
+    public Prefab? projectileTemplate;
+
+    public Transform? spawnPoint;
+
+    /// <summary>Game seconds between <see cref="Launch"/> and the shot.</summary>
+    public float delay;
+
+    public float range = 100f;
+
+    public float speed = 100f;
+
+    /// <summary>Full width of the random yaw, degrees.</summary>
+    public float spread;
+
+    public int hitsBeforeRecycle = 1;
+
+    public float modifiedSpread;
+
+    public int projectilesPerShot = 1;
+
+    private Projectile.CollidedDelegate? collisionHandler;
+    private SeededRandom? ownRandom;
+
+    public Transform SpawnPoint => spawnPoint ?? Transform;
+
+    protected override void OnCreate()
+    {
+        if (projectileTemplate is not null && Spawner.Instance is { } spawner && spawner.CreatePool(projectileTemplate))
+            spawner.PopulatePoolAsync(projectileTemplate, DefaultPoolSize);
+        modifiedSpread = spread;
+    }
+
+    public void Launch()
+    {
+        if (delay > 0f)
+            StartRoutine(LaunchAfterDelay());
+        else
+            LaunchImmediately();
+    }
+
+    private IEnumerator LaunchAfterDelay()
+    {
+        yield return Yield.Seconds(delay);
+        LaunchImmediately();
+    }
+
+    public void LaunchImmediately()
+    {
+        if (projectileTemplate is null || Spawner.Instance is not { } spawner)
+            return;
+        var point = SpawnPoint;
+        var random = Root.Instance?.random ?? (ownRandom ??= new SeededRandom(1));
+        collisionHandler ??= OnProjectileCollided;
+        for (var i = 0; i < projectilesPerShot; i++)
+        {
+            var obj = spawner.Spawn(projectileTemplate);
+            if (obj.GetComponent<Projectile>() is not { } projectile)
+            {
+                Log.Error($"The projectile template '{projectileTemplate.Name}' must carry a Projectile component.", this);
+                return;
+            }
+            var forward = point.Forward;
+            obj.Transform.SetPositionAndRotation(point.Position, point.Rotation);
+            var r = (float)random.NextDouble() - 0.5f;
+            var direction = Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(Vector3.UnitY, r * modifiedSpread * MathF.PI / 180f));
+            projectile.OnCollided -= collisionHandler;
+            projectile.OnCollided += collisionHandler;
+            OnProjectileLaunched?.Invoke(this, projectile);
+            if (projectile.RecycleOnHit is { } recycleOnHit)
+                recycleOnHit.hitsBeforeRecycle = hitsBeforeRecycle;
+            projectile.Launch(direction * speed * 2f);
+        }
+        OnLaunched?.Invoke(this, projectilesPerShot);
+    }
+
+    private void OnProjectileCollided(Projectile projectile, SceneObject hit)
+    {
+        projectile.OnCollided -= collisionHandler;
+        OnProjectileHit?.Invoke(this, projectile, hit);
+    }
+}

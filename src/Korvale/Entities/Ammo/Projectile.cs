@@ -1,0 +1,179 @@
+using System.Numerics;
+using Quillmoor.Core.Pooling;
+using Quillmoor.Engine;
+using Quillmoor.Korvale.Entities.Components;
+
+namespace Quillmoor.Korvale.Entities.Ammo;
+
+/// <summary>
+/// A pooled shot. By ray (the default) it decides at launch what it will hit and how far it
+/// flies, and resolves those hits as it passes them or when it is recycled at the hit point;
+/// physically it only gets a velocity and its contacts count.
+/// </summary>
+public sealed class Projectile : Component
+{
+    private const int MaxRayHits = 64;
+
+    public delegate void CollidedDelegate(Projectile projectile, SceneObject other);
+
+    public delegate void LaunchedDelegate(Projectile projectile, Vector3 velocity);
+
+    public event CollidedDelegate? OnCollided;
+
+    public event LaunchedDelegate? OnLaunched;
+
+    public LayerMask hitLayers = LayerMask.All;
+
+    public Rigidbody? body;
+
+    public bool _isRaycast = true;
+
+    private PoolData? _poolData;
+    private bool poolDataLooked;
+    private RaycastHit[]? rayHits;
+
+    // Hits decided at launch, resolved in distance order; kept here so a flight allocates nothing.
+    private readonly List<SceneObject> pendingHits = [];
+    private int nextPendingHit;
+    private SceneObject? hitAtRecycle;
+    private Action? resolveNextHit;
+    private PoolData.RecycledDelegate? resolveAtRecycle;
+
+    /// <summary>The velocity of the last launch (a kinematic shot moves by it).</summary>
+    public Vector3 Velocity { get; private set; }
+
+    public PoolData? PoolData
+    {
+        get
+        {
+            if (!poolDataLooked)
+            {
+                _poolData = GetComponent<PoolData>();
+                poolDataLooked = _poolData is not null;
+            }
+            return _poolData;
+        }
+    }
+
+    public RecycleAfterDistance RecycleAfterDistance { get; set; } = null!;
+
+    public DamageOnCollide? DamageOnCollide { get; set; }
+
+    public AreaDamage? AreaDamage { get; set; }
+
+    public RecycleOnHit? RecycleOnHit { get; set; }
+
+    protected override void OnCreate()
+    {
+        body ??= GetComponent<Rigidbody>();
+        RecycleAfterDistance = GetComponent<RecycleAfterDistance>()!;
+        DamageOnCollide ??= GetComponent<DamageOnCollide>();
+        AreaDamage ??= GetComponent<AreaDamage>();
+        RecycleOnHit ??= GetComponent<RecycleOnHit>();
+    }
+
+    /// <summary>A contact with another object: counts when that object's layer is a hit layer.</summary>
+    public void OnHit(SceneObject other)
+    {
+        if (hitLayers.Contains(other.Layer))
+            OnCollided?.Invoke(this, other);
+    }
+
+    public void Launch(Vector3 velocity)
+    {
+        OnLaunched?.Invoke(this, velocity);
+        RecycleAfterDistance.Initialize();
+        pendingHits.Clear();
+        nextPendingHit = 0;
+        if (!_isRaycast)
+        {
+            SetVelocity(velocity);
+            return;
+        }
+        var range = RecycleAfterDistance.recycleDistance;
+        var position = Transform.Position;
+        var direction = velocity.LengthSquared() < 1e-10f ? Vector3.Zero : Vector3.Normalize(velocity);
+        var damageLayers = DamageOnCollide?.damageLayers.Value ?? 0;
+        rayHits ??= new RaycastHit[MaxRayHits];
+        if (RecycleOnHit is { } multi)
+        {
+            var count = Physics.RaycastAll(position, direction, rayHits, range, damageLayers, QueryTriggers.Ignore);
+            for (var i = 0; i < count && i < multi.hitsBeforeRecycle; i++)
+            {
+                var hit = rayHits[i];
+                RecycleAfterDistance.recycleDistance = hit.Distance + 1f;
+                pendingHits.Add(hit.Collider.Owner);
+                resolveNextHit ??= ResolveNextHit;
+                RecycleAfterDistance.RegisterAction(hit.Distance, resolveNextHit);
+            }
+            Array.Clear(rayHits, 0, count);
+            if (pendingHits.Count > 0)
+            {
+                SetVelocity(velocity);
+                return;
+            }
+        }
+        if (Physics.Raycast(position, direction, out var first, range, damageLayers, QueryTriggers.Ignore))
+        {
+            RecycleAfterDistance.recycleDistance = first.Distance;
+            if (PoolData is { } pool)
+            {
+                hitAtRecycle = first.Collider.Owner;
+                resolveAtRecycle ??= ResolveAtRecycle;
+                pool.OnBeforeRecycle -= resolveAtRecycle;
+                pool.OnBeforeRecycle += resolveAtRecycle;
+            }
+        }
+        else if (Physics.Raycast(position, direction, out var wall, range, hitLayers.Value, QueryTriggers.Collide))
+        {
+            RecycleAfterDistance.recycleDistance = wall.Distance;
+        }
+        SetVelocity(velocity);
+    }
+
+    private void SetVelocity(Vector3 velocity)
+    {
+        Velocity = velocity;
+        if (body is not null)
+            body.Velocity = velocity;
+    }
+
+    private void ResolveNextHit()
+    {
+        if (nextPendingHit >= pendingHits.Count)
+            return;
+        var other = pendingHits[nextPendingHit++];
+        if (other.IsDestroyed)
+            return;
+        if (DamageOnCollide is { } damage)
+        {
+            damage.Enabled = true;
+            damage.OnCollide(other);
+        }
+        OnCollided?.Invoke(this, other);
+    }
+
+    private void ResolveAtRecycle(PoolData pool)
+    {
+        pool.OnBeforeRecycle -= resolveAtRecycle;
+        var other = hitAtRecycle;
+        hitAtRecycle = null;
+        if (other is null || other.IsDestroyed)
+            return;
+        DamageOnCollide?.OnCollide(other);
+        OnCollided?.Invoke(this, other);
+    }
+
+    // A ray shot without a body is moved here: its hits are decided, so it needs no physics.
+    protected override void OnPhysicsStep()
+    {
+        if (body is null && Velocity != Vector3.Zero)
+            Transform.Position += Velocity * Time.Delta;
+    }
+
+    protected override void OnDisable() => Velocity = Vector3.Zero;
+
+    protected override void OnTriggerEnter(Collider other) => OnHit(other.Owner);
+
+    protected override void OnCollisionEnter(Collision collision) => OnHit(collision.SceneObject);
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Quillmoor.Core.Pooling;
+using Quillmoor.Engine;
+
+namespace Quillmoor.Korvale.Entities.Ammo;
+
+/// <summary>
+/// Sends a projectile back to its pool once it has flown its distance, running the actions
+/// registered at distances along the way (a piercing shot's hits) in order as it passes them.
+/// </summary>
+public sealed class RecycleAfterDistance : Component
+{
+    public float recycleDistance = 100f;
+
+    private PoolData? poolData;
+
+    /// <summary>The launch point; null until launched and once disabled.</summary>
+    public Vector3? originalPosition;
+
+    private readonly List<DistanceTuple> _actions = [];
+
+    /// <summary>An action to run once the projectile has passed a distance.</summary>
+    public readonly record struct DistanceTuple(float distance, Action action);
+
+    public int ActionCount => _actions.Count;
+
+    public void Initialize()
+    {
+        originalPosition = Transform.Position;
+        _actions.Clear();
+    }
+
+    public void RegisterAction(float distance, Action action)
+    {
+        var i = _actions.Count;
+        while (i > 0 && _actions[i - 1].distance > distance)
+            i--;
+        _actions.Insert(i, new DistanceTuple(distance, action));
+    }
+
+    public void SetRecycleDistance(float distance) => recycleDistance = distance;
+
+    public void Recycle()
+    {
+        poolData ??= GetComponent<PoolData>();
+        poolData?.Recycle(false);
+    }
+
+    protected override void OnDisable() => originalPosition = null;
+
+    protected override void OnPhysicsStep()
+    {
+        if (originalPosition is not { } origin)
+            return;
+        var d2 = Vector3.DistanceSquared(origin, Transform.Position);
+        while (_actions.Count > 0 && d2 > _actions[0].distance * _actions[0].distance)
+        {
+            var action = _actions[0].action;
+            _actions.RemoveAt(0);
+            action();
+            if (originalPosition is null)
+                return;
+        }
+        if (d2 > recycleDistance * recycleDistance)
+            Recycle();
+    }
+}

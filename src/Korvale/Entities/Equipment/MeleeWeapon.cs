@@ -1,0 +1,66 @@
+using Quillmoor.Engine;
+using Quillmoor.Korvale.Entities.Characters;
+using Quillmoor.Korvale.Entities.Components;
+
+namespace Quillmoor.Korvale.Entities.Equipment;
+
+/// <summary>Arms its damage collider on each use until it strikes something or is put away.</summary>
+public sealed class MeleeWeapon : Component
+{
+    public Weapon weapon = null!;
+
+    public Character? _character;
+
+    public DamageOnCollide damageOnCollide = null!;
+
+    public Weapon Weapon => weapon;
+
+    protected override void OnCreate()
+    {
+        weapon = GetComponent<Weapon>()!;
+        damageOnCollide = GetComponent<DamageOnCollide>()!;
+        damageOnCollide.OnDamageDealt += OnHit;
+        damageOnCollide.Enabled = false;
+        // A hand of a dual weapon has no equipment of its own: its parent drives it.
+        if (weapon.equipment is { } equipment)
+        {
+            equipment.OnUsed += _ => OnUsed();
+            equipment.OnEquipped += OnEquipped;
+            equipment.OnUnequipped += OnUnequipped;
+        }
+    }
+
+    public void OnUsed()
+    {
+        if (_character is not null)
+            damageOnCollide.damageLayers = _character.DamageableLayers;
+        damageOnCollide.damageAmount = weapon.damagePerHit * weapon.damageMultiplier;
+        damageOnCollide.Enabled = true;
+    }
+
+    public void OnEquipped(Character character, Equipment equipment)
+    {
+        _character = character;
+        if (character.Humanoid is { } humanoid)
+        {
+            if (Hands.UsesRight(equipment.Format))
+                Hands.Hold(Owner, humanoid.RightHand);
+            if (Hands.UsesLeft(equipment.Format))
+                Hands.Hold(Owner, humanoid.LeftHand);
+        }
+        damageOnCollide.Enabled = false;
+        damageOnCollide.damageLayers = character.DamageableLayers;
+    }
+
+    public void OnUnequipped(Character character, Equipment equipment)
+    {
+        damageOnCollide.Enabled = false;
+        _character = null;
+    }
+
+    private void OnHit(DamageOnCollide source, Health health)
+    {
+        source.Enabled = false;
+        weapon.RaiseOnDamageDealt(health, source.damageAmount);
+    }
+}

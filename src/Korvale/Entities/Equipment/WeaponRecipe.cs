@@ -1,0 +1,122 @@
+using System.Numerics;
+using Quillmoor.Engine;
+using Quillmoor.Korvale.Entities.Ammo;
+using Quillmoor.Korvale.Entities.Components;
+
+namespace Quillmoor.Korvale.Entities.Equipment;
+
+/// <summary>
+/// Builds a weapon entry's object: equipment and weapon first (the others read them when
+/// created), then the component its kind names, with a look of primitives: a barrel for guns,
+/// a blade or claw for melee.
+/// </summary>
+public sealed class WeaponRecipe : Prefab
+{
+    public const string RecipeName = "weapon";
+
+    public static readonly string[] Kinds = ["gun", "dualGun", "melee", "dualMelee"];
+
+    private readonly Material body;
+    private readonly Material accent;
+
+    public WeaponRecipe(WeaponData data)
+        : base("Weapon." + data.entityName)
+    {
+        Data = data;
+        var c = data.color;
+        body = new Material(Shader.Lit) { Color = new Color(c[0], c[1], c[2], 1f) };
+        accent = new Material(Shader.Lit) { Color = new Color(c[0] * 0.5f + 0.1f, c[1] * 0.5f + 0.1f, c[2] * 0.5f + 0.1f, 1f) };
+    }
+
+    public WeaponData Data { get; }
+
+    protected override void Build(SceneObject root)
+    {
+        var d = Data;
+        root.AddComponent(new Equipment { cooldownTime = d.cooldownTime, range = d.range, level = d.level });
+        root.AddComponent(new Weapon { damagePerHit = d.damagePerHit });
+        switch (d.kind)
+        {
+            case "gun":
+                BuildGun(root, root);
+                root.AddComponent(new Gun { ammo = d.Ammo, aimTransform = root.Transform });
+                break;
+            case "dualGun":
+                var left = Child(root, "Left");
+                var right = Child(root, "Right");
+                left.Transform.LocalPosition = new Vector3(-0.15f, 0f, 0f);
+                right.Transform.LocalPosition = new Vector3(0.15f, 0f, 0f);
+                root.AddComponent(new DualGun
+                {
+                    fireSimultaneously = d.fireSimultaneously,
+                    leftLauncher = BuildGun(left, left),
+                    rightLauncher = BuildGun(right, right),
+                    leftAimTransform = left.Transform,
+                    rightAimTransform = right.Transform,
+                    ammo = d.Ammo,
+                });
+                break;
+            case "melee":
+                BuildBlade(root);
+                root.AddComponent<MeleeWeapon>();
+                break;
+            case "dualMelee":
+                var l = Child(root, "Left");
+                var r = Child(root, "Right");
+                l.Transform.LocalPosition = new Vector3(-0.2f, 0f, 0f);
+                r.Transform.LocalPosition = new Vector3(0.2f, 0f, 0f);
+                root.AddComponent(new DualMeleeWeapon { leftWeapon = Hand(l), rightWeapon = Hand(r) });
+                break;
+        }
+    }
+
+    private static SceneObject Child(SceneObject parent, string name)
+    {
+        var o = new SceneObject(name);
+        o.SetParent(parent, keepWorld: false);
+        return o;
+    }
+
+    private MeleeWeapon Hand(SceneObject hand)
+    {
+        BuildBlade(hand);
+        hand.AddComponent(new Weapon { damagePerHit = Data.damagePerHit });
+        return hand.AddComponent<MeleeWeapon>();
+    }
+
+    private Launcher BuildGun(SceneObject holder, SceneObject launcherObject)
+    {
+        var length = Data.length;
+        Part(holder, PrimitiveType.Cube, new Vector3(0f, 0f, 0.5f * length), new Vector3(0.07f, 0.08f, length), body);
+        Part(holder, PrimitiveType.Cube, new Vector3(0f, -0.08f, 0.05f), new Vector3(0.05f, 0.14f, 0.07f), accent);
+        var muzzle = Child(holder, "Muzzle");
+        muzzle.Transform.LocalPosition = new Vector3(0f, 0f, length);
+        return launcherObject.AddComponent(new Launcher
+        {
+            spawnPoint = muzzle.Transform,
+            range = Data.range,
+            speed = Data.speed,
+            spread = Data.spread,
+            projectilesPerShot = Data.projectilesPerShot,
+            hitsBeforeRecycle = Data.hitsBeforeRecycle,
+            projectileTemplate = Data.Ammo?.Template,
+        });
+    }
+
+    private void BuildBlade(SceneObject holder)
+    {
+        var length = Data.length;
+        Part(holder, PrimitiveType.Cube, new Vector3(0f, 0f, 0.5f * length), new Vector3(0.04f, 0.1f, length), body);
+        // The strike lands on whatever the blade's reach touches while armed.
+        holder.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 0f, 0.5f * length), Size = new Vector3(0.3f, 0.4f, length + 0.3f) });
+        holder.AddComponent<DamageOnCollide>();
+    }
+
+    private static void Part(SceneObject parent, PrimitiveType type, Vector3 at, Vector3 scale, Material material)
+    {
+        var o = Primitives.CreateObject(type, null, material);
+        o.Transform.LocalPosition = at;
+        o.Transform.LocalScale = scale;
+        o.SetParent(parent, keepWorld: false);
+    }
+}
