@@ -16,7 +16,13 @@ public sealed class ContentFuzzTests
     private const int Mutations = 1000;
     private static readonly TimeSpan HangGuard = TimeSpan.FromSeconds(60);
 
-    public static TheoryData<string> Readers => ["input actions", "strings", "remote configuration", "behaviour trees"];
+    public static TheoryData<string> Readers => ["input actions", "strings", "remote configuration", "behaviour trees", "typed records"];
+
+    private const string Level = """
+        {"id": 7, "name": "Parking Lot", "waves": 12, "speed": 1.5, "next": [8, 9], "title": "level.one", "kind": "Final", "note": null,
+         "spawns": [{"x": 3, "delay": 0.5}, {"x": -2}], "counts": {"walker": 4, "runner": 1},
+         "wave": {"kind": "timed", "count": 2, "seconds": 1.5}, "minEnemies": 1, "maxEnemies": 9}
+        """;
 
     [Theory]
     [MemberData(nameof(Readers))]
@@ -80,7 +86,18 @@ public sealed class ContentFuzzTests
             static l => l.All<Engine.Services.StringTable>().Count == 1),
         "remote configuration" => (new RemoteConfigFamily(), RemoteConfigFamily.File, ShippedContent.Bytes(RemoteConfigFamily.File),
             static l => l.All<Engine.Services.RemoteConfigData>().Count == 1),
-        _ => (new BehaviourTreesFamily(() => FuzzTasks.Registry), "brains/fuzz.json", Encoding.UTF8.GetBytes(FuzzTasks.Tree),
+        "behaviour trees" => (new BehaviourTreesFamily(() => FuzzTasks.Registry), "brains/fuzz.json", Encoding.UTF8.GetBytes(FuzzTasks.Tree),
             static l => l.All<BehaviorTreeAsset>().Count == 1),
+        // The strict typed reader every later family stands on.
+        _ => (new TypedLevels(), "levels/level-7.json", Encoding.UTF8.GetBytes(Level), static l => l.All<TestLevel>().Count == 1),
     };
+
+    private sealed class TypedLevels() : ContentFamily("levels", "levels/*.json")
+    {
+        public override void Read(ContentLoad load, string file, byte[] bytes)
+        {
+            if (ContentJson.Read(load, file, bytes, TestJson.Default.TestLevel) is { } level)
+                load.Add(file, level);
+        }
+    }
 }
