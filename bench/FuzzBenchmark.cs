@@ -70,19 +70,26 @@ public sealed class FuzzBenchmark : IBenchmark
         report.Figure("mean-ms-per-read", total / reads, "ms");
     }
 
+    // Each variant is read three times and its best time kept: the figure is the slowest input's
+    // cost, not a pause the scheduler or the collector happened to put into one read.
     private static void Measure(ContentFamily family, string file, JsonMutator mutator, out double max, out double sum)
     {
         max = 0;
         sum = 0;
+        GC.Collect();
         for (var i = 0; i < Mutations; i++)
         {
             var bytes = mutator.Next().Bytes;
-            var load = new ContentLoad("content");
-            var start = Stopwatch.GetTimestamp();
-            family.Read(load, file, bytes);
-            var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            max = Math.Max(max, ms);
-            sum += ms;
+            var best = double.MaxValue;
+            for (var repeat = 0; repeat < 3; repeat++)
+            {
+                var load = new ContentLoad("content");
+                var start = Stopwatch.GetTimestamp();
+                family.Read(load, file, bytes);
+                best = Math.Min(best, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+            max = Math.Max(max, best);
+            sum += best;
         }
     }
 
