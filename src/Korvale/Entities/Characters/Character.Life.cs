@@ -46,5 +46,6 @@ public sealed partial class Character
             c.Enabled = false;
         Animator?.SetBool(IsDeadId, true);
         OnDied?.Invoke(this, origin);
+        RaiseWaveDied();
     }
 }
