@@ -194,6 +194,25 @@ public sealed class LevelSwitchTests
     }
 
     [Fact]
+    public void An_old_level_that_cannot_be_unloaded_is_hidden_so_no_second_map_answers()
+    {
+        using var l = new Levels();
+        // The old level stands in the main scene, which cannot be unloaded.
+        var stale = new SceneObject("Farmstead").AddComponent(new Map());
+        l.World.Scenes.Main.Add(stale.Owner);
+        l.Maps.ActiveMap = stale;
+        l.Maps.ActiveLevelData = l.First;
+        using var log = new LogCapture();
+        l.Run(l.Maps.SetMap(1, true));
+        Assert.Contains(log.Take(LogKind.Warning), w => w.Contains("could not be unloaded", StringComparison.Ordinal));
+        Assert.False(stale.Owner.ActiveSelf);
+        var loose = new SceneObject("loose").AddComponent(new MapObject());
+        l.World.Scenes.Main.Add(loose.Owner);
+        Assert.Same(l.Maps.ActiveMap, loose.Map);
+        Assert.Equal("Crossroads", loose.Map!.Owner.Name);
+    }
+
+    [Fact]
     public void An_unknown_map_id_is_refused_and_the_level_stays()
     {
         using var l = new Levels();
