@@ -37,6 +37,30 @@ public sealed class GameServicesTests
         return Encoding.UTF8.GetString(data!);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_opened_slot_tells_when_it_was_last_written(bool onDisk)
+    {
+        using var world = World.CreateHeadless();
+        using var folder = new TempFolder();
+        LocalGameServices services = onDisk ? new LocalGameServices(folder.Path) : new FakeGameServices();
+        SignIn(world, services);
+
+        Assert.Equal(DateTime.MinValue, Open(world, services, null).LastWrittenUtc);
+        var before = DateTime.UtcNow.AddSeconds(-2);
+        services.WriteSavedGame(Open(world, services, null), Bytes("wave 4"));
+        world.Step();
+        var written = Open(world, services, null).LastWrittenUtc;
+        Assert.InRange(written, before, DateTime.UtcNow.AddSeconds(2));
+        if (services is FakeGameServices fake)
+        {
+            var elsewhere = new DateTime(2030, 1, 2, 3, 4, 5, DateTimeKind.Utc);
+            fake.SetSlot("default", Bytes("wave 9"), elsewhere);
+            Assert.Equal(elsewhere, Open(world, services, null).LastWrittenUtc);
+        }
+    }
+
     public static TheoryData<bool, ConflictChoice, string> Resolutions => new()
     {
         { false, ConflictChoice.Local, "wave 3 here" },
