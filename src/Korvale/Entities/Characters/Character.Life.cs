@@ -46,6 +46,5 @@ public sealed partial class Character
             c.Enabled = false;
         Animator?.SetBool(IsDeadId, true);
         OnDied?.Invoke(this, origin);
-        RaiseWaveDied();
     }
 }
