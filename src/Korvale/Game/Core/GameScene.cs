@@ -56,6 +56,9 @@ public static class GameScene
         rootObject.AddComponent<RemoteConfigController>();
         root.data = rootObject.AddComponent(CreateCatalogue(parts.Content));
         scene.Add(rootObject);
+        // Effects are pooled by key; the spawner fills them over the next frames.
+        foreach (var effects in parts.Content.All<Entities.VFX.EffectsFile>())
+            Entities.VFX.EffectRecipe.CreatePools(root.spawner, effects.Value);
 
         var gameObject = new SceneObject("Game");
         var game = new GameController { levelMap = parts.LevelMap, community = parts.Community, setUp = parts.SetUp };
@@ -66,6 +69,7 @@ public static class GameScene
             alwaysUnlocked = Resolve(root.data, lists.alwaysUnlocked),
         };
         root.data.alwaysUnlocked = game.progression.alwaysUnlocked;
+        game.extinguishFires = Entities.Fire.Fire.ExtinguishAll;
         game.waves = new WaveController { bodies = parts.Bodies ?? new CharacterWaveBodies() };
         game.inventory = new InventoryController { catalogue = root.data, progression = game.progression };
         root.game = game;
@@ -98,6 +102,16 @@ public static class GameScene
             data.misc = [.. data.misc, .. db.misc];
             data.raiders = [.. data.raiders, .. db.raiders];
         }
+        if (content.All<Entities.Equipment.EquipmentDatabase>() is { Count: > 0 } arsenal)
+        {
+            var db = arsenal[0].Value;
+            data.defaultEquipment = db.DefaultEquipment;
+            data.starterEquipment = db.StarterEquipment;
+            data.shopEquipment = db.ShopEquipment;
+            data.allEquipment = db.AllEquipment;
+            data.ammunition = db.ammunition;
+            data.equipmentLevel = static e => e is Entities.Equipment.EquipmentData d ? d.level : 0;
+        }
         foreach (var item in content.All<StructureDatabase>())
             data.structures = [.. data.structures, .. item.Value.structures];
         if (content.All<CatalogueLists>() is { Count: > 0 } lists)
@@ -114,10 +128,12 @@ public static class GameScene
     }
 
     // Character kinds bind each pooled body to their data; the other families' hooks join with them.
-    private static Pool<SceneObject>.ItemDelegate? SpawnHook(DataController.CatalogueGroup group, EntityData entry) =>
-        entry is CharacterData kind
-            ? obj => obj.GetComponent<Character>()?.OnSpawn(kind)
-            : null;
+    private static Pool<SceneObject>.ItemDelegate? SpawnHook(DataController.CatalogueGroup group, EntityData entry) => entry switch
+    {
+        CharacterData kind => obj => obj.GetComponent<Character>()?.OnSpawn(kind),
+        Entities.Equipment.EquipmentData gear => obj => obj.GetComponent<Entities.Equipment.Equipment>()?.OnSpawn(gear),
+        _ => null,
+    };
 
     private static EntityData[] Resolve(DataController data, long[] ids)
     {
