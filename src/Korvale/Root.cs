@@ -38,6 +38,12 @@ public sealed class Root : Component
     public DataController? data;
     public Game.Input.InputController? input;
 
+    /// <summary>The screens the screen flow moves between (the UI controller).</summary>
+    public IScreenUi? ui;
+
+    /// <summary>What the screen flow does to the running game.</summary>
+    public IScreenGame? screenGame;
+
     /// <summary>The platform services (game services, cloud, remote configuration, application info).</summary>
     public PlatformServices? services;
 

@@ -20,7 +20,8 @@ public static class GameContent
             .Add(new Entities.Equipment.EquipmentFamily())
             .Add(new Entities.VFX.EffectsFamily())
             .Add(new LevelsFamily())
-            .Add(new CatalogueListsFamily());
+            .Add(new CatalogueListsFamily())
+            .Add(new ScreenFlowFamily());
 
     /// <summary>Reads the content folder through the game's catalogue.</summary>
     public static ContentLoad Load(string folder) => CreateCatalogue().Load(folder);
