@@ -42,6 +42,9 @@ public static class GameScene
 
         /// <summary>Makes the wave's bodies; characters from their pools unless given.</summary>
         public IWaveBodies? Bodies { get; init; }
+
+        /// <summary>The screens the flow moves between; with them come the player's settings, bound to the settings screen.</summary>
+        public IScreenUi? Ui { get; init; }
     }
 
     public static Root Build(World world, Parts parts)
@@ -55,6 +58,15 @@ public static class GameScene
         root.spawner = rootObject.AddComponent<Spawner>();
         rootObject.AddComponent<RemoteConfigController>();
         root.data = rootObject.AddComponent(CreateCatalogue(parts.Content));
+        // Music before the flow: entering the first screen cross-fades to its track.
+        rootObject.AddComponent<Audio.AudioTrackManager>();
+        root.ui = parts.Ui;
+        if (parts.Ui is not null)
+        {
+            var settings = rootObject.AddComponent(new SettingsController());
+            root.settings = settings;
+        }
+        root.screenGame = new GameScreenServices(root) { saveSettings = static () => SettingsController.Instance?.Save() };
         scene.Add(rootObject);
         // Effects are pooled by key; the spawner fills them over the next frames.
         foreach (var effects in parts.Content.All<Entities.VFX.EffectsFile>())
