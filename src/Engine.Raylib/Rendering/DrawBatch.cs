@@ -12,6 +12,9 @@ internal sealed class DrawBatch(BatchKey key, Engine.Shader shader, GpuMesh mesh
     public readonly uint TextureId = textureId;
 
     public int Count;
+
+    /// <summary>Squared distance from the camera to this frame's nearest instance, for drawing near batches first.</summary>
+    public float Nearest;
     public int Offset;
     public int Cursor;
     public int LastUsedFrame;

@@ -3,21 +3,20 @@ namespace Quillmoor.Engine.Raylib.Rendering;
 /// <summary>
 /// Groups a camera's opaque instances into batches in time linear in the instances: each
 /// instance finds its batch by key and is counted, then one pass places every instance at its
-/// batch's offset (a counting sort). Batches stay from frame to frame, kept in key order; the
-/// order is sorted again only when a new batch appears, and batches unused for a while go.
+/// batch's offset (a counting sort). Batches stay from frame to frame and draw by queue, then
+/// nearest first (so a big ground behind the crowd fails the depth test where the crowd
+/// stands instead of being shaded under it); the order is kept between frames and put right by
+/// an insertion sort, which costs one pass when nothing moved. Batches unused for a while go.
 /// </summary>
 internal sealed class DrawBatches
 {
     private const int StaleFrames = 300;
-
-    private static readonly Comparison<DrawBatch> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
 
     private readonly Dictionary<BatchKey, DrawBatch> byKey = [];
     private readonly List<DrawBatch> order = [];
     private Pending[] pending = new Pending[1024];
     private InstanceData[] staged = new InstanceData[1024];
     private int pendingCount;
-    private bool orderDirty;
     private int frame;
 
     /// <summary>Every batch in draw order; those with <see cref="DrawBatch.Count"/> 0 have nothing this camera.</summary>
@@ -33,19 +32,24 @@ internal sealed class DrawBatches
         frame++;
         pendingCount = 0;
         for (var i = 0; i < order.Count; i++)
+        {
             order[i].Count = 0;
+            order[i].Nearest = float.MaxValue;
+        }
     }
 
-    public void Add(in BatchKey key, Engine.Shader shader, GpuMesh mesh, Material material, uint textureId, in InstanceData data)
+    /// <summary>Counts one instance into its batch; <paramref name="distance"/> is its squared distance from the camera.</summary>
+    public void Add(in BatchKey key, Engine.Shader shader, GpuMesh mesh, Material material, uint textureId, in InstanceData data, float distance)
     {
         if (!byKey.TryGetValue(key, out var batch))
         {
-            batch = new DrawBatch(key, shader, mesh, material, textureId);
+            batch = new DrawBatch(key, shader, mesh, material, textureId) { Nearest = float.MaxValue };
             byKey.Add(key, batch);
             order.Add(batch);
-            orderDirty = true;
         }
         batch.Count++;
+        if (distance < batch.Nearest)
+            batch.Nearest = distance;
         batch.LastUsedFrame = frame;
         if (pendingCount == pending.Length)
             Array.Resize(ref pending, pendingCount * 2);
@@ -55,11 +59,7 @@ internal sealed class DrawBatches
     /// <summary>Lays the instances out batch after batch, with room for <paramref name="extra"/> more after them. Returns the instances placed.</summary>
     public int Finish(int extra)
     {
-        if (orderDirty)
-        {
-            order.Sort(ByKey);
-            orderDirty = false;
-        }
+        SortOrder();
         var offset = 0;
         for (var i = 0; i < order.Count; i++)
         {
@@ -88,6 +88,32 @@ internal sealed class DrawBatches
         order.Clear();
         Array.Clear(pending);
         pendingCount = 0;
+    }
+
+    // Stable insertion sort: one pass over last frame's order when no batch changed places.
+    private void SortOrder()
+    {
+        for (var i = 1; i < order.Count; i++)
+        {
+            var b = order[i];
+            var j = i - 1;
+            while (j >= 0 && Before(b, order[j]))
+            {
+                order[j + 1] = order[j];
+                j--;
+            }
+            order[j + 1] = b;
+        }
+    }
+
+    /// <summary>Queue first; then nearest first; batches with nothing this frame, and ties, by key.</summary>
+    private static bool Before(DrawBatch a, DrawBatch b)
+    {
+        if (a.Key.Queue != b.Key.Queue)
+            return a.Key.Queue < b.Key.Queue;
+        if (a.Nearest != b.Nearest)
+            return a.Nearest < b.Nearest;
+        return a.Key.CompareTo(b.Key) < 0;
     }
 
     private void DropStale()

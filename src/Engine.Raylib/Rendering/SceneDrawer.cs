@@ -108,7 +108,7 @@ internal sealed class SceneDrawer(GpuResources resources, ShaderLibrary shaders,
                     continue;
                 }
                 var key = new BatchKey(state.Queue, state.ShaderOrder, textured, mask, gpu.Id, state.Instanced ? (int)textureId : material.RuntimeId);
-                batches.Add(key, state.Shader, gpu, material, textureId, data);
+                batches.Add(key, state.Shader, gpu, material, textureId, data, Vector3.DistanceSquared(eye, bounds.Center));
             }
         }
     }
