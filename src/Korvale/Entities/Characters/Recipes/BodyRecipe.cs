@@ -131,6 +131,8 @@ public sealed class BodyRecipe : Prefab
         }
         if (look.seededLook)
             AddModeller(root, rig, torso, s, palette);
+        if (AI.Brains.Create(Data) is { } brain)
+            root.AddComponent(brain);
     }
 
     /// <summary>Puts primitives on the rig's bones; returns the torso's renderer.</summary>

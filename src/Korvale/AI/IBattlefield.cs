@@ -1,0 +1,39 @@
+using System.Numerics;
+using Quillmoor.Core;
+using Quillmoor.Engine;
+using Quillmoor.Korvale.Entities.Characters;
+
+namespace Quillmoor.Korvale.AI;
+
+/// <summary>
+/// What the brains read of the running game: the roster, the running wave's bodies, the active
+/// map and the game's random source. The game answers it; tests hand in a double.
+/// </summary>
+public interface IBattlefield
+{
+    /// <summary>The living survivors.</summary>
+    IReadOnlyList<Character> Community { get; }
+
+    /// <summary>Allies that fight with the roster (the robot).</summary>
+    IReadOnlyList<Character> Extras { get; }
+
+    /// <summary>The running wave's bodies, or null while no wave runs.</summary>
+    IReadOnlyList<Character>? WaveEnemies { get; }
+
+    /// <summary>Things zombies go for besides bodies (decoys); empty without them.</summary>
+    IReadOnlyList<Health> AdditionalTargets { get; }
+
+    /// <summary>The active map's playable box, or null without a map.</summary>
+    Bounds? CameraBounds { get; }
+
+    /// <summary>True when a map object stands on the cell of <paramref name="position"/>.</summary>
+    bool IsCellOccupied(Vector3 position);
+
+    IReadOnlyList<Vector3> SpawnPoints { get; }
+
+    Vector3 StartPosition { get; }
+
+    string? ActiveStateKey { get; }
+
+    SeededRandom Random { get; }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Quillmoor.Core;
+using Quillmoor.Engine;
+using Quillmoor.Korvale.Entities.Characters;
+using Quillmoor.Korvale.Game.Community;
+
+namespace Quillmoor.Korvale.AI;
+
+/// <summary>
+/// The running game as brains see it, read through the root. The wave's bodies are mirrored
+/// as characters once a frame, however many brains ask.
+/// </summary>
+internal sealed class RootBattlefield : IBattlefield
+{
+    private static readonly SeededRandom Fallback = new(0);
+
+    private readonly List<Character> waveEnemies = [];
+    private int mirroredFrame = -1;
+    private Wave? mirroredWave;
+
+    private static GameController? Game => Root.Instance?.game;
+
+    private static CommunityController? Roster => Game?.community as CommunityController;
+
+    public IReadOnlyList<Character> Community => Roster?.Characters ?? (IReadOnlyList<Character>)[];
+
+    public IReadOnlyList<Character> Extras => Roster?.ExtraCharacters ?? (IReadOnlyList<Character>)[];
+
+    public IReadOnlyList<Character>? WaveEnemies
+    {
+        get
+        {
+            if (Game?.waves?.ActiveWave is not { } wave)
+                return null;
+            if (mirroredFrame != Time.FrameCount || !ReferenceEquals(mirroredWave, wave))
+            {
+                mirroredFrame = Time.FrameCount;
+                mirroredWave = wave;
+                waveEnemies.Clear();
+                foreach (var body in wave.enemies)
+                {
+                    if (CharacterWaveBodies.CharacterOf(body) is { } c)
+                        waveEnemies.Add(c);
+                }
+            }
+            return waveEnemies;
+        }
+    }
+
+    public IReadOnlyList<Health> AdditionalTargets => [];
+
+    public Bounds? CameraBounds => Game?.map?.ActiveMap is { } map ? map.cameraBounds : null;
+
+    public bool IsCellOccupied(Vector3 position) => Game?.map?.ActiveMap?.GetMapObject(position) is not null;
+
+    public IReadOnlyList<Vector3> SpawnPoints => Game?.levelMap?.SpawnPoints ?? [];
+
+    public Vector3 StartPosition => Game?.map?.ActiveMap is { } map ? map.startPosition : Vector3.Zero;
+
+    public string? ActiveStateKey => Root.Instance?.stateMachine?.ActiveStateKey;
+
+    public SeededRandom Random => Root.Instance?.random ?? Fallback;
+}

@@ -1,0 +1,190 @@
+using System.Numerics;
+using Quillmoor.Engine;
+using Quillmoor.Korvale.AI;
+using Quillmoor.Korvale.Entities.Characters;
+
+namespace Quillmoor.Korvale.Zombie;
+
+/// <summary>
+/// The brain of every zombie kind: it always knows where the nearest survivor, robot, raider or
+/// decoy is, walks there, and strikes whatever is in front of it. Without a target it wanders.
+/// A confused zombie turns on the wave's own bodies.
+/// </summary>
+public sealed class ZombieAI : CharacterAI
+{
+    /// <summary>A far goal that moved less than this keeps the planned path.</summary>
+    private const float KeepPathSquared = 25f;
+
+    public static readonly LayerMask ConfusionMask = new(LayerMask.FromLayer(Layers.Structures).Value
+        | LayerMask.FromLayer(Layers.Enemy).Value | LayerMask.FromLayer(Layers.MapPropsDestructible).Value);
+
+    /// <summary>Layers the attack ray detects while not confused.</summary>
+    public LayerMask attackLayerMask = new(LayerMask.FromLayer(Layers.Ally).Value | LayerMask.FromLayer(Layers.Raiders).Value
+        | LayerMask.FromLayer(Layers.Structures).Value | LayerMask.FromLayer(Layers.MapPropsDestructible).Value);
+
+    public SceneObject? target;
+    public Vector3 wanderPosition;
+    public LayerMask actualAttackLayerMask;
+    private SceneObject? targetOverride;
+    private Vector3? moveOverride;
+    private readonly List<Character> candidates = [];
+
+    public override SceneObject? Target => target;
+
+    public override SceneObject? TargetOverride
+    {
+        get => targetOverride;
+        set => targetOverride = value;
+    }
+
+    public override List<Character>? PriorityEnemies => null;
+
+    public override Vector3? MoveOverride
+    {
+        get => moveOverride;
+        set => moveOverride = value;
+    }
+
+    public override bool IsConfused
+    {
+        get => _isConfused;
+        set
+        {
+            _isConfused = value;
+            actualAttackLayerMask = value ? ConfusionMask : attackLayerMask;
+            if (character is { Equipment: ICharacterWeapon })
+                character.DamageableLayers = value ? ConfusionMask : character.Data?.DamageableLayers ?? character.DamageableLayers;
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        actualAttackLayerMask = attackLayerMask;
+    }
+
+    /// <summary>A new life is never confused: the last life's confusion would aim it at its own wave.</summary>
+    public override void ResetAI()
+    {
+        base.ResetAI();
+        _isConfused = false;
+        actualAttackLayerMask = attackLayerMask;
+        target = null;
+    }
+
+    protected override void Tick(Character body)
+    {
+        var field = Battlefield.Current;
+        target = FindTarget(body, field);
+        if (targetOverride is not null)
+            target = targetOverride;
+
+        Vector3 goal;
+        if (moveOverride is { } forced)
+        {
+            goal = forced;
+        }
+        else if (target is { } t)
+        {
+            goal = t.Transform.Position;
+        }
+        else
+        {
+            var p = body.Transform.Position;
+            if (wanderPosition.LengthSquared() <= 1e-10f || Vector3.DistanceSquared(p, wanderPosition) < 0.2f)
+                wanderPosition = DrawWanderPoint(field, p);
+            goal = wanderPosition;
+        }
+        MoveTo(body, goal);
+
+        var origin = body.Transform.Position + Vector3.UnitY * 0.5f;
+        if (Physics.Raycast(origin, body.Transform.Forward, body.EquipmentRange, actualAttackLayerMask.Value, QueryTriggers.Ignore))
+            body.StartUsingEquipment();
+        else
+            body.StopUsingEquipment();
+    }
+
+    protected override void OnUpdate(Character body)
+    {
+        if (target is not { } t || t.IsDestroyed)
+            return;
+        var range = body.EquipmentRange;
+        if (Vector3.DistanceSquared(t.Transform.Position, body.Transform.Position) < range * range)
+            body.UseEquipmentOnce();
+    }
+
+    private static Vector3 DrawWanderPoint(IBattlefield? field, Vector3 at)
+    {
+        if (field?.CameraBounds is not { } b || field.Random is not { } random)
+            return at;
+        var x = b.Center.X + (float)(random.NextDouble() * 2.0 - 1.0) * b.Extents.X;
+        var z = b.Center.Z + (float)(random.NextDouble() * 2.0 - 1.0) * b.Extents.Z;
+        return new Vector3(x, 0f, z);
+    }
+
+    private static void MoveTo(Character body, Vector3 goal)
+    {
+        if (body.Agent is not { } agent)
+            return;
+        var p = body.Transform.Position;
+        if (Vector3.DistanceSquared(p, goal) > KeepPathSquared && Vector3.DistanceSquared(agent.Destination, goal) < KeepPathSquared)
+            return;
+        agent.MoveTo(goal, false);
+    }
+
+    /// <summary>The nearest target: bodies first (strictly nearer wins), then a decoy strictly nearer still.</summary>
+    internal SceneObject? FindTarget(Character body, IBattlefield? field)
+    {
+        if (field is null)
+            return null;
+        candidates.Clear();
+        var enemies = field.WaveEnemies;
+        if (enemies is not null && _isConfused)
+        {
+            candidates.AddRange(enemies);
+        }
+        else
+        {
+            candidates.AddRange(field.Community);
+            candidates.AddRange(field.Extras);
+            if (enemies is not null)
+            {
+                foreach (var e in enemies)
+                {
+                    if (e is not null && e.Owner.Layer == Layers.Raiders)
+                        candidates.Add(e);
+                }
+            }
+        }
+
+        var p = body.Transform.Position;
+        var best = float.MaxValue;
+        Character? nearest = null;
+        foreach (var c in candidates)
+        {
+            if (c is null || ReferenceEquals(c, body) || c.Owner.IsDestroyed)
+                continue;
+            var d = Vector3.DistanceSquared(c.Transform.Position, p);
+            if (d < best && c.isTargetable && c.IsAlive)
+            {
+                best = d;
+                nearest = c;
+            }
+        }
+        candidates.Clear();
+
+        Health? decoy = null;
+        foreach (var h in field.AdditionalTargets)
+        {
+            if (h is null || h.IsDestroyed)
+                continue;
+            var d = Vector3.DistanceSquared(h.Transform.Position, p);
+            if (d < best && h.IsAlive)
+            {
+                best = d;
+                decoy = h;
+            }
+        }
+        return decoy?.Owner ?? nearest?.Owner;
+    }
+}
