@@ -26,7 +26,7 @@ internal sealed class RootCharacterGame : ICharacterGame
 
     public int WaveNumber => Math.Max(1, R?.game?.WaveNumber ?? 1);
 
-    public float CommunityDamageMultiplier => 1f;
+    public float CommunityDamageMultiplier => (R?.game?.community as Game.Community.CommunityController)?.DamageMultiplier ?? 1f;
 
     public float LevelUpCostMultiplier => 1f;
 
@@ -36,7 +36,7 @@ internal sealed class RootCharacterGame : ICharacterGame
 
     public string? ActiveStateKey => R?.stateMachine?.ActiveStateKey;
 
-    public IReadOnlyList<Character> CommunityCharacters => [];
+    public IReadOnlyList<Character> CommunityCharacters => (R?.game?.community as Game.Community.CommunityController)?.Characters ?? [];
 
     public bool CanTapToControl => false;
 

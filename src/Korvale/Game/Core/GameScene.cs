@@ -91,6 +91,12 @@ public static class GameScene
         gameObject.AddComponent(game.progression);
         gameObject.AddComponent(game.inventory);
         gameObject.AddComponent(root.flow);
+        if (game.community is null)
+        {
+            var roster = new Game.Community.CommunityController { game = game, waves = game.waves };
+            game.community = roster;
+            gameObject.AddComponent(roster);
+        }
         scene.Add(gameObject);
         SavedGameController.Game = new GameStateSource(game);
 
