@@ -36,6 +36,11 @@ public class LogTests
         { "LogInternal(type, title, message)", "Error|t|m" },
         { "LogInternal(type, message)", "Warning|m|" },
         { "LogFormatInternal", "Log|t|3 of 4" },
+        // Without a title, the filled format is the title, of the type given or "Log".
+        { "LogFormat(type, format)", "Warning|3 of 4|" },
+        { "LogFormat(format)", "Log|3 of 4|" },
+        { "LogFormatInternal(type, format)", "Error|3 of 4|" },
+        { "LogFormatInternal(format)", "Log|3 of 4|" },
     };
 
     [Theory]
@@ -54,6 +59,8 @@ public class LogTests
     [InlineData("LogInternal(type, title, message)")]
     [InlineData("LogInternal(type, message)")]
     [InlineData("LogFormatInternal")]
+    [InlineData("LogFormatInternal(type, format)")]
+    [InlineData("LogFormatInternal(format)")]
     public void Internal_operations_make_nothing_while_internal_logs_are_off(string operation)
     {
         var console = MivoConsole.CreateDetached();
@@ -173,6 +180,10 @@ public class LogTests
             case "LogInternal(type, title, message)": console.LogInternal(LogTypes.Error, "t", "m"); break;
             case "LogInternal(type, message)": console.LogInternal(LogTypes.Warning, "m"); break;
             case "LogFormatInternal": console.LogFormatInternal(LogTypes.Log, "t", "{0} of {1}", 3, 4); break;
+            case "LogFormat(type, format)": console.LogFormat(LogTypes.Warning, "{0} of {1}", 3, 4); break;
+            case "LogFormat(format)": console.LogFormat("{0} of {1}", 3, 4); break;
+            case "LogFormatInternal(type, format)": console.LogFormatInternal(LogTypes.Error, "{0} of {1}", 3, 4); break;
+            case "LogFormatInternal(format)": console.LogFormatInternal("{0} of {1}", 3, 4); break;
             default: throw new ArgumentException(operation);
         }
     }

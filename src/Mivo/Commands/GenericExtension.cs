@@ -19,4 +19,39 @@ public static class GenericExtension
     public static T[] ToOneItemArray<T>(this T item) => [item];
 
     public static List<T> ToOneItemList<T>(this T item) => [item];
+
+    /// <summary>The elements the test passes, lazily and in order.</summary>
+    public static IEnumerable<T> Filter<T>(this IEnumerable<T> sequence, Func<T, bool> test)
+    {
+        ArgumentNullException.ThrowIfNull(sequence);
+        ArgumentNullException.ThrowIfNull(test);
+        return FilterIterator(sequence, test);
+    }
+
+    /// <summary>The elements whose key no earlier element had, lazily and in order.</summary>
+    public static IEnumerable<T> DistinctBy<T, TKey>(this IEnumerable<T> sequence, Func<T, TKey> key)
+    {
+        ArgumentNullException.ThrowIfNull(sequence);
+        ArgumentNullException.ThrowIfNull(key);
+        return DistinctByIterator(sequence, key);
+    }
+
+    private static IEnumerable<T> FilterIterator<T>(IEnumerable<T> sequence, Func<T, bool> test)
+    {
+        foreach (var item in sequence)
+        {
+            if (test(item))
+                yield return item;
+        }
+    }
+
+    private static IEnumerable<T> DistinctByIterator<T, TKey>(IEnumerable<T> sequence, Func<T, TKey> key)
+    {
+        var seen = new HashSet<TKey>();
+        foreach (var item in sequence)
+        {
+            if (seen.Add(key(item)))
+                yield return item;
+        }
+    }
 }

@@ -22,6 +22,14 @@ public static class ConsoleExtensions
     public static void LogFormat(this MivoConsole console, string type, string title, string format, params object?[] args) =>
         console.Log(type, title, string.Format(CultureInfo.InvariantCulture, format, args));
 
+    /// <summary>A record of <paramref name="type"/> titled by the filled format.</summary>
+    public static void LogFormat(this MivoConsole console, string type, string format, params object?[] args) =>
+        console.Log(type, string.Format(CultureInfo.InvariantCulture, format, args), "");
+
+    /// <summary>A "Log" record titled by the filled format.</summary>
+    public static void LogFormat(this MivoConsole console, string format, params object?[] args) =>
+        console.LogFormat(LogTypes.Log, format, args);
+
     public static void LogWarning(this MivoConsole console, string title, string message = "") => console.Log(LogTypes.Warning, title, message);
 
     public static void LogError(this MivoConsole console, string title, string message = "") => console.Log(LogTypes.Error, title, message);
@@ -43,6 +51,15 @@ public static class ConsoleExtensions
         if (!console.DisableInternalLogs)
             console.LogFormat(type, title, format, args);
     }
+
+    public static void LogFormatInternal(this MivoConsole console, string type, string format, params object?[] args)
+    {
+        if (!console.DisableInternalLogs)
+            console.LogFormat(type, format, args);
+    }
+
+    public static void LogFormatInternal(this MivoConsole console, string format, params object?[] args) =>
+        console.LogFormatInternal(LogTypes.Log, format, args);
 
     public static void ClearLogs(this MivoConsole console) => console.Logger.Clear();
 
