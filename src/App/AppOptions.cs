@@ -16,6 +16,7 @@ public sealed record AppOptions
           --screenshot FILE     write a PNG of the last frame to FILE (needs a window and --frames)
           --windowed            open in a window
           --fullscreen          open full screen
+          --dev                 add the developer panel and console (leaderboards are not reported)
           --validate-content    check every content file, print each fault, exit 1 on any
           --help                print this text
         """;
@@ -38,6 +39,9 @@ public sealed record AppOptions
 
     public bool ValidateContent { get; init; }
 
+    /// <summary>A development run: the developer panel and console are in the scene.</summary>
+    public bool Dev { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null and says why in <paramref name="error"/>.</summary>
@@ -55,6 +59,7 @@ public sealed record AppOptions
                 case "--windowed": o = o with { Windowed = true }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--validate-content": o = o with { ValidateContent = true }; break;
+                case "--dev": o = o with { Dev = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--frames":
                     if (!TakeInt(args, ref i, arg, out var frames, out error, min: 1))

@@ -122,6 +122,8 @@ internal static class GameHost
             try
             {
                 DiagnosticScene.Build(world, seed);
+                if (options.Dev)
+                    Tools.DeveloperScene.Add(world.Scenes.Active);
                 if (backend is RaylibBackend desktop)
                 {
                     if (options.ScreenshotPath is { } shot && options.Frames is { } last)

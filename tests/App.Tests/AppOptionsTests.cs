@@ -9,6 +9,7 @@ public sealed class AppOptionsTests
         { ["--seed", "-7", "--data-dir", "/tmp/k"], new AppOptions { Seed = -7, DataDir = "/tmp/k" } },
         { ["--frames", "60", "--screenshot", "shot.png"], new AppOptions { Frames = 60, ScreenshotPath = "shot.png" } },
         { ["--windowed"], new AppOptions { Windowed = true } },
+        { ["--dev", "--headless"], new AppOptions { Dev = true, Headless = true } },
         { ["--fullscreen"], new AppOptions { Fullscreen = true } },
         { ["--validate-content"], new AppOptions { ValidateContent = true } },
         { ["--help"], new AppOptions { Help = true } },

@@ -28,6 +28,22 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.NotEqual(Path.GetFullPath(dataDir), AppPaths.DataDirPath);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_developer_tools_join_the_run_only_with_the_development_switch(bool dev)
+    {
+        string[] args = dev
+            ? ["--headless", "--frames", "10", "--dev", "--data-dir", dataDir]
+            : ["--headless", "--frames", "10", "--data-dir", dataDir];
+
+        Assert.Equal(0, Program.Run(args, new StringWriter(), new StringWriter()));
+
+        var log = File.ReadAllText(Path.Combine(dataDir, "logs", "korvale.log"));
+        Assert.Equal(dev, log.Contains(Tools.DeveloperScene.StartedMessage, StringComparison.Ordinal));
+        Assert.Contains("0 error(s)", log, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_game_refuses_to_start_on_broken_content()
     {

@@ -74,6 +74,9 @@ public sealed partial class GameController : Component
     public float originalSfxVolume;
     public RoutineHandle sfxFadeRoutine;
     public int attempts;
+
+    /// <summary>Set once a developer tool changed this run: its scores and achievements are not reported.</summary>
+    public bool changedByDeveloper;
     public FpsCounter? frameCounter;
     public Game.Inventory.InventoryController? inventory;
     public int equipmentShopRefreshes;

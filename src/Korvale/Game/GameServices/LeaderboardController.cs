@@ -47,7 +47,8 @@ public sealed class LeaderboardController : Component
     {
         ArgumentNullException.ThrowIfNull(wave);
         var services = Services;
-        if (services is null)
+        // A run a developer tool changed would post forged scores.
+        if (services is null || Root.Instance?.game?.changedByDeveloper == true)
             return;
         services.ReportScore(WavesCompleted, WavesCompletedScore(wave.WaveNumber, SavedGameController.ActiveSavedGame?.gameState));
         services.ReportScore(TotalKills, Prefs.GetInt(GameController.TotalKillCountKey, 0));

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Mivo;
+using Mivo.UI;
+using Quillmoor.Core.Animation;
+using Quillmoor.Engine;
+using Quillmoor.Engine.UI;
+
+namespace Quillmoor.Korvale.Tools;
+
+/// <summary>
+/// Adds the developer panel and the developer canvas (the console) to a scene. Only a
+/// development run calls it: a normal run has neither.
+/// </summary>
+public static class DeveloperScene
+{
+    private static readonly Color PanelColor = new(0.08f, 0.09f, 0.12f, 0.92f);
+    private static readonly Color ButtonColor = new(0.24f, 0.3f, 0.42f, 1f);
+    private static readonly Color TextColor = new(0.92f, 0.94f, 0.97f, 1f);
+
+    public const string StartedMessage = "Developer tools on: back-quote shows the panel and the console; a changed run reports no scores.";
+
+    public sealed class Built
+    {
+        public required DeveloperTools Panel { get; init; }
+
+        public required RuntimeDevTools Canvas { get; init; }
+
+        public required ConsoleWindowBuilder Console { get; init; }
+    }
+
+    public static Built Add(Scene scene, MivoConsole? console = null)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        console ??= MivoConsole.Instance;
+        var panel = BuildPanel(scene);
+
+        var consoleParts = new ConsoleWindowBuilder(console) { StartHidden = false }.Build(scene);
+        // The developer canvas toggles and forwards; a second forwarder would record every message twice.
+        consoleParts.Manager.Owner.Destroy();
+        var canvasObject = new SceneObject("Developer Canvas");
+        var tools = new RuntimeDevTools { canvas = consoleParts.Canvas, consoleContainer = consoleParts.Window.Owner, console = console };
+        canvasObject.AddComponent(tools);
+        scene.Add(canvasObject);
+        Quillmoor.Engine.Log.Info(StartedMessage);
+        return new Built { Panel = panel, Canvas = tools, Console = consoleParts };
+    }
+
+    private static DeveloperTools BuildPanel(Scene scene)
+    {
+        var root = new SceneObject("Developer Panel");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingOrder = 900;
+        root.AddComponent<CanvasScaler>().ScaleMode = CanvasScaleMode.ConstantPixelSize;
+
+        var body = RectTransform.Create("Developer Tools", root);
+        body.AnchorMin = body.AnchorMax = Vector2.One;
+        body.Pivot = Vector2.One;
+        body.SizeDelta = new Vector2(240, 8 + 8 * 40);
+        body.AnchoredPosition = new Vector2(-16, -16);
+        body.Owner.AddComponent<UiImage>().Color = PanelColor;
+        var animation = body.Owner.AddComponent<SetActiveShowHideAnimation>();
+
+        var row = 0;
+        Button Make(string name, string caption)
+        {
+            var rt = RectTransform.Create(name, body);
+            rt.AnchorMin = rt.AnchorMax = new Vector2(0, 1);
+            rt.Pivot = new Vector2(0, 1);
+            rt.SizeDelta = new Vector2(224, 34);
+            rt.AnchoredPosition = new Vector2(8, -(8 + row++ * 40));
+            var image = rt.Owner.AddComponent<UiImage>();
+            image.Color = ButtonColor;
+            var button = rt.Owner.AddComponent<Button>();
+            button.TargetGraphic = image;
+            var text = RectTransform.Create("Caption", rt);
+            text.AnchorMin = Vector2.Zero;
+            text.AnchorMax = Vector2.One;
+            text.OffsetMin = text.OffsetMax = Vector2.Zero;
+            var label = text.Owner.AddComponent<Label>();
+            label.Text = caption;
+            label.FontSize = 16;
+            label.Color = TextColor;
+            label.Alignment = TextAnchor.MiddleCenter;
+            label.RaycastTarget = false;
+            return button;
+        }
+
+        var tools = new DeveloperTools
+        {
+            _showHideAnimation = animation,
+            _closeButton = Make("Close", "Close"),
+            _killZombiesButton = Make("End Wave", "End wave"),
+            _addSurvivorButton = Make("Add Survivor", "Add survivor"),
+            _giveMoneyButton = Make("Give Money", "+1000 money"),
+            _incrementWaveButton = Make("Wave Up", "Wave +1"),
+            _decrementWaveButton = Make("Wave Down", "Wave -1"),
+            _unlockNextMapButton = Make("Unlock Next Map", "Unlock next level"),
+        };
+        root.AddComponent(tools);
+        body.Owner.SetActive(false);
+        scene.Add(root);
+        return tools;
+    }
+}

@@ -1,0 +1,80 @@
+using Mivo;
+using Quillmoor.Engine;
+
+namespace Quillmoor.Korvale.Tests.Tools;
+
+/// <summary>The developer canvas: one forwarder of the engine log, opening on an exception, toggled by back-quote.</summary>
+[Collection("World")]
+public sealed class RuntimeDevToolsTests
+{
+    // The records the console takes from now on.
+    private static List<Mivo.Log> Recorded(MivoConsole console)
+    {
+        var records = new List<Mivo.Log>();
+        console.Logger.LogAdded += (_, e) => records.Add(e.Log);
+        return records;
+    }
+
+    [Fact]
+    public void Starts_hidden_and_back_quote_flips_it()
+    {
+        using var g = new DevGame();
+        var canvas = g.Built.Canvas;
+        Assert.False(canvas.IsOpen);
+        g.Harness.Press(Key.Backquote);
+        Assert.True(canvas.IsOpen);
+        g.Harness.Press(Key.Backquote);
+        Assert.False(canvas.IsOpen);
+    }
+
+    [Fact]
+    public void An_engine_message_reaches_the_console_once()
+    {
+        using var g = new DevGame();
+        var records = Recorded(g.Built.Canvas.console);
+        Quillmoor.Engine.Log.Info("developer canvas probe");
+        g.Harness.AdvanceFrames(1);
+        Assert.Single(records, r => r.Type == LogTypes.Log && r.Title == "developer canvas probe");
+        Assert.False(g.Built.Canvas.IsOpen);
+    }
+
+    [Fact]
+    public void An_engine_exception_opens_the_canvas_and_the_console_with_one_exception_record()
+    {
+        using var g = new DevGame();
+        var canvas = g.Built.Canvas;
+        canvas.consoleContainer!.SetActive(false);
+        var records = Recorded(canvas.console);
+
+        Quillmoor.Engine.Log.Exception(new InvalidOperationException("developer canvas boom"));
+        g.Harness.Log.Expect(LogKind.Exception, "developer canvas boom");
+        g.Harness.AdvanceFrames(1);
+
+        Assert.True(canvas.IsOpen);
+        Assert.True(canvas.consoleContainer.ActiveSelf);
+        Assert.Single(records, r => r.Type == LogTypes.Exception && r.Title.Contains("developer canvas boom", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_destroyed_canvas_stops_listening()
+    {
+        using var g = new DevGame();
+        var canvas = g.Built.Canvas;
+        var records = Recorded(canvas.console);
+        canvas.Owner.Destroy();
+        g.Harness.AdvanceFrames(1);
+
+        Quillmoor.Engine.Log.Info("after the canvas");
+        g.Harness.AdvanceFrames(1);
+
+        Assert.DoesNotContain(records, r => r.Title == "after the canvas");
+    }
+
+    [Fact]
+    public void The_console_lists_only_its_two_built_in_commands()
+    {
+        using var g = new DevGame();
+        var aliases = g.Built.Canvas.console.Commands.Select(c => c.Alias).Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(["Mivo.Commands", "Mivo.Help"], aliases);
+    }
+}
