@@ -1,0 +1,70 @@
+using Quillmoor.Engine;
+using Quillmoor.Korvale.Game.Input;
+using Quillmoor.Korvale.UI;
+
+namespace Quillmoor.Korvale.Game.States.WavePrep;
+
+/// <summary>The hub's keys and buttons while it has the focus; selecting a structure meanwhile shows the grid.</summary>
+public sealed class WavePrepInput : ScreenInput
+{
+    public WavePrepView? view;
+
+    /// <summary>The game's actions; the input controller's when unset.</summary>
+    public InputActions? actions;
+
+    private Action<InputActionContext>? buildMode, community, shop, pause, nextStarted, nextCanceled, nextPerformed;
+    private Action<bool>? selection;
+
+    private InputActions? Actions => actions ?? Root.Instance?.input?.actions;
+
+    protected override void OnCreate()
+    {
+        buildMode = _ => view?.OnBuildModeButtonClick();
+        community = _ => view?.OnManageCommunityButtonClick();
+        shop = _ => view?.OnShopButtonClick();
+        pause = _ => view?.OnPauseButtonClick();
+        nextStarted = _ => view?.OnNextWaveActionStarted();
+        nextCanceled = _ => view?.OnNextWaveActionCanceled();
+        nextPerformed = _ => view?.OnNextWaveButtonClick();
+        selection = OnStructureSelectionStateChanged;
+        base.OnCreate();
+    }
+
+    public void OnStructureSelectionStateChanged(bool isSelected) => view?.game?.ShowConstructionGrid(isSelected);
+
+    protected override void Bind()
+    {
+        if (Actions is { } a)
+        {
+            var map = a.WavePrep;
+            map.Enable();
+            map.BuildMode.Performed += buildMode;
+            map.ManageCommunity.Performed += community;
+            map.Shop.Performed += shop;
+            map.Pause.Performed += pause;
+            map.NextWave.Performed += nextPerformed;
+            map.NextWave.Started += nextStarted;
+            map.NextWave.Canceled += nextCanceled;
+        }
+        if (view?.game is { } game)
+            game.StructureSelectionChanged += selection;
+    }
+
+    protected override void Unbind()
+    {
+        if (Actions is { } a)
+        {
+            var map = a.WavePrep;
+            map.Disable();
+            map.BuildMode.Performed -= buildMode;
+            map.ManageCommunity.Performed -= community;
+            map.Shop.Performed -= shop;
+            map.Pause.Performed -= pause;
+            map.NextWave.Performed -= nextPerformed;
+            map.NextWave.Started -= nextStarted;
+            map.NextWave.Canceled -= nextCanceled;
+        }
+        if (view?.game is { } game)
+            game.StructureSelectionChanged -= selection;
+    }
+}
