@@ -25,6 +25,9 @@ public interface IScreensGame
     /// <summary>A structure on the map was selected (true) or deselected (false).</summary>
     event Action<bool>? StructureSelectionChanged;
 
+    /// <summary>The running wave's enemies still to spawn plus alive, at its start and at every spawn and death.</summary>
+    event Action<int>? EnemiesRemainingChanged;
+
     int Money { get; set; }
 
     bool CanAfford(int cost);
@@ -50,4 +53,12 @@ public interface IScreensGame
     void SetShopTabOnEnter(int tab);
 
     void ShowConstructionGrid(bool shown);
+
+    /// <summary>Fast-forward, unless slow motion or a selected item asks for slow time.</summary>
+    void FastForwardTime();
+
+    void SlowTime();
+
+    /// <summary>The toggled speed again from the next frame, without sounds or toggle resets.</summary>
+    void ResumeTime();
 }

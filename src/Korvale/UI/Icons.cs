@@ -19,6 +19,16 @@ public static class Icons
         Square(rt, "Face Turned", 0.74f, 45f, CoinColor);
     }
 
+    /// <summary>A zombie's head: a square face with two dark eyes and a ragged mouth.</summary>
+    public static void Zombie(RectTransform rt, Color skin)
+    {
+        Box(rt, "Face", new Vector2(0.1f, 0f), new Vector2(0.9f, 0.9f), skin);
+        var dark = new Color(0.1f, 0.12f, 0.08f, 1f);
+        Box(rt, "Left Eye", new Vector2(0.22f, 0.5f), new Vector2(0.42f, 0.7f), dark);
+        Box(rt, "Right Eye", new Vector2(0.58f, 0.5f), new Vector2(0.78f, 0.7f), dark);
+        Box(rt, "Mouth", new Vector2(0.28f, 0.15f), new Vector2(0.72f, 0.28f), dark);
+    }
+
     /// <summary>Two upright bars.</summary>
     public static void Pause(RectTransform rt)
     {
@@ -26,15 +36,19 @@ public static class Icons
         Bar(rt, "Right", 0.64f, 1f);
     }
 
-    private static void Bar(RectTransform rt, string name, float x0, float x1)
+    private static void Bar(RectTransform rt, string name, float x0, float x1) =>
+        Box(rt, name, new Vector2(x0, 0), new Vector2(x1, 1), ScreenLook.TextColor);
+
+    /// <summary>A flat box spanning the given share of the icon.</summary>
+    private static void Box(RectTransform rt, string name, Vector2 min, Vector2 max, Color color)
     {
-        var bar = RectTransform.Create(name, rt);
-        bar.AnchorMin = new Vector2(x0, 0);
-        bar.AnchorMax = new Vector2(x1, 1);
-        bar.SizeDelta = Vector2.Zero;
-        bar.Owner.Layer = rt.Owner.Layer;
-        var image = bar.Owner.AddComponent<UiImage>();
-        image.Color = ScreenLook.TextColor;
+        var box = RectTransform.Create(name, rt);
+        box.AnchorMin = min;
+        box.AnchorMax = max;
+        box.SizeDelta = Vector2.Zero;
+        box.Owner.Layer = rt.Owner.Layer;
+        var image = box.Owner.AddComponent<UiImage>();
+        image.Color = color;
         image.RaycastTarget = false;
     }
 

@@ -19,6 +19,7 @@ public sealed class ScreensGameServices : Component, IScreensGame
     private ConstructionController? construction;
     private Quillmoor.Core.Organization.FiniteStateMachine? machine;
     private Action<string, string>? transitionBegan;
+    private WaveController? waves;
 
     public event Action<int>? WaveNumberChanged;
     public event Action<int, string>? LevelChanged;
@@ -27,6 +28,7 @@ public sealed class ScreensGameServices : Component, IScreensGame
     public event Action<string, string>? TransitionBegan;
     public event Action? GameConstructed;
     public event Action<bool>? StructureSelectionChanged;
+    public event Action<int>? EnemiesRemainingChanged;
 
     /// <summary>The shop's tab for its next entry, kept here for the shop screen to read.</summary>
     public int ShopTabOnEnter { get; set; }
@@ -88,6 +90,12 @@ public sealed class ScreensGameServices : Component, IScreensGame
             grid.Hide();
     }
 
+    public void FastForwardTime() => Root.Instance?.game?.FastForwardTime();
+
+    public void SlowTime() => Root.Instance?.game?.SlowTime(false);
+
+    public void ResumeTime() => Root.Instance?.game?.ResumeTime(false, false, false);
+
     protected override void OnStart() => Hook();
 
     /// <summary>Hooks the controllers present now; each one once.</summary>
@@ -116,6 +124,13 @@ public sealed class ScreensGameServices : Component, IScreensGame
             c.OnStructureDeleted += OnDeleted;
             c.OnStructureSelectionStateChanged += OnSelection;
         }
+        if (root?.game?.waves is { } w && waves is null)
+        {
+            waves = w;
+            w.OnWaveStarted += OnWaveStarted;
+            w.OnEnemySpawned += OnEnemyChanged;
+            w.OnEnemyKilled += OnEnemyChanged;
+        }
         if (root?.stateMachine is { } fsm && machine is null)
         {
             machine = fsm;
@@ -140,6 +155,12 @@ public sealed class ScreensGameServices : Component, IScreensGame
             construction.OnStructureDeleted -= OnDeleted;
             construction.OnStructureSelectionStateChanged -= OnSelection;
         }
+        if (waves is not null)
+        {
+            waves.OnWaveStarted -= OnWaveStarted;
+            waves.OnEnemySpawned -= OnEnemyChanged;
+            waves.OnEnemyKilled -= OnEnemyChanged;
+        }
         if (machine is not null && transitionBegan is not null)
             machine.onTransitionBegan.RemoveListener(transitionBegan);
     }
@@ -159,6 +180,14 @@ public sealed class ScreensGameServices : Component, IScreensGame
     private void OnDeleted(Structure structure) => StructureDeleted?.Invoke();
 
     private void OnSelection(Structure structure, bool selected) => StructureSelectionChanged?.Invoke(selected);
+
+    private void OnWaveStarted(Wave wave) => EnemiesRemainingChanged?.Invoke(wave.TotalEnemyCountRemaining);
+
+    private void OnEnemyChanged(IWaveBody enemy)
+    {
+        if (waves?.ActiveWave is { IsComplete: false } wave)
+            EnemiesRemainingChanged?.Invoke(wave.TotalEnemyCountRemaining);
+    }
 
     private void OnTransitionBegan(string from, string to) => TransitionBegan?.Invoke(from, to);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
+using Quillmoor.Korvale.Game.States.Play;
 using Quillmoor.Korvale.Game.States.WavePrep;
 
 namespace Quillmoor.Korvale.UI;
@@ -37,10 +38,15 @@ public static class UiBuilder
         ui.rect = canvas.RectTransform;
         ui.worldOverlayView = overlay;
         ui.wavePrepView = WavePrepScreen.Build(canvas.RectTransform, game);
-        ui.views = [ui.wavePrepView.Owner];
+        ui.playView = PlayScreen.Build(canvas.RectTransform, game);
+        ui.views = [ui.wavePrepView.Owner, ui.playView.Owner];
         scene.Add(root);
         if (Root.Instance is { } r)
+        {
             r.ui = ui;
+            if (r.game is { } g)
+                g.playSpeedToggles = ui.playView;
+        }
         return ui;
     }
 }

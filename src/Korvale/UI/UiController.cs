@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmoor.Core;
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
+using Quillmoor.Korvale.Game.States.Play;
 using Quillmoor.Korvale.Game.States.WavePrep;
 
 namespace Quillmoor.Korvale.UI;
@@ -21,6 +22,7 @@ public sealed class UiController : Component
     public Camera? camera;
     public Canvas? canvas;
     public WavePrepView? wavePrepView;
+    public PlayView? playView;
     public WorldOverlayView? worldOverlayView;
 
     /// <summary>The root objects of the screens to warm up at start, in order.</summary>

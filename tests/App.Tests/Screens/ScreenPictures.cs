@@ -80,6 +80,7 @@ internal static class ScreenPictures
         public event Action<string, string>? TransitionBegan { add { } remove { } }
         public event Action? GameConstructed { add { } remove { } }
         public event Action<bool>? StructureSelectionChanged { add { } remove { } }
+        public event Action<int>? EnemiesRemainingChanged { add { } remove { } }
 
         public int Money { get; set; } = 1450;
 
@@ -102,5 +103,11 @@ internal static class ScreenPictures
         public void SetShopTabOnEnter(int tab) { }
 
         public void ShowConstructionGrid(bool shown) { }
+
+        public void FastForwardTime() { }
+
+        public void SlowTime() { }
+
+        public void ResumeTime() { }
     }
 }

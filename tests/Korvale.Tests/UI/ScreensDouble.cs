@@ -18,6 +18,7 @@ internal sealed class ScreensDouble : IScreensGame
     public event Action<string, string>? TransitionBegan;
     public event Action? GameConstructed;
     public event Action<bool>? StructureSelectionChanged;
+    public event Action<int>? EnemiesRemainingChanged;
 
     public int Money
     {
@@ -50,6 +51,14 @@ internal sealed class ScreensDouble : IScreensGame
     public void SetShopTabOnEnter(int tab) => Calls.Add("shop tab " + tab);
 
     public void ShowConstructionGrid(bool shown) => Calls.Add(shown ? "grid shown" : "grid hidden");
+
+    public void FastForwardTime() => Calls.Add("fast forward");
+
+    public void SlowTime() => Calls.Add("slow");
+
+    public void ResumeTime() => Calls.Add("resume");
+
+    public void RaiseEnemies(int count) => EnemiesRemainingChanged?.Invoke(count);
 
     public void RaiseWave(int number) => WaveNumberChanged?.Invoke(number);
 
