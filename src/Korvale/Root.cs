@@ -37,7 +37,6 @@ public sealed class Root : Component
     public FlowController? flow;
     public DataController? data;
     public Game.Input.InputController? input;
-    public UI.UiController? ui;
 
     /// <summary>The screens the screen flow moves between (the UI controller).</summary>
     public IScreenUi? ui;

@@ -41,12 +41,8 @@ public static class UiBuilder
         ui.playView = PlayScreen.Build(canvas.RectTransform, game);
         ui.views = [ui.wavePrepView.Owner, ui.playView.Owner];
         scene.Add(root);
-        if (Root.Instance is { } r)
-        {
-            r.ui = ui;
-            if (r.game is { } g)
-                g.playSpeedToggles = ui.playView;
-        }
+        if (Root.Instance?.game is { } g)
+            g.playSpeedToggles = ui.playView;
         return ui;
     }
 }

@@ -27,7 +27,8 @@ public sealed class WavePrepTests
             H.AdvanceFrames();
         }
 
-        public void Focus(bool on) => View.navigationGroup!.SetNavigationEnabled(on);
+        // Through the view as the screen changes see it.
+        public void Focus(bool on) => ((IScreenView)View).NavigationGroup!.SetNavigationEnabled(on);
 
         public void Dispose()
         {

@@ -3,6 +3,7 @@ using Quillmoor.Core.Animation;
 using Quillmoor.Core.Input;
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
+using Quillmoor.Korvale.Audio;
 using Quillmoor.Korvale.UI;
 using Quillmoor.UI;
 
@@ -13,10 +14,11 @@ namespace Quillmoor.Korvale.Game.States.Play;
 /// toggles, the helicopter's health and the cure meter. It answers the time control's question
 /// of which speed the player has asked for.
 /// </summary>
-public sealed class PlayView : Component, IControlSchemeChangedHandler, IPlaySpeedToggles
+public sealed class PlayView : Component, IControlSchemeChangedHandler, IScreenView, IPlaySpeedToggles
 {
     public ShowHideAnimation? showHideAnimation;
     public NavigationGroup? navigationGroup;
+    public AudioTrack? music;
     public Label? waveNumberText;
     public Label? enemyCountText;
     public Label? moneyCountText;
@@ -32,6 +34,15 @@ public sealed class PlayView : Component, IControlSchemeChangedHandler, IPlaySpe
     public Color originalWaveNumberTextColor;
 
     public IScreensGame? game;
+
+    private NavigationSwitch? navigationSwitch;
+
+    IShowHideAnimation? IScreenView.ShowHideAnimation => showHideAnimation;
+
+    INavigationSwitch? IScreenView.NavigationGroup =>
+        navigationGroup is null ? null : navigationSwitch is { } s && s.Group == navigationGroup ? s : navigationSwitch = new NavigationSwitch(navigationGroup);
+
+    AudioTrack? IScreenView.Music => music;
 
     public bool IsFastForwardOn
     {

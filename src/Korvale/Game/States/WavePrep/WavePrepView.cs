@@ -4,6 +4,7 @@ using Quillmoor.Core.Animation;
 using Quillmoor.Core.Input;
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
+using Quillmoor.Korvale.Audio;
 using Quillmoor.Korvale.UI;
 using Quillmoor.UI;
 
@@ -14,13 +15,14 @@ namespace Quillmoor.Korvale.Game.States.WavePrep;
 /// world map and pause, repair-all with its price, and the next wave, by click, space or a
 /// one-second hold of the gamepad's north button that fills a bar.
 /// </summary>
-public sealed class WavePrepView : Component, IControlSchemeChangedHandler
+public sealed class WavePrepView : Component, IControlSchemeChangedHandler, IScreenView
 {
     public const string LevelFormat = " {0}: {1}";
     public const int MoneyTab = 2;
 
     public ShowHideAnimation? showHideAnimation;
     public NavigationGroup? navigationGroup;
+    public AudioTrack? music;
     public Label? waveNumberText;
     public Label? moneyCountText;
     public Button? buildModeButton;
@@ -42,6 +44,15 @@ public sealed class WavePrepView : Component, IControlSchemeChangedHandler
 
     /// <summary>The game the hub works through.</summary>
     public IScreensGame? game;
+
+    private NavigationSwitch? navigationSwitch;
+
+    IShowHideAnimation? IScreenView.ShowHideAnimation => showHideAnimation;
+
+    INavigationSwitch? IScreenView.NavigationGroup =>
+        navigationGroup is null ? null : navigationSwitch is { } s && s.Group == navigationGroup ? s : navigationSwitch = new NavigationSwitch(navigationGroup);
+
+    AudioTrack? IScreenView.Music => music;
 
     protected override void OnCreate()
     {
