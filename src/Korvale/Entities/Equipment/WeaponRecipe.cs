@@ -84,14 +84,25 @@ public sealed class WeaponRecipe : Prefab
         return hand.AddComponent<MeleeWeapon>();
     }
 
+    // The hands aim along their -y axis, so each weapon's barrel or blade is turned onto it.
+    private static readonly Quaternion AlongAim = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+
+    private static SceneObject Model(SceneObject holder)
+    {
+        var model = Child(holder, "Model");
+        model.Transform.LocalRotation = AlongAim;
+        return model;
+    }
+
     private Launcher BuildGun(SceneObject holder, SceneObject launcherObject)
     {
         var length = Data.length;
+        holder = Model(holder);
         Part(holder, PrimitiveType.Cube, new Vector3(0f, 0f, 0.5f * length), new Vector3(0.07f, 0.08f, length), body);
         Part(holder, PrimitiveType.Cube, new Vector3(0f, -0.08f, 0.05f), new Vector3(0.05f, 0.14f, 0.07f), accent);
         var muzzle = Child(holder, "Muzzle");
         muzzle.Transform.LocalPosition = new Vector3(0f, 0f, length);
-        return launcherObject.AddComponent(new Launcher
+        var launcher = launcherObject.AddComponent(new Launcher
         {
             spawnPoint = muzzle.Transform,
             range = Data.range,
@@ -101,15 +112,32 @@ public sealed class WeaponRecipe : Prefab
             hitsBeforeRecycle = Data.hitsBeforeRecycle,
             projectileTemplate = Data.Ammo?.Template,
         });
+        var events = launcherObject.AddComponent(new LauncherEventHandler { launcher = launcher });
+        var point = muzzle.Transform;
+        events.onLaunched += () => Flash(point);
+        return launcher;
+    }
+
+    /// <summary>Pool key of the flash a gun shows at its muzzle on each shot.</summary>
+    public const string MuzzleFlashKey = "VFX.MuzzleFlash";
+
+    private static void Flash(Transform muzzle)
+    {
+        if (Core.Pooling.Spawner.Instance is not { } spawner || spawner[MuzzleFlashKey] is null || spawner.Spawn(MuzzleFlashKey) is not { } flash)
+            return;
+        flash.Transform.SetPositionAndRotation(muzzle.Position, muzzle.Rotation);
+        flash.GetComponent<Characters.IPooledEffect>()?.Play();
     }
 
     private void BuildBlade(SceneObject holder)
     {
         var length = Data.length;
+        var owner = holder;
+        holder = Model(holder);
         Part(holder, PrimitiveType.Cube, new Vector3(0f, 0f, 0.5f * length), new Vector3(0.04f, 0.1f, length), body);
         // The strike lands on whatever the blade's reach touches while armed.
-        holder.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 0f, 0.5f * length), Size = new Vector3(0.3f, 0.4f, length + 0.3f) });
-        holder.AddComponent<DamageOnCollide>();
+        owner.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, -0.5f * length, 0f), Size = new Vector3(0.3f, length + 0.3f, 0.4f) });
+        owner.AddComponent<DamageOnCollide>();
     }
 
     private static void Part(SceneObject parent, PrimitiveType type, Vector3 at, Vector3 scale, Material material)
