@@ -85,6 +85,7 @@ public sealed class Projectile : Component
         RecycleAfterDistance.Initialize();
         pendingHits.Clear();
         nextPendingHit = 0;
+        hitAtRecycle = null;
         if (!_isRaycast)
         {
             SetVelocity(velocity);
@@ -119,9 +120,12 @@ public sealed class Projectile : Component
             if (PoolData is { } pool)
             {
                 hitAtRecycle = first.Collider.Owner;
-                resolveAtRecycle ??= ResolveAtRecycle;
-                pool.OnBeforeRecycle -= resolveAtRecycle;
-                pool.OnBeforeRecycle += resolveAtRecycle;
+                // Subscribed once for the object's life: the hit, when there is one, is resolved at recycling.
+                if (resolveAtRecycle is null)
+                {
+                    resolveAtRecycle = ResolveAtRecycle;
+                    pool.OnBeforeRecycle += resolveAtRecycle;
+                }
             }
         }
         else if (Physics.Raycast(position, direction, out var wall, range, hitLayers.Value, QueryTriggers.Collide))
@@ -155,7 +159,6 @@ public sealed class Projectile : Component
 
     private void ResolveAtRecycle(PoolData pool)
     {
-        pool.OnBeforeRecycle -= resolveAtRecycle;
         var other = hitAtRecycle;
         hitAtRecycle = null;
         if (other is null || other.IsDestroyed)
