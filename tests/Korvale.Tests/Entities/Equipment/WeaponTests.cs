@@ -147,7 +147,8 @@ public sealed class WeaponTests
         {
             var gear = (Gear)c.Equip(data)!;
             gear.Owner.SetParent(null);
-            gear.Transform.SetPositionAndRotation(new Vector3(0f, 1f, 0f), Quaternion.Identity);
+            // Barrels lie along the gun's -y, the hand's aim axis: turn it to fire along +z.
+            gear.Transform.SetPositionAndRotation(new Vector3(0f, 1f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f));
             gear.cooldownTime = 0f;
             return gear;
         }
