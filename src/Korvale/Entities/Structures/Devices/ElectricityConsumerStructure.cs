@@ -1,0 +1,22 @@
+using Quillmoor.Engine;
+
+namespace Quillmoor.Korvale.Entities.Structures.Devices;
+
+/// <summary>A powered structure looks for power again wherever it is moved or built.</summary>
+public sealed class ElectricityConsumerStructure : Component
+{
+    private ElectricityConsumer? _consumer;
+
+    protected override void OnCreate()
+    {
+        _consumer = GetComponent<ElectricityConsumer>();
+        if (GetComponent<Structure>() is not { } structure)
+            return;
+        structure.OnMoved += (_, _) => _consumer?.SearchForGenerator();
+        structure.OnBuildAttempted += (_, ok) =>
+        {
+            if (ok)
+                _consumer?.SearchForGenerator();
+        };
+    }
+}

@@ -1,0 +1,55 @@
+using Quillmoor.Engine;
+
+namespace Quillmoor.Korvale.Entities.Structures.Devices;
+
+/// <summary>
+/// Keeps a generator structure's power in step with its placement and its state: moving or
+/// building it reconnects its consumers, and a wrecked generator powers nothing until it is
+/// repaired.
+/// </summary>
+public sealed class GeneratorStructure : Component
+{
+    /// <summary>Shows how far the generator reaches; may be absent.</summary>
+    public SceneObject? rangeVisualizer;
+
+    private ElectricityGenerator? _generator;
+
+    public Structure? Structure { get; private set; }
+
+    protected override void OnCreate()
+    {
+        _generator = GetComponent<ElectricityGenerator>();
+        Structure = GetComponent<Structure>();
+        if (Structure is null)
+            return;
+        Structure.OnMoved += (_, _) => Refresh();
+        Structure.OnBuildAttempted += (_, ok) =>
+        {
+            if (ok)
+                Sync();
+        };
+        Structure.OnDemolished += (_, _) => SetWorking(false);
+        Structure.OnRepaired += (_, _) => Sync();
+        Structure.OnDeleted += _ => Refresh();
+        Structure.OnSpawned += _ => SetWorking(true);
+    }
+
+    /// <summary>Shows or hides the range display, when there is one.</summary>
+    public void ShowRange(bool visible) => rangeVisualizer?.SetActive(visible);
+
+    private void Refresh() => _generator?.RefreshConnections();
+
+    private void Sync() => SetWorking(Structure is null || Structure.Health.NormalizedHealth > float.Epsilon);
+
+    // Rubble must not keep powering the base: a wrecked generator leaves the network (its
+    // consumers search again) and rejoins once repaired.
+    private void SetWorking(bool working)
+    {
+        if (_generator is null)
+            return;
+        if (_generator.Enabled != working)
+            _generator.Enabled = working;
+        else
+            Refresh();
+    }
+}

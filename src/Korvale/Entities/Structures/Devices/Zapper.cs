@@ -1,0 +1,42 @@
+using Quillmoor.Core;
+using Quillmoor.Engine;
+
+namespace Quillmoor.Korvale.Entities.Structures.Devices;
+
+/// <summary>Discharges its electrocuter every <see cref="rechargeTime"/> seconds while powered.</summary>
+public sealed class Zapper : Component
+{
+    /// <summary>Seconds between discharges.</summary>
+    public float rechargeTime = 2f;
+
+    public Sound? _sound;
+
+    /// <summary>Shows the zapper's reach; may be absent.</summary>
+    public SceneObject? rangeVisualizer;
+
+    public float timeSinceZap;
+
+    private IElectrocuter? _electrocuter;
+    private ElectricityConsumer? _consumer;
+
+    protected override void OnCreate()
+    {
+        _electrocuter = GetComponent<IElectrocuter>();
+        _consumer = GetComponent<ElectricityConsumer>();
+    }
+
+    public void ShowRange(bool visible) => rangeVisualizer?.SetActive(visible);
+
+    protected override void OnFrame()
+    {
+        // Unpowered, the count waits where it is.
+        if (_consumer is not { IsPowered: true })
+            return;
+        timeSinceZap += World.Current.Time.Delta;
+        if (timeSinceZap < rechargeTime)
+            return;
+        timeSinceZap = 0f;
+        _electrocuter?.Electrocute();
+        _sound?.Play();
+    }
+}
