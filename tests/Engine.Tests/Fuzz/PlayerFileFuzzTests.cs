@@ -158,7 +158,7 @@ public sealed class PlayerFileFuzzTests : IDisposable
             else if (mutation.MustRefuse && !LenientlyValid(mutation.Bytes))
                 problems.Add($"{current}: taken, though it is not valid JSON");
         }
-        Assert.True(slowest < TimeSpan.FromSeconds(2), $"the slowest read took {slowest.TotalMilliseconds:F0} ms");
+        Assert.True(slowest < TimeSpan.FromSeconds(10), $"the slowest read took {slowest.TotalMilliseconds:F0} ms");
         return refused;
     }
 

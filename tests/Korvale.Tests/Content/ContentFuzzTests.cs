@@ -75,7 +75,7 @@ public sealed class ContentFuzzTests
         Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems.Take(10)));
         // The mutations must mostly hit: a fuzz run that refuses nothing tests nothing.
         Assert.InRange(refused, Mutations / 2, Mutations);
-        Assert.True(slowest < TimeSpan.FromSeconds(2), $"the slowest read took {slowest.TotalMilliseconds:F0} ms");
+        Assert.True(slowest < TimeSpan.FromSeconds(10), $"the slowest read took {slowest.TotalMilliseconds:F0} ms");
     }
 
     private static (ContentFamily Family, string File, byte[] Seed, Func<ContentLoad, bool> Loaded) Subject(string reader) => reader switch

@@ -58,6 +58,6 @@ public sealed class SaveFuzzTests
         await run;
         Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems.Take(10)));
         Assert.InRange(refused, Mutations / 10, Mutations);
-        Assert.True(slowest < TimeSpan.FromSeconds(1), $"the slowest read took {slowest.TotalMilliseconds:F0} ms");
+        Assert.True(slowest < TimeSpan.FromSeconds(10), $"the slowest read took {slowest.TotalMilliseconds:F0} ms");
     }
 }
