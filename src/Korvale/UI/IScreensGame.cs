@@ -61,4 +61,9 @@ public interface IScreensGame
 
     /// <summary>The toggled speed again from the next frame, without sounds or toggle resets.</summary>
     void ResumeTime();
+
+    /// <summary>Plays the lost wave again.</summary>
+    void RestartWave();
+
+    void ExitToMenu();
 }

@@ -96,6 +96,10 @@ public sealed class ScreensGameServices : Component, IScreensGame
 
     public void ResumeTime() => Root.Instance?.game?.ResumeTime(false, false, false);
 
+    public void RestartWave() => Root.Instance?.flow?.RestartWave();
+
+    public void ExitToMenu() => Root.Instance?.flow?.ExitToMenu();
+
     protected override void OnStart() => Hook();
 
     /// <summary>Hooks the controllers present now; each one once.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
+using Quillmoor.Korvale.Game.States.GameOver;
 using Quillmoor.Korvale.Game.States.Play;
 using Quillmoor.Korvale.Game.States.WavePrep;
 
@@ -39,7 +40,8 @@ public static class UiBuilder
         ui.worldOverlayView = overlay;
         ui.wavePrepView = WavePrepScreen.Build(canvas.RectTransform, game);
         ui.playView = PlayScreen.Build(canvas.RectTransform, game);
-        ui.views = [ui.wavePrepView.Owner, ui.playView.Owner];
+        ui.gameOverView = GameOverScreen.Build(canvas.RectTransform, game);
+        ui.views = [ui.wavePrepView.Owner, ui.playView.Owner, ui.gameOverView.Owner];
         scene.Add(root);
         if (Root.Instance?.game is { } g)
             g.playSpeedToggles = ui.playView;

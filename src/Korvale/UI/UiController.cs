@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmoor.Core;
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
+using Quillmoor.Korvale.Game.States.GameOver;
 using Quillmoor.Korvale.Game.States.Play;
 using Quillmoor.Korvale.Game.States.WavePrep;
 
@@ -23,6 +24,7 @@ public sealed class UiController : Component
     public Canvas? canvas;
     public WavePrepView? wavePrepView;
     public PlayView? playView;
+    public GameOverView? gameOverView;
     public WorldOverlayView? worldOverlayView;
 
     /// <summary>The root objects of the screens to warm up at start, in order.</summary>

@@ -109,5 +109,9 @@ internal static class ScreenPictures
         public void SlowTime() { }
 
         public void ResumeTime() { }
+
+        public void RestartWave() { }
+
+        public void ExitToMenu() { }
     }
 }

@@ -58,6 +58,10 @@ internal sealed class ScreensDouble : IScreensGame
 
     public void ResumeTime() => Calls.Add("resume");
 
+    public void RestartWave() => Calls.Add("restart wave");
+
+    public void ExitToMenu() => Calls.Add("exit to menu");
+
     public void RaiseEnemies(int count) => EnemiesRemainingChanged?.Invoke(count);
 
     public void RaiseWave(int number) => WaveNumberChanged?.Invoke(number);

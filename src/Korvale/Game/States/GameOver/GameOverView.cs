@@ -1,0 +1,57 @@
+using System.Globalization;
+using Quillmoor.Core.Animation;
+using Quillmoor.Engine;
+using Quillmoor.Engine.UI;
+using Quillmoor.Korvale.Audio;
+using Quillmoor.Korvale.UI;
+using Quillmoor.UI;
+
+namespace Quillmoor.Korvale.Game.States.GameOver;
+
+/// <summary>The lost wave's screen: the waves survived, and a restart of that wave or the way out to the menu.</summary>
+public sealed class GameOverView : Component, IScreenView
+{
+    public ShowHideAnimation? showHideAnimation;
+    public GameOverBackgroundMask? backgroundMask;
+    public NavigationGroup? navigationGroup;
+    public Button? restartWaveButton;
+    public Button? exitToMenuButton;
+    public Label? waveNumberText;
+    public AudioTrack? music;
+
+    public IScreensGame? game;
+
+    private NavigationSwitch? navigationSwitch;
+
+    IShowHideAnimation? IScreenView.ShowHideAnimation => showHideAnimation;
+
+    INavigationSwitch? IScreenView.NavigationGroup =>
+        navigationGroup is null ? null : navigationSwitch is { } s && s.Group == navigationGroup ? s : navigationSwitch = new NavigationSwitch(navigationGroup);
+
+    AudioTrack? IScreenView.Music => music;
+
+    protected override void OnCreate()
+    {
+        restartWaveButton?.OnClick.AddListener(OnRestartWaveButtonClick);
+        exitToMenuButton?.OnClick.AddListener(OnExitToMenuButtonClick);
+        if (game is not null)
+            game.WaveNumberChanged += SetWaveNumber;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (game is not null)
+            game.WaveNumberChanged -= SetWaveNumber;
+    }
+
+    /// <summary>Shows the waves completed before the lost one.</summary>
+    public void SetWaveNumber(int count)
+    {
+        if (waveNumberText is not null)
+            waveNumberText.Text = (count - 1).ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void OnRestartWaveButtonClick() => game?.RestartWave();
+
+    public void OnExitToMenuButtonClick() => game?.ExitToMenu();
+}
