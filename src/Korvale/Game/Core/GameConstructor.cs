@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmoor.Core.Organization;
 using Quillmoor.Engine;
+using Quillmoor.Korvale.Entities.Structures;
 using Quillmoor.Korvale.Game.IO;
 
 namespace Quillmoor.Korvale;
@@ -100,7 +101,12 @@ public static class GameConstructor
                 Log.Warning($"The saved structure {record.id} is not in the catalogue; it is skipped.");
                 continue;
             }
-            Root.Instance?.game?.setUp?.RebuildStructure(data, record);
+            // Base building rebuilds its own kinds; the set-up is asked only without it.
+            var game = Root.Instance?.game;
+            if (game?.construction is { } construction && data is StructureData kind)
+                construction.RebuildStructure(kind, record);
+            else
+                game?.setUp?.RebuildStructure(data, record);
         }
         yield return 1f;
     }

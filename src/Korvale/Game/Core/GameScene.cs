@@ -7,8 +7,10 @@ using Quillmoor.Korvale.Content;
 using Quillmoor.Korvale.Entities;
 using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Entities.Structures;
+using Quillmoor.Korvale.Game.Construction;
 using Quillmoor.Korvale.Game.Inventory;
 using Quillmoor.Korvale.Game.IO;
+using Quillmoor.Korvale.Game.Maps;
 
 namespace Quillmoor.Korvale;
 
@@ -97,6 +99,10 @@ public static class GameScene
             game.community = roster;
             gameObject.AddComponent(roster);
         }
+        // Base building after the hub's own parts: its map controller becomes the level map
+        // unless the scene was handed one, and level switches go through the live game.
+        var maps = BaseBuildingScene.Build(gameObject, game, parts.Content);
+        maps.switchGame = new GameLevelSwitch(game);
         scene.Add(gameObject);
         SavedGameController.Game = new GameStateSource(game);
 
