@@ -70,7 +70,10 @@ public sealed class GameLevelSwitch(GameController game) : ILevelSwitchGame
         game.ActiveTaskSequence = sequence;
         if (Root.Instance?.stateMachine is { } machine)
         {
-            machine.TransitionTo("WavePrep");
+            // The world map is opened over wave preparation: a switch asked from there is
+            // already in it, and the machine has no move from a state to itself.
+            if (machine.ActiveStateKey != "WavePrep")
+                machine.TransitionTo("WavePrep");
             machine.QueueTransition("Transition");
         }
     }
