@@ -3,6 +3,7 @@ using Quillmoor.Engine.Services;
 using Quillmoor.Korvale.Content;
 using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Game.IO;
+using Quillmoor.Korvale.Game.Maps;
 using Quillmoor.Korvale.Tests.Harness;
 
 namespace Quillmoor.Korvale.Tests.Flow;
@@ -10,8 +11,8 @@ namespace Quillmoor.Korvale.Tests.Flow;
 /// <summary>
 /// A new game on map 0, built by the game scene from the shipped content: three waves of real
 /// bodies, killed through their health, won in turn; then the game is left and continued.
-/// The screen flow is a machine built in code with stand-in states; the roster and the level
-/// are doubles until their owners land.
+/// The level is the real map controller on the shipped map 0. The screen flow is a machine
+/// built in code with stand-in states; the roster is a double until its owner lands.
 /// </summary>
 [Collection("World")]
 public sealed class NewGameScenarioTests
@@ -20,22 +21,18 @@ public sealed class NewGameScenarioTests
     public void Three_won_waves_end_in_wave_preparation_at_wave_four_and_continuing_restores_it()
     {
         var machine = CodeMachine.WithFlowStates();
-        var map = new MapDouble();
         var community = new CommunityDouble();
         Root? root = null;
         using var h = GameHarness.Boot(world =>
         {
             var content = GameContent.Load(AppPaths.ContentDir);
             Assert.Empty(content.Faults);
-            foreach (var level in content.All<LevelCatalogue>()[0].Value.Levels)
-                map.Levels[level.mapId] = level;
             root = GameScene.Build(world, new GameScene.Parts
             {
                 Content = content,
                 Services = PlatformServices.CreateFakes(),
                 Seed = 1234,
                 StateMachine = machine,
-                LevelMap = map,
                 Community = community,
                 SetUp = new SetUpDouble(),
             });
@@ -50,7 +47,10 @@ public sealed class NewGameScenarioTests
         root.flow!.NewGame();
         h.RunUntil(() => machine.ActiveStateKey == "WavePrep", "wave preparation");
         h.AdvanceFrames(2);
-        Assert.Equal(0, map.ActiveMapId);
+        var map = Assert.IsType<MapController>(game.levelMap);
+        Assert.Same(game.map, map);
+        Assert.Equal((0, "Farmstead"), (map.ActiveMapId, map.ActiveMap?.Owner.Name));
+        Assert.NotEmpty(map.SpawnPoints);
         Assert.Equal(1, game.WaveNumber);
         Assert.True(community.Count >= 1);
         var kills = 0;
