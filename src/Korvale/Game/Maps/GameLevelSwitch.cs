@@ -8,13 +8,12 @@ namespace Quillmoor.Korvale.Game.Maps;
 
 /// <summary>
 /// A level switch on the live game: the active save and its level records, the inventory's
-/// money, the game's seeded draws, the screen flow and the preference store. Survivors are
-/// placed through <see cref="survivors"/>, which the community fills in; until then a switch
-/// places nobody.
+/// money, the game's seeded draws, the screen flow and the preference store. Survivors are the
+/// community roster's bodies unless <see cref="survivors"/> names others.
 /// </summary>
 public sealed class GameLevelSwitch(GameController game) : ILevelSwitchGame
 {
-    /// <summary>The survivors in roster order, each put at a point; none when not set.</summary>
+    /// <summary>The survivors in roster order, each put at a point; the roster's when not set.</summary>
     public Func<IReadOnlyList<Action<Vector3>>>? survivors;
 
     private static GameState? State => SavedGameController.ActiveSavedGame?.gameState;
@@ -29,7 +28,19 @@ public sealed class GameLevelSwitch(GameController game) : ILevelSwitchGame
         }
     }
 
-    public IReadOnlyList<Action<Vector3>> Survivors => survivors?.Invoke() ?? [];
+    public IReadOnlyList<Action<Vector3>> Survivors => survivors?.Invoke() ?? RosterSurvivors();
+
+    // The roster's bodies in order, each stood at its point; none without the roster.
+    private List<Action<Vector3>> RosterSurvivors()
+    {
+        var placements = new List<Action<Vector3>>();
+        if (game.community is Community.CommunityController roster)
+        {
+            foreach (var character in roster.Characters)
+                placements.Add(point => character.Transform.Position = point);
+        }
+        return placements;
+    }
 
     public void Save() => SavedGameController.Save(true);
 

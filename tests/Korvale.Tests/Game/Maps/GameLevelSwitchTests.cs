@@ -3,6 +3,7 @@ using Quillmoor.Engine;
 using Quillmoor.Engine.Services;
 using Quillmoor.Korvale.Content;
 using Quillmoor.Korvale.Entities.Structures;
+using Quillmoor.Korvale.Game.Community;
 using Quillmoor.Korvale.Game.IO;
 using Quillmoor.Korvale.Game.Maps;
 using Quillmoor.Korvale.Tests.Flow;
@@ -18,7 +19,6 @@ public sealed class GameLevelSwitchTests
     public void Switching_away_and_back_keeps_each_level_its_record_and_structures_and_pays_the_reward_once()
     {
         var machine = CodeMachine.WithFlowStates();
-        var community = new CommunityDouble();
         Root? root = null;
         using var h = GameHarness.Boot(world =>
         {
@@ -30,7 +30,6 @@ public sealed class GameLevelSwitchTests
                 Services = PlatformServices.CreateFakes(),
                 Seed = 99,
                 StateMachine = machine,
-                Community = community,
                 SetUp = new SetUpDouble(),
             });
         });
@@ -68,6 +67,11 @@ public sealed class GameLevelSwitchTests
         Assert.Equal(money + 750, game.inventory.Money);
         Assert.Equal(0, Prefs.GetInt(MapController.RewardKey(second.levelNumber)));
         Assert.Equal(1, game.WaveNumber);
+        // A level entered for the first time stands the roster around its start.
+        var roster = Assert.IsType<CommunityController>(game.community);
+        Assert.NotEmpty(roster.Characters);
+        var start = map.ActiveMap!.startPosition;
+        Assert.All(roster.Characters, c => Assert.True(MathF.Abs(c.Transform.Position.X - start.X) <= 1f && MathF.Abs(c.Transform.Position.Z - start.Z) <= 1f, $"{c.Owner.Name} at {c.Transform.Position}, start {start}"));
 
         SwitchTo(0);
         SwitchTo(1);
