@@ -19,8 +19,11 @@ public sealed class LeaderboardTests
         Assert.Equal(expected, LeaderboardController.WavesCompletedScore(wave, state));
     }
 
-    [Fact]
-    public void ACompletedWaveReportsTheThreeScores()
+    [Theory]
+    [InlineData(false)]
+    // A run a developer tool changed reports nothing.
+    [InlineData(true)]
+    public void ACompletedWaveReportsTheThreeScores(bool changedByDeveloper)
     {
         using var f = new SaveFixture();
         var services = new FakeGameServices();
@@ -45,8 +48,15 @@ public sealed class LeaderboardTests
         root.game.inventory.Money = 1250;
         Prefs.SetInt(GameController.TotalKillCountKey, 321);
         SavedGameController.ActiveSavedGame = new SavedGame(null) { gameState = new GameState { maps = [new MapState(3, 3, 0), new MapState(4, 1, 0)] } };
+        root.game.changedByDeveloper = changedByDeveloper;
         boards.WaveCompleted(new Wave(5, null!));
         f.World.Step(2);
+        if (changedByDeveloper)
+        {
+            Assert.Empty(services.GetLeaderboard(LeaderboardController.WavesCompleted));
+            Assert.Empty(services.GetLeaderboard(LeaderboardController.RichestPlayers));
+            return;
+        }
         Assert.Equal(7, services.GetLeaderboard(LeaderboardController.WavesCompleted).Single().Score);
         Assert.Equal(321, services.GetLeaderboard(LeaderboardController.TotalKills).Single().Score);
         Assert.Equal(1250, services.GetLeaderboard(LeaderboardController.RichestPlayers).Single().Score);
