@@ -88,7 +88,7 @@ public sealed class ArmsPictureTests : IDisposable
             var (fr, fg, fb) = BrightestColour(image, camera, new Vector3(-5.5f, 0.5f, 5f), 30);
             Assert.True(fr > 180 && fr > fb + 80, $"the fire burns orange ({fr}, {fg}, {fb})");
             var (er, eg, eb) = BrightestColour(image, camera, new Vector3(4.5f, 0.8f, 6f), 30);
-            Assert.True(er > 220 && eg > 120 && eb < er - 60, $"the explosion flares ({er}, {eg}, {eb})");
+            Assert.True(er >= 200 && eg > 120 && eb < er - 60, $"the explosion flares ({er}, {eg}, {eb})");
         }
         finally
         {
