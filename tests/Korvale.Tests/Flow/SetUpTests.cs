@@ -11,8 +11,6 @@ internal sealed class SetUpDouble : IGameSetUp
 
     public void RebuildStructure(EntityData data, StructureState record) => Trace.Add($"structure {data.id} at {record.gridPosition.X},{record.gridPosition.Y}");
 
-    public void InitializeInventory(InventoryState? inventory) => Trace.Add("inventory");
-
     public void InitializeTutorial(TutorialState? tutorial) => Trace.Add("tutorial " + (tutorial?.activeStepIndex.ToString() ?? "none"));
 
     public void InitializeCutscenes(CutscenesState? cutscenes) => Trace.Add("cutscenes");
@@ -96,11 +94,23 @@ public sealed class SetUpTests
         var values = GameConstructor.SetUpGame().ToList();
         Assert.True(announced);
         Assert.Equal(["set map 0", "navigation"], w.Map.Trace);
-        Assert.Equal(["inventory", "tutorial 0", "cutscenes", "helicopter 1", "constructed"], setUp.Trace);
+        Assert.Equal(["tutorial 0", "cutscenes", "helicopter 1", "constructed"], setUp.Trace);
         Assert.Equal(1f, values[^1]);
         Assert.Equal(values.OrderBy(v => v), values);
         Assert.True(SavedGameController.ActiveSavedGame!.isFinishedLoading);
         Assert.True(w.Community.Count >= 1);
+    }
+
+    [Fact]
+    public void A_loaded_save_restores_the_game_inventory_not_the_one_left_in_memory()
+    {
+        var (w, game, _) = Make();
+        using var _w = w;
+        game.inventory!.Money = 999;
+        SavedGameController.New();
+        SavedGameController.ActiveSavedGame!.gameState!.inventory = new InventoryState(120);
+        GameConstructor.SetUpGame().ToList();
+        Assert.Equal(120, game.inventory.Money);
     }
 
     [Fact]

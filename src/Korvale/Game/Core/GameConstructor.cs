@@ -134,7 +134,7 @@ public static class GameConstructor
 
     public static IEnumerable<float> CreateInventory(InventoryState? inventory)
     {
-        Root.Instance?.game?.setUp?.InitializeInventory(inventory);
+        Root.Instance?.game?.inventory?.Initialize(inventory);
         yield return 1f;
     }
 

@@ -4,15 +4,13 @@ using Quillmoor.Korvale.Game.IO;
 namespace Quillmoor.Korvale;
 
 /// <summary>
-/// The owners the game set-up hands saved records to: structures, the inventory, the guided
+/// The owners the game set-up hands saved records to: structures without base building, the guided
 /// tutorial, the watched cutscenes and the final level's helicopter.
 /// </summary>
 public interface IGameSetUp
 {
     /// <summary>Spawns a saved structure at its cell and rotation, already built, with its health and extra data.</summary>
     void RebuildStructure(EntityData data, StructureState record);
-
-    void InitializeInventory(InventoryState? inventory);
 
     void InitializeTutorial(TutorialState? tutorial);
 
