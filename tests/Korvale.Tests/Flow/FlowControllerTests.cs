@@ -119,6 +119,23 @@ public sealed class FlowControllerTests
     }
 
     [Fact]
+    public void Save_and_exit_that_cannot_write_tells_the_player_before_the_menu()
+    {
+        using var f = new Flows();
+        f.Flow.NewGame();
+        f.RunUntil("WavePrep");
+        // A file where the saves' folder should be: every write fails.
+        Directory.Delete(SavedGame.SavedGamesDirectoryPath, recursive: true);
+        File.WriteAllText(SavedGame.SavedGamesDirectoryPath, "");
+        f.Flow.SaveAndExitToMenu();
+        f.RunUntil("MainMenu");
+        Assert.Single(f.W.Log.Take(LogKind.Warning), m => m.Contains("could not be saved", StringComparison.Ordinal));
+        f.W.Log.Take(LogKind.Log);
+        f.W.Log.Take(LogKind.Error);
+        f.W.Log.Take(LogKind.Exception);
+    }
+
+    [Fact]
     public void Exit_to_menu_waits_for_a_running_transition()
     {
         using var f = new Flows();

@@ -31,6 +31,22 @@ public sealed class SavedGameTests
     }
 
     [Fact]
+    public void ABlockingSaveBehindASlowWorkerReturnsOnlyWithTheFileWritten()
+    {
+        using var f = new SaveFixture();
+        var save = f.SaveNew();
+        // An earlier job on the same slot that takes its time: the blocking save must wait it out
+        // on the worker, never on a frame the main thread cannot reach while it waits.
+        using var gate = new ManualResetEventSlim();
+        var slow = SlotQueue.Enqueue(save.FilePath, () => gate.Wait(TimeSpan.FromSeconds(5)));
+        f.Game.Money = 4242;
+        _ = Task.Delay(200).ContinueWith(_ => gate.Set(), TaskScheduler.Default);
+        SavedGameController.Save(true);
+        Assert.True(slow.IsCompleted);
+        Assert.Contains("\"money\":4242", File.ReadAllText(save.FilePath));
+    }
+
+    [Fact]
     public void SummaryHoldsTheWaveAndLevelWhileTheFileKeepsTopLevelWaveZero()
     {
         using var f = new SaveFixture();
