@@ -85,6 +85,11 @@ public sealed class NewGameScenarioTests
         var money = game.inventory.Money;
         var roster = community.Count;
         Assert.True(game.progression!.IsLocked("entity-6100004", true) is false, "wave 1 unlocks the wide barricade");
+        // The scene's leaderboards and achievements followed the waves on the game services.
+        var services = root.services!.GameServices;
+        Assert.Contains(services.GetLeaderboard("Waves Completed"), e => e.Score == 3);
+        Assert.Contains(services.GetLeaderboard("Total Kills"), e => e.Score == kills);
+        Assert.NotNull(AchievementsController.Instance);
 
         // Leave without saving and continue: the saved game comes back at wave 4.
         root.flow.ExitToMenu();

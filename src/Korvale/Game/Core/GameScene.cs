@@ -8,6 +8,7 @@ using Quillmoor.Korvale.Entities;
 using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Entities.Structures;
 using Quillmoor.Korvale.Game.Construction;
+using Quillmoor.Korvale.Game.GameServices;
 using Quillmoor.Korvale.Game.Inventory;
 using Quillmoor.Korvale.Game.IO;
 using Quillmoor.Korvale.Game.Maps;
@@ -93,6 +94,9 @@ public static class GameScene
         gameObject.AddComponent(game.progression);
         gameObject.AddComponent(game.inventory);
         gameObject.AddComponent(root.flow);
+        // Scores and achievements follow the wave and the money; they read the game when created.
+        gameObject.AddComponent<LeaderboardController>();
+        gameObject.AddComponent<AchievementsController>();
         if (game.community is null)
         {
             var roster = new Game.Community.CommunityController { game = game, waves = game.waves };
