@@ -41,6 +41,9 @@ public sealed class Root : Component
     /// <summary>The screens the screen flow moves between (the UI controller).</summary>
     public IScreenUi? ui;
 
+    /// <summary>The game's own UI root when the screens are the real ones (not a test's double).</summary>
+    public UI.UiController? UiController => ui as UI.UiController;
+
     /// <summary>What the screen flow does to the running game.</summary>
     public IScreenGame? screenGame;
 

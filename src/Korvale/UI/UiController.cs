@@ -1,7 +1,9 @@
 using System.Numerics;
 using Quillmoor.Core;
+using Quillmoor.Core.Animation;
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
+using Quillmoor.Korvale.Game.Rewards;
 using Quillmoor.Korvale.Game.States.GameOver;
 using Quillmoor.Korvale.Game.States.Play;
 using Quillmoor.Korvale.Game.States.WavePrep;
@@ -12,9 +14,11 @@ namespace Quillmoor.Korvale.UI;
 /// The UI root: holds every screen view, the UI camera, the canvas and the root rectangle.
 /// When created it runs each listed screen object's creation step once, so every view has
 /// subscribed to the game before it is first shown, and it places world and UI objects in
-/// the root rectangle (the tutorial's finger follows its target with it).
+/// the root rectangle (the tutorial's finger follows its target with it). It is the screen
+/// flow's set of screens: a screen whose view is not set yet is a <see cref="MissingScreen"/>
+/// that says so in the log the first time the flow reaches it.
 /// </summary>
-public sealed class UiController : Component
+public sealed class UiController : Component, IScreenUi, IGameScreens
 {
     /// <summary>Where an absent object is placed: well off the screen.</summary>
     public static readonly Vector2 OffScreen = new(-500, -500);
@@ -22,9 +26,9 @@ public sealed class UiController : Component
     public RectTransform? rect;
     public Camera? camera;
     public Canvas? canvas;
+    public GameOverView? gameOverView;
     public WavePrepView? wavePrepView;
     public PlayView? playView;
-    public GameOverView? gameOverView;
     public WorldOverlayView? worldOverlayView;
 
     /// <summary>The root objects of the screens to warm up at start, in order.</summary>
@@ -32,6 +36,14 @@ public sealed class UiController : Component
 
     /// <summary>The world camera used for world objects; the game's when unset.</summary>
     public Camera? worldCamera;
+
+    /// <summary>The main menu's backdrop scene object, active only outside a game.</summary>
+    public SceneObject? mainMenuObject;
+
+    /// <summary>The 3D roster behind the community screen.</summary>
+    public SceneObject? communityRenderer;
+
+    private readonly Dictionary<string, MissingScreen> missing = [];
 
     protected override void OnCreate()
     {
@@ -43,6 +55,89 @@ public sealed class UiController : Component
             view.SetActive(false);
         }
     }
+
+    /// <summary>The stand-in for a screen not built yet; one per name, so it reports once.</summary>
+    public MissingScreen Missing(string name)
+    {
+        if (!missing.TryGetValue(name, out var screen))
+            missing[name] = screen = new MissingScreen(name);
+        return screen;
+    }
+
+    /// <summary>True once the flow reached the screen named and found it missing.</summary>
+    public bool WasMissing(string name) => missing.TryGetValue(name, out var s) && s.Reported;
+
+    // The flow's screens: the view when it is set, otherwise the screen's stand-in.
+    IScreenView IScreenUi.MainMenuView => Missing("main menu");
+    IScreenView IScreenUi.CreditsView => Missing("credits");
+    IDualScreenView IScreenUi.HelpMenu => Missing("help");
+    ILoadGameView IScreenUi.LoadGameView => Missing("load game");
+    ILoadingView IScreenUi.LoadingView => Missing("loading");
+    IScreenView IScreenUi.MoreGamesView => Missing("more games");
+    IScreenView IScreenUi.RateView => Missing("rate");
+    IDualScreenView IScreenUi.SettingsMenuView => Missing("settings");
+    IScreenView IScreenUi.WavePrepView => (IScreenView?)wavePrepView ?? Missing("wave preparation");
+    IBuildModeView IScreenUi.BuildModeView => Missing("build mode");
+    IShopView IScreenUi.ShopView => Missing("shop");
+    IManageCommunityView IScreenUi.ManageCommunityView => Missing("community");
+    IWorldMapView IScreenUi.WorldMapView => Missing("world map");
+    IScreenView IScreenUi.PlayView => (IScreenView?)playView ?? Missing("play");
+    IPauseMenuView IScreenUi.PauseMenuView => Missing("pause");
+    IWaveCompleteView IScreenUi.WaveCompleteView => Missing("wave complete");
+    IScreenView IScreenUi.GameOverView => (IScreenView?)gameOverView ?? Missing("game over");
+    ICoverView IScreenUi.TransitionView => Missing("transition");
+
+    IShowHideAnimation IScreenUi.TwinStickView => Missing("twin-stick").FromMainMenuShowHideAnimation;
+
+    /// <summary>Ends direct control of a survivor; nothing when none is controlled.</summary>
+    public void StopTwinStickControl()
+    {
+    }
+
+    public void SetMainMenuActive(bool active)
+    {
+        if (mainMenuObject is not null)
+            mainMenuObject.SetActive(active);
+        else
+            Missing("main menu backdrop").Report();
+    }
+
+    public void SetCommunityRendererActive(bool active)
+    {
+        if (communityRenderer is not null)
+            communityRenderer.SetActive(active);
+        else
+            Missing("community roster").Report();
+    }
+
+    public void ClearUiSelection()
+    {
+        var system = EventSystem.Current;
+        if (system?.CurrentSelected?.GetComponent<Selectable>() is { } selected)
+            selected.OnDeselect(null!);
+        system?.SetSelected(null);
+    }
+
+    /// <summary>Without the narrator overlay the steps are passed over, said once, and the flow goes on.</summary>
+    public void ShowNarrator(string[] steps, Action onComplete)
+    {
+        ArgumentNullException.ThrowIfNull(onComplete);
+        Missing("narrator").Report();
+        onComplete();
+    }
+
+    /// <summary>False: there is no map-unlocked dialog yet, and the caller goes on without it.</summary>
+    public bool ShowMapUnlockedDialog(LevelData level, Action onContinue)
+    {
+        Missing("map-unlocked dialog").Report();
+        return false;
+    }
+
+    public void InitializeWaveComplete(WaveInfo waveInfo, IReadOnlyList<ICommunityMember> recruited) => Missing("wave complete").Report();
+
+    public bool IsDailyRewardVisible => false;
+
+    public void ShowAward(Reward reward) => Missing("award").Report();
 
     /// <summary>The point of <paramref name="obj"/> in the local space of <see cref="rect"/>.</summary>
     public Vector2 GetScreenPosition(SceneObject? obj)

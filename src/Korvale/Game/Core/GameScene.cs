@@ -3,6 +3,7 @@ using Quillmoor.Core.Organization;
 using Quillmoor.Core.Pooling;
 using Quillmoor.Engine;
 using Quillmoor.Engine.Services;
+using Quillmoor.Engine.UI;
 using Quillmoor.Korvale.Content;
 using Quillmoor.Korvale.Entities;
 using Quillmoor.Korvale.Entities.Characters;
@@ -48,6 +49,12 @@ public static class GameScene
 
         /// <summary>The screens the flow moves between; with them come the player's settings, bound to the settings screen.</summary>
         public IScreenUi? Ui { get; init; }
+
+        /// <summary>
+        /// Builds the game's own screens (the UI root, its views and an event system) when no
+        /// <see cref="Ui"/> is given. The settings controller waits for the settings screen.
+        /// </summary>
+        public bool Screens { get; init; }
     }
 
     public static Root Build(World world, Parts parts)
@@ -109,6 +116,23 @@ public static class GameScene
         maps.switchGame = new GameLevelSwitch(game);
         scene.Add(gameObject);
         SavedGameController.Game = new GameStateSource(game);
+
+        // The screens after the game they show and before the flow, whose first state shows one.
+        if (parts.Ui is null && parts.Screens)
+        {
+            if (EventSystem.Current is null)
+            {
+                var events = new SceneObject("EventSystem");
+                events.AddComponent<EventSystem>();
+                scene.Add(events);
+            }
+            var ui = UI.UiBuilder.Build(scene);
+            root.ui = ui;
+            game.screens = ui;
+            // The settings bind to the settings screen's controls once the screens have them.
+            if (root.settings is null && root.ui is ISettingsControls)
+                root.settings = rootObject.AddComponent(new SettingsController());
+        }
 
         var machineObject = new SceneObject("State Machine");
         machineObject.AddComponent(parts.StateMachine);

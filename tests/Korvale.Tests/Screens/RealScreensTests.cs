@@ -1,0 +1,51 @@
+using Quillmoor.Engine.Services;
+using Quillmoor.Korvale.Content;
+using Quillmoor.Korvale.Tests.Harness;
+using Quillmoor.Korvale.UI;
+
+namespace Quillmoor.Korvale.Tests.Screens;
+
+/// <summary>The authored screen flow driving the game's own screens, from the main menu into a wave.</summary>
+[Collection("World")]
+public sealed class RealScreensTests
+{
+    internal static GameHarness Boot(int seed = 7) => GameHarness.BootGame(content => new GameScene.Parts
+    {
+        Content = content,
+        Services = PlatformServices.CreateFakes(),
+        Seed = seed,
+        StateMachine = ScreenFlow.CreateStateMachine(content),
+        Screens = true,
+    });
+
+    [Fact]
+    public void A_new_game_reaches_the_hub_and_the_wave_on_the_real_screens_and_each_missing_screen_is_said_once()
+    {
+        using var h = Boot();
+        var root = h.Root!;
+        var machine = root.stateMachine!;
+        var ui = Assert.IsType<UiController>(root.ui);
+        Assert.Same(ui, root.UiController);
+        h.AdvanceFrames(2);
+        Assert.Equal("MainMenu", machine.ActiveStateKey);
+
+        root.flow!.NewGame();
+        h.RunUntil(() => machine.ActiveStateKey == "WavePrep", "the hub");
+        h.AdvanceFrames(30);
+        Assert.True(ui.wavePrepView!.showHideAnimation!.IsVisible);
+        Assert.True(h.IsShown("Wave Prep/Next Wave"));
+
+        h.Click("Next Wave");
+        h.RunUntil(() => machine.ActiveStateKey == "Play", "the wave");
+        h.AdvanceFrames(30);
+        Assert.True(ui.playView!.showHideAnimation!.IsVisible);
+        Assert.False(ui.wavePrepView.showHideAnimation.IsVisible);
+        Assert.True(root.game!.waves!.ActiveWave is { IsComplete: false });
+
+        var said = h.Log.Of(Engine.LogKind.Warning).Where(m => m.Text.Contains("screen is not built yet", StringComparison.Ordinal)).Select(m => m.Text).ToList();
+        Assert.Equal(said.Distinct().Count(), said.Count);
+        Assert.Contains(said, m => m.Contains("The loading screen", StringComparison.Ordinal));
+        Assert.True(ui.WasMissing("main menu"));
+        Assert.False(ui.WasMissing("play"));
+    }
+}
