@@ -21,7 +21,8 @@ public static class GameContent
             .Add(new Entities.VFX.EffectsFamily())
             .Add(new LevelsFamily())
             .Add(new CatalogueListsFamily())
-            .Add(new ScreenFlowFamily());
+            .Add(new ScreenFlowFamily())
+            .Add(new Audio.MusicFamily());
 
     /// <summary>Reads the content folder through the game's catalogue.</summary>
     public static ContentLoad Load(string folder) => CreateCatalogue().Load(folder);

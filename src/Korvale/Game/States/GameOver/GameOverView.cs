@@ -28,7 +28,7 @@ public sealed class GameOverView : Component, IScreenView
     INavigationSwitch? IScreenView.NavigationGroup =>
         navigationGroup is null ? null : navigationSwitch is { } s && s.Group == navigationGroup ? s : navigationSwitch = new NavigationSwitch(navigationGroup);
 
-    AudioTrack? IScreenView.Music => music;
+    AudioTrack? IScreenView.Music => music ?? MusicLibrary.Instance?.Track("game-over");
 
     protected override void OnCreate()
     {

@@ -42,7 +42,7 @@ public sealed class PlayView : Component, IControlSchemeChangedHandler, IScreenV
     INavigationSwitch? IScreenView.NavigationGroup =>
         navigationGroup is null ? null : navigationSwitch is { } s && s.Group == navigationGroup ? s : navigationSwitch = new NavigationSwitch(navigationGroup);
 
-    AudioTrack? IScreenView.Music => music;
+    AudioTrack? IScreenView.Music => music ?? MusicLibrary.Instance?.Track("play");
 
     public bool IsFastForwardOn
     {

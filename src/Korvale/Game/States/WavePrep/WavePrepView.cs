@@ -52,7 +52,7 @@ public sealed class WavePrepView : Component, IControlSchemeChangedHandler, IScr
     INavigationSwitch? IScreenView.NavigationGroup =>
         navigationGroup is null ? null : navigationSwitch is { } s && s.Group == navigationGroup ? s : navigationSwitch = new NavigationSwitch(navigationGroup);
 
-    AudioTrack? IScreenView.Music => music;
+    AudioTrack? IScreenView.Music => music ?? MusicLibrary.Instance?.Track("wave-prep");
 
     protected override void OnCreate()
     {
