@@ -18,6 +18,7 @@ public static class GameContent
             .Add(new Entities.Structures.StructuresFamily())
             .Add(new Entities.Characters.CharactersFamily())
             .Add(new Entities.Equipment.EquipmentFamily())
+            .Add(new Entities.Structures.Turrets.TurretAmmunition())
             .Add(new Entities.VFX.EffectsFamily())
             .Add(new LevelsFamily())
             .Add(new CatalogueListsFamily())

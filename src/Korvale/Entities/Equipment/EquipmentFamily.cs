@@ -123,6 +123,8 @@ public sealed class EquipmentFamily() : ContentFamily("equipment", File, AmmoFil
             }
         }
         load.Add(File, d);
+        // Turrets fire these too; they find them here.
+        load.Add(AmmoFileName, a);
     }
 
     private static EquipmentData[] Lookup(ContentLoad load, string field, long[] ids, Dictionary<long, WeaponData> byId, bool mayBeEmpty)

@@ -19,7 +19,7 @@ public class StructureData : EntityData
     [Content.ContentRange(1, 8)]
     public int[] footprint = [1, 1];
 
-    /// <summary>The look its recipe builds: "wall", "barricade", "generator", "zapper", "fence", "emp", "turret", "bear-trap", "spikes", "hammer", "lure", "barrel" or "explosive".</summary>
+    /// <summary>The look its recipe builds: "wall", "barricade", "generator", "zapper", "fence", "emp", "turret" (and "shotgun-turret", "sniper-turret", "auto-turret", "lightning-turret"), "bear-trap", "spikes", "hammer", "lure", "barrel" or "explosive".</summary>
     public string look = "wall";
 
     /// <summary>Main colour of the look (r, g, b, 0..1).</summary>
@@ -32,6 +32,15 @@ public class StructureData : EntityData
 
     /// <summary>Path cost put on the structure's cells during waves (1000 is one world unit of walking).</summary>
     public uint movementPenalty = 100;
+
+    /// <summary>The gun of a turret kind; none for every other kind.</summary>
+    public Turrets.TurretData? turret;
+
+    /// <summary>The settings of a generator, zapper, fence or EMP; none for other kinds.</summary>
+    public Devices.PowerData? power;
+
+    /// <summary>The settings of a trap, lure or barrel; none for other kinds.</summary>
+    public Traps.TrapData? trap;
 
     /// <summary>The footprint as a cell pair.</summary>
     [System.Text.Json.Serialization.JsonIgnore]

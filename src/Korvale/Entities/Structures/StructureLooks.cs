@@ -7,7 +7,8 @@ namespace Quillmoor.Korvale.Entities.Structures;
 public static class StructureLooks
 {
     public static readonly string[] Looks =
-        ["wall", "barricade", "generator", "zapper", "fence", "emp", "turret", "bear-trap", "spikes", "hammer", "lure", "barrel", "explosive"];
+        ["wall", "barricade", "generator", "zapper", "fence", "emp", "turret", "bear-trap", "spikes", "hammer", "lure", "barrel", "explosive",
+         "shotgun-turret", "sniper-turret", "auto-turret", "lightning-turret"];
 
     private static Material Lit(Color c) => new(Shader.Lit) { Color = c };
 
@@ -24,8 +25,10 @@ public static class StructureLooks
     }
 
     /// <summary>Builds the look under <paramref name="view"/>; returns its height.</summary>
-    public static float Build(SceneObject view, string look, float w, float d, Color c)
+    public static float Build(SceneObject view, string look, float w, float d, Color c, int barrels = 1)
     {
+        if (Array.IndexOf(Turrets.TurretLooks.Looks, look) >= 0)
+            return Turrets.TurretLooks.Build(view, look, w, d, c, barrels);
         var steel = new Color(0.55f, 0.57f, 0.6f, 1f);
         var dark = new Color(0.18f, 0.18f, 0.2f, 1f);
         switch (look)
@@ -57,15 +60,6 @@ public static class StructureLooks
                 Part(view, PrimitiveType.Cube, new Vector3(0, 2.6f, 0), new Vector3(w * 0.3f, 1.4f, d * 0.3f), c, "Hammer");
                 Part(view, PrimitiveType.Sphere, new Vector3(0, 1.7f, 0), new Vector3(w * 0.45f, 0.5f, d * 0.45f), c, "Ring");
                 return 3.4f;
-            case "turret":
-                Part(view, PrimitiveType.Cylinder, new Vector3(0, 0.6f, 0), new Vector3(w * 0.5f, 0.6f, d * 0.5f), dark, "Base");
-                Part(view, PrimitiveType.Cube, new Vector3(0, 1.9f, 0), new Vector3(w * 0.35f, 1.4f, d * 0.35f), c, "Head");
-                var barrel = Primitives.CreateObject(PrimitiveType.Cylinder, "Barrel", Lit(dark));
-                barrel.Transform.LocalPosition = new Vector3(0, 2f, d * 0.3f);
-                barrel.Transform.LocalRotation = Rotation3.Euler(90f, 0f, 0f);
-                barrel.Transform.LocalScale = new Vector3(0.5f, d * 0.2f, 0.5f);
-                barrel.SetParent(view, keepWorld: false);
-                return 2.8f;
             case "bear-trap":
                 Part(view, PrimitiveType.Cylinder, new Vector3(0, 0.1f, 0), new Vector3(w * 0.45f, 0.1f, d * 0.45f), steel, "Plate");
                 Part(view, PrimitiveType.Cube, new Vector3(-w * 0.12f, 0.5f, 0), new Vector3(0.3f, 0.8f, d * 0.4f), c, "Jaw", 0f);

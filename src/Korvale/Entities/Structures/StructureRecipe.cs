@@ -43,7 +43,7 @@ public sealed class StructureRecipe : Prefab
         var view = new SceneObject("View");
         view.SetParent(root, keepWorld: false);
         structure.view = view;
-        var height = StructureLooks.Build(view, Data.look, w, d, Colour(Data.color));
+        var height = StructureLooks.Build(view, Data.look, w, d, Colour(Data.color), Data.turret?.barrels ?? 1);
         view.AddComponent(new BoxCollider { Center = new Vector3(0f, height * 0.5f, 0f), Size = new Vector3(w - 1f, height, d - 1f) });
 
         var rubble = new SceneObject("Rubble");
@@ -62,6 +62,7 @@ public sealed class StructureRecipe : Prefab
         root.AddComponent(new StructureRubbleHandler { _view = rubble });
         root.AddComponent(new StructureShaderSwitch { selectedShader = Shader.Unlit, focusedShader = Shader.Unlit, deleteShader = Shader.Unlit });
         root.AddComponent(new StructureEventHandler());
+        Devices.DeviceParts.Add(root, view, Data);
     }
 
     private static Color Colour(float[] c) => c is { Length: 3 } ? new Color(c[0], c[1], c[2], 1f) : new Color(0.6f, 0.5f, 0.35f, 1f);

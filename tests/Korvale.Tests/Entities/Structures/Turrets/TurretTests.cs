@@ -1,0 +1,284 @@
+using Quillmoor.Korvale.Entities.Ammo;
+using Quillmoor.Korvale.Entities.Characters;
+using Quillmoor.Korvale.Entities.Structures.Devices;
+using Quillmoor.Korvale.Entities.Structures.Turrets;
+using Quillmoor.Korvale.Tests.Entities.Equipment;
+
+namespace Quillmoor.Korvale.Tests.Entities.Structures.Turrets;
+
+[Collection("World")]
+public sealed class TurretTests
+{
+    /// <summary>A turret at the origin facing +z with its barrels, each shot logged by barrel index.</summary>
+    private sealed class Rig : IDisposable
+    {
+        public readonly ArmsFixture F = new();
+        public readonly List<int> Shots = [];
+        public Turret Turret = null!;
+        public SceneObject Object = null!;
+
+        public Rig(int barrels = 1, Turret? turret = null, Action<SceneObject>? extra = null, bool start = true)
+        {
+            var ammo = ArmsFixture.Round();
+            ammo.Template = new ProjectileRecipe(ammo);
+            F.Spawner.CreatePool(ammo.Template);
+            Object = new SceneObject("turret");
+            var pivot = new SceneObject("Pivot");
+            pivot.SetParent(Object, keepWorld: false);
+            var launchers = new Launcher[barrels];
+            for (var i = 0; i < barrels; i++)
+            {
+                var muzzle = new SceneObject("Muzzle" + i);
+                muzzle.SetParent(pivot, keepWorld: false);
+                muzzle.Transform.LocalPosition = new Vector3(0f, 1f, 0.5f);
+                launchers[i] = muzzle.AddComponent(new Launcher());
+                var index = i;
+                launchers[i].OnLaunched += (_, _) => Shots.Add(index);
+            }
+            Turret = turret ?? new Turret();
+            Turret.ammo = ammo;
+            Turret.pivot = pivot.Transform;
+            Turret.launchers = launchers;
+            Turret.damageableLayers = LayerMask.GetMask("Enemy");
+            Object.AddComponent(Turret);
+            extra?.Invoke(Object);
+            if (start)
+                F.W.Add(Object);
+        }
+
+        /// <summary>A target on the ground at a bearing (degrees from +z, clockwise seen from above) and distance.</summary>
+        public Health At(float bearing, float distance, float health = 1000f)
+        {
+            var r = bearing * MathF.PI / 180f;
+            var h = F.Target(distance * MathF.Cos(r) - 0.5f, health: health, x: distance * MathF.Sin(r));
+            Physics.SyncTransforms();
+            return h;
+        }
+
+        public void Dispose() => F.Dispose();
+    }
+
+    [Theory]
+    [InlineData(10f, true)]
+    [InlineData(10.05f, false)]
+    public void A_target_at_range_stays_and_one_beyond_is_dropped(float distance, bool kept)
+    {
+        using var rig = new Rig(turret: new Turret { range = 10f, rotationSpeed = 0f });
+        var target = rig.At(0f, 5f);
+        var unset = 0;
+        rig.Turret.OnTargetUnset += () => unset++;
+        rig.Turret.SetTarget(target, Vector3.Zero);
+        target.Transform.Position = new Vector3(0f, 0f, distance);
+        rig.F.W.Step();
+        Assert.Equal(kept, rig.Turret.Target == target);
+        Assert.Equal(kept ? 0 : 1, unset);
+    }
+
+    [Fact]
+    public void A_dead_target_is_dropped_on_the_next_frame()
+    {
+        using var rig = new Rig();
+        var target = rig.At(0f, 5f);
+        rig.Turret.SetTarget(target, Vector3.Zero);
+        target.Kill();
+        rig.F.W.Step();
+        Assert.Null(rig.Turret.Target);
+    }
+
+    [Theory]
+    [InlineData(10f, 0f, true)]
+    [InlineData(10f, 4.8f, true)]
+    [InlineData(10f, 5.2f, false)]
+    [InlineData(180f, 90f, false)] // exactly half
+    [InlineData(10f, 40f, false)]
+    public void It_fires_only_strictly_within_half_its_field_of_view(float fieldOfView, float bearing, bool fires)
+    {
+        using var rig = new Rig(turret: new Turret { fieldOfView = fieldOfView, rotationSpeed = 0f, fireRate = 0f, range = 50f });
+        rig.Turret.SetTarget(rig.At(bearing, 20f), Vector3.Zero);
+        rig.F.W.Step();
+        Assert.Equal(fires, rig.Shots.Count > 0);
+    }
+
+    [Theory]
+    [InlineData(false, new[] { 0, 1, 2, 0, 1 })]
+    [InlineData(true, new[] { 0, 1, 2, 0, 1, 2, 0, 1, 2, 0, 1, 2, 0, 1, 2 })]
+    public void Barrels_take_turns_unless_they_fire_together(bool together, int[] expected)
+    {
+        using var rig = new Rig(barrels: 3, turret: new Turret { fireRate = 0.5f, shootSimultaneously = together });
+        for (var i = 0; i < 5; i++)
+        {
+            rig.Turret.timeSinceLastShot = 1f;
+            rig.Turret.Shoot();
+        }
+        Assert.Equal(expected, rig.Shots);
+    }
+
+    [Fact]
+    public void Shots_come_no_sooner_than_the_fire_rate_however_often_it_is_asked()
+    {
+        using var rig = new Rig(turret: new Turret { fireRate = 0.5f, fieldOfView = 30f, range = 50f, rotationSpeed = 0f });
+        rig.Turret.SetTarget(rig.At(0f, 20f), Vector3.Zero);
+        rig.Turret.timeSinceLastShot = 1f;
+        var frames = new List<int>();
+        for (var frame = 0; frame < 100; frame++)
+        {
+            var before = rig.Shots.Count;
+            rig.Turret.Shoot();
+            rig.Turret.Shoot();
+            rig.F.W.Step();
+            if (rig.Shots.Count > before)
+                frames.Add(frame);
+            Assert.InRange(rig.Shots.Count - before, 0, 1);
+        }
+        // Half a second is 25 frames at this world's 50 a second: never a gap shorter than that.
+        Assert.Equal(0, frames[0]);
+        Assert.InRange(frames.Count, 4, 5);
+        for (var i = 1; i < frames.Count; i++)
+            Assert.InRange(frames[i] - frames[i - 1], 25, 26);
+    }
+
+    [Fact]
+    public void The_head_turns_at_its_rotation_speed_and_settles_on_the_target()
+    {
+        using var rig = new Rig(turret: new Turret { rotationSpeed = 90f, range = 50f });
+        rig.Turret.SetTarget(rig.At(90f, 20f), Vector3.Zero);
+        rig.F.W.Advance(0.5f);
+        var yaw = Mathx.SignedAngle(Vector3.UnitZ, rig.Turret.pivot!.Forward, Vector3.UnitY);
+        Assert.InRange(MathF.Abs(yaw), 42f, 48f);
+        rig.F.W.Advance(1f);
+        Assert.InRange(Mathx.Angle(rig.Turret.pivot.Forward, Vector3.UnitX), 0f, 0.5f);
+        Assert.InRange(MathF.Abs(rig.Turret.pivot.Forward.Y), 0f, 1e-4f);
+    }
+
+    private static TurretRaycastTargetSetter Setter(SceneObject o) => o.AddComponent(new TurretRaycastTargetSetter { raycastFrequency = 100f });
+
+    [Fact]
+    public void The_default_fan_covers_the_circle_and_turns_further_each_fan()
+    {
+        using var rig = new Rig(extra: o => Setter(o));
+        var setter = rig.Object.GetComponent<TurretRaycastTargetSetter>()!;
+        Assert.Equal(-185f, setter.Yaw(0, 16) - 5f, 3);
+        Assert.Equal(setter.Yaw(0, 16), setter.Yaw(15, 16), 3);
+        Assert.Equal(-180f + 24f, setter.Yaw(1, 16), 3);
+        setter.raycastFrequency = 0.2f;
+        rig.F.W.Step(13); // past 0.2 s: one fan
+        Assert.Equal(4.5f, setter.lastAngleOffset, 3);
+        Assert.Equal(-180f + 24f + 4.5f, setter.Yaw(1, 16), 3);
+    }
+
+    [Theory]
+    [InlineData(new[] { 12f }, 0f, 12f)]          // the one thing seen
+    [InlineData(new[] { 12f, 6f }, 0f, 6f)]      // the nearer of two
+    [InlineData(new[] { 12f, 6f }, 8f, 12f)]     // within the least radius: ignored
+    [InlineData(new[] { 25f }, 0f, 0f)]          // out of range: nothing
+    public void The_fan_takes_the_nearest_hit_beyond_the_least_radius(float[] distances, float minRadius, float expected)
+    {
+        using var rig = new Rig(turret: new Turret { range = 20f, minDetectionRadius = minRadius }, extra: o => Setter(o));
+        var targets = new List<Health>();
+        for (var i = 0; i < distances.Length; i++)
+            targets.Add(rig.At(i * 90f, distances[i]));
+        rig.F.W.Step();
+        rig.Object.GetComponent<TurretRaycastTargetSetter>()!.Raycast(121);
+        if (expected == 0f)
+            Assert.Null(rig.Turret.Target);
+        else
+            Assert.Same(targets[Array.IndexOf(distances, expected)], rig.Turret.Target);
+    }
+
+    [Fact]
+    public void A_farther_hit_never_replaces_the_target_and_a_nearer_one_does()
+    {
+        using var rig = new Rig(turret: new Turret { range = 30f }, extra: o => Setter(o));
+        var setter = rig.Object.GetComponent<TurretRaycastTargetSetter>()!;
+        var mid = rig.At(0f, 10f);
+        rig.F.W.Step();
+        setter.Raycast(121);
+        Assert.Same(mid, rig.Turret.Target);
+        rig.At(180f, 15f);
+        setter.Raycast(121);
+        Assert.Same(mid, rig.Turret.Target);
+        var near = rig.At(90f, 5f);
+        setter.Raycast(121);
+        Assert.Same(near, rig.Turret.Target);
+    }
+
+    [Theory]
+    [InlineData(new[] { 35f }, true)]
+    [InlineData(new[] { 180f, 5f }, true)]
+    [InlineData(new[] { 90f, 180f }, false)]
+    public void A_trigger_fan_fires_whenever_it_sees_anything_in_front(float[] bearings, bool fires)
+    {
+        using var rig = new Rig(turret: new Turret { fieldOfView = 90f, range = 20f, fireRate = 0f, rotationSpeed = 0f },
+            extra: o => o.AddComponent(new TurretRaycastTrigger()));
+        foreach (var b in bearings)
+            rig.At(b, 8f);
+        rig.F.W.Advance(0.3f);
+        Assert.Equal(fires, rig.Shots.Count > 0);
+    }
+
+    [Fact]
+    public void The_sniper_tilts_down_onto_a_target_below_its_barrel()
+    {
+        var tilt = new SceneObject("Tilt");
+        using var rig = new Rig(turret: new Turret { range = 50f, rotationSpeed = 0f }, extra: o =>
+        {
+            tilt.SetParent(o, keepWorld: false);
+            tilt.Transform.LocalPosition = new Vector3(0f, 6f, 0f);
+            o.AddComponent(new TurretVerticalAimAdjuster { pivot = tilt.Transform });
+        });
+        rig.Turret.SetTarget(rig.At(0f, 5f), Vector3.Zero);
+        rig.F.W.Advance(3f);
+        // From 6 up to 1.5 up over 5 along: about 42 degrees down.
+        Assert.InRange(MathF.Asin(-tilt.Transform.Forward.Y) * 180f / MathF.PI, 38f, 46f);
+    }
+
+    [Fact]
+    public void An_auto_turret_says_when_it_starts_and_stops_shooting()
+    {
+        var auto = new AutoTurret { fieldOfView = 20f, rotationSpeed = 0f, fireRate = 0.1f, range = 50f };
+        using var rig = new Rig(turret: auto);
+        var log = new List<string>();
+        auto.OnStartedShooting += () => log.Add("start");
+        auto.OnStoppedShooting += () => log.Add("stop");
+        var target = rig.At(0f, 20f);
+        auto.SetTarget(target, Vector3.Zero);
+        rig.F.W.Advance(0.5f);
+        Assert.True(auto.IsShooting);
+        target.Transform.Position = new Vector3(20f, 0f, 0f);
+        rig.F.W.Step();
+        Assert.False(auto.IsShooting);
+        Assert.Equal(["start", "stop"], log);
+        Assert.InRange(rig.Shots.Count, 4, 6);
+    }
+
+    [Fact]
+    public void A_lightning_turret_fires_once_a_charge_and_never_within_a_charge_of_power_on()
+    {
+        var generatorObject = new SceneObject("generator");
+        var generator = generatorObject.AddComponent(new ElectricityGenerator { radius = 20f });
+        generator.Enabled = false;
+        LightningTurret? lightning = null;
+        using var rig = new Rig(turret: new Turret { fieldOfView = 30f, rotationSpeed = 0f, fireRate = 0.1f, range = 50f }, extra: o =>
+        {
+            o.AddComponent(new ElectricityConsumer());
+            lightning = o.AddComponent(new LightningTurret { chargeTime = 2f });
+        });
+        rig.F.W.Add(generatorObject);
+        rig.Turret.SetTarget(rig.At(0f, 20f), Vector3.Zero);
+        rig.F.W.Advance(3f);
+        Assert.Empty(rig.Shots); // no power
+        generator.Enabled = true;
+        Assert.True(rig.Turret.Enabled);
+        rig.F.W.Advance(1.9f);
+        Assert.Empty(rig.Shots);
+        rig.F.W.Advance(0.3f);
+        Assert.Single(rig.Shots);
+        rig.F.W.Advance(3.9f);
+        Assert.Equal(2, rig.Shots.Count);
+        generator.Enabled = false;
+        Assert.False(rig.Turret.Enabled);
+        rig.F.W.Advance(5f);
+        Assert.Equal(2, rig.Shots.Count);
+        Assert.True(lightning!.chargeTimeRemaining <= 0f); // the display kept charging while unpowered
+    }
+}
