@@ -52,7 +52,8 @@ public sealed class CharacterWaveBodies : IWaveBodies
     /// <summary>The view of a character spawned here, or null.</summary>
     public IWaveBody? Find(Character character) => views.GetValueOrDefault(character);
 
-    private sealed class Body : IWaveBody
+    // Each body also follows a change of difficulty while it lives.
+    private sealed class Body : IWaveBody, IDifficultyScaled
     {
         private readonly Character character;
         private Action<IWaveBody>? died;
@@ -79,7 +80,15 @@ public sealed class CharacterWaveBodies : IWaveBodies
             remove => died -= value;
         }
 
+        public bool IsRaider => character.Data is { } kind && Root.Instance?.data?.raiders is { } raiders && Array.IndexOf(raiders, kind) >= 0;
+
         public void Recycle() => character.Recycle();
+
+        public void SetMultipliers(float health, float damage)
+        {
+            character.HealthMultiplier = health;
+            character.DamageMultiplier = damage;
+        }
 
         private void OnDied(Character c, SceneObject? origin) => died?.Invoke(this);
     }
