@@ -47,7 +47,22 @@ internal sealed class RootBattlefield : IBattlefield
         }
     }
 
-    public IReadOnlyList<Health> AdditionalTargets => [];
+    private readonly List<Health> additionalTargets = [];
+
+    /// <summary>The healths of the running world's enabled additional targets, gathered anew at each ask.</summary>
+    public IReadOnlyList<Health> AdditionalTargets
+    {
+        get
+        {
+            additionalTargets.Clear();
+            foreach (var target in Entities.Components.AdditionalTarget.All)
+            {
+                if (target.Health is { } health)
+                    additionalTargets.Add(health);
+            }
+            return additionalTargets;
+        }
+    }
 
     public Bounds? CameraBounds => Game?.map?.ActiveMap is { } map ? map.cameraBounds : null;
 
