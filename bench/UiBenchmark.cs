@@ -3,6 +3,9 @@ using System.Numerics;
 using Quillmoor.Engine;
 using Quillmoor.Engine.Raylib.Backend;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Layout;
+using Quillmoor.Engine.UI.Rendering;
+using Quillmoor.Engine.UI.Text;
 
 namespace Quillmoor.Bench;
 

@@ -2,7 +2,8 @@ using Mivo;
 using Mivo.UI;
 using Quillmoor.Engine;
 using Quillmoor.Engine.Raylib.Backend;
-using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Events;
+using Quillmoor.Engine.UI.Text;
 
 namespace Quillmoor.Korvale.App.Tests;
 

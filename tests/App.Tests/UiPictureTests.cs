@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quillmoor.Engine;
 using Quillmoor.Engine.Raylib.Backend;
-using Quillmoor.Engine.UI;
 using Quillmoor.Korvale.App.Tests.UI;
 
 namespace Quillmoor.Korvale.App.Tests;

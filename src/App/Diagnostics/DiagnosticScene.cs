@@ -3,6 +3,8 @@ using Quillmoor.Core;
 using Quillmoor.Core.CameraControl;
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Rendering;
+using Quillmoor.Engine.UI.Text;
 
 namespace Quillmoor.Korvale.App.Diagnostics;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quillmoor.Engine;
-using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Events;
 
 namespace Quillmoor.Core.Input;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Quillmoor.Engine;
-using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Text;
 
 namespace Quillmoor.Core;
 

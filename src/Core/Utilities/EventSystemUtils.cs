@@ -1,5 +1,4 @@
-using Quillmoor.Engine;
-using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Events;
 
 namespace Quillmoor.Core;
 

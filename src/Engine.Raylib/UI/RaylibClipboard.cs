@@ -1,4 +1,4 @@
-using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Controls;
 using Rl = Raylib_cs.Raylib;
 
 namespace Quillmoor.Engine.Raylib.UI;

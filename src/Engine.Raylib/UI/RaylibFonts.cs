@@ -1,4 +1,4 @@
-using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Text;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Quillmoor.Engine.Raylib.Rendering;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Events;
+using Quillmoor.Engine.UI.Rendering;
+using Quillmoor.Engine.UI.Text;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 

@@ -1,3 +1,6 @@
+using Quillmoor.Engine.UI.Events;
+using Quillmoor.Engine.UI.Layout;
+
 namespace Quillmoor.Engine.UI;
 
 /// <summary>Adds the UI's loop systems to a world the first time a canvas or event system comes alive there.</summary>

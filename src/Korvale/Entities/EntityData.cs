@@ -4,7 +4,7 @@ using System.Security.Cryptography;
 using System.Text.Json.Serialization;
 using Quillmoor.Core;
 using Quillmoor.Engine;
-using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Rendering;
 using Quillmoor.Korvale.Entities.Characters;
 
 namespace Quillmoor.Korvale.Entities;

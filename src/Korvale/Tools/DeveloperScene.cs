@@ -4,6 +4,9 @@ using Mivo.UI;
 using Quillmoor.Core.Animation;
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Controls;
+using Quillmoor.Engine.UI.Rendering;
+using Quillmoor.Engine.UI.Text;
 
 namespace Quillmoor.Korvale.Tools;
 

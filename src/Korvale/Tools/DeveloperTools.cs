@@ -1,6 +1,6 @@
-using Quillmoor.Engine;
 using Quillmoor.Core.Animation;
-using Quillmoor.Engine.UI;
+using Quillmoor.Engine;
+using Quillmoor.Engine.UI.Controls;
 using KeyInput = Quillmoor.Engine.Input;
 
 namespace Quillmoor.Korvale.Tools;

@@ -1,6 +1,7 @@
 using Mivo;
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Controls;
 using EngineLog = Quillmoor.Engine.Log;
 using KeyInput = Quillmoor.Engine.Input;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Quillmoor.Core.Animation;
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
-using Quillmoor.Core.Animation;
+using Quillmoor.Engine.UI.Rendering;
+using Quillmoor.Engine.UI.Text;
 using Quillmoor.UI;
 
 namespace Quillmoor.Korvale.UI;

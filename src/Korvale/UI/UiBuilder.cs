@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
 using Quillmoor.Korvale.Game.States.GameOver;

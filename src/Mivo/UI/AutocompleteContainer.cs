@@ -1,5 +1,6 @@
 using Quillmoor.Engine;
-using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Controls;
+using Quillmoor.Engine.UI.Events;
 using KeyInput = Quillmoor.Engine.Input;
 
 namespace Mivo.UI;

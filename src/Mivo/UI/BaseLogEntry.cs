@@ -1,5 +1,5 @@
 using Quillmoor.Engine;
-using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Text;
 
 namespace Mivo.UI;
 

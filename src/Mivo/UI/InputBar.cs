@@ -1,6 +1,6 @@
 using System.Collections;
 using Quillmoor.Engine;
-using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Controls;
 using KeyInput = Quillmoor.Engine.Input;
 
 namespace Mivo.UI;

@@ -1,4 +1,4 @@
-using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Rendering;
 
 namespace Mivo.UI;
 

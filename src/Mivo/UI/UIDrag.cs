@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Events;
 
 namespace Mivo.UI;
 

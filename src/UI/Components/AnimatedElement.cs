@@ -1,7 +1,7 @@
 using Quillmoor.Core;
 using Quillmoor.Core.Animation;
 using Quillmoor.Engine;
-using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Events;
 
 namespace Quillmoor.UI;
 

@@ -1,5 +1,5 @@
 using Quillmoor.Core.Animation;
-using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Controls;
 
 namespace Quillmoor.UI;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Controls;
 
 namespace Quillmoor.UI;
 

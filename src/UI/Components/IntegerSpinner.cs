@@ -1,5 +1,5 @@
 using System.Globalization;
-using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Text;
 
 namespace Quillmoor.UI;
 

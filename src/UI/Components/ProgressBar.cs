@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillmoor.Core;
 using Quillmoor.Engine;
-using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Rendering;
 
 namespace Quillmoor.UI;
 

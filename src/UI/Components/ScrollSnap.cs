@@ -3,6 +3,7 @@ using System.Numerics;
 using Quillmoor.Core;
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Controls;
 
 namespace Quillmoor.UI;
 

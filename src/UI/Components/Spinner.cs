@@ -1,6 +1,6 @@
 using Quillmoor.Core;
 using Quillmoor.Engine;
-using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Controls;
 
 namespace Quillmoor.UI;
 

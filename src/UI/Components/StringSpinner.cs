@@ -1,4 +1,4 @@
-using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Text;
 
 namespace Quillmoor.UI;
 

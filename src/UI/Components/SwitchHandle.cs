@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Events;
 
 namespace Quillmoor.UI;
 

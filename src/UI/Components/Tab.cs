@@ -1,6 +1,7 @@
 using Quillmoor.Core;
 using Quillmoor.Engine;
-using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Controls;
+using Quillmoor.Engine.UI.Events;
 
 namespace Quillmoor.UI;
 

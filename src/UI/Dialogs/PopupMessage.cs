@@ -1,7 +1,8 @@
 using Quillmoor.Core.Animation;
 using Quillmoor.Core.Pooling;
 using Quillmoor.Engine;
-using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Controls;
+using Quillmoor.Engine.UI.Text;
 
 namespace Quillmoor.UI;
 

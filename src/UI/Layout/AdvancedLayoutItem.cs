@@ -1,4 +1,5 @@
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Layout;
 
 namespace Quillmoor.UI;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Quillmoor.Engine;
-using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Layout;
 
 namespace Quillmoor.UI;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Quillmoor.Core.Input;
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Controls;
+using Quillmoor.Engine.UI.Events;
 
 namespace Quillmoor.UI;
 

@@ -1,6 +1,6 @@
 using Quillmoor.Engine;
 using Quillmoor.Engine.Raylib.Backend;
-using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Events;
 using Quillmoor.Korvale.UI;
 
 namespace Quillmoor.Korvale.App.Tests.Screens;

@@ -1,5 +1,5 @@
 using Quillmoor.Core.Settings;
-using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Controls;
 
 namespace Quillmoor.Core.Tests.Settings;
 

@@ -1,4 +1,5 @@
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Text;
 
 namespace Quillmoor.Core.Tests.Tools;
 

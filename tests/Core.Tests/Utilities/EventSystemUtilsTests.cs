@@ -1,5 +1,7 @@
 using System.Numerics;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Events;
+using Quillmoor.Engine.UI.Rendering;
 
 namespace Quillmoor.Core.Tests.Utilities;
 

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Quillmoor.Engine.Tweening;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Layout;
 
 namespace Quillmoor.Engine.Tests.Core;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Events;
+using Quillmoor.Engine.UI.Layout;
+using Quillmoor.Engine.UI.Rendering;
 
 namespace Quillmoor.Engine.Tests.UI;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Rendering;
 
 namespace Quillmoor.Engine.Tests.UI;
 

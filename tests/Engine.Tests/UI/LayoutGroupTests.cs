@@ -1,5 +1,7 @@
 using System.Numerics;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Layout;
+using Quillmoor.Engine.UI.Text;
 
 namespace Quillmoor.Engine.Tests.UI;
 

@@ -1,8 +1,7 @@
-using System.Numerics;
 using Quillmoor.Core.Organization;
-using Quillmoor.Engine;
 using Quillmoor.Engine.Services;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Korvale.Content;
 using Xunit.Sdk;
 

@@ -1,7 +1,8 @@
-using System.Numerics;
 using Quillmoor.Core;
-using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Controls;
+using Quillmoor.Engine.UI.Events;
+using Quillmoor.Engine.UI.Rendering;
 using Quillmoor.Korvale.Tests.Flow;
 using Xunit.Sdk;
 

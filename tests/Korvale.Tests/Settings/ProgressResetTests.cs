@@ -1,8 +1,8 @@
 using Quillmoor.Core.Animation;
 using Quillmoor.Core.Pooling;
-using Quillmoor.Engine;
 using Quillmoor.Engine.Services;
-using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Controls;
+using Quillmoor.Engine.UI.Text;
 using Quillmoor.Korvale.Tests.Harness;
 using Quillmoor.UI;
 

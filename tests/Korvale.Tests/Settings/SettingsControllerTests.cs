@@ -1,5 +1,4 @@
-using Quillmoor.Engine;
-using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Korvale.Tests.Harness;
 
 namespace Quillmoor.Korvale.Tests.Settings;

@@ -31,7 +31,7 @@ public sealed class GameOverTests
     {
         using var h = GameHarness.Boot(_ => { });
         var mask = new SceneObject("mask").AddComponent<GameOverBackgroundMask>();
-        mask.image = mask.Owner.AddComponent<Quillmoor.Engine.UI.UiImage>();
+        mask.image = mask.Owner.AddComponent<Quillmoor.Engine.UI.Rendering.UiImage>();
         mask.image.Material = new Material(Shader.Unlit);
         mask.minimumThreshold = 0.2f;
         mask.maximumThreshold = 0.8f;

@@ -2,6 +2,8 @@ using System.Numerics;
 using Mivo.UI;
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Controls;
+using Quillmoor.Engine.UI.Events;
 using EngineLog = Quillmoor.Engine.Log;
 
 namespace Mivo.Tests.UI;

@@ -36,7 +36,7 @@ public sealed class ConsoleWindowTests
         Assert.Equal("", stage.Field.Text);
         Assert.True(stage.Field.IsFocused);
         Assert.Equal(["Log|Add 2 3", "Log|sum"], stage.LogRows());
-        var status = stage.Built.Status.GetComponent<Quillmoor.Engine.UI.Label>()!;
+        var status = stage.Built.Status.GetComponent<Quillmoor.Engine.UI.Text.Label>()!;
         Assert.Equal(("Success: Add 2 3", stage.Built.Status.ExecutedColor), (status.Text, status.Color));
     }
 
@@ -65,7 +65,7 @@ public sealed class ConsoleWindowTests
 
         stage.Submit(line);
 
-        var status = stage.Built.Status.GetComponent<Quillmoor.Engine.UI.Label>()!;
+        var status = stage.Built.Status.GetComponent<Quillmoor.Engine.UI.Text.Label>()!;
         var color = expected.StartsWith("Success", StringComparison.Ordinal) ? stage.Built.Status.ExecutedColor : stage.Built.Status.FailedColor;
         Assert.Equal((expected, color), (status.Text, status.Color));
     }
@@ -77,7 +77,7 @@ public sealed class ConsoleWindowTests
 
         stage.Submit("Fail");
 
-        Assert.Equal("Failed: Fail", stage.Built.Status.GetComponent<Quillmoor.Engine.UI.Label>()!.Text);
+        Assert.Equal("Failed: Fail", stage.Built.Status.GetComponent<Quillmoor.Engine.UI.Text.Label>()!.Text);
         Assert.Equal("Fail", stage.Field.Text);
         Assert.Equal(0, stage.Bar.ExecutedCommands.Count);
         Assert.Contains(stage.Records.Added, r => r.Type == LogTypes.Exception && r.Title.Contains("boom", StringComparison.Ordinal));

@@ -1,6 +1,5 @@
 using Quillmoor.Core.Animation;
-using Quillmoor.Engine;
-using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Text;
 using Quillmoor.UI.Tests.Animation.PlayLoop;
 
 namespace Quillmoor.UI.Tests.Components;

@@ -1,4 +1,4 @@
-using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Events;
 using Quillmoor.UI.Tests.NavigationGroup;
 
 namespace Quillmoor.UI.Tests.Components;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Controls;
 using Quillmoor.UI.Tests.Animation;
 
 namespace Quillmoor.UI.Tests.Components;

@@ -153,12 +153,12 @@ public sealed class TabGroupTests : IDisposable
     public void A_click_on_a_header_switches_to_its_tab()
     {
         var bar = Make();
-        bar.Tabs[2].OnPointerClick(new Engine.UI.PointerEventData(ui.Events));
+        bar.Tabs[2].OnPointerClick(new Engine.UI.Events.PointerEventData(ui.Events));
         ui.Step(40);
         Assert.Equal("2/2", State(bar));
         bar.Tabs[1].Interactable = false;
         ui.Step();
-        bar.Tabs[1].OnPointerClick(new Engine.UI.PointerEventData(ui.Events));
+        bar.Tabs[1].OnPointerClick(new Engine.UI.Events.PointerEventData(ui.Events));
         Assert.Equal("2/2", State(bar));
     }
 

@@ -2,6 +2,10 @@ using Quillmoor.Core.Animation;
 using Quillmoor.Core.Pooling;
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Controls;
+using Quillmoor.Engine.UI.Events;
+using Quillmoor.Engine.UI.Rendering;
+using Quillmoor.Engine.UI.Text;
 
 namespace Quillmoor.UI.Tests.Dialogs;
 

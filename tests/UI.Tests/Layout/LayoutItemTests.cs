@@ -1,6 +1,6 @@
 using System.Numerics;
-using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Layout;
 using Quillmoor.UI.Tests.Animation;
 
 namespace Quillmoor.UI.Tests.Layout;

@@ -1,5 +1,7 @@
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Controls;
+using Quillmoor.Engine.UI.Events;
 using Group = Quillmoor.UI.NavigationGroup;
 
 namespace Quillmoor.UI.Tests.NavigationGroup;

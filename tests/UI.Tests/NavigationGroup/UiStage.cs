@@ -2,6 +2,9 @@ using System.Numerics;
 using Quillmoor.Core.Input;
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Controls;
+using Quillmoor.Engine.UI.Events;
+using Quillmoor.Engine.UI.Rendering;
 using Quillmoor.UI.Tests.Animation;
 
 namespace Quillmoor.UI.Tests.NavigationGroup;

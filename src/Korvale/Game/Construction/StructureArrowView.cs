@@ -2,6 +2,8 @@ using System.Numerics;
 using Quillmoor.Core;
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Events;
+using Quillmoor.Engine.UI.Rendering;
 using Quillmoor.Korvale.Entities.Structures;
 using Quillmoor.Korvale.Game.Maps;
 

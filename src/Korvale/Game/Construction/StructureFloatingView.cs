@@ -3,7 +3,8 @@ using Quillmoor.Core.Animation;
 using Quillmoor.Core.Input;
 using Quillmoor.Core.Pooling;
 using Quillmoor.Engine;
-using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Controls;
+using Quillmoor.Engine.UI.Text;
 using Quillmoor.Korvale.Entities.Structures;
 using Quillmoor.UI;
 

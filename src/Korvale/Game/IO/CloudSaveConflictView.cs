@@ -1,6 +1,7 @@
-using Quillmoor.Engine;
-using Quillmoor.Engine.UI;
 using Quillmoor.Core.Animation;
+using Quillmoor.Engine;
+using Quillmoor.Engine.UI.Controls;
+using Quillmoor.Engine.UI.Text;
 
 namespace Quillmoor.Korvale.Game.IO;
 

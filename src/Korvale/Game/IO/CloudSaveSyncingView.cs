@@ -1,6 +1,6 @@
-using Quillmoor.Engine;
-using Quillmoor.Engine.UI;
 using Quillmoor.Core.Animation;
+using Quillmoor.Engine;
+using Quillmoor.Engine.UI.Controls;
 
 namespace Quillmoor.Korvale.Game.IO;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillmoor.Core.Input;
 using Quillmoor.Engine;
-using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Events;
 
 namespace Quillmoor.Korvale.Game.Input;
 

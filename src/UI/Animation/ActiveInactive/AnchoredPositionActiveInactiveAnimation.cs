@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quillmoor.Engine;
 using Quillmoor.Engine.Tweening;
 using Quillmoor.Engine.UI;
 

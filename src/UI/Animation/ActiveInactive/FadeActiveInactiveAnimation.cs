@@ -1,7 +1,5 @@
-using System.Numerics;
-using Quillmoor.Engine;
 using Quillmoor.Engine.Tweening;
-using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Rendering;
 
 namespace Quillmoor.Core.Animation;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quillmoor.Engine;
 using Quillmoor.Engine.Tweening;
-using Quillmoor.Engine.UI;
 
 namespace Quillmoor.Core.Animation;
 

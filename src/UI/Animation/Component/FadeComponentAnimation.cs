@@ -1,7 +1,6 @@
-using System.Numerics;
-using Quillmoor.Engine;
 using Quillmoor.Engine.Tweening;
-using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Controls;
+using Quillmoor.Engine.UI.Rendering;
 
 namespace Quillmoor.Core.Animation;
 

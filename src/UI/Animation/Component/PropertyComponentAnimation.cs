@@ -1,5 +1,5 @@
 using Quillmoor.Engine.Tweening;
-using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Controls;
 
 namespace Quillmoor.Core.Animation;
 

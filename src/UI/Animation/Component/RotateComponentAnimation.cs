@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillmoor.Engine;
 using Quillmoor.Engine.Tweening;
-using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Controls;
 
 namespace Quillmoor.Core.Animation;
 

@@ -1,4 +1,5 @@
-using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Controls;
+using Quillmoor.Engine.UI.Text;
 using Quillmoor.Korvale.Entities.Structures;
 using Quillmoor.Korvale.Game.Construction;
 

@@ -158,11 +158,11 @@ public sealed class CloudSaveTests
         using var c = new CloudRig();
         var o = new SceneObject("conflict");
         var view = o.AddComponent<CloudSaveConflictView>();
-        view.localTimestampText = Add<Engine.UI.Label>(o, "lt");
-        view.cloudTimestampText = Add<Engine.UI.Label>(o, "ct");
-        view.cloudMapNameText = Add<Engine.UI.Label>(o, "cm");
-        view.localMoneyText = Add<Engine.UI.Label>(o, "lm");
-        view.useCloudSaveButton = Add<Engine.UI.Button>(o, "cb");
+        view.localTimestampText = Add<Engine.UI.Text.Label>(o, "lt");
+        view.cloudTimestampText = Add<Engine.UI.Text.Label>(o, "ct");
+        view.cloudMapNameText = Add<Engine.UI.Text.Label>(o, "cm");
+        view.localMoneyText = Add<Engine.UI.Text.Label>(o, "lm");
+        view.useCloudSaveButton = Add<Engine.UI.Controls.Button>(o, "cb");
         view.levelName = id => id == 2 ? "Harbour" : null;
         c.F.World.Scenes.Main.Add(o);
         var picked = new List<string>();

@@ -2,6 +2,8 @@ using System.Numerics;
 using Quillmoor.Core.Animation;
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Rendering;
+using Quillmoor.Engine.UI.Text;
 using Quillmoor.UI.Tests.Components;
 
 namespace Quillmoor.UI.Tests.Animation.Contracts;

@@ -1,7 +1,7 @@
 using Quillmoor.Core.Animation;
 using Quillmoor.Engine;
 using Quillmoor.Engine.Tweening;
-using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Rendering;
 
 namespace Quillmoor.UI.Tests.Animation.PlayLoop;
 

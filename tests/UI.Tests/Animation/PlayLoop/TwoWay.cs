@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmoor.Core.Animation;
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Rendering;
 
 namespace Quillmoor.UI.Tests.Animation.PlayLoop;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Quillmoor.Core.Animation;
 using Quillmoor.Engine;
 using Quillmoor.Engine.Tweening;
-using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Layout;
 
 namespace Quillmoor.UI.Tests.Animation.ShowHide;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Quillmoor.Core.Animation;
 using Quillmoor.Engine;
-using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Controls;
+using Quillmoor.Engine.UI.Text;
 using Quillmoor.Korvale.Audio;
 using Quillmoor.Korvale.UI;
 using Quillmoor.UI;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Controls;
+using Quillmoor.Engine.UI.Text;
 using Quillmoor.Korvale.UI;
 using Quillmoor.UI;
 using static Quillmoor.Korvale.UI.ScreenLook;

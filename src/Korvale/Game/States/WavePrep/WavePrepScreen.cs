@@ -1,6 +1,6 @@
 using System.Numerics;
-using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Text;
 using Quillmoor.Korvale.UI;
 using static Quillmoor.Korvale.UI.ScreenLook;
 

@@ -1,8 +1,0 @@
-namespace Quillmoor.Engine.UI;
-
-/// <summary>The direction a grid fills first.</summary>
-public enum GridAxis
-{
-    Horizontal,
-    Vertical,
-}

@@ -1,7 +1,0 @@
-namespace Quillmoor.Engine.UI;
-
-/// <summary>Told when the pointer has moved past the drag threshold with its object pressed.</summary>
-public interface IBeginDragHandler : IEventSystemHandler
-{
-    void OnBeginDrag(PointerEventData eventData);
-}

@@ -1,7 +1,0 @@
-namespace Quillmoor.Engine.UI;
-
-/// <summary>Told when cancel is pressed while its object is selected.</summary>
-public interface ICancelHandler : IEventSystemHandler
-{
-    void OnCancel(BaseEventData eventData);
-}

@@ -1,7 +1,0 @@
-namespace Quillmoor.Engine.UI;
-
-/// <summary>Told when its object stops being the selection (the data may be null).</summary>
-public interface IDeselectHandler : IEventSystemHandler
-{
-    void OnDeselect(BaseEventData eventData);
-}

@@ -1,7 +1,0 @@
-namespace Quillmoor.Engine.UI;
-
-/// <summary>Told each frame the pointer moves while its object is dragged.</summary>
-public interface IDragHandler : IEventSystemHandler
-{
-    void OnDrag(PointerEventData eventData);
-}

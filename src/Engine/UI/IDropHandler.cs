@@ -1,7 +1,0 @@
-namespace Quillmoor.Engine.UI;
-
-/// <summary>Told when a drag ends over its object.</summary>
-public interface IDropHandler : IEventSystemHandler
-{
-    void OnDrop(PointerEventData eventData);
-}

@@ -1,7 +1,0 @@
-namespace Quillmoor.Engine.UI;
-
-/// <summary>Told when a drag of its object ends.</summary>
-public interface IEndDragHandler : IEventSystemHandler
-{
-    void OnEndDrag(PointerEventData eventData);
-}

@@ -1,6 +1,0 @@
-namespace Quillmoor.Engine.UI;
-
-/// <summary>Marks the UI handler interfaces; a component implementing one gets that event when it is sent to its object.</summary>
-public interface IEventSystemHandler
-{
-}

@@ -1,9 +1,0 @@
-namespace Quillmoor.Engine.UI;
-
-/// <summary>Something that sets rectangles in the layout passes: horizontal first, then vertical, parents before children.</summary>
-public interface ILayoutController
-{
-    void SetLayoutHorizontal();
-
-    void SetLayoutVertical();
-}

@@ -1,6 +1,0 @@
-namespace Quillmoor.Engine.UI;
-
-/// <summary>A layout controller that places its children.</summary>
-public interface ILayoutGroup : ILayoutController
-{
-}

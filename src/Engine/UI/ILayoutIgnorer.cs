@@ -1,7 +1,0 @@
-namespace Quillmoor.Engine.UI;
-
-/// <summary>Lets an object take itself out of its parent group's layout.</summary>
-public interface ILayoutIgnorer
-{
-    bool IgnoreLayout { get; }
-}

@@ -1,7 +1,0 @@
-namespace Quillmoor.Engine.UI;
-
-/// <summary>Told when the pointer leaves its object.</summary>
-public interface IPointerExitHandler : IEventSystemHandler
-{
-    void OnPointerExit(PointerEventData eventData);
-}

@@ -1,7 +1,0 @@
-namespace Quillmoor.Engine.UI;
-
-/// <summary>Told when the button that pressed its object is released (wherever the pointer is).</summary>
-public interface IPointerUpHandler : IEventSystemHandler
-{
-    void OnPointerUp(PointerEventData eventData);
-}

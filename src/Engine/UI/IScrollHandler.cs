@@ -1,7 +1,0 @@
-namespace Quillmoor.Engine.UI;
-
-/// <summary>Told when the wheel turns over its object.</summary>
-public interface IScrollHandler : IEventSystemHandler
-{
-    void OnScroll(PointerEventData eventData);
-}

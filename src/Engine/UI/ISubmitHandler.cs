@@ -1,7 +1,0 @@
-namespace Quillmoor.Engine.UI;
-
-/// <summary>Told when submit is pressed while its object is selected.</summary>
-public interface ISubmitHandler : IEventSystemHandler
-{
-    void OnSubmit(BaseEventData eventData);
-}

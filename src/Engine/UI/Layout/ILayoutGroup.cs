@@ -1,0 +1,6 @@
+namespace Quillmoor.Engine.UI.Layout;
+
+/// <summary>A layout controller that places its children.</summary>
+public interface ILayoutGroup : ILayoutController
+{
+}

@@ -1,8 +1,0 @@
-namespace Quillmoor.Engine.UI;
-
-/// <summary>How a toggle's check graphic appears and disappears.</summary>
-public enum ToggleTransition
-{
-    None,
-    Fade,
-}
