@@ -79,6 +79,9 @@ public sealed partial class GameController : Component
     public bool changedByDeveloper;
     public FpsCounter? frameCounter;
     public Game.Inventory.InventoryController? inventory;
+
+    /// <summary>The item in use during a wave.</summary>
+    public Entities.Items.ItemController? items;
     public int equipmentShopRefreshes;
     public int costPerShopEquipmentRefresh = 25;
 

@@ -116,6 +116,8 @@ public static class GameScene
             game.community = roster;
             gameObject.AddComponent(roster);
         }
+        // Items cancel on the wave's end and the roster's death: after both.
+        game.items = gameObject.AddComponent(new Entities.Items.ItemController());
         // Base building after the hub's own parts: its map controller becomes the level map
         // unless the scene was handed one, and level switches go through the live game.
         var maps = BaseBuildingScene.Build(gameObject, game, parts.Content);
@@ -190,6 +192,7 @@ public static class GameScene
     {
         CharacterData kind => obj => obj.GetComponent<Character>()?.OnSpawn(kind),
         Entities.Equipment.EquipmentData gear => obj => obj.GetComponent<Entities.Equipment.Equipment>()?.OnSpawn(gear),
+        Entities.Items.ItemData item => obj => obj.GetComponent<Entities.Items.Item>()?.Initialize(item),
         _ => null,
     };
 
