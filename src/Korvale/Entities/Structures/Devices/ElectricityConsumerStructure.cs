@@ -10,7 +10,8 @@ public sealed class ElectricityConsumerStructure : Component
     protected override void OnCreate()
     {
         _consumer = GetComponent<ElectricityConsumer>();
-        if (GetComponent<Structure>() is not { } structure)
+        // Devices sit on the structure's view, so rubble stops them; the structure is above.
+        if (Owner.GetComponentInParent<Structure>() is not { } structure)
             return;
         structure.OnMoved += (_, _) => _consumer?.SearchForGenerator();
         structure.OnBuildAttempted += (_, ok) =>

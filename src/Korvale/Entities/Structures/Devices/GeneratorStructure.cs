@@ -13,6 +13,7 @@ public sealed class GeneratorStructure : Component
     public SceneObject? rangeVisualizer;
 
     private ElectricityGenerator? _generator;
+    private RangeDisplay? range;
 
     public Structure? Structure { get; private set; }
 
@@ -20,6 +21,8 @@ public sealed class GeneratorStructure : Component
     {
         _generator = GetComponent<ElectricityGenerator>();
         Structure = GetComponent<Structure>();
+        range = new RangeDisplay(rangeVisualizer);
+        range.Attach();
         if (Structure is null)
             return;
         Structure.OnMoved += (_, _) => Refresh();
@@ -33,6 +36,8 @@ public sealed class GeneratorStructure : Component
         Structure.OnDeleted += _ => Refresh();
         Structure.OnSpawned += _ => SetWorking(true);
     }
+
+    protected override void OnDestroy() => range?.Detach();
 
     /// <summary>Shows or hides the range display, when there is one.</summary>
     public void ShowRange(bool visible) => rangeVisualizer?.SetActive(visible);

@@ -1,6 +1,7 @@
 using System.Collections;
 using Quillmoor.Core.Pooling;
 using Quillmoor.Engine;
+using Quillmoor.Korvale.AI;
 using Quillmoor.Korvale.Entities.Characters;
 
 namespace Quillmoor.Korvale.Entities.Structures.Devices;
@@ -40,33 +41,37 @@ public sealed class Stunner : Component
     /// <summary>Stuns one character; none does nothing.</summary>
     public void Stun(Character? character)
     {
-        if (character is null)
+        if (character is null || character.IsDestroyed)
             return;
+        // The brain is held off for a reason of its own, so a stun never switches on a brain
+        // that died or that something else holds off meanwhile.
+        var hold = character.Ai is CharacterAI brain ? brain.SwitchOff(BrainOffReason.Stun) : default;
         Stuns.Ensure().Hold(character);
         SceneObject? effect = null;
-        if (Spawner.Instance is { } spawner && (effect = spawner.Spawn(EffectKey)) is not null)
+        if (Spawner.Instance is { } spawner && spawner[EffectKey] is not null && (effect = spawner.Spawn(EffectKey)) is not null)
         {
             var at = character.Humanoid?.Chest ?? character.Transform;
             effect.Transform.Position = at.Position;
             effect.GetComponent<ParticleSystem>()?.Play();
         }
         var host = (Component?)Root.Instance ?? this;
-        host.StartRoutine(Wake(character, duration, effect));
+        host.StartRoutine(Wake(character, hold, duration, effect));
     }
 
     /// <summary>Whether a stun holds the character now.</summary>
     public static bool IsStunned(Character character) => Stuns.Current?.IsHeld(character) ?? false;
 
-    private static IEnumerator Wake(Character character, float seconds, SceneObject? effect)
+    private static IEnumerator Wake(Character character, BrainHold hold, float seconds, SceneObject? effect)
     {
         yield return Yield.Seconds(seconds);
-        Stuns.Current?.Release(character);
+        hold.Release();
+        Stuns.Current?.Release(character, hold);
         if (effect is not null)
             Spawner.Instance?.Recycle(effect);
     }
 
-    // Counts overlapping stuns: a character stunned twice wakes when the last one ends, not
-    // when the first does.
+    // Counts overlapping stuns for the navigator: a character stunned twice walks again when
+    // the last one ends, not when the first does, and a dead one never walks again.
     private sealed class Stuns
     {
         private readonly Dictionary<Character, int> held = [];
@@ -90,10 +95,11 @@ public sealed class Stunner : Component
         public void Hold(Character c)
         {
             held[c] = held.GetValueOrDefault(c) + 1;
-            SetAwake(c, false);
+            if (c.Agent is { } agent)
+                agent.Enabled = false;
         }
 
-        public void Release(Character c)
+        public void Release(Character c, BrainHold hold)
         {
             if (!held.TryGetValue(c, out var n))
                 return;
@@ -103,17 +109,11 @@ public sealed class Stunner : Component
                 return;
             }
             held.Remove(c);
-            SetAwake(c, true);
-        }
-
-        private static void SetAwake(Character c, bool awake)
-        {
-            if (c.IsDestroyed)
+            var sameLife = hold.Brain is null || hold.IsCurrent;
+            if (c.IsDestroyed || !sameLife || c.Health is not { IsAlive: true })
                 return;
-            if (c.Ai is { } ai)
-                ai.Enabled = awake;
             if (c.Agent is { } agent)
-                agent.Enabled = awake;
+                agent.Enabled = true;
         }
     }
 }

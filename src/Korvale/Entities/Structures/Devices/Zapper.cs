@@ -18,12 +18,17 @@ public sealed class Zapper : Component
 
     private IElectrocuter? _electrocuter;
     private ElectricityConsumer? _consumer;
+    private RangeDisplay? range;
 
     protected override void OnCreate()
     {
         _electrocuter = GetComponent<IElectrocuter>();
         _consumer = GetComponent<ElectricityConsumer>();
+        range = new RangeDisplay(rangeVisualizer);
+        range.Attach();
     }
+
+    protected override void OnDestroy() => range?.Detach();
 
     public void ShowRange(bool visible) => rangeVisualizer?.SetActive(visible);
 

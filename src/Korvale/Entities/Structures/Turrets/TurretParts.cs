@@ -6,15 +6,14 @@ namespace Quillmoor.Korvale.Entities.Structures.Turrets;
 
 /// <summary>
 /// Fits a turret kind's components to a structure template built with a turret look. The gun
-/// sits on the structure's view, so rubble (an inactive view) never shoots; power is looked
-/// for from the structure's own object, like every powered device.
+/// and its power sit on the structure's view, so rubble (an inactive view) never shoots.
 /// </summary>
 public static class TurretParts
 {
     /// <summary>Layers a turret aims at and damages.</summary>
     public static LayerMask Targets => new((1 << Layers.Enemy) | (1 << Layers.Raiders));
 
-    public static Turret Add(SceneObject root, SceneObject view, TurretData data)
+    public static Turret Add(SceneObject view, TurretData data)
     {
         var pivotObject = view.Find("Pivot");
         var pivot = pivotObject?.Transform;
@@ -59,8 +58,8 @@ public static class TurretParts
                 view.AddComponent(new AutoTurretEventHandler { turret = (AutoTurret)turret });
                 break;
             case "lightning":
-                root.AddComponent(new ElectricityConsumer());
-                root.AddComponent(new ElectricityConsumerStructure());
+                view.AddComponent(new ElectricityConsumer());
+                view.AddComponent(new ElectricityConsumerStructure());
                 var segments = new MeshRenderer[TurretLooks.ChargeSegments];
                 for (var i = 0; i < segments.Length; i++)
                     segments[i] = Deep(pivotObject, TurretLooks.ChargeName(i))?.GetComponent<MeshRenderer>()!;
