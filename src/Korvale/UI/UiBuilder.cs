@@ -1,5 +1,6 @@
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
+using Quillmoor.Korvale.Game.States.BuildMode;
 using Quillmoor.Korvale.Game.States.GameOver;
 using Quillmoor.Korvale.Game.States.Play;
 using Quillmoor.Korvale.Game.States.WavePrep;
@@ -12,8 +13,11 @@ namespace Quillmoor.Korvale.UI;
 /// </summary>
 public static class UiBuilder
 {
-    /// <summary>Builds the canvas; <paramref name="game"/> is the screens' game, a fresh one over the root when null.</summary>
-    public static UiController Build(Scene scene, IScreensGame? game = null)
+    /// <summary>
+    /// Builds the canvas; <paramref name="game"/> is the screens' game and <paramref name="buildGame"/>
+    /// build mode's, each a fresh one over the root when null.
+    /// </summary>
+    public static UiController Build(Scene scene, IScreensGame? game = null, IBuildModeGame? buildGame = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var root = new SceneObject("UI") { Layer = Layers.NameToLayer("UI") };
@@ -28,6 +32,7 @@ public static class UiBuilder
             var services = root.AddComponent<ScreensGameServices>();
             game = services;
         }
+        buildGame ??= root.AddComponent<BuildModeGameServices>();
 
         var overlayRect = ScreenLook.Fill(canvas.RectTransform, "World Overlay");
         var overlay = overlayRect.Owner.AddComponent<WorldOverlayView>();
@@ -40,7 +45,9 @@ public static class UiBuilder
         ui.wavePrepView = WavePrepScreen.Build(canvas.RectTransform, game);
         ui.playView = PlayScreen.Build(canvas.RectTransform, game);
         ui.gameOverView = GameOverScreen.Build(canvas.RectTransform, game);
-        ui.views = [ui.wavePrepView.Owner, ui.playView.Owner, ui.gameOverView.Owner];
+        ui.buildModeView = BuildModeScreen.Build(canvas.RectTransform, buildGame, Root.Instance?.game?.construction);
+        ui.buildModeView.worldOverlay = overlay;
+        ui.views = [ui.wavePrepView.Owner, ui.playView.Owner, ui.gameOverView.Owner, ui.buildModeView.Owner];
         scene.Add(root);
         if (Root.Instance?.game is { } g)
             g.playSpeedToggles = ui.playView;

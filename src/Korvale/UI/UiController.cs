@@ -9,6 +9,7 @@ using Quillmoor.Engine.UI.Layout;
 using Quillmoor.Engine.UI.Rendering;
 using Quillmoor.Engine.UI.Text;
 using Quillmoor.Korvale.Game.Rewards;
+using Quillmoor.Korvale.Game.States.BuildMode;
 using Quillmoor.Korvale.Game.States.GameOver;
 using Quillmoor.Korvale.Game.States.Play;
 using Quillmoor.Korvale.Game.States.WavePrep;
@@ -34,6 +35,7 @@ public sealed class UiController : Component, IScreenUi, IGameScreens
     public GameOverView? gameOverView;
     public WavePrepView? wavePrepView;
     public PlayView? playView;
+    public BuildModeView? buildModeView;
     public WorldOverlayView? worldOverlayView;
 
     /// <summary>The root objects of the screens to warm up at start, in order.</summary>
@@ -82,7 +84,7 @@ public sealed class UiController : Component, IScreenUi, IGameScreens
     IScreenView IScreenUi.RateView => Missing("rate");
     IDualScreenView IScreenUi.SettingsMenuView => Missing("settings");
     IScreenView IScreenUi.WavePrepView => (IScreenView?)wavePrepView ?? Missing("wave preparation");
-    IBuildModeView IScreenUi.BuildModeView => Missing("build mode");
+    IBuildModeView IScreenUi.BuildModeView => (IBuildModeView?)buildModeView ?? Missing("build mode");
     IShopView IScreenUi.ShopView => Missing("shop");
     IManageCommunityView IScreenUi.ManageCommunityView => Missing("community");
     IWorldMapView IScreenUi.WorldMapView => Missing("world map");

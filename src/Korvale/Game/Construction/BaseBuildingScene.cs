@@ -48,9 +48,23 @@ public static class BaseBuildingScene
         highlightObject.SetActive(false);
         construction.structureHighlight = highlight;
 
+        // Picking, dragging and turning structures; build mode switches it on.
+        var actions = Root.Instance?.input?.actions;
+        var input = new ConstructionInput
+        {
+            controller = construction,
+            camera = game.worldCamera,
+            cameraController = game.cameraController,
+            actions = actions?.Construction.Get(),
+            cameraControl = actions?.CameraControl.Get(),
+        };
+        construction.input = input;
+
         gameObject.AddComponent(mapController);
         gameObject.AddComponent(navigation);
         gameObject.AddComponent(construction);
+        gameObject.AddComponent(input);
+        input.Enabled = false;
         game.map = mapController;
         game.construction = construction;
         game.levelMap ??= mapController;
