@@ -5,6 +5,7 @@ using Quillmoor.Korvale.Content;
 using Quillmoor.Korvale.Data.Levels;
 using Quillmoor.Korvale.Entities.Structures;
 using Quillmoor.Korvale.Game.Maps;
+using Quillmoor.Korvale.Game.States.Demolish;
 
 namespace Quillmoor.Korvale.Game.Construction;
 
@@ -60,11 +61,28 @@ public static class BaseBuildingScene
         };
         construction.input = input;
 
+        // Demolish mode's marker on the ground and its gesture; the build screen's toggle switches it on.
+        var marker = new SceneObject("Demolish Marker");
+        var plane = Primitives.CreateObject(PrimitiveType.Plane, "Area", new Material(Shader.Unlit) { Color = new Color(0.9f, 0.2f, 0.15f, 0.35f) });
+        plane.Transform.LocalScale = new Vector3(0.1f, 1f, 0.1f);
+        var area = new SceneObject("Span");
+        area.SetParent(marker, keepWorld: false);
+        plane.SetParent(area, keepWorld: false);
+        plane.Transform.LocalPosition = new Vector3(0f, 0.08f, 0f);
+        var visualizer = marker.AddComponent(new DemolishVisualizer { area = area.Transform, map = mapController });
+        marker.SetParent(gameObject, keepWorld: false);
+        marker.SetActive(false);
+        construction.demolishVisualizer = visualizer;
+        var demolish = new DemolishModeInput { visualizer = visualizer, controller = construction };
+        construction.demolishInput = demolish;
+
         gameObject.AddComponent(mapController);
         gameObject.AddComponent(navigation);
         gameObject.AddComponent(construction);
         gameObject.AddComponent(input);
         input.Enabled = false;
+        gameObject.AddComponent(demolish);
+        demolish.Enabled = false;
         game.map = mapController;
         game.construction = construction;
         game.levelMap ??= mapController;

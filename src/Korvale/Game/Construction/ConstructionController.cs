@@ -48,6 +48,12 @@ public sealed class ConstructionController : Component
     /// <summary>The build screen's floating panel while it exists; a selection made while its arrows drag plays no sound.</summary>
     public StructureFloatingView? floatingView;
 
+    /// <summary>Demolish mode's rectangle marker.</summary>
+    public States.Demolish.DemolishVisualizer? demolishVisualizer;
+
+    /// <summary>Demolish mode's gesture; off until the build screen's toggle turns it on.</summary>
+    public States.Demolish.DemolishModeInput? demolishInput;
+
     /// <summary>What base building reads of the game.</summary>
     public IConstructionGame? game;
 

@@ -53,6 +53,10 @@ public static class BuildModeScreen
         var sweep = Place(screen, "Sweep All", new Vector2(1, 0), new Vector2(-458, 20), new Vector2(190, 56));
         view.sweepAllButton = ScreenLook.Button(sweep, "SWEEP RUBBLE", ButtonColor, 18);
 
+        var area = Place(screen, "Demolish Mode", new Vector2(1, 0), new Vector2(-660, 20), new Vector2(190, 56));
+        view.demolishModeButton = ScreenLook.Button(area, "", DangerColor, 18);
+        view.demolishModeText = Text(Fill(area, "Mode", 4), "DEMOLISH AREA", 18, TextColor);
+
         var bin = Place(screen, "Delete Area", new Vector2(0.5f, 0), new Vector2(0, 96), new Vector2(300, 90));
         Panel(bin, new Color(0.55f, 0.12f, 0.1f, 0.9f));
         BuildIcons.Bin(Place(bin, "Icon", new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(44, 52)));

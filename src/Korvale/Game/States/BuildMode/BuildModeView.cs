@@ -40,6 +40,11 @@ public sealed class BuildModeView : Component, IBuildModeView
     public Button? moneyButton;
     public Button? demolishAllButton;
     public Button? sweepAllButton;
+
+    /// <summary>Switches demolish mode's rectangle gesture on and off.</summary>
+    public Button? demolishModeButton;
+
+    public Label? demolishModeText;
     public Sound? sweepAllSound;
     public Label? moneyCountText;
     public ScrollRect? structureScrollView;
@@ -91,6 +96,9 @@ public sealed class BuildModeView : Component, IBuildModeView
         moneyButton?.OnClick.AddListener(OnMoneyButtonClicked);
         demolishAllButton?.OnClick.AddListener(OnDemolishAllButtonClicked);
         sweepAllButton?.OnClick.AddListener(OnSweepAllButtonClicked);
+        demolishModeButton?.OnClick.AddListener(OnDemolishModeButtonClicked);
+        if (navigationGroup is not null)
+            navigationGroup.onNavigationDisabled += () => SetDemolishMode(false, false);
         if (game is not null)
         {
             game.GameConstructed += PopulateStructureOptions;
@@ -331,6 +339,30 @@ public sealed class BuildModeView : Component, IBuildModeView
             overlay?.RemoveUi(panel.Owner);
             onComplete?.Invoke();
         });
+    }
+
+    /// <summary>True while a press on the ground spans a demolish rectangle instead of picking structures.</summary>
+    public bool IsDemolishMode { get; private set; }
+
+    public void OnDemolishModeButtonClicked() => SetDemolishMode(!IsDemolishMode);
+
+    /// <summary>Demolish mode's gesture on, with structure picking held off meanwhile, or the reverse.</summary>
+    public void SetDemolishMode(bool on) => SetDemolishMode(on, true);
+
+    /// <summary>Leaving the screen ends demolish mode without picking coming back: the state switches that off itself.</summary>
+    private void SetDemolishMode(bool on, bool restorePicking)
+    {
+        if (on == IsDemolishMode)
+            return;
+        IsDemolishMode = on;
+        if (on && controller?.SelectedStructure is { } selected)
+            selected.IsSelected = false;
+        if (controller?.demolishInput is { } demolish)
+            demolish.Enabled = on;
+        if (controller?.input is { } input && (on || restorePicking))
+            input.Enabled = !on;
+        if (demolishModeText is not null)
+            demolishModeText.Text = on ? "STOP DEMOLISH" : "DEMOLISH AREA";
     }
 
     public void OnDoneButtonClick() => game?.TransitionBack();
