@@ -17,6 +17,9 @@ public sealed partial class GameController
     /// <summary>The level the flow loads and plays; the map controller answers it.</summary>
     public IGameMap? levelMap;
     public ICommunity? community;
+
+    /// <summary>Drops power-ups from kills and runs their timed effects.</summary>
+    public Entities.PowerUps.PowerUpController? powerUps;
     public IGameScreens? screens;
     public IGameSetUp? setUp;
 

@@ -110,6 +110,10 @@ public static class GameScene
         // Scores and achievements follow the wave and the money; they read the game when created.
         gameObject.AddComponent<LeaderboardController>();
         gameObject.AddComponent<AchievementsController>();
+        // Power-ups follow the wave's kills, so they come after the wave controller.
+        game.powerUps = gameObject.AddComponent(new Entities.PowerUps.PowerUpController());
+        root.spawner.CreatePool(new Entities.PowerUps.PowerUpTimerViewRecipe(), Entities.PowerUps.PowerUpController.TimerViewKey);
+        root.spawner.PopulatePoolAsync(Entities.PowerUps.PowerUpController.TimerViewKey, 4);
         if (game.community is null)
         {
             var roster = new Game.Community.CommunityController { game = game, waves = game.waves };
@@ -172,6 +176,8 @@ public static class GameScene
             data.ammunition = db.ammunition;
             data.equipmentLevel = static e => e is Entities.Equipment.EquipmentData d ? d.level : 0;
         }
+        foreach (var item in content.All<Entities.PowerUps.PowerUpsFile>())
+            data.powerUps = [.. data.powerUps, .. item.Value.powerUps];
         foreach (var item in content.All<StructureDatabase>())
             data.structures = [.. data.structures, .. item.Value.structures];
         if (content.All<CatalogueLists>() is { Count: > 0 } lists)
@@ -193,6 +199,7 @@ public static class GameScene
         CharacterData kind => obj => obj.GetComponent<Character>()?.OnSpawn(kind),
         Entities.Equipment.EquipmentData gear => obj => obj.GetComponent<Entities.Equipment.Equipment>()?.OnSpawn(gear),
         Entities.Items.ItemData item => obj => obj.GetComponent<Entities.Items.Item>()?.Initialize(item),
+        Entities.PowerUps.PowerUpData kind => obj => obj.GetComponent<Entities.PowerUps.PowerUp>()?.OnSpawn(kind),
         _ => null,
     };
 

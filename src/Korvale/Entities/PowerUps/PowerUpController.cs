@@ -1,0 +1,269 @@
+using System.Numerics;
+using Quillmoor.Core;
+using Quillmoor.Core.Pooling;
+using Quillmoor.Engine;
+using Quillmoor.Engine.UI;
+
+namespace Quillmoor.Korvale.Entities.PowerUps;
+
+/// <summary>
+/// Drops power-ups from kills and runs their timed effects, reached as
+/// <c>Root.Instance.game.powerUps</c>. A kill drops one only when more than a second has passed
+/// since the last roll, fewer than three lie about and a one-in-ten draw says so; the kind is
+/// drawn by weight among those not at their maximum. Everything ends with the wave.
+/// </summary>
+public sealed class PowerUpController : Component
+{
+    public const string TimerViewKey = "UI.PowerUpTimer";
+
+    public int _maxPowerUps = 3;
+
+    public float _minTimeBetweenPowerUps = 1f;
+
+    public float _powerUpChance = 0.1f;
+
+    /// <summary>Every area that shows the countdowns; one view per area per running effect.</summary>
+    public RectTransform[] _timerContainers = [];
+
+    public readonly List<PowerUp> _activePowerUps = [];
+
+    public readonly List<PowerUpTimer> _timers = [];
+
+    public float _lastPowerUpTime;
+
+    /// <summary>The kinds in catalogue order; the first is the fallback drop. The catalogue's list unless set.</summary>
+    public PowerUpData[]? kinds;
+
+    /// <summary>The factors of the running damage effects, in order of starting.</summary>
+    public readonly List<float> damageMultipliers = [];
+
+    private readonly List<PowerUp> walkPowerUps = [];
+    private readonly List<PowerUpTimer> walkTimers = [];
+    private readonly List<PowerUpData> candidates = [];
+    private PowerUp.PowerUpEvent? onGone;
+    private WaveController? subscribedWaves;
+    private GameController? subscribedGame;
+
+    public static PowerUpController? Current => Root.Instance?.game?.powerUps;
+
+    /// <summary>Where a kill's body stood; null when the body has no place in the world.</summary>
+    public Func<IWaveBody, Vector3?> positionOf = static body => CharacterWaveBodies.CharacterOf(body)?.Transform.Position;
+
+    public IReadOnlyList<PowerUpData> Kinds
+    {
+        get
+        {
+            if (kinds is not null)
+                return kinds;
+            var entries = Root.Instance?.data?.powerUps ?? [];
+            var list = new PowerUpData[entries.Length];
+            var n = 0;
+            foreach (var e in entries)
+            {
+                if (e is PowerUpData d)
+                    list[n++] = d;
+            }
+            kinds = n == list.Length ? list : list[..n];
+            return kinds;
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        onGone = p => _activePowerUps.Remove(p);
+        subscribedGame = Root.Instance?.game;
+        subscribedWaves = subscribedGame?.waves;
+        if (subscribedWaves is not null)
+        {
+            subscribedWaves.OnEnemyKilled += OnEnemyKilled;
+            subscribedWaves.OnWaveCompleted += OnWaveCompleted;
+        }
+        if (subscribedGame is not null)
+            subscribedGame.OnGameDeconstructed += CleanUp;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (subscribedWaves is not null)
+        {
+            subscribedWaves.OnEnemyKilled -= OnEnemyKilled;
+            subscribedWaves.OnWaveCompleted -= OnWaveCompleted;
+        }
+        if (subscribedGame is not null)
+            subscribedGame.OnGameDeconstructed -= CleanUp;
+    }
+
+    private void OnWaveCompleted(Wave wave) => CleanUp();
+
+    private static SeededRandom Random => Root.Instance?.random ?? throw new InvalidOperationException("Power-ups draw from the game's random source; no root has one.");
+
+    /// <summary>The drop rule for one kill.</summary>
+    public void OnEnemyKilled(IWaveBody enemy)
+    {
+        var now = (float)Time.Now;
+        if (!(now - _lastPowerUpTime > _minTimeBetweenPowerUps) || _activePowerUps.Count >= _maxPowerUps)
+            return;
+        if (!(Random.NextDouble() < _powerUpChance))
+            return;
+        _lastPowerUpTime = now;
+        if (positionOf(enemy) is { } position)
+            SpawnPowerUp(position);
+    }
+
+    /// <summary>Drops one pickup at a place inside the active map's camera bounds; null when nothing drops.</summary>
+    public PowerUp? SpawnPowerUp(Vector3 position)
+    {
+        if (Root.Instance?.game?.map?.ActiveMap is not { } map || !map.cameraBounds.Contains(position))
+            return null;
+        if (GetNextPowerUpData() is not { Template: { } template } || Spawner.Instance is not { } spawner)
+            return null;
+        var obj = spawner.Spawn(template);
+        if (obj.GetComponent<PowerUp>() is not { } powerUp)
+        {
+            Log.Error($"The power-up recipe '{template.Name}' builds no PowerUp component.");
+            return null;
+        }
+        obj.Transform.Position = position;
+        powerUp.onExpired -= onGone;
+        powerUp.onExpired += onGone;
+        powerUp.onCollected -= onGone;
+        powerUp.onCollected += onGone;
+        _activePowerUps.Add(powerUp);
+        return powerUp;
+    }
+
+    /// <summary>
+    /// The weighted draw among kinds below their maximum, in catalogue order; the first kind
+    /// when none qualifies, and null only when there are no kinds at all.
+    /// </summary>
+    public PowerUpData? GetNextPowerUpData()
+    {
+        var all = Kinds;
+        if (all.Count == 0)
+            return null;
+        candidates.Clear();
+        var sum = 0;
+        foreach (var kind in all)
+        {
+            if (CountOf(kind) < kind.MaxCount)
+            {
+                candidates.Add(kind);
+                sum += kind.Cost;
+            }
+        }
+        PowerUpData? chosen = null;
+        if (sum > 0)
+        {
+            // The draw stays below the sum, so a positive sum always chooses a candidate.
+            var r = Random.NextDouble() * sum;
+            var total = 0;
+            foreach (var kind in candidates)
+            {
+                total += kind.Cost;
+                if (total > r)
+                {
+                    chosen = kind;
+                    break;
+                }
+            }
+        }
+        candidates.Clear();
+        return chosen ?? all[0];
+    }
+
+    private int CountOf(PowerUpData kind)
+    {
+        var count = 0;
+        foreach (var p in _activePowerUps)
+        {
+            if (p.Data == kind)
+                count++;
+        }
+        foreach (var t in _timers)
+        {
+            if (t.Data == kind)
+                count++;
+        }
+        return count;
+    }
+
+    /// <summary>Starts a timed effect with a countdown in every timer area; any handler may be null.</summary>
+    public PowerUpTimer SpawnTimer(PowerUpData data, Action? onStart, Action? onFinish, Action<float>? onUpdate)
+    {
+        var views = new List<PowerUpTimerView>(_timerContainers.Length);
+        if (Spawner.Instance is { } spawner && spawner[TimerViewKey] is not null)
+        {
+            foreach (var area in _timerContainers)
+            {
+                if (spawner.Spawn(TimerViewKey) is not { } obj || obj.GetComponent<PowerUpTimerView>() is not { } view)
+                    continue;
+                obj.SetParent(area.Owner, keepWorld: false);
+                view.Initialize(data);
+                views.Add(view);
+            }
+        }
+        var timer = new PowerUpTimer(data, onStart,
+            () =>
+            {
+                foreach (var v in views)
+                    v.Recycle();
+                onFinish?.Invoke();
+            },
+            t =>
+            {
+                foreach (var v in views)
+                {
+                    if (v.ProgressBar is { } bar)
+                        bar.Progress = 1f - t;
+                }
+                onUpdate?.Invoke(t);
+            });
+        timer.OnFinish += () => _timers.Remove(timer);
+        _timers.Add(timer);
+        timer.Start();
+        return timer;
+    }
+
+    protected override void OnFrame()
+    {
+        if (_timers.Count == 0)
+            return;
+        walkTimers.Clear();
+        walkTimers.AddRange(_timers);
+        var dt = Time.Delta;
+        foreach (var timer in walkTimers)
+            timer.Update(dt);
+        walkTimers.Clear();
+    }
+
+    /// <summary>Expires every pickup and finishes every timed effect (wave end, tear-down).</summary>
+    public void CleanUp()
+    {
+        walkPowerUps.Clear();
+        walkPowerUps.AddRange(_activePowerUps);
+        foreach (var p in walkPowerUps)
+            p.Expire();
+        walkPowerUps.Clear();
+        walkTimers.Clear();
+        walkTimers.AddRange(_timers);
+        foreach (var t in walkTimers)
+            t.Finish();
+        walkTimers.Clear();
+    }
+
+    /// <summary>The community's damage factor while damage effects run: the strongest running one, 1 with none.</summary>
+    public float DamageMultiplier
+    {
+        get
+        {
+            var m = 1f;
+            var any = false;
+            foreach (var f in damageMultipliers)
+            {
+                m = any ? MathF.Max(m, f) : f;
+                any = true;
+            }
+            return m;
+        }
+    }
+}
