@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Korvale.Entities.Items;
 
 namespace Quillmoor.Korvale.Entities.PowerUps;
 
@@ -6,7 +7,7 @@ namespace Quillmoor.Korvale.Entities.PowerUps;
 public sealed class ItemCollectPowerUp : Component
 {
     /// <summary>An item the pickup may carry and its weight.</summary>
-    public sealed record ItemDataWeight(EntityData ItemData, float Weight = 1f);
+    public sealed record ItemDataWeight(ItemData ItemData, float Weight = 1f);
 
     public WorldText? _label;
 
@@ -16,7 +17,7 @@ public sealed class ItemCollectPowerUp : Component
 
     public PowerUp? _powerUp;
 
-    public EntityData? _itemData;
+    public ItemData? _itemData;
 
     private readonly List<ItemDataWeight> unlocked = [];
 
@@ -43,7 +44,7 @@ public sealed class ItemCollectPowerUp : Component
     }
 
     /// <summary>The weighted draw among unlocked options; the first option when none is unlocked; null without options.</summary>
-    public EntityData? Choose()
+    public ItemData? Choose()
     {
         if (_options.Length == 0)
             return null;
@@ -57,7 +58,7 @@ public sealed class ItemCollectPowerUp : Component
                 sum += option.Weight;
             }
         }
-        EntityData? chosen = null;
+        ItemData? chosen = null;
         if (sum > 0f && Root.Instance?.random is { } random)
         {
             // Below the sum, so a positive sum always lands on an option.
@@ -83,7 +84,7 @@ public sealed class ItemCollectPowerUp : Component
         var list = new List<ItemDataWeight>(data.itemOptions.Length);
         foreach (var option in data.itemOptions)
         {
-            if (Root.Instance?.data?.GetItemData(option.item) is { } item)
+            if (Root.Instance?.data?.GetItemData(option.item) is ItemData item)
                 list.Add(new ItemDataWeight(item, option.weight));
         }
         return [.. list];

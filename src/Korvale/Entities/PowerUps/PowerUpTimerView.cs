@@ -2,6 +2,7 @@ using Quillmoor.Core.Animation;
 using Quillmoor.Core.Pooling;
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Rendering;
 using Quillmoor.UI;
 
 namespace Quillmoor.Korvale.Entities.PowerUps;

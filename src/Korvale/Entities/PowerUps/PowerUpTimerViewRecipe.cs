@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmoor.Core.Animation;
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Rendering;
 using Quillmoor.Korvale.UI;
 
 namespace Quillmoor.Korvale.Entities.PowerUps;
