@@ -35,6 +35,14 @@ public sealed class BodyLineUpPictureTests : IDisposable
         world.Time.TargetFrameRate = 0;
         var backend = (RaylibBackend)world.Backend;
         var camera = Stage(world);
+        // Zombies hold their claws: the weapons come from pools.
+        var spawner = new SceneObject("Spawner").AddComponent<Quillmoor.Core.Pooling.Spawner>();
+        world.Scenes.Main.Add(spawner.Owner);
+        foreach (var kind in database.All)
+        {
+            if (kind.DefaultEquipment?.Template is { } weapon && spawner[weapon] is null)
+                spawner.CreatePool(weapon);
+        }
 
         // Five survivors with their own looks, then every other kind.
         var line = new List<(CharacterData Kind, int Seed, bool IsMale)>();

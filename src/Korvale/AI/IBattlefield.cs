@@ -36,4 +36,17 @@ public interface IBattlefield
     string? ActiveStateKey { get; }
 
     SeededRandom Random { get; }
+
+    /// <summary>True while a wave runs and has not completed.</summary>
+    bool IsWaveRunning { get; }
+
+    /// <summary>The running wave's zombie damage multiplier (1 without a wave).</summary>
+    float ZombieDamageMultiplier { get; }
+
+    float RaiderDamageMultiplier { get; }
+
+    float RaiderHealthMultiplier { get; }
+
+    /// <summary>Spawns a body of <paramref name="kind"/> at once into the running wave at <paramref name="position"/>; false without a running wave.</summary>
+    bool SpawnIntoWave(CharacterData kind, Vector3 position);
 }

@@ -75,4 +75,22 @@ internal sealed class RootBattlefield : IBattlefield
     public string? ActiveStateKey => Root.Instance?.stateMachine?.ActiveStateKey;
 
     public SeededRandom Random => Root.Instance?.random ?? Fallback;
+
+    public bool IsWaveRunning => Game?.waves?.ActiveWave is { IsComplete: false };
+
+    public float ZombieDamageMultiplier => Game?.waves is { } waves ? waves.GetZombieDamageMultiplier(-1) : 1f;
+
+    public float RaiderDamageMultiplier => Game?.waves?.GetRaiderDamageMultiplier() ?? 1f;
+
+    public float RaiderHealthMultiplier => Game?.waves?.GetRaiderHealthMultiplier() ?? 1f;
+
+    public bool SpawnIntoWave(CharacterData kind, Vector3 position)
+    {
+        ArgumentNullException.ThrowIfNull(kind);
+        if (Game?.waves is not { ActiveWave: { IsComplete: false } wave } waves)
+            return false;
+        var state = waves.bodies?.CreateTemplateState(kind) ?? new Game.IO.CharacterState { id = kind.id };
+        state.position = position;
+        return wave.Spawn(new Wave.SpawnData(state, 0f, kind)) is not null;
+    }
 }

@@ -40,4 +40,30 @@ internal sealed class BattlefieldDouble : IBattlefield
     public string? ActiveStateKey { get; set; } = "Play";
 
     public SeededRandom Random { get; } = new(7);
+
+    public bool WaveComplete { get; set; }
+
+    public bool IsWaveRunning => Wave is not null && !WaveComplete;
+
+    public float ZombieDamageMultiplier { get; set; } = 1f;
+
+    public float RaiderDamageMultiplier { get; set; } = 1f;
+
+    public float RaiderHealthMultiplier { get; set; } = 1f;
+
+    /// <summary>Every body asked into the wave, with where.</summary>
+    public List<(CharacterData Kind, Vector3 At)> Summoned { get; } = [];
+
+    /// <summary>Makes a summoned body; none leaves the wave as it is.</summary>
+    public Func<CharacterData, Vector3, Character?>? Spawn { get; set; }
+
+    public bool SpawnIntoWave(CharacterData kind, Vector3 position)
+    {
+        if (!IsWaveRunning)
+            return false;
+        Summoned.Add((kind, position));
+        if (Spawn?.Invoke(kind, position) is { } body)
+            Wave!.Add(body);
+        return true;
+    }
 }

@@ -238,6 +238,9 @@ public sealed partial class Character : Component
         IsAiming = false;
         if (Movement is not null)
             Movement.IsLocked = false;
+        // A new life walks, whatever stilled the last one (a stun or a scream it died in).
+        if (Agent is not null)
+            Agent.Enabled = true;
         Agent?.StopMoving();
         Animator?.SetBool(IsDeadId, false);
         if (Ai is not null)

@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
 using Quillmoor.Core;
 using Quillmoor.Engine;
+using Kinds = Quillmoor.Korvale.AI.Kinds;
 
 namespace Quillmoor.Korvale.Entities.Characters;
 
@@ -9,8 +10,29 @@ namespace Quillmoor.Korvale.Entities.Characters;
 /// locomotion clips), what killing it is worth, the numbers and look its recipe builds it
 /// with, and two hooks that bracket a wave body's life. Kinds derive and override the hooks.
 /// </summary>
+[JsonPolymorphic(TypeDiscriminatorPropertyName = KindMember)]
+[JsonDerivedType(typeof(CharacterData), "Character")]
+[JsonDerivedType(typeof(Kinds.BasicWalkerZombieCharacterData), "BasicWalkerZombie")]
+[JsonDerivedType(typeof(Kinds.BasicRunnerZombieCharacterData), "BasicRunnerZombie")]
+[JsonDerivedType(typeof(Kinds.FeralZombieCharacterData), "FeralZombie")]
+[JsonDerivedType(typeof(Kinds.ScreamerWalkerZombieCharacterData), "ScreamerWalkerZombie")]
+[JsonDerivedType(typeof(Kinds.ArmoredWalkerZombieCharacterData), "ArmoredWalkerZombie")]
+[JsonDerivedType(typeof(Kinds.ArmoredRunnerZombieCharacterData), "ArmoredRunnerZombie")]
+[JsonDerivedType(typeof(Kinds.ElectricRunnerZombieCharacterData), "ElectricRunnerZombie")]
+[JsonDerivedType(typeof(Kinds.DemolisherWalkerZombieCharacterData), "DemolisherWalkerZombie")]
+[JsonDerivedType(typeof(Kinds.DemolisherRunnerZombieCharacterData), "DemolisherRunnerZombie")]
+[JsonDerivedType(typeof(Kinds.RadiationWalkerZombieCharacterData), "RadiationWalkerZombie")]
+[JsonDerivedType(typeof(Kinds.RadiationRunnerZombieCharacterData), "RadiationRunnerZombie")]
+[JsonDerivedType(typeof(Kinds.TankWalkerZombieData), "TankWalkerZombie")]
+[JsonDerivedType(typeof(Kinds.TankRunnerZombieData), "TankRunnerZombie")]
+[JsonDerivedType(typeof(Kinds.NoxiousZombieCharacterData), "NoxiousZombie")]
+[JsonDerivedType(typeof(Kinds.ThrowerZombieCharacterData), "ThrowerZombie")]
+[JsonDerivedType(typeof(Kinds.BabyZombieCharacterData), "BabyZombie")]
 public class CharacterData : EntityData
 {
+    /// <summary>The member that names an entry's kind class in content.</summary>
+    public const string KindMember = "kind";
+
     private Character.RecycledDelegate? recycleHook;
     private Character? templateCharacter;
 
@@ -112,5 +134,20 @@ public class CharacterData : EntityData
         ArgumentNullException.ThrowIfNull(character);
         if (recycleHook is not null)
             character.OnRecycled -= recycleHook;
+    }
+
+    /// <summary>Adds the kind's own components to a body its recipe is building (after the brain).</summary>
+    public virtual void BuildKind(SceneObject root)
+    {
+    }
+
+    /// <summary>Links references to other character kinds once the family has loaded.</summary>
+    public virtual void LinkKinds(CharacterDatabase database)
+    {
+    }
+
+    /// <summary>Links references to equipment once the equipment has loaded.</summary>
+    public virtual void LinkEquipment(Func<long, EntityData?> find)
+    {
     }
 }

@@ -37,7 +37,10 @@ public sealed class CharactersFamily : ContentFamily
         if (load.Faults.Count > before)
             return;
         foreach (var data in database.All)
+        {
             Resolve(data);
+            data.LinkKinds(database);
+        }
         load.Add(file, database);
     }
 
@@ -84,6 +87,18 @@ public sealed class CharactersFamily : ContentFamily
             CheckClip(load, file, at, "forwardRunAnimationOverride", d.forwardRunAnimationOverride);
             CheckClip(load, file, at, "backwardWalkAnimationOverride", d.backwardWalkAnimationOverride);
             CheckClip(load, file, at, "backwardRunAnimationOverride", d.backwardRunAnimationOverride);
+            if (d is AI.Kinds.ZombieCharacterData z)
+            {
+                for (var j = 0; j < z.bodyMeshes.Length; j++)
+                {
+                    if (!AI.Kinds.ZombieCharacterData.IsKnownMesh(z.bodyMeshes[j]))
+                        load.Fault(file, $"{at}.bodyMeshes[{j}]", $"\"{z.bodyMeshes[j]}\" is not a torso shape");
+                }
+                if (!string.IsNullOrEmpty(z.material) && !Color.TryParseHtml(z.material, out _))
+                    load.Fault(file, at + ".material", $"\"{z.material}\" is not a colour (\"#rrggbb\")");
+            }
+            if (d is AI.Kinds.ScreamerWalkerZombieCharacterData { zombieDatas.Length: 0 })
+                load.Fault(file, at + ".zombieDatas", "a screamer needs at least one kind to call in");
             CheckBody(load, file, at + ".body", d.body);
             CheckLook(load, file, at + ".look", d.look);
         }

@@ -120,6 +120,7 @@ public sealed class EquipmentFamily() : ContentFamily("equipment", File, AmmoFil
             {
                 if (kind.body.defaultEquipment != 0)
                     kind.DefaultEquipment = d.GetEquipmentData(kind.body.defaultEquipment);
+                kind.LinkEquipment(d.GetEquipmentData);
             }
         }
         load.Add(File, d);

@@ -12,7 +12,8 @@ public sealed class EffectsFamily() : ContentFamily("effects", File)
     public const string File = "effects/effects.json";
 
     /// <summary>Keys the game asks for by name; each must be authored.</summary>
-    public static readonly string[] RequiredKeys = ["VFX.Explosion", "VFX.MuzzleFlash", "VFX.BloodSplatter", "VFX.BloodPool", "VFX.Dust", "VFX.Fire", Fire.Fire.PointKey, Fire.Fire.AreaKey];
+    public static readonly string[] RequiredKeys = ["VFX.Explosion", "VFX.MuzzleFlash", "VFX.BloodSplatter", "VFX.BloodPool", "VFX.Dust", "VFX.Fire", Fire.Fire.PointKey, Fire.Fire.AreaKey,
+        "VFX.NoiseParticles", "VFX.RadiationParticles", "VFX.GasBurst", "VFX.GasCloud"];
 
     public override IReadOnlyList<string> RequiredFiles => [File];
 

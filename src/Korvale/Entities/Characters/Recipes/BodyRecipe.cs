@@ -62,6 +62,7 @@ public sealed class BodyRecipe : Prefab
         var palette = new Palette(look);
         var parts = new List<Renderer>();
         var torso = Dress(rig, s, build, look, palette, parts);
+        torso.Owner.Name = AI.Kinds.ZombieCharacterData.BodyPartName;
         if (look.hunch != 0f)
             rig.SpineBone.LocalRotation = Rotation3.Euler(look.hunch, 0f, 0f);
 
@@ -133,6 +134,7 @@ public sealed class BodyRecipe : Prefab
             AddModeller(root, rig, torso, s, palette);
         if (AI.Brains.Create(Data) is { } brain)
             root.AddComponent(brain);
+        Data.BuildKind(root);
     }
 
     /// <summary>Puts primitives on the rig's bones; returns the torso's renderer.</summary>

@@ -1,0 +1,19 @@
+using Quillmoor.Korvale.Entities.Characters;
+
+namespace Quillmoor.Korvale.AI.Kinds;
+
+/// <summary>A zombie that runs.</summary>
+public class BasicRunnerZombieCharacterData : BasicWalkerZombieCharacterData
+{
+    public override void OnSpawn(Character character)
+    {
+        base.OnSpawn(character);
+        SetRunning(character, true);
+    }
+
+    public override void OnRecycle(Character character)
+    {
+        base.OnRecycle(character);
+        SetRunning(character, false);
+    }
+}

@@ -1,0 +1,151 @@
+using System.Collections;
+using System.Numerics;
+using Quillmoor.Core;
+using Quillmoor.Engine;
+using Quillmoor.Korvale.Entities.Characters;
+
+namespace Quillmoor.Korvale.AI.Kinds;
+
+/// <summary>
+/// Added to a screamer for one life: every few seconds of game time it stands still, screams and
+/// calls one to five zombies of its kind's list into the running wave at the map's spawn points.
+/// </summary>
+public sealed class ScreamerZombie : Component
+{
+    public const string NoiseEffectKey = "VFX.NoiseParticles";
+
+    /// <summary>Seconds of game time the screamer stands still for a scream.</summary>
+    public const float ScreamSeconds = 1.5f;
+
+    public const int MaxSummons = 5;
+
+    public Character? _character;
+
+    public float timeUntilScream = 10f;
+
+    public Sound? _sound;
+
+    public CharacterData[] zombieDatas = [];
+
+    public RoutineHandle screamRoutine;
+
+    private BrainHold hold;
+
+    public float TimeBetweenScreams = 10f;
+
+    /// <summary>How many screams this life has let out.</summary>
+    public int ScreamCount { get; private set; }
+
+    protected override void OnCreate()
+    {
+        _character = GetComponent<Character>();
+        _sound = Owner.AddComponent(new Sound { randomSound = true, multiSound = true });
+    }
+
+    protected override void OnDestroy()
+    {
+        LeaveScream();
+        if (_sound is { IsDestroyed: false } sound)
+            sound.DestroyNow();
+        _sound = null;
+    }
+
+    // Deactivated or removed mid-scream (the body went back to its pool): the routine is gone,
+    // so give the legs back for the body's next life and drop the hold.
+    protected override void OnDisable() => LeaveScream();
+
+    /// <summary>Takes the kind's scream sounds and the kinds it calls in.</summary>
+    public void Initialize(ScreamerWalkerZombieCharacterData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        _sound ??= Owner.AddComponent(new Sound { randomSound = true, multiSound = true });
+        _sound.sounds = [.. data.screamSoundDatas];
+        zombieDatas = data.ZombieDatas;
+    }
+
+    protected override void OnFrame()
+    {
+        timeUntilScream -= Time.Delta;
+        if (timeUntilScream >= 0f || _character is not { IsAlive: true })
+            return;
+        if (IsScreaming)
+        {
+            StopRoutine(screamRoutine);
+            EndScream();
+        }
+        screamRoutine = StartRoutine(Scream());
+        timeUntilScream = TimeBetweenScreams;
+    }
+
+    /// <summary>The scream: silence the brain and the legs, call the kin, wait, move on.</summary>
+    public IEnumerator Scream()
+    {
+        if (_character is not { } body)
+            yield break;
+        ScreamCount++;
+        _sound?.Play();
+        // A hold rather than a plain switch: if the screamer dies or is stunned meanwhile, the
+        // release leaves the brain as the death or the stun wants it.
+        var brain = body.Ai as CharacterAI;
+        hold = brain?.SwitchOff(BrainOffReason.Scream) ?? default;
+        IsScreaming = true;
+        body.Agent?.StopMoving();
+        if (body.Agent is { } agent)
+            agent.Enabled = false;
+        var head = body.Humanoid?.Head ?? body.Transform;
+        if (KindEffects.Play(NoiseEffectKey, head.Position + Vector3.UnitY * 0.2f) is { } noise)
+        {
+            var follow = noise.GetComponent<SceneObjectFollow>() ?? noise.AddComponent(new SceneObjectFollow());
+            follow.target = head.Owner;
+            follow.offset = Vector3.UnitY * 0.2f;
+        }
+        var field = Battlefield.Current;
+        SummonZombies(field is null ? 1 : field.Random.Next(1, MaxSummons + 1));
+        yield return Yield.Seconds(ScreamSeconds);
+        EndScream();
+    }
+
+    /// <summary>True from the start of a scream to its end.</summary>
+    public bool IsScreaming { get; private set; }
+
+    private void LeaveScream()
+    {
+        if (!IsScreaming)
+            return;
+        screamRoutine.Stop();
+        IsScreaming = false;
+        hold.Release();
+        hold = default;
+        if (_character?.Agent is { } legs)
+            legs.Enabled = true;
+    }
+
+    private void EndScream()
+    {
+        if (!IsScreaming)
+            return;
+        IsScreaming = false;
+        var current = hold.IsCurrent;
+        hold.Release();
+        hold = default;
+        if (current && _character is { IsAlive: true } body && body.Ai is CharacterAI { IsOn: true } && body.Agent is { } legs)
+            legs.Enabled = true;
+    }
+
+    /// <summary>Calls <paramref name="count"/> zombies into the running wave; nothing while dead or between waves.</summary>
+    public void SummonZombies(int count)
+    {
+        if (_character is not { IsAlive: true } || Battlefield.Current is not { IsWaveRunning: true } field)
+            return;
+        var points = field.SpawnPoints;
+        if (zombieDatas.Length == 0 || points.Count == 0)
+            return;
+        var random = field.Random;
+        for (var i = 0; i < count; i++)
+        {
+            var kind = zombieDatas[random.Next(zombieDatas.Length)];
+            var at = points[random.Next(points.Count)];
+            field.SpawnIntoWave(kind, at);
+        }
+    }
+}

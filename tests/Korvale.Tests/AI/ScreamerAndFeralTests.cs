@@ -1,0 +1,199 @@
+using System.Numerics;
+using Quillmoor.Korvale.AI;
+using Quillmoor.Korvale.AI.Kinds;
+using Quillmoor.Korvale.Entities.Characters;
+using Quillmoor.Korvale.Game.IO;
+using Quillmoor.Korvale.Tests.Entities.Characters;
+using Quillmoor.Korvale.Zombie;
+
+namespace Quillmoor.Korvale.Tests.AI;
+
+[Collection("World")]
+public sealed class ScreamerAndFeralTests
+{
+    private static (ScreamerZombie Screamer, Character Body) Screamer(BrainFixture f, CharacterData summoned)
+    {
+        var data = (ScreamerWalkerZombieCharacterData)BodyFixture.Kind("screamer", "Enemy", data: new ScreamerWalkerZombieCharacterData());
+        data.ZombieDatas = [summoned];
+        var c = f.B.Spawn(data, new CharacterState { id = data.id, seed = 3 });
+        data.OnSpawn(c);
+        f.B.W.Step();
+        return (c.GetComponent<ScreamerZombie>()!, c);
+    }
+
+    [Fact]
+    public void A_scream_stills_the_screamer_for_its_length_and_calls_one_to_five_zombies_at_the_spawn_points()
+    {
+        using var f = new BrainFixture();
+        var walker = BodyFixture.Kind("walker", "Enemy");
+        f.Field.Spawns.Add(new Vector3(-15f, 0f, 15f));
+        var (s, body) = Screamer(f, walker);
+        var brain = (CharacterAI)body.Ai!;
+        var counts = new HashSet<int>();
+        for (var scream = 0; scream < 12; scream++)
+        {
+            var before = f.Field.Summoned.Count;
+            s.timeUntilScream = 0.01f;
+            f.B.W.Step(2);
+            Assert.False(brain.Enabled);
+            Assert.False(body.Agent!.Enabled);
+            var n = f.Field.Summoned.Count - before;
+            Assert.InRange(n, 1, ScreamerZombie.MaxSummons);
+            counts.Add(n);
+            f.B.W.Advance(1.6f);
+            Assert.True(brain.Enabled);
+            Assert.True(body.Agent.Enabled);
+        }
+        Assert.All(f.Field.Summoned, x => Assert.Same(walker, x.Kind));
+        Assert.All(f.Field.Summoned, x => Assert.Contains(x.At, f.Field.Spawns));
+        Assert.True(counts.Count > 1, "every scream called the same number");
+        Assert.Equal(2, f.Field.Summoned.Select(x => x.At).Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData("wave complete")]
+    [InlineData("no wave")]
+    [InlineData("no kinds")]
+    [InlineData("no spawn points")]
+    public void A_scream_between_waves_or_with_nothing_to_call_summons_nothing(string situation)
+    {
+        using var f = new BrainFixture();
+        var (s, _) = Screamer(f, BodyFixture.Kind("walker", "Enemy"));
+        switch (situation)
+        {
+            case "wave complete": f.Field.WaveComplete = true; break;
+            case "no wave": f.Field.Wave = null; break;
+            case "no kinds": s.zombieDatas = []; break;
+            case "no spawn points": f.Field.Spawns.Clear(); break;
+        }
+        s.timeUntilScream = 0.01f;
+        f.B.W.Step(2);
+        Assert.Equal(1, s.ScreamCount);
+        Assert.Empty(f.Field.Summoned);
+    }
+
+    [Fact]
+    public void A_dead_screamer_never_screams_and_its_countdown_keeps_falling()
+    {
+        using var f = new BrainFixture();
+        var (s, body) = Screamer(f, BodyFixture.Kind("walker", "Enemy"));
+        body.Health.Kill();
+        s.timeUntilScream = 0.5f;
+        f.B.W.Advance(1f);
+        Assert.Equal(0, s.ScreamCount);
+        Assert.True(s.timeUntilScream < -0.4f);
+    }
+
+    [Theory]
+    [InlineData("dies")]
+    [InlineData("stunned")]
+    [InlineData("controlled")]
+    public void The_end_of_a_scream_never_wakes_a_body_that_died_or_was_stilled_meanwhile(string meanwhile)
+    {
+        using var f = new BrainFixture();
+        var (s, body) = Screamer(f, BodyFixture.Kind("walker", "Enemy"));
+        var brain = (CharacterAI)body.Ai!;
+        s.timeUntilScream = 0.01f;
+        f.B.W.Step(2);
+        Assert.False(brain.Enabled);
+        switch (meanwhile)
+        {
+            case "dies": body.Health.Kill(); break;
+            case "stunned": brain.SwitchOff(BrainOffReason.Stun); break;
+            case "controlled": brain.SetOff(BrainOffReason.DirectControl, true); break;
+        }
+        f.B.W.Advance(2f);
+        Assert.False(brain.Enabled);
+        Assert.False(body.Agent!.Enabled);
+        Assert.True(brain.IsOff(BrainOffReason.Scream) == false);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_screamer_recycled_mid_scream_or_after_dying_in_it_comes_back_with_legs_and_brain(bool diesFirst)
+    {
+        using var f = new BrainFixture();
+        var walker = BodyFixture.Kind("walker", "Enemy");
+        var (s, body) = Screamer(f, walker);
+        s.timeUntilScream = 0.01f;
+        f.B.W.Step(2);
+        if (diesFirst)
+        {
+            body.Health.Kill();
+            f.B.W.Advance(2f);
+        }
+        body.Recycle();
+        var data = (ScreamerWalkerZombieCharacterData)body.Data!;
+        var again = f.B.Spawn(data, new CharacterState { id = data.id, seed = 3 });
+        data.OnSpawn(again);
+        f.B.W.Step();
+        Assert.Same(body, again);
+        Assert.True(again.Agent!.Enabled);
+        Assert.True(again.Ai!.Enabled);
+        Assert.Single(again.Owner.Components.OfType<ScreamerZombie>());
+    }
+
+    private static (FeralZombie Feral, Character Body) Feral(BrainFixture f, Vector3 at)
+    {
+        var data = BodyFixture.Kind("feral", "Enemy", data: new FeralZombieCharacterData());
+        var c = f.B.Spawn(data, new CharacterState { id = data.id, seed = 3, position = at });
+        data.OnSpawn(c);
+        f.B.W.Step(10);
+        return (c.GetComponent<FeralZombie>()!, c);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, true, true)]
+    [InlineData(0.5f, 0f, true, false)]
+    [InlineData(0f, 0.3f, true, false)]
+    [InlineData(0f, 0f, false, false)]
+    public void A_lunge_starts_only_on_the_ground_while_neither_lunging_nor_recharging(float recharge, float lunging, bool grounded, bool starts)
+    {
+        using var f = new BrainFixture();
+        var (feral, body) = Feral(f, Vector3.Zero);
+        Assert.True(body.Movement!.IsGrounded);
+        feral.lungeRechargeRemaining = recharge;
+        feral.lungeTimeRemaining = lunging;
+        body.Movement.isGrounded = grounded;
+        feral.Lunge();
+        Assert.Equal(starts ? FeralZombie.LungeSeconds : lunging, feral.lungeTimeRemaining);
+        Assert.Equal(starts ? FeralZombie.RechargeSeconds : recharge, feral.lungeRechargeRemaining);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_feral_leaps_only_at_a_structure_between_it_and_its_target(bool wall, bool leaps)
+    {
+        using var f = new BrainFixture();
+        var (feral, body) = Feral(f, Vector3.Zero);
+        var survivor = f.Survivor(new Vector3(0f, 0f, 8f));
+        survivor.Ai!.Enabled = false;
+        if (wall)
+            f.Wall(new Vector3(0f, 1f, 1.5f), new Vector3(4f, 2f, 0.4f));
+        var brain = (ZombieAI)body.Ai!;
+        brain.SetOff(BrainOffReason.DirectControl, true);
+        brain.target = survivor.Owner;
+        body.Transform.Rotation = Quaternion.Identity;
+        f.B.W.Step();
+        Assert.Equal(leaps, feral.IsLunging);
+    }
+
+    [Theory]
+    [InlineData(1.5f, false)]
+    [InlineData(6f, true)]
+    public void A_lunge_ends_at_once_when_the_target_is_within_two(float distance, bool stillLunging)
+    {
+        using var f = new BrainFixture();
+        var (feral, body) = Feral(f, Vector3.Zero);
+        var survivor = f.Survivor(new Vector3(0f, 0f, distance));
+        survivor.Ai!.Enabled = false;
+        var brain = (ZombieAI)body.Ai!;
+        brain.SetOff(BrainOffReason.DirectControl, true);
+        brain.target = survivor.Owner;
+        feral.lungeTimeRemaining = 0.5f;
+        f.B.W.Step();
+        Assert.Equal(stillLunging, feral.IsLunging);
+    }
+}
