@@ -49,6 +49,16 @@ public sealed class DataController : Component, IGameStateCatalogue, IInventoryC
     /// <summary>String-table keys of the tips the loading and transition screens show.</summary>
     public string[] gameTips = [];
 
+    /// <summary>The tips' own texts, one per key of <see cref="gameTips"/>, for keys the string tables lack.</summary>
+    public string[] gameTipTexts = [];
+
+    /// <summary>The authored text of tip <paramref name="key"/>, or null for a key that is no tip.</summary>
+    public string? GameTipText(string key)
+    {
+        var i = Array.IndexOf(gameTips, key);
+        return i >= 0 && i < gameTipTexts.Length ? gameTipTexts[i] : null;
+    }
+
     /// <summary>The spawn hook each group's pools get (the owners of the kinds bind an instance to its data).</summary>
     public Func<CatalogueGroup, EntityData, Pool<SceneObject>.ItemDelegate?>? spawnHooks;
 

@@ -185,6 +185,7 @@ public static class GameScene
             data.firstNamesText = lists[0].Value.firstNames;
             data.lastNamesText = lists[0].Value.lastNames;
             data.gameTips = [.. lists[0].Value.tips.Select(t => t.key)];
+            data.gameTipTexts = [.. lists[0].Value.tips.Select(t => t.text)];
         }
         data.spawnHooks = SpawnHook;
         data.templateMultipliers = static kind => kind is CharacterData c

@@ -1,0 +1,172 @@
+using System.Globalization;
+using Quillmoor.Core.Animation;
+using Quillmoor.Engine;
+using Quillmoor.Engine.Services;
+using Quillmoor.Engine.UI;
+using Quillmoor.Korvale.Audio;
+using Quillmoor.Korvale.Game.Inventory;
+using Quillmoor.Korvale.Game.IO;
+using Quillmoor.Korvale.UI;
+using Quillmoor.UI;
+
+namespace Quillmoor.Korvale.Game.States.MainMenu;
+
+/// <summary>
+/// The first screen: continue or a new game, load, settings, rate, credits, more games, help
+/// and exit, with the survivors and money of the save that "Continue" opens.
+/// </summary>
+public sealed class MainMenuView : Component, IScreenView
+{
+    public const string MoneyFormat = "{0}";
+
+    public ShowHideAnimation? showHideAnimation;
+    public NavigationGroup? navigationGroup;
+    public AudioTrack? music;
+    public Label? continueButtonText;
+    public SceneObject? activeGameOverlay;
+    public Label? survivorsText;
+    public Label? moneyText;
+
+    /// <summary>String-table key of the continue caption.</summary>
+    public string continueString = "mainMenu.continue";
+
+    /// <summary>String-table key of the new-game caption.</summary>
+    public string newGameString = "mainMenu.newGame";
+
+    public Button? continueButton;
+    public Button? newGameButton;
+    public Button? loadGameButton;
+    public Button? settingsButton;
+    public Button? rateButton;
+    public Button? creditsButton;
+    public Button? moreGamesButton;
+    public Button? helpButton;
+    public Button? exitButton;
+
+    /// <summary>The languages; the platform's when unset.</summary>
+    public ILanguages? languages;
+
+    /// <summary>Quits the application; the world's quit when unset.</summary>
+    public Action? quit;
+
+    private NavigationSwitch? navigationSwitch;
+    private Root? root;
+    private InventoryController? inventory;
+    private ILanguages? hookedLanguages;
+    private Root.GameDataLoadedDelegate? gameDataLoaded;
+    private InventoryController.MoneyChangedDelegate? moneyChanged;
+    private Action<LanguageInfo>? languageChanged;
+
+    IShowHideAnimation? IScreenView.ShowHideAnimation => showHideAnimation;
+
+    INavigationSwitch? IScreenView.NavigationGroup =>
+        navigationGroup is null ? null : navigationSwitch is { } s && s.Group == navigationGroup ? s : navigationSwitch = new NavigationSwitch(navigationGroup);
+
+    AudioTrack? IScreenView.Music => music;
+
+    private ILanguages? Languages => languages ?? Root.Instance?.services?.Languages;
+
+    protected override void OnCreate()
+    {
+        continueButton?.OnClick.AddListener(ContinueButtonOnClick);
+        newGameButton?.OnClick.AddListener(NewGameButtonOnClick);
+        loadGameButton?.OnClick.AddListener(LoadGameButtonOnClick);
+        settingsButton?.OnClick.AddListener(SettingsButtonOnClick);
+        rateButton?.OnClick.AddListener(RateButtonOnClick);
+        creditsButton?.OnClick.AddListener(CreditsButtonOnClick);
+        moreGamesButton?.OnClick.AddListener(MoreGamesButtonOnClick);
+        helpButton?.OnClick.AddListener(OnHelpButtonClick);
+        exitButton?.OnClick.AddListener(OnExitButtonClick);
+
+        gameDataLoaded = RefreshActiveSavedGameUi;
+        moneyChanged = OnMoneyChanged;
+        languageChanged = _ => RefreshActiveSavedGameUi(SavedGameController.ActiveSavedGame);
+        root = Root.Instance;
+        if (root is not null)
+            root.OnGameDataLoaded += gameDataLoaded;
+        inventory = root?.game?.inventory;
+        if (inventory is not null)
+            inventory.OnMoneyChanged += moneyChanged;
+        hookedLanguages = Languages;
+        if (hookedLanguages is not null)
+            hookedLanguages.SelectedChanged += languageChanged;
+        if (continueButtonText is not null)
+            continueButtonText.Text = Translate(continueString);
+    }
+
+    protected override void OnEnable() => RefreshActiveSavedGameUi(SavedGameController.LastSavedGame);
+
+    protected override void OnDestroy()
+    {
+        if (root is not null)
+            root.OnGameDataLoaded -= gameDataLoaded;
+        if (inventory is not null)
+            inventory.OnMoneyChanged -= moneyChanged;
+        if (hookedLanguages is not null)
+            hookedLanguages.SelectedChanged -= languageChanged;
+    }
+
+    /// <summary>Shows the summary of <paramref name="savedGame"/>, or none; the button reads continue or new game.</summary>
+    public void RefreshActiveSavedGameUi(SavedGame? savedGame)
+    {
+        var state = savedGame?.gameState;
+        activeGameOverlay?.SetActive(state is not null);
+        if (state is not null)
+        {
+            if (survivorsText is not null)
+                survivorsText.Text = CountSurvivors(state).ToString(CultureInfo.InvariantCulture);
+            if (moneyText is not null)
+                moneyText.Text = (state.inventory?.money ?? 0).ToString(CultureInfo.InvariantCulture);
+        }
+        if (continueButtonText is not null)
+            continueButtonText.Text = Translate(savedGame is null ? newGameString : continueString);
+    }
+
+    public void ContinueButtonOnClick() => Root.Instance?.flow?.ContinueGame();
+
+    public void NewGameButtonOnClick() => Root.Instance?.flow?.NewGame();
+
+    public void LoadGameButtonOnClick() => TransitionTo("LoadGame");
+
+    public void SettingsButtonOnClick() => TransitionTo("SettingsMenu");
+
+    public void RateButtonOnClick() => TransitionTo("Rate");
+
+    public void CreditsButtonOnClick() => TransitionTo("Credits");
+
+    public void MoreGamesButtonOnClick() => TransitionTo("MoreGames");
+
+    public void OnHelpButtonClick() => TransitionTo("HelpMenu");
+
+    public void OnExitButtonClick()
+    {
+        if (quit is not null)
+            quit();
+        else if (World.HasCurrent)
+            World.Current.Quit();
+    }
+
+    private void OnMoneyChanged(int total, int change)
+    {
+        if (moneyText is not null)
+            moneyText.Text = string.Format(CultureInfo.InvariantCulture, MoneyFormat, total);
+    }
+
+    private static int CountSurvivors(GameState state)
+    {
+        var count = 0;
+        if (state.community?.characters is { } characters)
+        {
+            foreach (var c in characters)
+            {
+                if (c is not null)
+                    count++;
+            }
+        }
+        return count;
+    }
+
+    private string Translate(string key) => Languages?.Get(key) ?? key;
+
+    private static void TransitionTo(string key) => Root.Instance?.stateMachine?.TransitionTo(key);
+}

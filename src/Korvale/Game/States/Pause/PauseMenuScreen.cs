@@ -1,0 +1,44 @@
+using System.Numerics;
+using Quillmoor.Engine;
+using Quillmoor.Engine.UI;
+using Quillmoor.Korvale.Game.States.MainMenu;
+using Quillmoor.Korvale.UI;
+using Quillmoor.UI;
+using static Quillmoor.Korvale.UI.ScreenLook;
+
+namespace Quillmoor.Korvale.Game.States.Pause;
+
+/// <summary>The pause recipe: the game dimmed behind a card of buttons; the card pops away while settings or help are open over it.</summary>
+public static class PauseMenuScreen
+{
+    public static PauseMenuView Build(RectTransform canvas)
+    {
+        var screen = ScreenLook.Screen(canvas, "Pause Menu", out var fade, out var group);
+        var view = screen.Owner.AddComponent<PauseMenuView>();
+        view.showHideAnimation = fade;
+        view.navigationGroup = group;
+        view.backgroundButton = SideScreens.Background(screen);
+
+        var card = Place(screen, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 560));
+        Panel(card, PanelColor);
+        view.fromSettingsMenuShowHideAnimation = SideScreens.Pop(card);
+        Text(Place(card, "Title", new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(420, 50)), "PAUSED", 40, AccentColor);
+        view.resumeButton = Row(card, "Resume", "RESUME", 0, AccentColor);
+        view.settingsButton = Row(card, "Settings", "SETTINGS", 1);
+        view.helpButton = Row(card, "Help", "HELP", 2);
+        view.restartWaveButton = Row(card, "Restart Wave", "RESTART WAVE", 3);
+        view.saveAndExitButton = Row(card, "Exit", "EXIT TO MENU", 4, DangerColor);
+        view.leaderboardsButton = ScreenLook.Button(Place(card, "Leaderboards", new Vector2(0, 0), new Vector2(30, 20), new Vector2(190, 44)), "LEADERBOARDS", BarColor, 16);
+        view.achievementsButton = ScreenLook.Button(Place(card, "Achievements", new Vector2(1, 0), new Vector2(-30, 20), new Vector2(190, 44)), "ACHIEVEMENTS", BarColor, 16);
+        group.firstSelected = view.resumeButton.Owner;
+
+        screen.Owner.AddComponent<PauseMenuInput>().view = view;
+        return view;
+    }
+
+    private static AnimatedButton Row(RectTransform card, string name, string caption, int index, Color? color = null)
+    {
+        var rt = Place(card, name, new Vector2(0.5f, 1), new Vector2(0, -90 - index * 72), new Vector2(380, 60));
+        return ScreenLook.Button(rt, caption, color ?? ButtonColor, 24);
+    }
+}
