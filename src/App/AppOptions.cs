@@ -17,6 +17,7 @@ public sealed record AppOptions
           --windowed            open in a window
           --fullscreen          open full screen
           --dev                 add the developer panel and console (leaderboards are not reported)
+          --diagnostic          open the diagnostic scene (lit primitives, grid, walker) instead of the game
           --validate-content    check every content file, print each fault, exit 1 on any
           --help                print this text
         """;
@@ -39,6 +40,9 @@ public sealed record AppOptions
 
     public bool ValidateContent { get; init; }
 
+    /// <summary>The diagnostic scene instead of the game: a check of drawing, lights and the camera.</summary>
+    public bool Diagnostic { get; init; }
+
     /// <summary>A development run: the developer panel and console are in the scene.</summary>
     public bool Dev { get; init; }
 
@@ -60,6 +64,7 @@ public sealed record AppOptions
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--validate-content": o = o with { ValidateContent = true }; break;
                 case "--dev": o = o with { Dev = true }; break;
+                case "--diagnostic": o = o with { Diagnostic = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--frames":
                     if (!TakeInt(args, ref i, arg, out var frames, out error, min: 1))

@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Quillmoor.Engine;
 using Quillmoor.Engine.Raylib.Backend;
 using Quillmoor.Korvale.App.Diagnostics;
+using Quillmoor.Engine.Services;
 using Quillmoor.Korvale.Content;
 
 namespace Quillmoor.Korvale.App;
@@ -49,7 +50,8 @@ internal static class GameHost
         try
         {
             // Broken content would misbehave later; refuse to start instead.
-            var faults = GameContent.Load(AppPaths.ContentDir).Faults;
+            var content = GameContent.Load(AppPaths.ContentDir);
+            var faults = content.Faults;
             if (faults.Count > 0)
             {
                 foreach (var fault in faults)
@@ -121,7 +123,10 @@ internal static class GameHost
             };
             try
             {
-                DiagnosticScene.Build(world, seed);
+                if (options.Diagnostic)
+                    DiagnosticScene.Build(world, seed);
+                else
+                    GameStartup.Build(world, content, seed, PlatformServices.CreateLocal());
                 if (options.Dev)
                     Tools.DeveloperScene.Add(world.Scenes.Active);
                 if (backend is RaylibBackend desktop)

@@ -1,7 +1,14 @@
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
+using Quillmoor.Core.Pooling;
 using Quillmoor.Korvale.Game.States.BuildMode;
 using Quillmoor.Korvale.Game.States.GameOver;
+using Quillmoor.Korvale.Game.States.Loading;
+using Quillmoor.Korvale.Game.States.LoadGame;
+using Quillmoor.Korvale.Game.States.MainMenu;
+using Quillmoor.Korvale.Game.States.Pause;
+using Quillmoor.Korvale.Game.States.Settings;
+using Quillmoor.UI;
 using Quillmoor.Korvale.Game.States.Play;
 using Quillmoor.Korvale.Game.States.WavePrep;
 
@@ -47,7 +54,29 @@ public static class UiBuilder
         ui.gameOverView = GameOverScreen.Build(canvas.RectTransform, game);
         ui.buildModeView = BuildModeScreen.Build(canvas.RectTransform, buildGame, Root.Instance?.game?.construction);
         ui.buildModeView.worldOverlay = overlay;
-        ui.views = [ui.wavePrepView.Owner, ui.playView.Owner, ui.gameOverView.Owner, ui.buildModeView.Owner];
+        // The front end over the game's screens, the covers over all of them, the dialogs on top.
+        var c = canvas.RectTransform;
+        ui.mainMenuView = MainMenuScreen.Build(c);
+        ui.creditsView = SideScreens.BuildCredits(c);
+        ui.moreGamesView = SideScreens.BuildMoreGames(c);
+        ui.loadGameView = LoadGameScreen.Build(c);
+        ui.pauseMenuView = PauseMenuScreen.Build(c);
+        ui.settingsMenuView = SettingsMenuScreen.Build(c);
+        ui.helpMenu = SideScreens.BuildHelp(c);
+        ui.loadingView = CoverScreens.BuildLoading(c);
+        ui.transitionView = CoverScreens.BuildTransition(c);
+        ui.views =
+        [
+            ui.wavePrepView.Owner, ui.playView.Owner, ui.gameOverView.Owner, ui.buildModeView.Owner,
+            ui.mainMenuView.Owner, ui.creditsView.Owner, ui.moreGamesView.Owner, ui.loadGameView.Owner,
+            ui.pauseMenuView.Owner, ui.settingsMenuView.Owner, ui.helpMenu.Owner, ui.loadingView.Owner, ui.transitionView.Owner,
+        ];
+        // Dialogs need the spawner's pools: only in a game scene, whose root holds one.
+        if (Spawner.Instance is not null && DialogSystem.Instance is null)
+            BasicDialogScreen.Build(c);
+        // The backdrop shows the game's own zombie kinds: only once the catalogue exists.
+        if (Root.Instance?.data is { } data)
+            ui.mainMenuObject = MainMenuBackdrop.Build(scene, data.enemies).Owner;
         scene.Add(root);
         if (Root.Instance?.game is { } g)
             g.playSpeedToggles = ui.playView;

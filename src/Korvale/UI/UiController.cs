@@ -11,6 +11,11 @@ using Quillmoor.Engine.UI.Text;
 using Quillmoor.Korvale.Game.Rewards;
 using Quillmoor.Korvale.Game.States.BuildMode;
 using Quillmoor.Korvale.Game.States.GameOver;
+using Quillmoor.Korvale.Game.States.Loading;
+using Quillmoor.Korvale.Game.States.LoadGame;
+using Quillmoor.Korvale.Game.States.MainMenu;
+using Quillmoor.Korvale.Game.States.Pause;
+using Quillmoor.Korvale.Game.States.Settings;
 using Quillmoor.Korvale.Game.States.Play;
 using Quillmoor.Korvale.Game.States.WavePrep;
 
@@ -32,11 +37,20 @@ public sealed class UiController : Component, IScreenUi, IGameScreens
     public RectTransform? rect;
     public Camera? camera;
     public Canvas? canvas;
+    public MainMenuView? mainMenuView;
+    public SettingsMenuView? settingsMenuView;
+    public CreditsView? creditsView;
+    public MoreGamesView? moreGamesView;
+    public LoadGameView? loadGameView;
+    public LoadingView? loadingView;
+    public TransitionView? transitionView;
+    public PauseMenuView? pauseMenuView;
     public GameOverView? gameOverView;
     public WavePrepView? wavePrepView;
     public PlayView? playView;
     public BuildModeView? buildModeView;
     public WorldOverlayView? worldOverlayView;
+    public HelpMenuView? helpMenu;
 
     /// <summary>The root objects of the screens to warm up at start, in order.</summary>
     public SceneObject[] views = [];
@@ -75,24 +89,24 @@ public sealed class UiController : Component, IScreenUi, IGameScreens
     public bool WasMissing(string name) => missing.TryGetValue(name, out var s) && s.Reported;
 
     // The flow's screens: the view when it is set, otherwise the screen's stand-in.
-    IScreenView IScreenUi.MainMenuView => Missing("main menu");
-    IScreenView IScreenUi.CreditsView => Missing("credits");
-    IDualScreenView IScreenUi.HelpMenu => Missing("help");
-    ILoadGameView IScreenUi.LoadGameView => Missing("load game");
-    ILoadingView IScreenUi.LoadingView => Missing("loading");
-    IScreenView IScreenUi.MoreGamesView => Missing("more games");
+    IScreenView IScreenUi.MainMenuView => (IScreenView?)mainMenuView ?? Missing("main menu");
+    IScreenView IScreenUi.CreditsView => (IScreenView?)creditsView ?? Missing("credits");
+    IDualScreenView IScreenUi.HelpMenu => (IDualScreenView?)helpMenu ?? Missing("help");
+    ILoadGameView IScreenUi.LoadGameView => (ILoadGameView?)loadGameView ?? Missing("load game");
+    ILoadingView IScreenUi.LoadingView => (ILoadingView?)loadingView ?? Missing("loading");
+    IScreenView IScreenUi.MoreGamesView => (IScreenView?)moreGamesView ?? Missing("more games");
     IScreenView IScreenUi.RateView => Missing("rate");
-    IDualScreenView IScreenUi.SettingsMenuView => Missing("settings");
+    IDualScreenView IScreenUi.SettingsMenuView => (IDualScreenView?)settingsMenuView ?? Missing("settings");
     IScreenView IScreenUi.WavePrepView => (IScreenView?)wavePrepView ?? Missing("wave preparation");
     IBuildModeView IScreenUi.BuildModeView => (IBuildModeView?)buildModeView ?? Missing("build mode");
     IShopView IScreenUi.ShopView => Missing("shop");
     IManageCommunityView IScreenUi.ManageCommunityView => Missing("community");
     IWorldMapView IScreenUi.WorldMapView => Missing("world map");
     IScreenView IScreenUi.PlayView => (IScreenView?)playView ?? Missing("play");
-    IPauseMenuView IScreenUi.PauseMenuView => Missing("pause");
+    IPauseMenuView IScreenUi.PauseMenuView => (IPauseMenuView?)pauseMenuView ?? Missing("pause");
     IWaveCompleteView IScreenUi.WaveCompleteView => Missing("wave complete");
     IScreenView IScreenUi.GameOverView => (IScreenView?)gameOverView ?? Missing("game over");
-    ICoverView IScreenUi.TransitionView => Missing("transition");
+    ICoverView IScreenUi.TransitionView => (ICoverView?)transitionView ?? Missing("transition");
 
     IShowHideAnimation IScreenUi.TwinStickView => Missing("twin-stick").FromMainMenuShowHideAnimation;
 

@@ -44,8 +44,8 @@ public sealed class RealScreensTests
 
         var said = h.Log.Of(Engine.LogKind.Warning).Where(m => m.Text.Contains("screen is not built yet", StringComparison.Ordinal)).Select(m => m.Text).ToList();
         Assert.Equal(said.Distinct().Count(), said.Count);
-        Assert.Contains(said, m => m.Contains("The loading screen", StringComparison.Ordinal));
-        Assert.True(ui.WasMissing("main menu"));
+        Assert.DoesNotContain(said, m => m.Contains("The loading screen", StringComparison.Ordinal));
+        Assert.False(ui.WasMissing("main menu"));
         Assert.False(ui.WasMissing("play"));
     }
 }

@@ -142,8 +142,8 @@ public static class GameScene
             root.ui = ui;
             game.screens = ui;
             // The settings bind to the settings screen's controls once the screens have them.
-            if (root.settings is null && root.ui is ISettingsControls)
-                root.settings = rootObject.AddComponent(new SettingsController());
+            if (root.settings is null && (ui.settingsMenuView ?? root.ui as ISettingsControls) is { } controls)
+                root.settings = rootObject.AddComponent(new SettingsController { controls = controls });
         }
 
         var machineObject = new SceneObject("State Machine");

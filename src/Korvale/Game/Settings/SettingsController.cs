@@ -28,8 +28,11 @@ public sealed partial class SettingsController : Component, IGameSettings
     /// <summary>The settings screen's controls; the root's UI when not given.</summary>
     public ISettingsControls? controls;
 
-    /// <summary>Sets the renderer's quality preset (0 low, 1 medium, 2 high).</summary>
+    /// <summary>Sets the renderer's quality preset (0 low, 1 medium, 2 high); the platform's quality level when unset.</summary>
     public Action<int>? applyQuality;
+
+    // The platform's level outlives the world: the one found at start is put back when the world ends.
+    private int? platformQualityAtStart;
 
     /// <summary>Re-applies the day and night cycle's time so a new night brightness shows at once.</summary>
     public Action? refreshLights;
@@ -182,6 +185,8 @@ public sealed partial class SettingsController : Component, IGameSettings
     protected override void OnDestroy()
     {
         RemoteConfigController.OnRemoteConfigReceived -= OnRemoteConfigReceived;
+        if (platformQualityAtStart is { } level)
+            Quality.Level = level;
         World.Current.ClearInstance(this);
     }
 
@@ -204,7 +209,16 @@ public sealed partial class SettingsController : Component, IGameSettings
     private void SetQuality(int quality)
     {
         QualityLevel = quality;
-        applyQuality?.Invoke(quality);
+        if (applyQuality is not null)
+        {
+            applyQuality(quality);
+        }
+        else
+        {
+            // Low draws coarser meshes sooner and leaves out blood and dust; high keeps detail longer.
+            platformQualityAtStart ??= Quality.Level;
+            Quality.Level = quality;
+        }
         if (Root.Instance?.game?.waves is { } waves)
             waves.QualityCap = EnemyCapFor(quality);
     }

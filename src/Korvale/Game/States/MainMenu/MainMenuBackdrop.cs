@@ -96,11 +96,6 @@ public static class MainMenuBackdrop
         if (view is null)
             return null;
         view.SetParent(null, keepWorld: false);
-        if (view.GetComponent<Animator>() is { } animator)
-        {
-            animator.SetBool(HumanoidController.IsMoving, true);
-            animator.SetFloat(HumanoidController.ForwardMovement, 0.5f);
-        }
         return view;
     }
 }

@@ -91,10 +91,28 @@ public sealed class MainMenuView : Component, IScreenView
         if (hookedLanguages is not null)
             hookedLanguages.SelectedChanged += languageChanged;
         if (continueButtonText is not null)
-            continueButtonText.Text = Translate(continueString);
+            continueButtonText.Text = Translate(continueString).ToUpperInvariant();
+        if (showHideAnimation is not null)
+            showHideAnimation.OnTransitionStart += OnShowing;
+    }
+
+    private void OnShowing(bool visible)
+    {
+        if (visible)
+            RefreshActiveSavedGameUi(SavedGameController.LastSavedGame);
     }
 
     protected override void OnEnable() => RefreshActiveSavedGameUi(SavedGameController.LastSavedGame);
+
+    // The flow opens on the main menu without a move into it: the first screen shows itself.
+    protected override void OnStart()
+    {
+        if (Root.Instance?.stateMachine?.ActiveStateKey != "MainMenu")
+            return;
+        showHideAnimation?.Show(null);
+        showHideAnimation?.Complete();
+        navigationGroup?.SetNavigationEnabled(true);
+    }
 
     protected override void OnDestroy()
     {
@@ -104,6 +122,8 @@ public sealed class MainMenuView : Component, IScreenView
             inventory.OnMoneyChanged -= moneyChanged;
         if (hookedLanguages is not null)
             hookedLanguages.SelectedChanged -= languageChanged;
+        if (showHideAnimation is not null)
+            showHideAnimation.OnTransitionStart -= OnShowing;
     }
 
     /// <summary>Shows the summary of <paramref name="savedGame"/>, or none; the button reads continue or new game.</summary>
@@ -119,7 +139,7 @@ public sealed class MainMenuView : Component, IScreenView
                 moneyText.Text = (state.inventory?.money ?? 0).ToString(CultureInfo.InvariantCulture);
         }
         if (continueButtonText is not null)
-            continueButtonText.Text = Translate(savedGame is null ? newGameString : continueString);
+            continueButtonText.Text = Translate(savedGame is null ? newGameString : continueString).ToUpperInvariant();
     }
 
     public void ContinueButtonOnClick() => Root.Instance?.flow?.ContinueGame();

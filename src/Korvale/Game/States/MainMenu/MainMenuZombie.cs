@@ -13,6 +13,17 @@ public sealed class MainMenuZombie : Component
     public Vector3 startPosition;
     public Vector3 endPosition;
 
+    /// <summary>The walk's blend: 1 is a full stride.</summary>
+    public float stride = 0.6f;
+
+    protected override void OnStart()
+    {
+        if (Owner.GetComponentInChildren<Animator>() is not { } animator)
+            return;
+        animator.SetBool(HumanoidController.IsMoving, true);
+        animator.SetFloat(HumanoidController.ForwardMovement, stride);
+    }
+
     protected override void OnFrame()
     {
         var t = Owner.Transform;

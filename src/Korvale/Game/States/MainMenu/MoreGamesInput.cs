@@ -18,7 +18,11 @@ public sealed class MoreGamesInput : ScreenInput
 
     protected override void OnCreate()
     {
-        cancel = _ => view?.OnCloseButtonClick();
+        cancel = _ =>
+        {
+            if (!CancelKey.IsEscape)
+                view?.OnCloseButtonClick();
+        };
         base.OnCreate();
     }
 

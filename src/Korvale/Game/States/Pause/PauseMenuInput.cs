@@ -1,5 +1,6 @@
 using Quillmoor.Engine;
 using Quillmoor.Korvale.Game.Input;
+using Quillmoor.Korvale.Game.States.MainMenu;
 using Quillmoor.Korvale.UI;
 
 namespace Quillmoor.Korvale.Game.States.Pause;
@@ -18,7 +19,11 @@ public sealed class PauseMenuInput : ScreenInput
 
     protected override void OnCreate()
     {
-        cancel = _ => view?.OnResumeButtonClick();
+        cancel = _ =>
+        {
+            if (!CancelKey.IsEscape)
+                view?.OnResumeButtonClick();
+        };
         base.OnCreate();
     }
 

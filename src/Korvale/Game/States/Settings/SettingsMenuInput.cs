@@ -1,5 +1,6 @@
 using Quillmoor.Engine;
 using Quillmoor.Korvale.Game.Input;
+using Quillmoor.Korvale.Game.States.MainMenu;
 using Quillmoor.Korvale.UI;
 
 namespace Quillmoor.Korvale.Game.States.Settings;
@@ -19,7 +20,11 @@ public sealed class SettingsMenuInput : ScreenInput
 
     protected override void OnCreate()
     {
-        cancel = _ => view?.OnCloseButtonClick();
+        cancel = _ =>
+        {
+            if (!CancelKey.IsEscape)
+                view?.OnCloseButtonClick();
+        };
         tab = static _ => { };
         base.OnCreate();
     }

@@ -1,0 +1,13 @@
+using Quillmoor.Engine;
+
+namespace Quillmoor.Korvale.Game.States.MainMenu;
+
+/// <summary>
+/// Escape is the back rule's (the input controller acts on its release and goes back one
+/// screen); the menus' Cancel handlers answer the gamepad's Cancel only, so one press never
+/// goes back twice.
+/// </summary>
+public static class CancelKey
+{
+    public static bool IsEscape => Engine.Input.GetKey(Key.Escape) || Engine.Input.GetKeyUp(Key.Escape) || Engine.Input.GetKeyDown(Key.Escape);
+}
