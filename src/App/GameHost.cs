@@ -126,7 +126,7 @@ internal static class GameHost
                 if (options.Diagnostic)
                     DiagnosticScene.Build(world, seed);
                 else
-                    GameStartup.Build(world, content, seed, PlatformServices.CreateLocal());
+                    GameStartup.Build(world, content, seed, PlatformServices.CreateLocal(), options.Fullscreen ? true : options.Windowed ? false : null);
                 if (options.Dev)
                     Tools.DeveloperScene.Add(world.Scenes.Active);
                 if (backend is RaylibBackend desktop)

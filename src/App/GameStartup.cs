@@ -14,7 +14,8 @@ namespace Quillmoor.Korvale.App;
 /// </summary>
 public static class GameStartup
 {
-    public static Root Build(World world, ContentLoad content, int seed, PlatformServices services)
+    /// <param name="fullscreen">The window mode the command line asked for; null lets the player's setting decide.</param>
+    public static Root Build(World world, ContentLoad content, int seed, PlatformServices services, bool? fullscreen = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(content);
@@ -27,6 +28,8 @@ public static class GameStartup
             Screens = true,
         });
         var scene = world.Scenes.Active;
+        if (SettingsController.Instance is { } settings)
+            settings.fullscreenAtStart = fullscreen;
 
         if (root.input is null)
         {

@@ -16,7 +16,7 @@ public sealed class WindowRunTests : IDisposable
     public void Sixty_frames_with_a_screenshot_write_a_1280x720_picture_of_the_lit_scene()
     {
         var shot = Path.Combine(folder, "shot.png");
-        var (exit, output) = RunGame("--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"));
+        var (exit, output) = RunGame("--windowed", "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"));
         Assert.True(exit == 0, $"exit {exit}:\n{output}");
 
         var image = Png.Decode(File.ReadAllBytes(shot));

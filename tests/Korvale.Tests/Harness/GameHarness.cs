@@ -22,12 +22,14 @@ public sealed class GameHarness : IDisposable
 
     private readonly PreferenceStore previousPrefs;
     private readonly List<RectTransform> found = [];
+    private readonly bool ownsDataDir;
     private bool disposed;
 
-    private GameHarness(Action<World> buildScene, string? contentDir)
+    private GameHarness(Action<World> buildScene, string? contentDir, string? dataDir = null)
     {
         Log = new LogCapture();
-        DataDir = Path.Combine(Path.GetTempPath(), "korvale-harness", Guid.NewGuid().ToString("N"));
+        ownsDataDir = dataDir is null;
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "korvale-harness", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         AppPaths.UseDataDir(DataDir);
         AppPaths.ContentDir = contentDir ?? RepositoryContent();
@@ -50,7 +52,7 @@ public sealed class GameHarness : IDisposable
 
     public HeadlessBackend Backend { get; }
 
-    /// <summary>The run's own data folder, deleted when the harness ends.</summary>
+    /// <summary>The run's data folder: its own, deleted when the harness ends, unless the boot was given one to reuse.</summary>
     public string DataDir { get; }
 
     /// <summary>What the log said; the scenario names the errors it expects here.</summary>
@@ -72,10 +74,10 @@ public sealed class GameHarness : IDisposable
     /// Boots a world built by <paramref name="buildScene"/> (it adds the scene's objects). Content
     /// is read from <paramref name="contentDir"/>, or from the repository's content/.
     /// </summary>
-    public static GameHarness Boot(Action<World> buildScene, string? contentDir = null)
+    public static GameHarness Boot(Action<World> buildScene, string? contentDir = null, string? dataDir = null)
     {
         ArgumentNullException.ThrowIfNull(buildScene);
-        return new GameHarness(buildScene, contentDir);
+        return new GameHarness(buildScene, contentDir, dataDir);
     }
 
     /// <summary>
@@ -83,7 +85,8 @@ public sealed class GameHarness : IDisposable
     /// test) and the parts <paramref name="parts"/> makes of it: services, seed, state machine
     /// and whatever doubles the scenario plugs in.
     /// </summary>
-    public static GameHarness BootGame(Func<ContentLoad, GameScene.Parts> parts, string? contentDir = null)
+    /// <param name="dataDir">A data folder to reuse and keep (a second run of the same player); a fresh one when null.</param>
+    public static GameHarness BootGame(Func<ContentLoad, GameScene.Parts> parts, string? contentDir = null, string? dataDir = null)
     {
         ArgumentNullException.ThrowIfNull(parts);
         Root? root = null;
@@ -93,7 +96,7 @@ public sealed class GameHarness : IDisposable
             if (content.HasFaults)
                 throw new XunitException("The content has faults: " + string.Join("; ", content.Faults));
             root = GameScene.Build(world, parts(content));
-        }, contentDir);
+        }, contentDir, dataDir);
         harness.Root = root;
         return harness;
     }
@@ -259,7 +262,8 @@ public sealed class GameHarness : IDisposable
             AppPaths.ContentDir = null;
             try
             {
-                Directory.Delete(DataDir, recursive: true);
+                if (ownsDataDir)
+                    Directory.Delete(DataDir, recursive: true);
             }
             catch (IOException)
             {

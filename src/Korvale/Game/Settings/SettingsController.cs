@@ -31,6 +31,14 @@ public sealed partial class SettingsController : Component, IGameSettings
     /// <summary>Sets the renderer's quality preset (0 low, 1 medium, 2 high); the platform's quality level when unset.</summary>
     public Action<int>? applyQuality;
 
+    /// <summary>
+    /// The window mode asked for on the command line, if any: then the stored full-screen setting
+    /// leaves the window alone at start and changes it only when the player switches it.
+    /// </summary>
+    public bool? fullscreenAtStart;
+
+    private bool loaded;
+
     // The platform's level outlives the world: the one found at start is put back when the world ends.
     private int? platformQualityAtStart;
 
@@ -169,7 +177,7 @@ public sealed partial class SettingsController : Component, IGameSettings
         Register(UiVolumeSetting);
         Register(new SliderSetting("control-sensitivity", 0.5f, c.ControlSensitivity, SetSensitivity));
         Register(new ToggleGroupSetting("graphics-quality", 1, [c.GraphicsQualityLowToggle, c.GraphicsQualityMediumToggle, c.GraphicsQualityHighToggle], SetQuality));
-        Register(new ToggleSetting("fullscreen", true, c.FullscreenToggle, static on => Screen.FullScreen = on));
+        Register(new ToggleSetting("fullscreen", true, c.FullscreenToggle, SetFullscreen));
         Register(new ToggleSetting("blood-enabled", true, c.BloodEnabledToggle, on => IsBloodEnabled = on));
         Register(new ToggleSetting("health-bars-enabled", true, c.HealthBarsToggle, on => IsHealthBarsEnabled = on));
         Register(new ToggleSetting("show-tutorial", true, c.TutorialToggle, on => ShowTutorial = on));
@@ -177,6 +185,7 @@ public sealed partial class SettingsController : Component, IGameSettings
         Register(new SliderSetting("night-brightness", 1.5f, c.BrightnessSlider, SetNightBrightness));
         Register(new ToggleGroupSetting("difficulty", 1, [c.EasyDifficultyToggle, c.MediumDifficultyToggle, c.HardDifficultyToggle], level => DifficultyLevel = level));
         manager.Load();
+        loaded = true;
     }
 
     // The settings reach the store on quit too, not only when the settings screen is left.
@@ -221,6 +230,16 @@ public sealed partial class SettingsController : Component, IGameSettings
         }
         if (Root.Instance?.game?.waves is { } waves)
             waves.QualityCap = EnemyCapFor(quality);
+    }
+
+    private void SetFullscreen(bool on)
+    {
+        if (!loaded && fullscreenAtStart is { } asked)
+        {
+            Screen.FullScreen = asked;
+            return;
+        }
+        Screen.FullScreen = on;
     }
 
     private void SetCloudSaves(bool on)
