@@ -1,7 +1,8 @@
 using Quillmoor.Core.Animation;
 using Quillmoor.Core.Pooling;
-using Quillmoor.Engine;
+using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine;
 using Quillmoor.Korvale.Audio;
 using Quillmoor.Korvale.Game.IO;
 using Quillmoor.Korvale.UI;

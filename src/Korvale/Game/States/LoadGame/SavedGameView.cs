@@ -1,8 +1,11 @@
 using System.Globalization;
 using Quillmoor.Core.Animation;
 using Quillmoor.Core.Pooling;
-using Quillmoor.Engine;
+using Quillmoor.Engine.UI.Controls;
+using Quillmoor.Engine.UI.Rendering;
+using Quillmoor.Engine.UI.Text;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine;
 using Quillmoor.Korvale.Game.IO;
 using Quillmoor.UI;
 

@@ -1,7 +1,8 @@
 using Quillmoor.Core;
-using Quillmoor.Engine;
 using Quillmoor.Engine.Tweening;
+using Quillmoor.Engine.UI.Text;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine;
 
 namespace Quillmoor.Korvale.Game.States.Loading;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.UI.Text;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine;
 using Quillmoor.Korvale.UI;
 using Quillmoor.UI;
 using static Quillmoor.Korvale.UI.ScreenLook;

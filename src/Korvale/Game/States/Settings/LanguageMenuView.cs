@@ -1,6 +1,7 @@
 using Quillmoor.Core.Animation;
-using Quillmoor.Engine;
+using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine;
 
 namespace Quillmoor.Korvale.Game.States.Settings;
 
