@@ -130,22 +130,24 @@ public sealed class LoadGameTests
     {
         using var game = new MenuGame();
         MenuGame.WriteSave(1_000, 2, 1, 100, Red);
-        MenuGame.WriteSave(2_000, 3, 1, 100);
+        MenuGame.WriteSave(2_000, 3, 1, 100, Blue);
         game.Go("LoadGame", "the load-game screen");
         var view = game.Ui.loadGameView!;
         var row = view.savedGameViews[1];
         var red = row.savedGame!;
         game.H.RunUntil(() => row.screenshotImage!.Enabled, "the red snapshot");
 
-        // The row is recycled and re-used for a save without a picture; the red one's answer comes late.
-        var blank = view.savedGameViews[0].savedGame!;
-        row.Initialize(new SavedGame(blank.fileName));
+        // The row is recycled and re-used for the blue save; the red one's answer comes late.
+        var blue = new SavedGame(view.savedGameViews[0].savedGame!.fileName);
+        row.Initialize(blue);
         row.OnImageLoaded(red, true, null);
-        game.H.AdvanceFrames(5);
-        game.H.ExpectError("could not be read");
-
-        Assert.False(row.screenshotImage!.Enabled);
-        Assert.Null(row.screenshotImage.Texture);
+        for (var i = 0; i < 30; i++)
+        {
+            game.H.AdvanceFrames(1);
+            Assert.NotSame(red.Screenshot, row.screenshotImage!.Texture);
+        }
+        game.H.RunUntil(() => row.screenshotImage!.Enabled, "the blue snapshot");
+        Assert.Same(blue.Screenshot, row.screenshotImage!.Texture);
     }
 
     [Fact]

@@ -14,12 +14,13 @@ internal sealed class MenuGame : IDisposable
 {
     public readonly GameHarness H;
 
-    public MenuGame(int seed = 3, string? dataDir = null)
+    /// <param name="languages">The string tables; the game's own from content/ when null.</param>
+    public MenuGame(int seed = 3, string? dataDir = null, ILanguages? languages = null)
     {
         H = GameHarness.BootGame(content => new GameScene.Parts
         {
             Content = content,
-            Services = PlatformServices.CreateFakes(),
+            Services = Services(languages),
             Seed = seed,
             StateMachine = ScreenFlow.CreateStateMachine(content),
             Screens = true,
@@ -28,6 +29,13 @@ internal sealed class MenuGame : IDisposable
     }
 
     public Root Root => H.Root!;
+
+    private static PlatformServices Services(ILanguages? languages)
+    {
+        var services = PlatformServices.CreateFakes();
+        services.Languages = languages ?? StringTables.Load();
+        return services;
+    }
 
     public UiController Ui => Root.UiController!;
 

@@ -101,10 +101,10 @@ public sealed class MainMenuView : Component, IScreenView
     private void OnShowing(bool visible)
     {
         if (visible)
-            RefreshActiveSavedGameUi(SavedGameController.LastSavedGame);
+            RefreshActiveSavedGameUi(Newest());
     }
 
-    protected override void OnEnable() => RefreshActiveSavedGameUi(SavedGameController.LastSavedGame);
+    protected override void OnEnable() => RefreshActiveSavedGameUi(Newest());
 
     // The flow opens on the main menu without a move into it: the first screen shows itself.
     protected override void OnStart()
@@ -144,7 +144,16 @@ public sealed class MainMenuView : Component, IScreenView
             continueButtonText.Text = Translate(savedGame is null ? newGameString : continueString).ToUpperInvariant();
     }
 
-    public void ContinueButtonOnClick() => Root.Instance?.flow?.ContinueGame();
+    /// <summary>The newest save; with none a new game at once, since loading a save that is not there would fail and log it.</summary>
+    public void ContinueButtonOnClick()
+    {
+        if (Root.Instance?.flow is not { } flow)
+            return;
+        if (SavedGameController.LastSavedGame is null)
+            flow.NewGame();
+        else
+            flow.ContinueGame();
+    }
 
     public void NewGameButtonOnClick() => Root.Instance?.flow?.NewGame();
 
@@ -186,6 +195,16 @@ public sealed class MainMenuView : Component, IScreenView
             }
         }
         return count;
+    }
+
+    // The newest save; the active one in its place when it is that save and holds its state (a
+    // fresh read of the folder knows only the summary).
+    private static SavedGame? Newest()
+    {
+        var last = SavedGameController.LastSavedGame;
+        if (SavedGameController.ActiveSavedGame is { gameState: not null } active && last is not null && active.fileName == last.fileName)
+            return active;
+        return last;
     }
 
     private string Translate(string key) => Languages?.Get(key) ?? key;
