@@ -164,7 +164,7 @@ public sealed class BasePictureTests : IDisposable
     [WindowFact]
     public void Each_level_shows_its_ground_obstacles_and_a_built_base()
     {
-        foreach (var id in new[] { 0, 1, 7 })
+        for (var id = 0; id < 8; id++)
         {
             using var stage = new Stage(id);
             var built = stage.BuildBase();

@@ -34,7 +34,7 @@ public sealed class FlowContentTests : IDisposable
         Assert.Equal(Enumerable.Range(1, 8), levels.Select(l => l.levelNumber));
         Assert.All(levels, l => Assert.Equal(16, l.waveConfigs.Length));
         Assert.All(levels, l => Assert.True(l.difficultyLevel > 0.5f));
-        Assert.Equal([0, 1, 7], levels.Where(l => l.exists).Select(l => l.mapId));
+        Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7], levels.Where(l => l.exists).Select(l => l.mapId));
         Assert.Null(levels[^1].nextLevelData);
         for (var i = 0; i < 7; i++)
             Assert.Same(levels[i + 1], levels[i].nextLevelData);
@@ -53,7 +53,7 @@ public sealed class FlowContentTests : IDisposable
         { "waves/level-1.json", "$.configs[2].spawnConfigs=[]", "waves/level-1.json: $.configs[2]", "enemy kind" },
         { "waves/level-2.json", "$.configs=[]", "waves/level-2.json: $.configs: ", "at least one wave configuration" },
         { "waves/level-3.json", "$.configs[1].kind=\"swarm\"", "waves/level-3.json: $.configs[1].kind: ", "not a wave kind" },
-        { "levels/levels.json", "$.levels[2].exists=true", "levels/levels.json: $.levels[2].exists: ", "no map 2" },
+        { "maps/map-2.json", "$.mapId=9", "levels/levels.json: $.levels[2].exists: ", "no map 2" },
         { "levels/levels.json", "$.levels[3].nextMapId=6", "levels/levels.json: $.levels[3].nextMapId: ", "level number 5" },
         { "levels/levels.json", "$.levels[4].waves=\"level-99.json\"", "levels/levels.json: $.levels[4].waves: ", "no wave file" },
         { "progression/unlockables.json", "$.alwaysUnlocked=[2626000000000101]", "progression/unlockables.json: $.alwaysUnlocked[0]: ", "among the unlockables" },
