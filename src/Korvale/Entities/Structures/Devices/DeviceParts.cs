@@ -25,6 +25,8 @@ public static class DeviceParts
             TurretParts.Add(view, turret);
             return;
         }
+        if (Traps.TrapParts.Add(root, view, data, Enemies))
+            return;
         var power = data.power ?? new PowerData();
         switch (data.look)
         {

@@ -33,7 +33,8 @@ public sealed class BearTrap : Component
 
     public bool IsTriggered => running;
 
-    protected override void OnCreate() => structure = GetComponent<Structure>();
+    // On a structure's view (so rubble springs nothing) or on the structure itself.
+    protected override void OnCreate() => structure = Owner.GetComponentInParent<Structure>();
 
     protected override void OnEnable() => SetJaws(0f);
 

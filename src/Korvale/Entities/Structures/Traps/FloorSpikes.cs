@@ -42,7 +42,7 @@ public sealed class FloorSpikes : Component
 
     protected override void OnCreate()
     {
-        _structure = GetComponent<Structure>();
+        _structure = Owner.GetComponentInParent<Structure>();
         _collider = GetComponent<Collider>();
         if (_structure is null)
             return;

@@ -13,7 +13,7 @@ public sealed class TrapData
     [ContentRange(0, 10000)]
     public float damage = 10f;
 
-    /// <summary>A hammer trap's reach, or the radius of its slam, world units.</summary>
+    /// <summary>A hammer trap's reach, a lure's pull or a charge's blast radius, world units.</summary>
     [ContentRange(1, 100)]
     public float range = 4f;
 
@@ -24,6 +24,14 @@ public sealed class TrapData
     /// <summary>Seconds a hammer takes to rise again.</summary>
     [ContentRange(0.1, 60)]
     public float rechargeTime = 3f;
+
+    /// <summary>Health of a lure's goat.</summary>
+    [ContentRange(1, 100000)]
+    public float goatHealth = 150f;
+
+    /// <summary>Zombies a lure draws at once.</summary>
+    [ContentRange(1, 200)]
+    public int capacity = 10;
 
     /// <summary>Health a burning barrel loses each second.</summary>
     [ContentRange(0, 10000)]

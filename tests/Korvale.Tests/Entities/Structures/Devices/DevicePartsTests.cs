@@ -24,6 +24,12 @@ public sealed class DevicePartsTests
         { "Zapper", "zapper power" },
         { "Electric Fence", "fence power" },
         { "EMP", "emp power" },
+        { "Bear Trap", "bear" },
+        { "Floor Spikes", "spikes" },
+        { "Hammer Trap", "hammer" },
+        { "Zombie Feeder", "feeder" },
+        { "Oil Barrel", "barrel" },
+        { "Remote Explosive", "explosive" },
     };
 
     [Theory]
@@ -72,6 +78,33 @@ public sealed class DevicePartsTests
                 case "fence":
                     Assert.NotNull(view.GetComponent<ElectricFence>());
                     break;
+                case "bear":
+                    var bear = view.GetComponent<Korvale.Entities.Structures.Traps.BearTrap>()!;
+                    Assert.NotNull(bear.leftArm);
+                    Assert.NotNull(bear.rightArm);
+                    Assert.True(view.GetComponent<BoxCollider>()!.IsTrigger);
+                    break;
+                case "spikes":
+                    Assert.NotNull(view.GetComponent<Korvale.Entities.Structures.Traps.FloorSpikes>()!.spikes);
+                    break;
+                case "hammer":
+                    var hammer = view.GetComponent<Korvale.Entities.Structures.Traps.HammerTrap>()!;
+                    Assert.NotNull(hammer._activatePivot);
+                    Assert.NotNull(hammer._areaDamage);
+                    break;
+                case "feeder":
+                    var feeder = view.GetComponent<Korvale.Entities.Structures.Lures.ZombieFeeder>()!;
+                    Assert.NotNull(feeder._goatHealth);
+                    Assert.NotNull(feeder._leftDoor);
+                    Assert.NotNull(feeder._rightDoor);
+                    break;
+                case "barrel":
+                    Assert.NotNull(root.GetComponent<Korvale.Entities.Structures.Traps.OilBarrelStructure>());
+                    Assert.NotNull(root.GetComponent<Korvale.Entities.Structures.Traps.FireDamage>());
+                    break;
+                case "explosive":
+                    Assert.NotNull(root.GetComponent<Korvale.Entities.Structures.Traps.RemoteExplosive>()!._inputHandler);
+                    break;
                 case "emp":
                     Assert.NotNull(view.GetComponent<EmpStructure>()!._hammer);
                     Assert.NotNull(view.GetComponent<Stunner>());
@@ -80,21 +113,23 @@ public sealed class DevicePartsTests
         }
     }
 
-    [Fact]
-    public void A_turret_naming_no_ammunition_or_a_wrong_kind_is_refused_at_load()
+    [Theory]
+    [InlineData("\"ammo\": 2626000000006008", "\"ammo\": 0", "turret.ammo: a turret needs ammunition")]
+    [InlineData("\"kind\": \"sniper\"", "\"kind\": \"laser\"", "turret.kind: 'laser' is not a turret kind")]
+    [InlineData("\"rays\": 16", "\"rays\": 1", "trap.rays")]
+    [InlineData("\"hitsBeforeDestroying\": 3", "\"hitsBeforeDestroying\": 0", "trap.hitsBeforeDestroying")]
+    public void Turrets_without_ammunition_or_kind_and_trap_counts_that_would_divide_by_zero_are_refused_at_load(string find, string replace, string fault)
     {
         var folder = Path.Combine(Path.GetTempPath(), "korvale-turret-" + Guid.NewGuid().ToString("N"));
         try
         {
             CopyDirectory(ShippedContent.Folder, folder);
             var file = Path.Combine(folder, "structures", "structures.json");
-            var text = File.ReadAllText(file)
-                .Replace("\"ammo\": 2626000000006008", "\"ammo\": 0", StringComparison.Ordinal)
-                .Replace("\"kind\": \"sniper\"", "\"kind\": \"laser\"", StringComparison.Ordinal);
-            File.WriteAllText(file, text);
+            var text = File.ReadAllText(file);
+            Assert.Contains(find, text, StringComparison.Ordinal);
+            File.WriteAllText(file, text.Replace(find, replace, StringComparison.Ordinal));
             var faults = GameContent.Load(folder).Faults.Select(f => f.ToString()).ToList();
-            Assert.Contains(faults, f => f.Contains("turret.ammo", StringComparison.Ordinal) && f.Contains("needs ammunition", StringComparison.Ordinal));
-            Assert.Contains(faults, f => f.Contains("turret.kind", StringComparison.Ordinal) && f.Contains("laser", StringComparison.Ordinal));
+            Assert.Contains(faults, f => f.Contains(fault, StringComparison.Ordinal));
         }
         finally
         {
