@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillmoor.Core;
 using Quillmoor.Core.Organization;
 using Quillmoor.Core.Pooling;
@@ -97,6 +98,9 @@ public static class GameScene
             alwaysUnlocked = Resolve(root.data, lists.alwaysUnlocked),
         };
         root.data.alwaysUnlocked = game.progression.alwaysUnlocked;
+        // The player's camera and input come before base building, which takes the camera.
+        if (parts.Ui is null && parts.Screens)
+            BuildCameraAndInput(scene, root, game);
         game.extinguishFires = Entities.Fire.Fire.ExtinguishAll;
         game.waves = new WaveController { bodies = parts.Bodies ?? new CharacterWaveBodies() };
         game.inventory = new InventoryController { catalogue = root.data, progression = game.progression };
@@ -150,6 +154,43 @@ public static class GameScene
         machineObject.AddComponent(parts.StateMachine);
         scene.Add(machineObject);
         return root;
+    }
+
+    /// <summary>The level's orbit camera with its limits, coasting, follow, shake and input, and the input controller.</summary>
+    private static void BuildCameraAndInput(Scene scene, Root root, GameController game)
+    {
+        var inputObject = new SceneObject("Input");
+        var input = inputObject.AddComponent<Game.Input.InputController>();
+        scene.Add(inputObject);
+        root.input = input;
+        // Every view that follows the control scheme hears of a change, hidden screens too.
+        inputObject.AddComponent(new Quillmoor.Core.Input.ControlSchemeSwitcher { autoSwitch = true, actionsAsset = input.actions?.asset });
+
+        var rig = new SceneObject("Main Camera");
+        var camera = rig.AddComponent<Camera>();
+        var orbit = rig.AddComponent<Quillmoor.Core.CameraControl.OrbitCameraController>();
+        var limiter = rig.AddComponent<Quillmoor.Core.CameraControl.OrbitCameraControllerLimiter>();
+        limiter.limitRadius = true;
+        limiter.limitRotationX = true;
+        limiter.limitFocalPoint = true;
+        limiter.minRadius = 12f;
+        limiter.maxRadius = 45f;
+        limiter.minRotation = new Vector2(35f, 0f);
+        limiter.maxRotation = new Vector2(70f, 360f);
+        rig.AddComponent<Quillmoor.Core.CameraControl.OrbitCameraControllerInertia>();
+        rig.AddComponent<Quillmoor.Core.CameraControl.OrbitCameraControllerFollow>();
+        rig.AddComponent<OrbitCameraControllerCameraShake>();
+        var sync = rig.AddComponent<Quillmoor.Core.CameraControl.CameraZoomRotateSync>();
+        var cameraInput = rig.AddComponent(new Game.Input.CameraControllerInput { input = input, actions = input.actions });
+        game.audioListener = rig.AddComponent<AudioListener>();
+        scene.Add(rig);
+        orbit.Rotation = new Vector2(55f, 0f);
+        orbit.Radius = 28f;
+        input.cameraControllerInput = cameraInput;
+        game.worldCamera = camera;
+        game.cameraController = orbit;
+        game.cameraLimiter = limiter;
+        game.cameraZoomRotateSync = sync;
     }
 
     /// <summary>The catalogue filled from the loaded content: levels, kinds, structures and lists.</summary>
