@@ -11,6 +11,7 @@ using Quillmoor.Korvale.Game.States.Settings;
 using Quillmoor.UI;
 using Quillmoor.Korvale.Game.States.Play;
 using Quillmoor.Korvale.Game.States.WavePrep;
+using Quillmoor.Korvale.Game.TwinStick;
 
 namespace Quillmoor.Korvale.UI;
 
@@ -54,6 +55,12 @@ public static class UiBuilder
         ui.gameOverView = GameOverScreen.Build(canvas.RectTransform, game);
         ui.buildModeView = BuildModeScreen.Build(canvas.RectTransform, buildGame, Root.Instance?.game?.construction);
         ui.buildModeView.worldOverlay = overlay;
+        ui.twinStickView = TwinStickScreen.Build(canvas.RectTransform, game);
+        // Direct control lives with the screens it shows: one per world, reached through the game.
+        ui.twinStickController = root.AddComponent(new TwinStickController { view = ui.twinStickView });
+        ui.twinStickView.controller = ui.twinStickController;
+        if (Root.Instance?.spawner is { } spawner)
+            ItemBarRecipe.CreatePool(spawner);
         // The front end over the game's screens, the covers over all of them, the dialogs on top.
         var c = canvas.RectTransform;
         ui.mainMenuView = MainMenuScreen.Build(c);
@@ -67,7 +74,7 @@ public static class UiBuilder
         ui.transitionView = CoverScreens.BuildTransition(c);
         ui.views =
         [
-            ui.wavePrepView.Owner, ui.playView.Owner, ui.gameOverView.Owner, ui.buildModeView.Owner,
+            ui.wavePrepView.Owner, ui.playView.Owner, ui.gameOverView.Owner, ui.buildModeView.Owner, ui.twinStickView.Owner,
             ui.mainMenuView.Owner, ui.creditsView.Owner, ui.moreGamesView.Owner, ui.loadGameView.Owner,
             ui.pauseMenuView.Owner, ui.settingsMenuView.Owner, ui.helpMenu.Owner, ui.loadingView.Owner, ui.transitionView.Owner,
         ];
@@ -79,7 +86,10 @@ public static class UiBuilder
             ui.mainMenuObject = MainMenuBackdrop.Build(scene, data.enemies).Owner;
         scene.Add(root);
         if (Root.Instance?.game is { } g)
+        {
             g.playSpeedToggles = ui.playView;
+            g.twinStickController = ui.twinStickController;
+        }
         return ui;
     }
 }

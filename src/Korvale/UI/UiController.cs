@@ -18,6 +18,7 @@ using Quillmoor.Korvale.Game.States.Pause;
 using Quillmoor.Korvale.Game.States.Settings;
 using Quillmoor.Korvale.Game.States.Play;
 using Quillmoor.Korvale.Game.States.WavePrep;
+using Quillmoor.Korvale.Game.TwinStick;
 
 namespace Quillmoor.Korvale.UI;
 
@@ -51,6 +52,10 @@ public sealed class UiController : Component, IScreenUi, IGameScreens
     public BuildModeView? buildModeView;
     public WorldOverlayView? worldOverlayView;
     public HelpMenuView? helpMenu;
+    public TwinStickView? twinStickView;
+
+    /// <summary>Direct control of one survivor, shown through <see cref="twinStickView"/>.</summary>
+    public TwinStickController? twinStickController;
 
     /// <summary>The root objects of the screens to warm up at start, in order.</summary>
     public SceneObject[] views = [];
@@ -108,12 +113,11 @@ public sealed class UiController : Component, IScreenUi, IGameScreens
     IScreenView IScreenUi.GameOverView => (IScreenView?)gameOverView ?? Missing("game over");
     ICoverView IScreenUi.TransitionView => (ICoverView?)transitionView ?? Missing("transition");
 
-    IShowHideAnimation IScreenUi.TwinStickView => Missing("twin-stick").FromMainMenuShowHideAnimation;
+    IShowHideAnimation IScreenUi.TwinStickView =>
+        (IShowHideAnimation?)twinStickView?.showHideAnimation ?? Missing("twin-stick").FromMainMenuShowHideAnimation;
 
     /// <summary>Ends direct control of a survivor; nothing when none is controlled.</summary>
-    public void StopTwinStickControl()
-    {
-    }
+    public void StopTwinStickControl() => twinStickController?.StopControlling();
 
     public void SetMainMenuActive(bool active)
     {

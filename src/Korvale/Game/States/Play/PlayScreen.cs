@@ -11,8 +11,9 @@ namespace Quillmoor.Korvale.Game.States.Play;
 
 /// <summary>
 /// The HUD's recipe: wave and enemies left top left, money and pause top right, the speed
-/// toggles under them, the helicopter and cure bars top centre (hidden until wanted) and the
-/// gamepad hint strip along the bottom.
+/// toggles and share under them, the helicopter and cure bars top centre (hidden until
+/// wanted), the item bar bottom left, the take-control button bottom right and the gamepad
+/// hint strip above the bar.
 /// </summary>
 public static class PlayScreen
 {
@@ -61,7 +62,15 @@ public static class PlayScreen
         view._cureProgressContainer = cure.Owner;
         cure.Owner.SetActive(false);
 
-        var info = Place(screen, "Gamepad Info", new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(760, 40));
+        var share = Place(screen, "Share", new Vector2(1, 1), new Vector2(-16, -160), new Vector2(128, 44));
+        view.shareButton = ScreenLook.Button(share, "SHARE", ButtonColor, 18);
+
+        view.itemsView = ItemBarRecipe.Build(Place(screen, "Items", new Vector2(0, 0), new Vector2(16, 16), new Vector2(640, 100)));
+
+        var control = Place(screen, "Take Control", new Vector2(1, 0), new Vector2(-16, 16), new Vector2(200, 84));
+        view.twinStickModeButton = ScreenLook.Button(control, "TAKE CONTROL", AccentColor, 22);
+
+        var info = Place(screen, "Gamepad Info", new Vector2(0.5f, 0), new Vector2(0, 124), new Vector2(760, 40));
         Panel(info, PanelColor);
         Text(Fill(info, "Hints", 6), "Start  Pause     X  Items     B  Cancel", 20, TextColor);
         view.gamepadInfo = info.Owner;

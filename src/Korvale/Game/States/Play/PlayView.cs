@@ -34,6 +34,12 @@ public sealed class PlayView : Component, IControlSchemeChangedHandler, IScreenV
     public ProgressBar? helicopterHealth;
     public Color originalWaveNumberTextColor;
 
+    /// <summary>The item bar.</summary>
+    public PlayItemsView? itemsView;
+
+    /// <summary>Starts direct control of the survivor controlled last; the game's twin-stick controller when unset.</summary>
+    public Action? controlLastCharacter;
+
     public IScreensGame? game;
 
     private NavigationSwitch? navigationSwitch;
@@ -57,16 +63,24 @@ public sealed class PlayView : Component, IControlSchemeChangedHandler, IScreenV
         set => slowToggle?.SetIsOn(value);
     }
 
-    /// <summary>No item slot is selected until the item bar has one.</summary>
-    public bool IsSelectedItemOn => false;
+    public PlayItemsView? ItemsView => itemsView;
+
+    /// <summary>The slot that is on in either item bar, written by the bars; the time control reads it.</summary>
+    public PlayItemView? SelectedItemView { get; set; }
+
+    public bool IsSelectedItemOn => SelectedItemView?.toggle is { IsOn: true };
 
     public void SwitchSelectedItemOff()
     {
+        if (SelectedItemView?.toggle is { } toggle)
+            toggle.IsOn = false;
     }
 
     protected override void OnCreate()
     {
         pauseMenuButton?.OnClick.AddListener(OnPauseButtonClick);
+        shareButton?.OnClick.AddListener(OnShareButtonClick);
+        twinStickModeButton?.OnClick.AddListener(OnTwinStickModeButtonClicked);
         fastForwardToggle?.OnValueChanged.AddListener(OnFastForwardChanged);
         slowToggle?.OnValueChanged.AddListener(OnSlowChanged);
         if (game is not null)
@@ -75,12 +89,21 @@ public sealed class PlayView : Component, IControlSchemeChangedHandler, IScreenV
             game.MoneyChanged += OnMoneyChanged;
             game.EnemiesRemainingChanged += SetEnemyCountRemaining;
         }
+        if (Root.Instance?.game?.inventory is { } inventory)
+        {
+            itemsReceivedFrom = inventory;
+            inventory.OnItemsReceived += OnItemsReceived;
+        }
         if (waveNumberText is not null)
             originalWaveNumberTextColor = waveNumberText.Color;
     }
 
+    private Inventory.InventoryController? itemsReceivedFrom;
+
     protected override void OnDestroy()
     {
+        if (itemsReceivedFrom is not null)
+            itemsReceivedFrom.OnItemsReceived -= OnItemsReceived;
         if (game is null)
             return;
         game.WaveNumberChanged -= SetWaveNumber;
@@ -88,7 +111,45 @@ public sealed class PlayView : Component, IControlSchemeChangedHandler, IScreenV
         game.EnemiesRemainingChanged -= SetEnemyCountRemaining;
     }
 
+    // Whichever way the screen comes or goes, an item in placement is cancelled.
+    protected override void OnEnable() => SwitchSelectedItemOff();
+
+    protected override void OnDisable() => SwitchSelectedItemOff();
+
     public void OnPauseButtonClick() => game?.TransitionTo("PauseMenu");
+
+    public void OnTwinStickModeButtonClicked()
+    {
+        if (controlLastCharacter is not null)
+            controlLastCharacter();
+        else
+            Root.Instance?.game?.twinStickController?.ControlLastCharacter();
+    }
+
+    /// <summary>Pauses while the share dialog is up; the game goes on from the next frame once it closes.</summary>
+    public void OnShareButtonClick()
+    {
+        var g = Root.Instance?.game;
+        g?.PauseTime(false);
+        if (share is not null)
+            share(() => game?.ResumeTime());
+        else
+            game?.ResumeTime();
+    }
+
+    /// <summary>Shows the share dialog and calls its argument when the dialog starts to close; none until sharing is built.</summary>
+    public Action<Action>? share;
+
+    /// <summary>Refreshes the slot of an item received during a wave, or adds one.</summary>
+    public void OnItemsReceived(Entities.EntityData item, int count, bool purchased)
+    {
+        if (itemsView is null || Root.Instance?.stateMachine?.ActiveStateKey != "Play")
+            return;
+        if (itemsView.GetItemView(item) is { } slot)
+            slot.Initialize(item);
+        else
+            itemsView.AddItemView(item);
+    }
 
     public void SetWaveNumber(int number)
     {

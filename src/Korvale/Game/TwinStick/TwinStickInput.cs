@@ -1,0 +1,165 @@
+using System.Numerics;
+using Quillmoor.Engine;
+using Quillmoor.Korvale.Game.Input;
+
+namespace Quillmoor.Korvale.Game.TwinStick;
+
+/// <summary>
+/// The keys, stick, mouse and touch of a control period: WASD or the left stick move, the right
+/// stick aims and fires, space jumps, and a left-button drag or one finger off the HUD turns the
+/// camera (two fingers zoom). It acts only while a survivor is controlled.
+/// </summary>
+public sealed class TwinStickInput : Component
+{
+    public float rotateSensitivity = 0.5f;
+    public bool isDraggingRotate;
+    public Vector2 lastRightStickValue;
+    public int _touchesNotOverUi;
+
+    public TwinStickController? controller;
+
+    /// <summary>The game's actions; the input controller's when unset.</summary>
+    public InputActions? actions;
+
+    private static readonly Func<Vector2, bool> OverUi = IsOverUi;
+    private Action<InputActionContext>? dragStarted, dragEnded, jump, nothing;
+    private InputActions? bound;
+
+    private InputActions? Actions => actions ?? Root.Instance?.input?.actions;
+
+    private TwinStickController? Controller => controller ?? Root.Instance?.game?.twinStickController;
+
+    private static InputController? InputControl => Root.Instance?.input;
+
+    protected override void OnCreate()
+    {
+        dragStarted = _ => isDraggingRotate = !IsOverUi(CameraPointer());
+        dragEnded = _ => isDraggingRotate = false;
+        jump = _ => Controller?.Jump();
+        nothing = static _ => { };
+        Bind();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (bound is null)
+            return;
+        var map = bound.TwinStick;
+        map.DragStarted.Performed -= dragStarted;
+        map.DragEnded.Performed -= dragEnded;
+        map.Jump.Performed -= jump;
+        map.StartShooting.Performed -= nothing;
+        map.StopShooting.Performed -= nothing;
+        map.Move.Performed -= nothing;
+        map.Look.Performed -= nothing;
+    }
+
+    // The map follows the component, but only a control period may steer.
+    protected override void OnEnable()
+    {
+        Bind();
+        if (Controller?.ControlledCharacter is not null)
+            Actions?.TwinStick.Enable();
+    }
+
+    protected override void OnDisable() => Actions?.TwinStick.Disable();
+
+    private void Bind()
+    {
+        if (bound is not null || Actions is not { } a)
+            return;
+        bound = a;
+        var map = a.TwinStick;
+        map.DragStarted.Performed += dragStarted;
+        map.DragEnded.Performed += dragEnded;
+        map.Jump.Performed += jump;
+        // Their values are polled each frame.
+        map.StartShooting.Performed += nothing;
+        map.StopShooting.Performed += nothing;
+        map.Move.Performed += nothing;
+        map.Look.Performed += nothing;
+    }
+
+    protected override void OnFrame()
+    {
+        var c = Controller;
+        if (c?.ControlledCharacter is null || Actions is not { } a)
+        {
+            lastRightStickValue = Vector2.Zero;
+            return;
+        }
+        var map = a.TwinStick;
+        c.Move(map.Move.ReadValue<Vector2>());
+        var look = map.Look.ReadValue<Vector2>();
+        if (lastRightStickValue != Vector2.Zero && look == Vector2.Zero)
+        {
+            c.StopAiming();
+            c.StopShooting();
+        }
+        else if (look != Vector2.Zero)
+        {
+            c.Aim(look);
+            c.StartShooting();
+        }
+        lastRightStickValue = look;
+
+        _touchesNotOverUi = CountTouchesNotOverUi(Touchscreen.Current, OverUi);
+        var camera = Root.Instance?.game?.worldCamera;
+        var orbit = Root.Instance?.game?.cameraController;
+        if (camera is null || orbit is null)
+            return;
+        var s = 20f + 70f * Math.Clamp(rotateSensitivity, 0f, 1f);
+        if (isDraggingRotate)
+        {
+            var p = CameraPointer();
+            if (!IsOverUi(p))
+            {
+                var d = a.CameraControl.PointerDelta.ReadValue<Vector2>();
+                var now = camera.ScreenToViewportPoint(new Vector3(p, 0f));
+                var before = camera.ScreenToViewportPoint(new Vector3(p - d, 0f));
+                if (_touchesNotOverUi > 1)
+                    orbit.ZoomBy(Vector2.Distance(new Vector2(now.X, now.Y), new Vector2(before.X, before.Y)) * 1000f * Time.UnscaledDelta);
+                else
+                    orbit.RotateBy(0f, (before.X - now.X) * 500f * s * Time.UnscaledDelta);
+            }
+        }
+        if (_touchesNotOverUi == 1 && Touchscreen.Current is { } touch)
+        {
+            var touches = touch.Touches;
+            for (var i = 0; i < touches.Count; i++)
+            {
+                var t = touches[i];
+                if (!t.IsInProgress || IsOverUi(t.StartPosition) || IsOverUi(t.Position))
+                    continue;
+                var now = camera.ScreenToViewportPoint(new Vector3(t.Position, 0f));
+                var before = camera.ScreenToViewportPoint(new Vector3(t.Position - t.Delta, 0f));
+                orbit.RotateBy(0f, (before.X - now.X) * 200f * s * Time.UnscaledDelta);
+                break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Fingers on the screen whose start and current points both lie off the UI. Only touches
+    /// in progress count: a lifted finger's record must not turn one finger into a pinch.
+    /// </summary>
+    public static int CountTouchesNotOverUi(Touchscreen? touchscreen, Func<Vector2, bool> isOverUi)
+    {
+        ArgumentNullException.ThrowIfNull(isOverUi);
+        if (touchscreen is null)
+            return 0;
+        var n = 0;
+        var touches = touchscreen.Touches;
+        for (var i = 0; i < touches.Count; i++)
+        {
+            var t = touches[i];
+            if (t.IsInProgress && !isOverUi(t.Position) && !isOverUi(t.StartPosition))
+                n++;
+        }
+        return n;
+    }
+
+    private Vector2 CameraPointer() => Actions?.CameraControl.PointerPosition.ReadValue<Vector2>() ?? Vector2.Zero;
+
+    private static bool IsOverUi(Vector2 p) => InputControl?.IsPositionOverUi(p) ?? false;
+}
