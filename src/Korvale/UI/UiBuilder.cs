@@ -12,6 +12,10 @@ using Quillmoor.UI;
 using Quillmoor.Korvale.Game.States.Play;
 using Quillmoor.Korvale.Game.States.WavePrep;
 using Quillmoor.Korvale.Game.TwinStick;
+using Quillmoor.Engine.UI.Events;
+using Quillmoor.Engine.UI.Layout;
+using Quillmoor.Engine.UI.Rendering;
+using Quillmoor.Engine.UI.Text;
 
 namespace Quillmoor.Korvale.UI;
 

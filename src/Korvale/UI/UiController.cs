@@ -5,7 +5,6 @@ using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
 using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Engine.UI.Events;
-using Quillmoor.Engine.UI.Layout;
 using Quillmoor.Engine.UI.Rendering;
 using Quillmoor.Engine.UI.Text;
 using Quillmoor.Korvale.Game.Rewards;

@@ -1,10 +1,14 @@
-using System.Collections;
 using System.Numerics;
 using Quillmoor.Core;
 using Quillmoor.Core.CameraControl;
 using Quillmoor.Core.Organization;
 using Quillmoor.Engine;
 using Quillmoor.Engine.Services;
+using Quillmoor.Engine.UI.Controls;
+using Quillmoor.Engine.UI.Events;
+using Quillmoor.Engine.UI.Layout;
+using Quillmoor.Engine.UI.Rendering;
+using Quillmoor.Engine.UI.Text;
 
 namespace Quillmoor.Korvale;
 

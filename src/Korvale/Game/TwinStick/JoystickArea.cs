@@ -1,6 +1,9 @@
 using System.Numerics;
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Events;
+using Quillmoor.Engine.UI.Rendering;
+using Quillmoor.Engine.UI.Text;
 
 namespace Quillmoor.Korvale.Game.TwinStick;
 

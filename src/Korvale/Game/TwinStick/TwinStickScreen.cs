@@ -5,6 +5,10 @@ using Quillmoor.Engine.UI;
 using Quillmoor.Korvale.Game.States.Play;
 using Quillmoor.Korvale.UI;
 using static Quillmoor.Korvale.UI.ScreenLook;
+using Quillmoor.Engine.UI.Events;
+using Quillmoor.Engine.UI.Layout;
+using Quillmoor.Engine.UI.Rendering;
+using Quillmoor.Engine.UI.Text;
 
 namespace Quillmoor.Korvale.Game.TwinStick;
 

@@ -3,10 +3,13 @@ using Quillmoor.Core.Animation;
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
 using Quillmoor.Korvale.Entities;
-using Quillmoor.Korvale.Game.Community;
 using Quillmoor.Korvale.Game.States.Play;
 using Quillmoor.Korvale.UI;
 using Quillmoor.UI;
+using Quillmoor.Engine.UI.Controls;
+using Quillmoor.Engine.UI.Layout;
+using Quillmoor.Engine.UI.Rendering;
+using Quillmoor.Engine.UI.Text;
 
 namespace Quillmoor.Korvale.Game.TwinStick;
 

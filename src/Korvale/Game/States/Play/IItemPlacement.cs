@@ -1,6 +1,11 @@
 using System.Numerics;
 using Quillmoor.Engine;
 using Quillmoor.Korvale.Entities;
+using Quillmoor.Engine.UI.Controls;
+using Quillmoor.Engine.UI.Events;
+using Quillmoor.Engine.UI.Layout;
+using Quillmoor.Engine.UI.Rendering;
+using Quillmoor.Engine.UI.Text;
 
 namespace Quillmoor.Korvale.Game.States.Play;
 

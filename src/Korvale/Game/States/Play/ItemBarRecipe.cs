@@ -3,9 +3,12 @@ using Quillmoor.Core.Animation;
 using Quillmoor.Core.Pooling;
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
-using Quillmoor.Korvale.UI;
 using Quillmoor.UI;
 using static Quillmoor.Korvale.UI.ScreenLook;
+using Quillmoor.Engine.UI.Controls;
+using Quillmoor.Engine.UI.Layout;
+using Quillmoor.Engine.UI.Rendering;
+using Quillmoor.Engine.UI.Text;
 
 namespace Quillmoor.Korvale.Game.States.Play;
 

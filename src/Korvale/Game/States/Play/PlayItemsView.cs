@@ -1,8 +1,11 @@
-using Quillmoor.Core.Pooling;
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
 using Quillmoor.Korvale.Entities;
 using Quillmoor.Korvale.Game.Inventory;
+using Quillmoor.Engine.UI.Controls;
+using Quillmoor.Engine.UI.Layout;
+using Quillmoor.Engine.UI.Rendering;
+using Quillmoor.Engine.UI.Text;
 
 namespace Quillmoor.Korvale.Game.States.Play;
 
