@@ -152,6 +152,9 @@ public static class GameConstructor
             camera.Radius = state.cameraRadius;
             camera.Rotation = state.cameraRotation;
             camera.FocalPoint = state.cameraFocalPoint;
+            // A new game's state keeps the origin, a corner of the map: look at the base instead.
+            if (state.cameraFocalPoint == System.Numerics.Vector3.Zero && game.map?.ActiveMap is { } map)
+                camera.FocalPoint = map.startPosition;
         }
         if (game is not null)
             game.equipmentShopRefreshes = state.equipmentShopRefreshes;

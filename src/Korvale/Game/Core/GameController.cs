@@ -69,9 +69,6 @@ public sealed partial class GameController : Component
     public float slowedTimeSpeed = 0.1f;
     public float fastForwardTimeSpeed = 3f;
 
-    /// <summary>The item controller as the item bar and the play input use it; none until items are in the game.</summary>
-    public Game.States.Play.IItemPlacement? itemPlacement;
-
     /// <summary>Direct control of one survivor; none until the screens build it.</summary>
     public Game.TwinStick.TwinStickController? twinStickController;
 

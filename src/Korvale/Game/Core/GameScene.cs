@@ -179,6 +179,7 @@ public static class GameScene
         rig.AddComponent<Quillmoor.Core.CameraControl.OrbitCameraControllerFollow>();
         rig.AddComponent<OrbitCameraControllerCameraShake>();
         var sync = rig.AddComponent<Quillmoor.Core.CameraControl.CameraZoomRotateSync>();
+        rig.AddComponent<Quillmoor.Core.CameraControl.LateFrameCameraMover>();
         var cameraInput = rig.AddComponent(new Game.Input.CameraControllerInput { input = input, actions = input.actions });
         game.audioListener = rig.AddComponent<AudioListener>();
         scene.Add(rig);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmoor.Engine;
+using Quillmoor.Korvale.Entities.Items;
 using Quillmoor.Korvale.Game.Input;
 using Quillmoor.Korvale.UI;
 using Quillmoor.Engine.UI.Controls;
@@ -24,8 +25,8 @@ public sealed class PlayInput : ScreenInput
     /// <summary>The game's actions; the input controller's when unset.</summary>
     public InputActions? actions;
 
-    /// <summary>The item being placed; the game's item controller when unset.</summary>
-    public IItemPlacement? items;
+    /// <summary>The item controller; the game's when unset.</summary>
+    public ItemController? items;
 
     /// <summary>A press on the ground reached the item being placed and is not yet released.</summary>
     public bool isPressed;
@@ -35,7 +36,7 @@ public sealed class PlayInput : ScreenInput
 
     private InputActions? Actions => actions ?? Root.Instance?.input?.actions;
 
-    private IItemPlacement? Items => items ?? Root.Instance?.game?.itemPlacement;
+    private Item? ActiveItem => (items ?? Root.Instance?.game?.items)?.ActiveItem;
 
     protected override void OnCreate()
     {
@@ -88,11 +89,11 @@ public sealed class PlayInput : ScreenInput
         if (IsOverUi(p))
             return;
         var ground = InputController.GetWorldPosition(WorldCamera, p);
-        if (Items is not { HasActiveItem: true } placement || ground is not { } w)
+        if (ActiveItem is not { } item || ground is not { } w)
             return;
         SetCameraControl(false);
         isPressed = true;
-        placement.PointerDown(w, CastAlongRay(p, 1.5f));
+        item.OnPointerDown(w, CastAlongRay(p, 1.5f));
     }
 
     /// <summary>The release of a press the item heard; a release over the UI only gives the camera back.</summary>
@@ -106,11 +107,11 @@ public sealed class PlayInput : ScreenInput
             return;
         }
         var ground = InputController.GetWorldPosition(WorldCamera, p);
-        if (Items is not { HasActiveItem: true } placement || ground is not { } w || !isPressed)
+        if (ActiveItem is not { } item || ground is not { } w || !isPressed)
             return;
         isPressed = false;
         SetCameraControl(true);
-        placement.PointerUp(w, CastAlongRay(p, 1f));
+        item.OnPointerUp(w, CastAlongRay(p, 1f));
     }
 
     public void OnPointerMoved(Vector2 p)
@@ -118,8 +119,8 @@ public sealed class PlayInput : ScreenInput
         if (IsOverUi(p))
             return;
         var ground = InputController.GetWorldPosition(WorldCamera, p);
-        if (Items is { HasActiveItem: true } placement && ground is { } w)
-            placement.PointerMoved(w, isPressed);
+        if (ActiveItem is { } item && ground is { } w)
+            item.OnPointerMoved(w, isPressed);
     }
 
     private static Camera? WorldCamera => Root.Instance?.game?.worldCamera;

@@ -1,6 +1,7 @@
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
 using Quillmoor.Korvale.Entities;
+using Quillmoor.Korvale.Entities.Items;
 using Quillmoor.Korvale.Game.Inventory;
 using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Engine.UI.Layout;
@@ -25,7 +26,7 @@ public sealed class PlayItemsView : Component
     public ToggleGroup? itemsToggleGroup;
 
     /// <summary>The item controller; the game's when unset.</summary>
-    public IItemPlacement? items;
+    public ItemController? items;
 
     /// <summary>The inventory; the game's when unset.</summary>
     public InventoryController? inventory;
@@ -38,9 +39,9 @@ public sealed class PlayItemsView : Component
     private readonly List<PlayItemView> sorting = [];
     private PlayItemView? selectedItem;
     private Action<bool>? toggleChanged;
-    private Action<EntityData>? itemUsed;
+    private ItemController.ItemUsedDelegate? itemUsed;
     private WaveController.WaveStartedDelegate? waveStarted;
-    private IItemPlacement? hookedItems;
+    private ItemController? hookedItems;
     private WaveController? hookedWaves;
     private bool missingReported;
 
@@ -60,7 +61,7 @@ public sealed class PlayItemsView : Component
             if (Root.Instance?.UiController?.playView is { } play)
                 play.SelectedItemView = value;
             selectedItem = value;
-            var placement = items ?? hookedItems;
+            var placement = items ?? hookedItems ?? Root.Instance?.game?.items;
             if (placement is null)
             {
                 if (value is not null && !missingReported)
@@ -70,7 +71,7 @@ public sealed class PlayItemsView : Component
                 }
                 return;
             }
-            if (value?.Data is { } data)
+            if (value?.Data is ItemData data)
                 placement.SelectItem(data);
             else
                 placement.CancelItem();
@@ -89,7 +90,7 @@ public sealed class PlayItemsView : Component
     protected override void OnDestroy()
     {
         if (hookedItems is not null)
-            hookedItems.ItemUsed -= itemUsed;
+            hookedItems.OnItemUsed -= itemUsed;
         if (hookedWaves is not null)
             hookedWaves.OnWaveStarted -= waveStarted;
     }
@@ -97,11 +98,11 @@ public sealed class PlayItemsView : Component
     /// <summary>Subscribes to the item controller and the waves present now, each once.</summary>
     public void Hook()
     {
-        var placement = items ?? Root.Instance?.game?.itemPlacement;
+        var placement = items ?? Root.Instance?.game?.items;
         if (placement is not null && hookedItems is null)
         {
             hookedItems = placement;
-            placement.ItemUsed += itemUsed;
+            placement.OnItemUsed += itemUsed;
         }
         var w = waves ?? Root.Instance?.game?.waves;
         if (w is not null && hookedWaves is null)
@@ -219,7 +220,7 @@ public sealed class PlayItemsView : Component
     }
 
     /// <summary>An item was used up and has ended: its slot turns off and shows what is left.</summary>
-    public void OnItemUsed(EntityData item)
+    public void OnItemUsed(ItemData item)
     {
         if (!itemViews.TryGetValue(item, out var slot))
             return;

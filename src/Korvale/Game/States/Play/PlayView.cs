@@ -114,10 +114,17 @@ public sealed class PlayView : Component, IControlSchemeChangedHandler, IScreenV
         game.EnemiesRemainingChanged -= SetEnemyCountRemaining;
     }
 
-    // Whichever way the screen comes or goes, an item in placement is cancelled.
-    protected override void OnEnable() => SwitchSelectedItemOff();
+    // Whichever way the screen comes or goes, an item in placement is cancelled; not while
+    // the world is torn down, when the item's pool may already be gone.
+    protected override void OnEnable() => CancelPlacement();
 
-    protected override void OnDisable() => SwitchSelectedItemOff();
+    protected override void OnDisable() => CancelPlacement();
+
+    private void CancelPlacement()
+    {
+        if (Root.Instance?.spawner is { IsDestroyed: false })
+            SwitchSelectedItemOff();
+    }
 
     public void OnPauseButtonClick() => game?.TransitionTo("PauseMenu");
 
