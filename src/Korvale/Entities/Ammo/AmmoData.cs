@@ -33,6 +33,19 @@ public sealed class AmmoData : EntityData
     [ContentRange(0.005, 1)]
     public float size = 0.04f;
 
+    /// <summary>Drawn as a jagged electric arc instead of a straight streak.</summary>
+    public bool arc;
+
+    /// <summary>A homing blade: flies as a body, steers towards enemies and may ricochet (physical only).</summary>
+    public bool homing;
+
+    /// <summary>Thrown rubbish: falls under gravity and leaves a pile where it lands (physical only).</summary>
+    public bool trash;
+
+    /// <summary>Seconds a landed pile of rubbish lies before it goes.</summary>
+    [ContentRange(0, 120)]
+    public float pileSeconds = 6f;
+
     /// <summary>Length of the tracer streak, metres.</summary>
     [ContentRange(0, 10)]
     public float tracerLength = 1.5f;

@@ -41,11 +41,14 @@ public sealed class ProjectileRecipe : Prefab
     protected override void Build(SceneObject root)
     {
         root.Layer = Layers.IgnoreRaycast;
-        var streak = Primitives.CreateObject(PrimitiveType.Cube, "Tracer", material);
-        streak.Layer = Layers.IgnoreRaycast;
-        streak.Transform.LocalScale = new Vector3(Data.size, Data.size, MathF.Max(Data.tracerLength, Data.size));
-        streak.Transform.LocalPosition = new Vector3(0f, 0f, -0.5f * Data.tracerLength);
-        streak.SetParent(root, keepWorld: false);
+        if (Data.arc)
+            Arc(root);
+        else if (Data.trash)
+            Rubbish(root);
+        else if (Data.homing)
+            Blade(root);
+        else
+            Segment(root, new Vector3(0f, 0f, -0.5f * Data.tracerLength), Quaternion.Identity, new Vector3(Data.size, Data.size, MathF.Max(Data.tracerLength, Data.size)));
         var projectile = root.AddComponent<Projectile>();
         projectile._isRaycast = Data.isRaycast;
         projectile.hitLayers = LayerMask.GetMask(Data.hitLayers);
@@ -70,8 +73,65 @@ public sealed class ProjectileRecipe : Prefab
         if (!Data.isRaycast)
         {
             var body = root.AddComponent<Rigidbody>();
-            body.UseGravity = false;
+            body.UseGravity = Data.trash;
             root.AddComponent(new SphereCollider { Radius = MathF.Max(Data.size, 0.1f), IsTrigger = true });
         }
+        if (Data.homing)
+        {
+            root.AddComponent(new BladeProjectile { collisionMask = LayerMask.GetMask("Enemy", "Raiders", "Structures") });
+            root.AddComponent<LookAtVelocity>();
+        }
+        if (Data.trash)
+            root.AddComponent(new TrashAmmo { spawnTemplate = pile ??= new TrashPileRecipe(Data) });
+    }
+
+    private TrashPileRecipe? pile;
+
+    private void Segment(SceneObject root, Vector3 at, Quaternion rotation, Vector3 scale)
+    {
+        var streak = Primitives.CreateObject(PrimitiveType.Cube, "Tracer", material);
+        streak.Layer = Layers.IgnoreRaycast;
+        streak.Transform.LocalScale = scale;
+        streak.Transform.LocalRotation = rotation;
+        streak.Transform.LocalPosition = at;
+        streak.SetParent(root, keepWorld: false);
+    }
+
+    // A bolt of eight kinked segments trailing behind the shot, the same shape on every shot.
+    private void Arc(SceneObject root)
+    {
+        const int Kinks = 8;
+        var length = MathF.Max(Data.tracerLength, 0.5f);
+        var previous = Vector3.Zero;
+        for (var i = 1; i <= Kinks; i++)
+        {
+            var z = -length * i / Kinks;
+            var side = i == Kinks ? 0f : ((i * 37) % 7 - 3) / 3f * 0.18f;
+            var lift = i == Kinks ? 0f : ((i * 53) % 5 - 2) / 2f * 0.12f;
+            var next = new Vector3(side, lift, z);
+            var along = next - previous;
+            var rotation = Rotation3.LookRotation(Vector3.Normalize(along), Vector3.UnitY);
+            Segment(root, (previous + next) * 0.5f, rotation, new Vector3(Data.size, Data.size, along.Length() + Data.size));
+            previous = next;
+        }
+        // A faint halo round the core makes it read as light, not a wire.
+        var halo = new Material(Shader.Unlit) { Color = new Color(material.Color.R, material.Color.G, material.Color.B, 0.35f), RenderQueue = Shader.TransparentQueue };
+        var glow = Primitives.CreateObject(PrimitiveType.Cube, "Glow", halo);
+        glow.Layer = Layers.IgnoreRaycast;
+        glow.Transform.LocalScale = new Vector3(Data.size * 5f, Data.size * 5f, length);
+        glow.Transform.LocalPosition = new Vector3(0f, 0f, -0.5f * length);
+        glow.SetParent(root, keepWorld: false);
+    }
+
+    private void Rubbish(SceneObject root)
+    {
+        Segment(root, Vector3.Zero, Quaternion.CreateFromYawPitchRoll(0.4f, 0.3f, 0.2f), new Vector3(Data.size * 2f, Data.size * 1.6f, Data.size * 1.8f));
+        Segment(root, new Vector3(0.05f, 0.04f, 0f), Quaternion.CreateFromYawPitchRoll(-0.6f, 0.1f, 0.5f), new Vector3(Data.size, Data.size * 1.4f, Data.size));
+    }
+
+    private void Blade(SceneObject root)
+    {
+        for (var i = 0; i < 3; i++)
+            Segment(root, Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * MathF.PI / 3f), new Vector3(Data.size * 4f, Data.size * 0.3f, Data.size * 0.8f));
     }
 }

@@ -74,16 +74,7 @@ public sealed class DualGun : Component
         }
     }
 
-    private void OnProjectileDamage(DamageOnCollide source, Health health)
-    {
-        if (source.ArmedBy != this)
-        {
-            source.OnDamageDealt -= onHit;
-            return;
-        }
-        source.Enabled = false;
-        weapon.RaiseOnDamageDealt(health, source.damageAmount);
-    }
+    private void OnProjectileDamage(DamageOnCollide source, Health health) => Gun.ReportFlightHit(this, weapon, source, health, onHit);
 
     private void Used(Equipment _)
     {

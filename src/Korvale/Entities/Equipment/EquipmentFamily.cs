@@ -51,6 +51,8 @@ public sealed class EquipmentFamily() : ContentFamily("equipment", File, AmmoFil
             CheckLayers(load, AmmoFileName, at + ".hitLayers", x.hitLayers);
             if (x.color is not { Length: 3 })
                 load.Fault(AmmoFileName, at + ".color", "must be (r, g, b)");
+            if ((x.homing || x.trash) && x.isRaycast)
+                load.Fault(AmmoFileName, at + ".isRaycast", "a homing blade or thrown rubbish flies as a body: set it false");
         }
         if (a.ammunition.Length == 0)
             load.Fault(AmmoFileName, "$.ammunition", "must hold at least one kind of ammunition");
@@ -65,11 +67,15 @@ public sealed class EquipmentFamily() : ContentFamily("equipment", File, AmmoFil
                 load.Fault(File, at + ".template", $"\"{w.template}\" is not a weapon recipe; use \"{WeaponRecipe.RecipeName}\"");
             if (Array.IndexOf(WeaponRecipe.Kinds, w.kind) < 0)
                 load.Fault(File, at + ".kind", $"\"{w.kind}\" is not a weapon kind ({string.Join(", ", WeaponRecipe.Kinds)})");
-            var fires = w.kind is "gun" or "dualGun";
+            var fires = WeaponRecipe.Fires(w.kind);
             if (fires)
             {
                 if (ammoById.TryGetValue(w.ammo, out var shot))
+                {
                     w.Ammo = shot;
+                    if (w.kind == "trash" && !shot.trash)
+                        load.Fault(File, at + ".ammo", $"a thrower's arm throws rubbish; {shot.entityName} is not");
+                }
                 else
                     load.Fault(File, at + ".ammo", w.ammo == 0 ? "a gun needs ammunition" : $"{w.ammo.ToString(CultureInfo.InvariantCulture)} is not an ammunition entry");
             }
@@ -109,6 +115,7 @@ public sealed class EquipmentFamily() : ContentFamily("equipment", File, AmmoFil
             w.AimAnimationOverride = Clip(w.aimAnimationOverride);
             w.UseAnimationOverride = Clip(w.useAnimationOverride);
             w.Template = new WeaponRecipe(w);
+            w.EquipmentInfoTemplate = WeaponInfoViewRecipe.Shared;
         }
         d.ammunition = a.ammunition;
         d.LevelColors = colors;

@@ -82,12 +82,17 @@ public sealed class Gun : Component
     private void ArmProjectile(Launcher _, Projectile projectile) =>
         ArmFlight(projectile, this, damageLayers, ArmedDamage, weapon.equipment!.range, onHit!);
 
-    private void OnProjectileDamage(DamageOnCollide source, Health health)
+    private void OnProjectileDamage(DamageOnCollide source, Health health) => ReportFlightHit(this, weapon, source, health, onHit);
+
+    /// <summary>
+    /// A hit of a flight that <paramref name="armer"/> armed: one damaging hit a flight, reported
+    /// through its weapon. A later flight armed by someone else finds the subscription stale and drops it.
+    /// </summary>
+    internal static void ReportFlightHit(object armer, Weapon weapon, DamageOnCollide source, Health health, DamageOnCollide.DamageDealtDelegate? handler)
     {
-        // A later flight armed by someone else: this subscription is stale, never report it.
-        if (source.ArmedBy != this)
+        if (source.ArmedBy != armer)
         {
-            source.OnDamageDealt -= onHit;
+            source.OnDamageDealt -= handler;
             return;
         }
         source.Enabled = false;

@@ -14,7 +14,10 @@ public sealed class WeaponRecipe : Prefab
 {
     public const string RecipeName = "weapon";
 
-    public static readonly string[] Kinds = ["gun", "dualGun", "melee", "dualMelee"];
+    public static readonly string[] Kinds = ["gun", "dualGun", "melee", "dualMelee", "lightningGun", "trash"];
+
+    /// <summary>The kinds that fire ammunition.</summary>
+    public static bool Fires(string kind) => kind is "gun" or "dualGun" or "lightningGun" or "trash";
 
     private readonly Material body;
     private readonly Material accent;
@@ -30,6 +33,43 @@ public sealed class WeaponRecipe : Prefab
 
     public WeaponData Data { get; }
 
+    // The glow of a charged segment on a lightning gun.
+    private static readonly Material charged = new(Shader.Unlit) { Color = new Color(0.55f, 0.9f, 1f, 1f) };
+
+    // Four coils along the barrel that light in turn while the gun recharges.
+    private Renderer[] ChargeSegments(SceneObject model)
+    {
+        var length = Data.length;
+        var coils = new Renderer[4];
+        for (var i = 0; i < coils.Length; i++)
+        {
+            var coil = Primitives.CreateObject(PrimitiveType.Cube, "Coil " + i, accent);
+            coil.Transform.LocalPosition = new Vector3(0f, 0.055f, length * (0.2f + 0.18f * i));
+            coil.Transform.LocalScale = new Vector3(0.09f, 0.03f, length * 0.12f);
+            coil.SetParent(model, keepWorld: false);
+            coils[i] = coil.GetComponent<Renderer>()!;
+        }
+        return coils;
+    }
+
+    // A zombie's throwing arm: a fist of rubbish, fired by a launcher at its tip.
+    private void BuildTrash(SceneObject root)
+    {
+        var model = Model(root);
+        Part(model, PrimitiveType.Sphere, new Vector3(0f, 0f, 0.1f), new Vector3(0.16f), body);
+        var tip = Child(model, "Tip");
+        tip.Transform.LocalPosition = new Vector3(0f, 0f, 0.2f);
+        root.AddComponent(new Launcher
+        {
+            spawnPoint = tip.Transform,
+            range = Data.range,
+            speed = Data.speed,
+            spread = Data.spread,
+            projectilesPerShot = 1,
+            projectileTemplate = Data.Ammo?.Template,
+        });
+    }
+
     protected override void Build(SceneObject root)
     {
         var d = Data;
@@ -40,6 +80,17 @@ public sealed class WeaponRecipe : Prefab
             case "gun":
                 BuildGun(root, root);
                 root.AddComponent(new Gun { ammo = d.Ammo, aimTransform = root.Transform });
+                break;
+            case "lightningGun":
+                var coilsOn = BuildGun(root, root).spawnPoint!.Parent!.Owner;
+                var segments = ChargeSegments(coilsOn);
+                root.AddComponent(new Gun { ammo = d.Ammo, aimTransform = root.Transform });
+                root.AddComponent(new LightningGun { renderers = segments, onMaterial = charged, chargeTime = d.chargeTime });
+                break;
+            case "trash":
+                BuildTrash(root);
+                root.AddComponent(new Gun { ammo = d.Ammo, aimTransform = root.Transform });
+                root.AddComponent(new TrashWeapon { _lookAtConstraint = root.AddComponent(new LookAtConstraint { Weight = 0f }) });
                 break;
             case "dualGun":
                 var left = Child(root, "Left");

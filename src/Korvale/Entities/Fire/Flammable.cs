@@ -44,8 +44,20 @@ public sealed class Flammable : Component
     {
         if (depth > allowedDepth || !ignitionSource.IsActiveInScene || !IsActiveAndEnabled || IsOnFire)
             return;
-        if (Spawner.Instance?.Spawn(fireType) is not { } obj || obj.GetComponent<Fire>() is not { } lit)
+        if (Spawner.Instance is not { } spawner || spawner[fireType] is null)
+        {
+            Log.Error($"'{Name}' cannot catch fire: no fire is pooled under '{fireType}'.", this);
             return;
+        }
+        if (spawner.Spawn(fireType) is not { } obj)
+            return;
+        if (obj.GetComponent<Fire>() is not { } lit)
+        {
+            // Not a fire: hand it straight back rather than leave it lying out of its pool.
+            Log.Error($"'{Name}' cannot catch fire: '{fireType}' pools no fire.", this);
+            spawner.Recycle(obj);
+            return;
+        }
         fire = lit;
         onFireOut ??= FireOut;
         lit.OnExtinguished -= onFireOut;

@@ -116,6 +116,9 @@ public static class GameScene
         game.powerUps = gameObject.AddComponent(new Entities.PowerUps.PowerUpController());
         root.spawner.CreatePool(new Entities.PowerUps.PowerUpTimerViewRecipe(), Entities.PowerUps.PowerUpController.TimerViewKey);
         root.spawner.PopulatePoolAsync(Entities.PowerUps.PowerUpController.TimerViewKey, 4);
+        // The twin-stick control takes its laser sight from this pool.
+        root.spawner.CreatePool(new Entities.Equipment.LaserSightRecipe(), Entities.Equipment.LaserSight.PoolKey);
+        root.spawner.PopulatePoolAsync(Entities.Equipment.LaserSight.PoolKey, 1);
         if (game.community is null)
         {
             var roster = new Game.Community.CommunityController { game = game, waves = game.waves };
@@ -215,6 +218,7 @@ public static class GameScene
             data.allEquipment = db.AllEquipment;
             data.ammunition = db.ammunition;
             data.equipmentLevel = static e => e is Entities.Equipment.EquipmentData d ? d.level : 0;
+            data.infoViewTemplate = static e => (e as Entities.Equipment.EquipmentData)?.EquipmentInfoTemplate;
         }
         foreach (var item in content.All<Entities.PowerUps.PowerUpsFile>())
             data.powerUps = [.. data.powerUps, .. item.Value.powerUps];

@@ -53,7 +53,7 @@ internal sealed class ArmsFixture : IDisposable
     public WeaponData Weapon(string kind, AmmoData? ammo = null, Action<WeaponData>? tune = null)
     {
         var data = new WeaponData { id = 500 + kind.Length, entityName = "Test " + kind, template = WeaponRecipe.RecipeName, kind = kind, cooldownTime = 1f, range = 50f, damagePerHit = 10f, speed = 100f };
-        if (kind is "gun" or "dualGun")
+        if (WeaponRecipe.Fires(kind))
         {
             ammo ??= Round();
             ammo.Template ??= new ProjectileRecipe(ammo);
