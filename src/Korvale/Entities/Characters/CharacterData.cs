@@ -28,6 +28,9 @@ namespace Quillmoor.Korvale.Entities.Characters;
 [JsonDerivedType(typeof(Kinds.NoxiousZombieCharacterData), "NoxiousZombie")]
 [JsonDerivedType(typeof(Kinds.ThrowerZombieCharacterData), "ThrowerZombie")]
 [JsonDerivedType(typeof(Kinds.BabyZombieCharacterData), "BabyZombie")]
+[JsonDerivedType(typeof(Kinds.RaiderCharacterData), "Raider")]
+[JsonDerivedType(typeof(Kinds.RobotCharacterData), "Robot")]
+[JsonDerivedType(typeof(Kinds.DroppedCharacterData), "Dropped")]
 public class CharacterData : EntityData
 {
     /// <summary>The member that names an entry's kind class in content.</summary>

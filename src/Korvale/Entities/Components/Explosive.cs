@@ -17,7 +17,7 @@ public sealed class Explosive : Component
             return;
         foreach (var key in explosionTypes)
         {
-            if (spawner.Spawn(key) is not { } effect)
+            if (spawner[key] is null || spawner.Spawn(key) is not { } effect)
                 continue;
             effect.Transform.Position = Transform.Position;
             effect.Transform.LocalScale = new System.Numerics.Vector3(scale);
