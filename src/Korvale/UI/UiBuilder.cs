@@ -1,6 +1,7 @@
 using Quillmoor.Engine;
 using Quillmoor.Engine.UI;
 using Quillmoor.Core.Pooling;
+using Quillmoor.Korvale.Game.States.Award;
 using Quillmoor.Korvale.Game.States.BuildMode;
 using Quillmoor.Korvale.Game.States.GameOver;
 using Quillmoor.Korvale.Game.States.Loading;
@@ -10,6 +11,9 @@ using Quillmoor.Korvale.Game.States.Pause;
 using Quillmoor.Korvale.Game.States.Settings;
 using Quillmoor.UI;
 using Quillmoor.Korvale.Game.States.Play;
+using Quillmoor.Korvale.Game.States.Recruits;
+using Quillmoor.Korvale.Game.States.SurvivorSelector;
+using Quillmoor.Korvale.Game.States.WaveComplete;
 using Quillmoor.Korvale.Game.States.WavePrep;
 using Quillmoor.Korvale.Game.TwinStick;
 using Quillmoor.Engine.UI.Events;
@@ -65,6 +69,9 @@ public static class UiBuilder
         ui.twinStickView.controller = ui.twinStickController;
         if (Root.Instance?.spawner is { } spawner)
             ItemBarRecipe.CreatePool(spawner);
+        ui.waveCompleteView = WaveCompleteScreen.Build(canvas.RectTransform, new WaveCompleteGameServices(), new RecruitsGameServices());
+        ui.survivorSelector = SurvivorSelectorScreen.Build(canvas.RectTransform);
+        ui.waveCompleteView.survivorRecruitedView!.survivorSelector = ui.survivorSelector;
         // The front end over the game's screens, the covers over all of them, the dialogs on top.
         var c = canvas.RectTransform;
         ui.mainMenuView = MainMenuScreen.Build(c);
@@ -76,9 +83,11 @@ public static class UiBuilder
         ui.helpMenu = SideScreens.BuildHelp(c);
         ui.loadingView = CoverScreens.BuildLoading(c);
         ui.transitionView = CoverScreens.BuildTransition(c);
+        ui.awardView = AwardScreen.Build(c);
         ui.views =
         [
             ui.wavePrepView.Owner, ui.playView.Owner, ui.gameOverView.Owner, ui.buildModeView.Owner, ui.twinStickView.Owner,
+            ui.waveCompleteView.Owner,
             ui.mainMenuView.Owner, ui.creditsView.Owner, ui.moreGamesView.Owner, ui.loadGameView.Owner,
             ui.pauseMenuView.Owner, ui.settingsMenuView.Owner, ui.helpMenu.Owner, ui.loadingView.Owner, ui.transitionView.Owner,
         ];

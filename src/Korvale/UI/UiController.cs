@@ -7,7 +7,10 @@ using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Engine.UI.Events;
 using Quillmoor.Engine.UI.Rendering;
 using Quillmoor.Engine.UI.Text;
+using Quillmoor.Korvale.Entities.Characters;
+using Quillmoor.Korvale.Game.Community;
 using Quillmoor.Korvale.Game.Rewards;
+using Quillmoor.Korvale.Game.States.Award;
 using Quillmoor.Korvale.Game.States.BuildMode;
 using Quillmoor.Korvale.Game.States.GameOver;
 using Quillmoor.Korvale.Game.States.Loading;
@@ -16,6 +19,8 @@ using Quillmoor.Korvale.Game.States.MainMenu;
 using Quillmoor.Korvale.Game.States.Pause;
 using Quillmoor.Korvale.Game.States.Settings;
 using Quillmoor.Korvale.Game.States.Play;
+using Quillmoor.Korvale.Game.States.SurvivorSelector;
+using Quillmoor.Korvale.Game.States.WaveComplete;
 using Quillmoor.Korvale.Game.States.WavePrep;
 using Quillmoor.Korvale.Game.TwinStick;
 
@@ -49,6 +54,9 @@ public sealed class UiController : Component, IScreenUi, IGameScreens
     public WavePrepView? wavePrepView;
     public PlayView? playView;
     public BuildModeView? buildModeView;
+    public WaveCompleteView? waveCompleteView;
+    public AwardView? awardView;
+    public SurvivorSelectorView? survivorSelector;
     public WorldOverlayView? worldOverlayView;
     public HelpMenuView? helpMenu;
     public TwinStickView? twinStickView;
@@ -108,7 +116,7 @@ public sealed class UiController : Component, IScreenUi, IGameScreens
     IWorldMapView IScreenUi.WorldMapView => Missing("world map");
     IScreenView IScreenUi.PlayView => (IScreenView?)playView ?? Missing("play");
     IPauseMenuView IScreenUi.PauseMenuView => (IPauseMenuView?)pauseMenuView ?? Missing("pause");
-    IWaveCompleteView IScreenUi.WaveCompleteView => Missing("wave complete");
+    IWaveCompleteView IScreenUi.WaveCompleteView => (IWaveCompleteView?)waveCompleteView ?? Missing("wave complete");
     IScreenView IScreenUi.GameOverView => (IScreenView?)gameOverView ?? Missing("game over");
     ICoverView IScreenUi.TransitionView => (ICoverView?)transitionView ?? Missing("transition");
 
@@ -157,11 +165,36 @@ public sealed class UiController : Component, IScreenUi, IGameScreens
         return false;
     }
 
-    public void InitializeWaveComplete(WaveInfo waveInfo, IReadOnlyList<ICommunityMember> recruited) => Missing("wave complete").Report();
+    /// <summary>The results of the won wave to the results screen, and its recruits to the recruit card.</summary>
+    public void InitializeWaveComplete(WaveInfo waveInfo, IReadOnlyList<ICommunityMember> recruited)
+    {
+        if (waveCompleteView is null)
+        {
+            Missing("wave complete").Report();
+            return;
+        }
+        waveCompleteView.Initialize(waveInfo);
+        if (waveCompleteView.survivorRecruitedView is { } card)
+        {
+            var list = new List<Character>();
+            foreach (var member in recruited)
+            {
+                if (member is CommunityMember { Character: { } c })
+                    list.Add(c);
+            }
+            card.Initialize(list);
+        }
+    }
 
     public bool IsDailyRewardVisible => false;
 
-    public void ShowAward(Reward reward) => Missing("award").Report();
+    public void ShowAward(Reward reward)
+    {
+        if (awardView is null)
+            Missing("award").Report();
+        else
+            awardView.Show(reward);
+    }
 
     /// <summary>The point of <paramref name="obj"/> in the local space of <see cref="rect"/>.</summary>
     public Vector2 GetScreenPosition(SceneObject? obj)
