@@ -56,6 +56,9 @@ public sealed partial class GameController : Component
     /// <summary>The active level and its structures.</summary>
     public Quillmoor.Korvale.Game.Maps.MapController? map;
 
+    /// <summary>The time of day: sun, moon and ambient light.</summary>
+    public Quillmoor.Korvale.Game.DayNightCycle.DayNightCycle? dayNightCycle;
+
     public Camera? worldCamera;
     public AudioListener? audioListener;
     public OrbitCameraControllerLimiter? cameraLimiter;

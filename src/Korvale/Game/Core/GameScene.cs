@@ -131,6 +131,7 @@ public static class GameScene
         // unless the scene was handed one, and level switches go through the live game.
         var maps = BaseBuildingScene.Build(gameObject, game, parts.Content);
         maps.switchGame = new GameLevelSwitch(game);
+        game.dayNightCycle = Game.DayNightCycle.DayNightInstaller.Install(gameObject, maps, root.screenGame as GameScreenServices);
         scene.Add(gameObject);
         SavedGameController.Game = new GameStateSource(game);
 
