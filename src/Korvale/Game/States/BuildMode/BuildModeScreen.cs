@@ -36,7 +36,9 @@ public static class BuildModeScreen
         var top = Place(screen, "Top Bar", new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(1240, 56));
         Panel(top, BarColor);
         Text(Place(top, "Title", new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(400, 40)), "BUILD", 30, AccentColor, TextAnchor.MiddleLeft);
-        Text(Place(top, "Help", new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(560, 30)), "Drag a structure onto the map", 18, DimTextColor);
+        var help = Place(top, "Help", new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(600, 30));
+        Text(help, "Drag a structure onto the map", 18, DimTextColor);
+        view.pointerInfo = help.Owner;
         var money = Place(top, "Money", new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(190, 44));
         view.moneyButton = ScreenLook.Button(money, "", PanelColor);
         Icons.Coin(Place(money, "Coin", new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(28, 28)));
@@ -64,9 +66,10 @@ public static class BuildModeScreen
         view.deleteArea = bin.Owner.AddComponent<StructureDeleteArea>();
         bin.Owner.SetActive(false);
 
-        var hints = Place(screen, "Gamepad Info", new Vector2(0, 0), new Vector2(340, 20), new Vector2(420, 56));
-        Panel(hints, PanelColor);
-        Text(Fill(hints, "Hints", 8), "D-pad  Choose     A  Place     B  Done", 18, TextColor);
+        var hints = Place(top, "Gamepad Info", new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(600, 30));
+        Text(hints, "D-pad  Choose     A  Place     B  Done", 18, TextColor);
+        view.gamepadInfo = hints.Owner;
+        hints.Owner.SetActive(false);
 
         var input = screen.Owner.AddComponent<BuildModeInput>();
         input.view = view;
@@ -215,7 +218,7 @@ public static class BuildModeScreen
         arrow.direction = direction;
         arrow.controller = controller;
         arrow.image = image;
-        arrow.worldCamera = Root.Instance?.game?.worldCamera;
+        arrow.worldCamera = Root.Instance?.game?.worldCamera ?? Camera.Main;
         arrow.screenToAnchored = screen =>
             RectUtility.ScreenPointToLocalPointInRectangle(layer, screen, RectUtility.CameraOf(layer), out var local) ? local : Vector2.Zero;
         return arrow;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Quillmoor.Core.Animation;
+using Quillmoor.Core.Input;
 using Quillmoor.Core.Pooling;
 using Quillmoor.Core;
 using Quillmoor.Engine.UI.Controls;
@@ -22,7 +23,7 @@ namespace Quillmoor.Korvale.Game.States.BuildMode;
 /// structure, and done, money, demolish-all and sweep-all. The rows are rebuilt whole when the
 /// game is constructed and on every unlock, and refreshed on every money change.
 /// </summary>
-public sealed class BuildModeView : Component, IBuildModeView
+public sealed class BuildModeView : Component, IBuildModeView, IControlSchemeChangedHandler
 {
     public string deleteAllConfirmationTitle = "Demolish everything?";
     public string deleteAllConfirmationContent = "Every structure of the base is removed and paid back at its health.";
@@ -45,6 +46,12 @@ public sealed class BuildModeView : Component, IBuildModeView
     public Button? demolishModeButton;
 
     public Label? demolishModeText;
+
+    /// <summary>The gamepad hint strip, shown instead of <see cref="pointerInfo"/> under a gamepad.</summary>
+    public SceneObject? gamepadInfo;
+
+    /// <summary>The help that only makes sense with a mouse or a touch screen.</summary>
+    public SceneObject? pointerInfo;
     public Sound? sweepAllSound;
     public Label? moneyCountText;
     public ScrollRect? structureScrollView;
@@ -340,6 +347,16 @@ public sealed class BuildModeView : Component, IBuildModeView
             onComplete?.Invoke();
         });
     }
+
+    /// <summary>Pointer input shows the drag help and the pointer-only buttons; a gamepad shows its hint strip instead.</summary>
+    public void ConfigureForInput(bool pointerInput)
+    {
+        pointerInfo?.SetActive(pointerInput);
+        demolishModeButton?.Owner.SetActive(pointerInput);
+        gamepadInfo?.SetActive(!pointerInput);
+    }
+
+    public void OnControlSchemeChanged(InputControlScheme scheme) => ConfigureForInput(scheme.Name != "Gamepad");
 
     /// <summary>True while a press on the ground spans a demolish rectangle instead of picking structures.</summary>
     public bool IsDemolishMode { get; private set; }
