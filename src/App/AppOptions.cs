@@ -18,6 +18,7 @@ public sealed record AppOptions
           --fullscreen          open full screen
           --dev                 add the developer panel and console (leaderboards are not reported)
           --diagnostic          open the diagnostic scene (lit primitives, grid, walker) instead of the game
+          --time-to-menu        print the milliseconds from process start to the main menu drawn, then quit
           --validate-content    check every content file, print each fault, exit 1 on any
           --help                print this text
         """;
@@ -43,6 +44,9 @@ public sealed record AppOptions
     /// <summary>The diagnostic scene instead of the game: a check of drawing, lights and the camera.</summary>
     public bool Diagnostic { get; init; }
 
+    /// <summary>Measure the start-up: print the time to the drawn main menu and quit.</summary>
+    public bool TimeToMenu { get; init; }
+
     /// <summary>A development run: the developer panel and console are in the scene.</summary>
     public bool Dev { get; init; }
 
@@ -65,6 +69,7 @@ public sealed record AppOptions
                 case "--validate-content": o = o with { ValidateContent = true }; break;
                 case "--dev": o = o with { Dev = true }; break;
                 case "--diagnostic": o = o with { Diagnostic = true }; break;
+                case "--time-to-menu": o = o with { TimeToMenu = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--frames":
                     if (!TakeInt(args, ref i, arg, out var frames, out error, min: 1))

@@ -49,38 +49,48 @@ internal static class GameHost
         var sink = FileLogSink.TryOpen();
         try
         {
-            // Broken content would misbehave later; refuse to start instead.
-            var content = GameContent.Load(AppPaths.ContentDir);
-            var faults = content.Faults;
-            if (faults.Count > 0)
-            {
-                foreach (var fault in faults)
-                    stderr.WriteLine(fault);
-                stderr.WriteLine($"korvale: {faults.Count} content fault(s); not starting (see --validate-content)");
-                return 1;
-            }
-
-            Log.Info($"Korvale starting: seed {seed} (--seed {seed} repeats it), {(options.Headless ? "headless" : "in a window")}, data in '{AppPaths.DataDirPath}'.");
-            Prefs.Store = PreferenceStore.Open(Path.Combine(AppPaths.DataDir, PrefsFileName));
-
-            IPlatformBackend backend;
+            // The content is read on a worker while the window opens; broken content would
+            // misbehave later, so the game still refuses to start on it before its first frame.
+            var contentDir = AppPaths.ContentDir;
+            var reading = Task.Run(() => GameContent.Load(contentDir));
+            IPlatformBackend? opened = null;
+            string? noWindow = null;
             try
             {
-                backend = options.Headless
+                opened = options.Headless
                     // Unbounded, a headless run plays in real time; bounded, as fast as it can.
                     ? new HeadlessBackend { PaceToRealTime = options.Frames is null }
                     : new RaylibBackend(new RaylibBackendOptions { Fullscreen = options.Fullscreen });
             }
             catch (InvalidOperationException e)
             {
+                noWindow = e.Message;
+            }
+            var content = reading.GetAwaiter().GetResult();
+            var faults = content.Faults;
+            if (faults.Count > 0)
+            {
+                foreach (var fault in faults)
+                    stderr.WriteLine(fault);
+                stderr.WriteLine($"korvale: {faults.Count} content fault(s); not starting (see --validate-content)");
+                opened?.Dispose();
+                return 1;
+            }
+
+            Log.Info($"Korvale starting: seed {seed} (--seed {seed} repeats it), {(options.Headless ? "headless" : "in a window")}, data in '{AppPaths.DataDirPath}'.");
+            Prefs.Store = PreferenceStore.Open(Path.Combine(AppPaths.DataDir, PrefsFileName));
+
+            if (opened is null)
+            {
                 // An error in the log file; said once on the console, by this line only.
                 var echo = Log.Echo;
                 Log.Echo = null;
-                Log.Error(e.Message);
+                Log.Error(noWindow ?? "No window could be opened.");
                 Log.Echo = echo;
-                stderr.WriteLine($"korvale: {e.Message}");
+                stderr.WriteLine($"korvale: {noWindow}");
                 return 1;
             }
+            var backend = opened;
 
             World world;
             try
@@ -127,6 +137,8 @@ internal static class GameHost
                     DiagnosticScene.Build(world, seed);
                 else
                     GameStartup.Build(world, content, seed, PlatformServices.CreateLocal(), options.Fullscreen ? true : options.Windowed ? false : null);
+                if (options.TimeToMenu && !options.Diagnostic)
+                    world.AddSystem(new MenuDrawnProbe(Console.Out));
                 if (options.Dev)
                     Tools.DeveloperScene.Add(world.Scenes.Active);
                 if (backend is RaylibBackend desktop)

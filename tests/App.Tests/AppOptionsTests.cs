@@ -12,6 +12,8 @@ public sealed class AppOptionsTests
         { ["--dev", "--headless"], new AppOptions { Dev = true, Headless = true } },
         { ["--fullscreen"], new AppOptions { Fullscreen = true } },
         { ["--validate-content"], new AppOptions { ValidateContent = true } },
+        { ["--diagnostic", "--frames", "5"], new AppOptions { Diagnostic = true, Frames = 5 } },
+        { ["--time-to-menu", "--windowed"], new AppOptions { TimeToMenu = true, Windowed = true } },
         { ["--help"], new AppOptions { Help = true } },
         // Help wins over everything else on the line, even a bad combination.
         { ["--windowed", "--fullscreen", "--help"], new AppOptions { Windowed = true, Fullscreen = true, Help = true } },
