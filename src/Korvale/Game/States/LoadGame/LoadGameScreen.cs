@@ -6,6 +6,7 @@ using Quillmoor.Engine.UI.Rendering;
 using Quillmoor.Engine.UI.Text;
 using Quillmoor.Engine.UI;
 using Quillmoor.Engine;
+using Quillmoor.Korvale.Game.States.MainMenu;
 using Quillmoor.Korvale.UI;
 using static Quillmoor.Korvale.UI.ScreenLook;
 
@@ -26,7 +27,7 @@ public static class LoadGameScreen
 
         Panel(Fill(screen, "Background"), new Color(0f, 0f, 0f, 0.65f));
         var card = Place(screen, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980, 640));
-        Panel(card, PanelColor);
+        Panel(card, SideScreens.CardColor);
         Text(Place(card, "Title", new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(900, 50)), "LOAD GAME", 40, AccentColor);
 
         var viewport = Place(card, "Viewport", new Vector2(0.5f, 1), new Vector2(0, -84), new Vector2(920, 460));

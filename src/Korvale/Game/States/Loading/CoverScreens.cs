@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmoor.Engine.UI.Rendering;
 using Quillmoor.Engine.UI.Text;
 using Quillmoor.Engine.UI;
 using Quillmoor.Engine;
@@ -24,7 +25,11 @@ public static class CoverScreens
         view.showHideAnimation = fade;
         Text(Place(screen, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 150), new Vector2(900, 90)), "KORVALE", 76, AccentColor);
         Text(Place(screen, "Loading Label", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(600, 34)), "LOADING", 24, DimTextColor);
-        view.progressBar = Bar(Place(screen, "Progress", new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(620, 22)), AccentColor);
+        var bar = Place(screen, "Progress", new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(620, 22));
+        view.progressBar = Bar(bar, AccentColor);
+        // The usual dark track would vanish into the cover: a lighter one shows how far is left.
+        if (bar.Owner.GetComponent<UiImage>() is { } track)
+            track.Color = BarColor;
         view.gameTipText = Tip(screen, new Vector2(0, -110));
         view.versionText = Version(screen);
         return view;

@@ -15,6 +15,9 @@ public static class SideScreens
 {
     public static readonly Color DimColor = new(0f, 0f, 0f, 0.6f);
 
+    /// <summary>The cards' fill: the panel colour made opaque, so the menu behind never shows through the text.</summary>
+    public static readonly Color CardColor = new(PanelColor.R, PanelColor.G, PanelColor.B, 1f);
+
     public static readonly string[] CreditLines =
     [
         "A game by Quillmoor",
@@ -109,7 +112,7 @@ public static class SideScreens
     public static RectTransform Card(RectTransform screen, string title, Vector2 size)
     {
         var card = Place(screen, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        Panel(card, PanelColor);
+        Panel(card, CardColor);
         Text(Place(card, "Title", new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(size.X - 40, 50)), title, 40, AccentColor);
         return card;
     }

@@ -20,7 +20,7 @@ public static class PauseMenuScreen
         view.backgroundButton = SideScreens.Background(screen);
 
         var card = Place(screen, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 560));
-        Panel(card, PanelColor);
+        Panel(card, SideScreens.CardColor);
         view.fromSettingsMenuShowHideAnimation = SideScreens.Pop(card);
         Text(Place(card, "Title", new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(420, 50)), "PAUSED", 40, AccentColor);
         view.resumeButton = Row(card, "Resume", "RESUME", 0, AccentColor);

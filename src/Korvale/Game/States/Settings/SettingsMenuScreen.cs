@@ -29,7 +29,7 @@ public static class SettingsMenuScreen
         view.backgroundButton = SideScreens.Background(screen);
 
         var card = Place(screen, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1120, 660));
-        Panel(card, PanelColor);
+        Panel(card, SideScreens.CardColor);
         view.fromPauseMenuShowHideAnimation = SideScreens.Pop(card);
         Text(Place(card, "Title", new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(1000, 50)), "SETTINGS", 40, AccentColor);
 

@@ -1,0 +1,137 @@
+using Quillmoor.Engine;
+using Quillmoor.Engine.Raylib.Backend;
+using Quillmoor.Engine.Services;
+using Quillmoor.Korvale.Content;
+using Quillmoor.Korvale.Game.IO;
+using Path = System.IO.Path;
+
+namespace Quillmoor.Korvale.App.Tests.Screens;
+
+/// <summary>
+/// The front end as the game starts it, drawn at 1280 x 720 in a real window: the main menu over
+/// its backdrop, the loading cover, the load-game list and the settings. Set SCREEN_SHOTS to a
+/// folder to keep the pictures.
+/// </summary>
+[Collection("World")]
+public sealed class MenuPictureTests
+{
+
+    private static Image Take(string name, Action<World, Root> arrange, int frames = 40)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "korvale-menus-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var previousPrefs = Prefs.Store;
+        try
+        {
+            AppPaths.UseDataDir(Path.Combine(folder, "data"));
+            Prefs.Store = PreferenceStore.Open(Path.Combine(folder, "data", "prefs.json"));
+            var content = GameContent.Load(AppPaths.ContentDir);
+            Assert.False(content.HasFaults, string.Join("; ", content.Faults));
+            var shot = Path.Combine(folder, name + ".png");
+            var backend = new RaylibBackend(new RaylibBackendOptions { Width = 1280, Height = 720, VSync = false, Title = name });
+            using (var world = new World(backend))
+            {
+                var services = PlatformServices.CreateFakes();
+                services.Languages = StringTables.Load();
+                var root = GameStartup.Build(world, content, 11, services, fullscreen: false);
+                world.Step(3);
+                arrange(world, root);
+                world.Step(frames);
+                backend.RequestScreenshot(shot);
+                world.Step();
+            }
+            if (Environment.GetEnvironmentVariable("SCREEN_SHOTS") is { Length: > 0 } keep)
+            {
+                Directory.CreateDirectory(keep);
+                File.Copy(shot, Path.Combine(keep, name + ".png"), true);
+            }
+            return Png.Decode(File.ReadAllBytes(shot));
+        }
+        finally
+        {
+            Prefs.Store = previousPrefs;
+            AppPaths.UseDataDir(null);
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static bool Orange(Color32 c) => ScreenPictures.Near(c, global::Quillmoor.Korvale.UI.ScreenLook.AccentColor, 40);
+
+    private static int Colours(Image image, int x0, int y0, int x1, int y1)
+    {
+        var seen = new HashSet<int>();
+        ScreenPictures.Count(image, x0, y0, x1, y1, c => seen.Add(c.R << 16 | c.G << 8 | c.B));
+        return seen.Count;
+    }
+
+    [WindowFact]
+    public void The_main_menu_reads_over_its_moving_backdrop()
+    {
+        var image = Take("main-menu", (_, _) => { });
+        // The orange name and continue button on the left, white captions on the doors.
+        Assert.True(ScreenPictures.Count(image, 60, 40, 500, 130, Orange) > 2000, "no orange title");
+        Assert.True(ScreenPictures.Count(image, 60, 190, 500, 260, Orange) > 15000, "no orange continue button");
+        Assert.True(ScreenPictures.Count(image, 60, 276, 500, 530, ScreenPictures.Bright) > 800, "the doors' captions are not readable");
+        // The backdrop on the right is a lit scene, not a flat fill.
+        Assert.True(Colours(image, 600, 100, 1280, 500) > 60, "the backdrop is flat");
+    }
+
+    [WindowFact]
+    public void The_loading_cover_shows_its_name_progress_tip_and_version()
+    {
+        var image = Take("loading-cover", (_, root) =>
+        {
+            var loading = root.UiController!.loadingView!;
+            loading.SetProgress(0.6f);
+            loading.showHideAnimation!.Show();
+            loading.StartCyclingGameTips();
+        }, frames: 70);
+        // 60 % of the 620-wide bar is orange, the rest dark.
+        Assert.True(ScreenPictures.Count(image, 335, 325, 690, 345, Orange) > 4000, "the bar does not fill");
+        Assert.True(ScreenPictures.Count(image, 720, 325, 940, 345, Orange) < 200, "the bar is fuller than its progress");
+        Assert.True(ScreenPictures.Count(image, 190, 430, 1090, 510, ScreenPictures.Bright) > 300, "no tip is shown");
+        Assert.True(ScreenPictures.Count(image, 1000, 680, 1270, 710, c => c.R > 120) > 50, "no version in the corner");
+    }
+
+    [WindowFact]
+    public void The_load_game_list_shows_each_save_with_its_snapshot()
+    {
+        var red = new Color32(210, 40, 40, 255);
+        var image = Take("load-game", (world, root) =>
+        {
+            for (var i = 0; i < 3; i++)
+                WriteSave(638_000_000_000_000_000 + i * 1_000_000_000L, i + 2, i + 1, 500 * (i + 1), red);
+            root.stateMachine!.TransitionTo("LoadGame");
+        }, frames: 60);
+        // Three red snapshots down the left of the list.
+        Assert.True(ScreenPictures.Count(image, 150, 130, 290, 530, c => c.R > 170 && c.G < 80 && c.B < 80) > 20000, "the snapshots are not shown");
+        Assert.True(ScreenPictures.Count(image, 880, 130, 1110, 530, Orange) > 9000, "no load buttons");
+        Assert.True(ScreenPictures.Count(image, 150, 130, 1110, 530, ScreenPictures.Bright) > 300, "the rows' numbers are not readable");
+    }
+
+    [WindowFact]
+    public void The_settings_show_every_control_with_its_value()
+    {
+        var image = Take("settings", (_, root) => root.stateMachine!.TransitionTo("SettingsMenu"), frames: 60);
+        // Filled sliders and the chosen segments and checks in the accent colour, captions in white.
+        Assert.True(ScreenPictures.Count(image, 110, 120, 620, 480, Orange) > 8000, "the sliders are not filled");
+        Assert.True(ScreenPictures.Count(image, 650, 120, 1170, 480, Orange) > 8000, "no choice or check is shown on");
+        Assert.True(ScreenPictures.Count(image, 80, 20, 1200, 700, ScreenPictures.Bright) > 3000, "the captions are not readable");
+    }
+
+    private static void WriteSave(long ticks, int wave, int survivors, int money, Color32 picture)
+    {
+        SavedGame.CreateDirectories();
+        var name = ticks.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".save";
+        File.WriteAllText(Path.Combine(SavedGame.SavedGamesDirectoryPath, name), "{}");
+        var info = new SavedGame.BasicInfo { id = wave, waveNumber = wave, survivorCount = survivors, money = money, timestamp = ticks };
+        Prefs.SetString(name, info.SerializeToJson().ToJsonString());
+        var image = new Image(8, 8);
+        for (var y = 0; y < 8; y++)
+        {
+            for (var x = 0; x < 8; x++)
+                image.SetPixel(x, y, picture);
+        }
+        File.WriteAllBytes(Path.Combine(SavedGame.ScreenshotsDirectoryPath, Path.GetFileNameWithoutExtension(name) + ".png"), Png.Encode(image));
+    }
+}
