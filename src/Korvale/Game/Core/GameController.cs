@@ -56,6 +56,9 @@ public sealed partial class GameController : Component
     /// <summary>The active level and its structures.</summary>
     public Quillmoor.Korvale.Game.Maps.MapController? map;
 
+    /// <summary>The story cutscenes and which of them this game has watched.</summary>
+    public Quillmoor.Korvale.Game.Cutscenes.CutsceneManager? cutscenes;
+
     /// <summary>The time of day: sun, moon and ambient light.</summary>
     public Quillmoor.Korvale.Game.DayNightCycle.DayNightCycle? dayNightCycle;
 

@@ -132,6 +132,8 @@ public static class GameScene
         var maps = BaseBuildingScene.Build(gameObject, game, parts.Content);
         maps.switchGame = new GameLevelSwitch(game);
         game.dayNightCycle = Game.DayNightCycle.DayNightInstaller.Install(gameObject, maps, root.screenGame as GameScreenServices);
+        game.cutscenes = gameObject.AddComponent(new Game.Cutscenes.CutsceneManager());
+        Game.Cutscenes.CutsceneScenes.Register(World.Current.Scenes);
         scene.Add(gameObject);
         SavedGameController.Game = new GameStateSource(game);
 

@@ -1,0 +1,194 @@
+using System.Collections;
+using Quillmoor.Core.Organization;
+using Quillmoor.Engine;
+using Quillmoor.Korvale.Game.IO;
+using Quillmoor.Core.Animation;
+
+namespace Quillmoor.Korvale.Game.Cutscenes;
+
+/// <summary>
+/// Watches the screen flow for the three story moments, plays each cutscene scene once per
+/// saved game on top of the running game, handing it the screen and silencing the game, and
+/// puts everything back afterwards.
+/// </summary>
+public sealed class CutsceneManager : Component
+{
+    public const int Opening = 9;
+    public const int Arrival = 10;
+    public const int Escape = 11;
+
+    /// <summary>The final level's map id.</summary>
+    public const int FinalMapId = 7;
+
+    public const string EscapeAchievement = "Escape Artist";
+
+    public delegate void CutsceneDelegate(int sceneIndex);
+
+    public event CutsceneDelegate? OnCutsceneStarted;
+
+    public event CutsceneDelegate? OnCutsceneEnded;
+
+    /// <summary>Covers the screen while the view switches; none switches at once.</summary>
+    public ShowHideAnimation? _blocker;
+
+    public string _finalDialogTitle = "cutscene.final.title";
+    public string _finalDialogContent = "cutscene.final.content";
+    public string _finalDialogButtonText = "cutscene.final.button";
+
+    private List<int>? _watchedCutscenes;
+
+    /// <summary>The volumes silenced while a cutscene plays; the settings' mixer when unset.</summary>
+    public ICutsceneVolumes? volumes;
+
+    /// <summary>The game's world camera, deactivated while a cutscene films.</summary>
+    public Camera? worldCamera;
+
+    /// <summary>The UI's camera, disabled while a cutscene films.</summary>
+    public Camera? uiCamera;
+
+    private FiniteStateMachine? machine;
+    private Action<string, string>? onBegan;
+    private (float music, float fx, float ui)? muted;
+
+    public List<int> WatchedCutscenes => _watchedCutscenes ??= [];
+
+    /// <summary>Whether a cutscene holds the screen now.</summary>
+    public bool IsPlaying { get; private set; }
+
+    public static string SceneName(int sceneIndex) => "Cutscene " + sceneIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    protected override void OnCreate()
+    {
+        machine = Root.Instance?.stateMachine;
+        if (machine is null)
+            return;
+        onBegan = TransitionBegan;
+        machine.onTransitionBegan.AddListener(onBegan);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (machine is not null && onBegan is not null)
+            machine.onTransitionBegan.RemoveListener(onBegan);
+        Unmute();
+    }
+
+    // A cutscene cut short (its manager disabled or the game leaving) must not leave the game silent.
+    protected override void OnDisable() => Unmute();
+
+    public void Initialize(CutscenesState? state)
+    {
+        if (state is null)
+            return;
+        _watchedCutscenes = [.. state.WatchedCutscenes];
+    }
+
+    public bool HasWatched(int sceneIndex) => WatchedCutscenes.Contains(sceneIndex);
+
+    public void ShowCutscene(int sceneIndex, bool force)
+    {
+        if (!force && HasWatched(sceneIndex))
+            return;
+        WatchedCutscenes.Add(sceneIndex);
+        StartRoutine(ShowCutsceneRoutine(sceneIndex));
+    }
+
+    private void TransitionBegan(string from, string to)
+    {
+        // The opening of a new game.
+        if (from == "Loading" && to == "WavePrep" && SavedGameController.ActiveSavedGame is { HasStarted: false })
+            ShowCutscene(Opening, false);
+        var game = Root.Instance?.game;
+        var level = game?.map?.ActiveLevelData ?? game?.ActiveLevel;
+        if (game is null || level is null || level.mapId != FinalMapId)
+            return;
+        if (from == "WaveComplete" && to == "WavePrep" && game.WaveNumber == level.waveConfigs.Length)
+        {
+            AchievementsController.Instance?.UnlockAchievement(EscapeAchievement);
+            ShowCutscene(Escape, false);
+        }
+        else if (from is "Loading" or "Transition" && to == "WavePrep" && game.WaveNumber < 2)
+        {
+            ShowCutscene(Arrival, false);
+        }
+    }
+
+    private ICutsceneVolumes? Volumes => volumes ??= Root.Instance?.settings is SettingsController s ? new SettingsVolumes(s) : null;
+
+    private void Mute()
+    {
+        if (Volumes is not { } v || muted is not null)
+            return;
+        muted = (v.Music, v.SoundFx, v.Ui);
+        v.Music = 0f;
+        v.Ui = 0f;
+        v.SoundFx = 0f;
+    }
+
+    private void Unmute()
+    {
+        if (muted is not { } m || volumes is not { } v)
+            return;
+        muted = null;
+        v.Music = m.music;
+        v.Ui = m.ui;
+        v.SoundFx = m.fx;
+    }
+
+    private IEnumerator ShowCutsceneRoutine(int sceneIndex)
+    {
+        var scenes = World.Current.Scenes;
+        var name = SceneName(sceneIndex);
+        if (!scenes.IsRegistered(name))
+        {
+            Log.Warning($"There is no cutscene scene '{name}'.");
+            yield break;
+        }
+        var load = scenes.LoadAdditive(name);
+        while (!load.IsDone)
+            yield return Yield.EndOfFrame;
+        CutScene? cut;
+        while ((cut = CutScene.Instance) is null)
+            yield return Yield.EndOfFrame;
+        IsPlaying = true;
+        OnCutsceneStarted?.Invoke(sceneIndex);
+        var worldCam = worldCamera ?? Root.Instance?.game?.worldCamera;
+        var uiCam = uiCamera ?? (Root.Instance?.ui as UI.UiController)?.camera;
+        var covered = _blocker is null;
+        _blocker?.Owner.SetActive(true);
+        _blocker?.Show(() => covered = true);
+        while (!covered)
+            yield return Yield.EndOfFrame;
+        Mute();
+        worldCam?.Owner.SetActive(false);
+        if (uiCam is not null)
+            uiCam.Enabled = false;
+        cut.Play();
+        cut.Camera?.Owner.SetActive(true);
+        _blocker?.Owner.SetActive(false);
+        while (!cut.IsComplete)
+            yield return Yield.EndOfFrame;
+        cut.Camera?.Owner.SetActive(false);
+        if (uiCam is not null)
+            uiCam.Enabled = true;
+        worldCam?.Owner.SetActive(true);
+        Unmute();
+        if (_blocker is not null)
+        {
+            _blocker.Owner.SetActive(true);
+            _blocker.Hide();
+        }
+        var unload = scenes.Unload(name);
+        while (!unload.IsDone)
+            yield return Yield.EndOfFrame;
+        IsPlaying = false;
+        OnCutsceneEnded?.Invoke(sceneIndex);
+        if (sceneIndex == Escape && Quillmoor.UI.DialogSystem.Instance?.ShowDialog() is { } dialog)
+        {
+            dialog.InitializeAcknowledge(Text(_finalDialogTitle), Text(_finalDialogContent), Text(_finalDialogButtonText), null);
+            dialog.Show();
+        }
+    }
+
+    private static string Text(string key) => Root.Instance?.services?.Languages.Get(key) ?? key;
+}
