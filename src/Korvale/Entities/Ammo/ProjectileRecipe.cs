@@ -87,9 +87,9 @@ public sealed class ProjectileRecipe : Prefab
 
     private TrashPileRecipe? pile;
 
-    private void Segment(SceneObject root, Vector3 at, Quaternion rotation, Vector3 scale)
+    private void Segment(SceneObject root, Vector3 at, Quaternion rotation, Vector3 scale, Material? look = null)
     {
-        var streak = Primitives.CreateObject(PrimitiveType.Cube, "Tracer", material);
+        var streak = Primitives.CreateObject(PrimitiveType.Cube, "Tracer", look ?? material);
         streak.Layer = Layers.IgnoreRaycast;
         streak.Transform.LocalScale = scale;
         streak.Transform.LocalRotation = rotation;
@@ -97,11 +97,13 @@ public sealed class ProjectileRecipe : Prefab
         streak.SetParent(root, keepWorld: false);
     }
 
-    // A bolt of eight kinked segments trailing behind the shot, the same shape on every shot.
+    // A bolt of eight kinked segments trailing behind the shot, the same shape on every shot;
+    // each has a faint sheath round its core, so it reads as light, not a wire.
     private void Arc(SceneObject root)
     {
         const int Kinks = 8;
         var length = MathF.Max(Data.tracerLength, 0.5f);
+        var sheath = new Material(Shader.Unlit) { Color = new Color(material.Color.R, material.Color.G, material.Color.B, 0.3f), RenderQueue = Shader.TransparentQueue };
         var previous = Vector3.Zero;
         for (var i = 1; i <= Kinks; i++)
         {
@@ -111,16 +113,11 @@ public sealed class ProjectileRecipe : Prefab
             var next = new Vector3(side, lift, z);
             var along = next - previous;
             var rotation = Rotation3.LookRotation(Vector3.Normalize(along), Vector3.UnitY);
-            Segment(root, (previous + next) * 0.5f, rotation, new Vector3(Data.size, Data.size, along.Length() + Data.size));
+            var middle = (previous + next) * 0.5f;
+            Segment(root, middle, rotation, new Vector3(Data.size, Data.size, along.Length() + Data.size));
+            Segment(root, middle, rotation, new Vector3(Data.size * 2.6f, Data.size * 2.6f, along.Length() + Data.size), sheath);
             previous = next;
         }
-        // A faint halo round the core makes it read as light, not a wire.
-        var halo = new Material(Shader.Unlit) { Color = new Color(material.Color.R, material.Color.G, material.Color.B, 0.35f), RenderQueue = Shader.TransparentQueue };
-        var glow = Primitives.CreateObject(PrimitiveType.Cube, "Glow", halo);
-        glow.Layer = Layers.IgnoreRaycast;
-        glow.Transform.LocalScale = new Vector3(Data.size * 5f, Data.size * 5f, length);
-        glow.Transform.LocalPosition = new Vector3(0f, 0f, -0.5f * length);
-        glow.SetParent(root, keepWorld: false);
     }
 
     private void Rubbish(SceneObject root)

@@ -98,7 +98,9 @@ public sealed class PowerUpRecipe : Prefab
                 Part(model, PrimitiveType.Cube, new Vector3(0f, 0f, 0f), new Vector3(0.14f, 0.62f, 0.14f), emblem);
                 break;
             case "armor":
-                Part(model, PrimitiveType.Cube, Vector3.Zero, new Vector3(0.42f, 0.46f, 0.62f), emblem);
+                // A band round the orb, like a strap of plating.
+                Part(model, PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.62f, 0.06f, 0.62f), emblem);
+                Part(model, PrimitiveType.Cylinder, new Vector3(0f, 0.14f, 0f), new Vector3(0.56f, 0.04f, 0.56f), emblem);
                 break;
             case "money":
                 Part(model, PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.45f, 0.04f, 0.45f), emblem, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f));
