@@ -21,6 +21,7 @@ public static class GameContent
             .Add(new Entities.Structures.Turrets.TurretAmmunition())
             .Add(new Entities.VFX.EffectsFamily())
             .Add(new Entities.PowerUps.PowerUpsFamily())
+            .Add(new Amplifier.UpgradesFamily())
             .Add(new LevelsFamily())
             .Add(new CatalogueListsFamily())
             .Add(new ScreenFlowFamily())

@@ -35,6 +35,9 @@ public sealed class DataController : Component, IGameStateCatalogue, IInventoryC
     public EntityData[] structures = [];
     public EntityData[] powerUps = [];
 
+    /// <summary>The permanent upgrades, unlockable like any entity.</summary>
+    public EntityData[] upgrades = [];
+
     /// <summary>Entities unlocked in every game (the progression system's list), for new games.</summary>
     public EntityData[] alwaysUnlocked = [];
 
@@ -205,6 +208,8 @@ public sealed class DataController : Component, IGameStateCatalogue, IInventoryC
     public EntityData? GetStructureData(long id) => Find(structures, id);
 
     public EntityData? GetItemData(long id) => Find(items, id);
+
+    public EntityData? GetUpgradeData(long id) => Find(upgrades, id);
 
     public LevelData? GetLevelData(int mapId)
     {

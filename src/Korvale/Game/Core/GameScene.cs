@@ -223,6 +223,8 @@ public static class GameScene
             data.equipmentLevel = static e => e is Entities.Equipment.EquipmentData d ? d.level : 0;
             data.infoViewTemplate = static e => (e as Entities.Equipment.EquipmentData)?.EquipmentInfoTemplate;
         }
+        foreach (var item in content.All<Amplifier.UpgradesFile>())
+            data.upgrades = [.. data.upgrades, .. item.Value.All];
         foreach (var item in content.All<Entities.PowerUps.PowerUpsFile>())
             data.powerUps = [.. data.powerUps, .. item.Value.powerUps];
         foreach (var item in content.All<StructureDatabase>())
@@ -256,7 +258,7 @@ public static class GameScene
         var found = new List<EntityData>(ids.Length);
         foreach (var id in ids)
         {
-            var e = data.GetStructureData(id) ?? data.GetItemData(id) ?? data.GetEquipmentData(id) ?? data.GetCharacterData(id);
+            var e = data.GetStructureData(id) ?? data.GetItemData(id) ?? data.GetEquipmentData(id) ?? data.GetCharacterData(id) ?? data.GetUpgradeData(id);
             if (e is not null)
                 found.Add(e);
             else

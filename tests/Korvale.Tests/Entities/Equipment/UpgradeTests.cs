@@ -48,4 +48,54 @@ public sealed class UpgradeTests
             Gun.DamageMultiplier = 1f;
         }
     }
+
+    public static TheoryData<string, bool, float, float, float> Switches => new()
+    {
+        // upgrade, locked, gun factor, lure radius factor, lure capacity factor
+        { "apRounds", false, 2f, 1f, 1f },
+        { "apRounds", true, 1f, 1f, 1f },
+        { "amplifier", false, 1f, 2f, 4f },
+        { "amplifier", true, 1f, 1f, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Switches))]
+    public void The_shipped_upgrades_switch_their_rules_from_the_lock_table(string name, bool locked, float gun, float radius, float capacity)
+    {
+        var load = new Korvale.Content.ContentLoad(Characters.CharacterContentTests.ContentFolder());
+        var path = System.IO.Path.Combine(load.Folder, UpgradesFamily.File);
+        new UpgradesFamily().Read(load, UpgradesFamily.File, System.IO.File.ReadAllBytes(path));
+        Assert.Empty(load.Faults);
+        var file = load.Find<UpgradesFile>(UpgradesFamily.File)!;
+        UpgradeData upgrade = name == "apRounds" ? file.apRounds : file.amplifier;
+        using var f = new ArmsFixture();
+        var hub = new SceneObject("Progression");
+        var progression = hub.AddComponent(new ProgressionSystem());
+        f.W.Add(hub);
+        progression.SetLocked(upgrade.Key, locked);
+        try
+        {
+            upgrade.OnGameConstructed();
+            Assert.Equal((gun, radius, capacity), (Gun.DamageMultiplier, Korvale.Entities.Components.Distraction.RadiusMultiplier, Korvale.Entities.Components.Distraction.DistractedCharacterCountMultiplier));
+        }
+        finally
+        {
+            file.apRounds.Disable();
+            file.amplifier.Disable();
+        }
+    }
+
+    [Fact]
+    public void Both_upgrades_are_unlockables_that_waves_of_the_first_level_unlock()
+    {
+        var load = Korvale.Content.GameContent.Load(Characters.CharacterContentTests.ContentFolder());
+        Assert.Empty(load.Faults);
+        var file = load.Find<UpgradesFile>(UpgradesFamily.File)!;
+        var data = GameScene.CreateCatalogue(load);
+        foreach (var upgrade in file.All)
+            Assert.Same(upgrade, data.GetUpgradeData(upgrade.id));
+        var lists = load.All<CatalogueLists>()[0].Value;
+        Assert.Contains(file.apRounds.id, lists.unlockables);
+        Assert.Contains(file.amplifier.id, lists.unlockables);
+    }
 }
