@@ -74,6 +74,8 @@ public static class GameScene
         root.data = rootObject.AddComponent(CreateCatalogue(parts.Content));
         // Music before the flow: entering the first screen cross-fades to its track.
         rootObject.AddComponent<Audio.AudioTrackManager>();
+        // The player's language, restored from the preferences before the first screen reads a string.
+        rootObject.AddComponent<LocalizationController>();
         rootObject.AddComponent(new Audio.MusicLibrary { music = parts.Content.Find<Audio.MusicFile>(Audio.MusicFamily.File) });
         root.ui = parts.Ui;
         if (parts.Ui is not null)

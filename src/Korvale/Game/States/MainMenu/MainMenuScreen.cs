@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Engine.UI.Text;
 using Quillmoor.Engine.UI;
 using Quillmoor.Engine;
@@ -61,9 +62,31 @@ public static class MainMenuScreen
         if (Root.Instance is { } root)
             version.Text = root.VersionText;
 
+        Wire(view.continueButton, [[view.newGameButton, view.loadGameButton], [view.settingsButton, view.helpButton],
+            [view.creditsButton, view.moreGamesButton], [view.rateButton, view.exitButton]]);
         group.firstSelected = view.continueButton.Owner;
         screen.Owner.AddComponent<MainMenuInput>().view = view;
         return view;
+    }
+
+    /// <summary>Pad and arrow moves over the grid of doors as it is drawn, with continue above it.</summary>
+    private static void Wire(Selectable top, Selectable[][] grid)
+    {
+        top.Navigation = new UiNavigation { Mode = NavigationMode.Explicit, SelectOnDown = grid[0][0] };
+        for (var row = 0; row < grid.Length; row++)
+        {
+            for (var col = 0; col < grid[row].Length; col++)
+            {
+                grid[row][col].Navigation = new UiNavigation
+                {
+                    Mode = NavigationMode.Explicit,
+                    SelectOnUp = row > 0 ? grid[row - 1][col] : top,
+                    SelectOnDown = row + 1 < grid.Length ? grid[row + 1][col] : null,
+                    SelectOnLeft = col > 0 ? grid[row][col - 1] : null,
+                    SelectOnRight = col + 1 < grid[row].Length ? grid[row][col + 1] : null,
+                };
+            }
+        }
     }
 
     private static AnimatedButton Door(RectTransform screen, string name, string caption, int column, int row, Color? color = null)

@@ -150,8 +150,8 @@ public sealed class SettingsMenuView : Component, IDualScreenView, ISettingsCont
 
     public void OnLocaleChanged(LanguageInfo? locale)
     {
-        var info = LocalizationController.Instance?.GetLocaleInfo(locale);
-        var code = info?.language ?? locale?.Code ?? "";
+        // The language's own entry when the menu lists it; a language without one still shows its code.
+        var code = locale?.Code ?? LocalizationController.Instance?.GetLocaleInfo(locale)?.language ?? "";
         if (flagImage is not null)
         {
             flagImage.Color = FlagColor(code);
