@@ -27,6 +27,12 @@ public static class LevelLooks
         var d = data.depth * c;
         var ground = Part(root, PrimitiveType.Plane, new Vector3(w * 0.5f, 0f, d * 0.5f), new Vector3(w / 10f, 1f, d / 10f), Lit(data.groundColor), "Ground");
         ground.Layer = Layers.Ground;
+        // What bodies stand on: a slab under the level and its outskirts, so nothing that
+        // steps past the edge falls out of the world.
+        var floor = new SceneObject("Ground Collider") { Layer = Layers.Ground };
+        floor.Transform.LocalPosition = new Vector3(w * 0.5f, -0.5f, d * 0.5f);
+        floor.AddComponent(new BoxCollider { Size = new Vector3(w * 3f, 1f, d * 3f) });
+        floor.SetParent(root, keepWorld: false);
         // A darker skirt past the edge, so the level does not end in the void.
         Part(root, PrimitiveType.Plane, new Vector3(w * 0.5f, -0.05f, d * 0.5f), new Vector3(w / 10f * 3f, 1f, d / 10f * 3f),
             Lit(data.groundColor[0] * 0.55f, data.groundColor[1] * 0.55f, data.groundColor[2] * 0.55f), "Outskirts");

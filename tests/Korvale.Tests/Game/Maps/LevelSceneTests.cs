@@ -49,6 +49,24 @@ public sealed class LevelSceneTests
         Assert.NotNull(PathfindingSystem.Find()!.FindGraph("Map"));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void Bodies_have_ground_to_stand_on_across_the_level_and_past_its_edge(int id)
+    {
+        using var world = World.CreateHeadless();
+        PathfindingSystem.Install(world);
+        var map = LoadLevel(world, id);
+        var data = MapContentTests.LoadMap(id);
+        var ground = 1 << Layers.Ground;
+        Vector3[] probes = [map.startPosition, new(1f, 0f, 1f), new(data.width * data.cellSize + 15f, 0f, data.depth * data.cellSize * 0.5f)];
+        foreach (var at in probes)
+        {
+            Assert.True(Physics.Raycast(at + new Vector3(0f, 20f, 0f), new Vector3(0f, -1f, 0f), out var hit, 40f, ground), $"map {id}: no ground under {at}");
+            Assert.Equal(0f, hit.Point.Y, 2);
+        }
+    }
+
     [Fact]
     public void A_ruin_claims_only_the_cells_under_its_walls()
     {
