@@ -25,7 +25,14 @@ public sealed class CharacterAboveGroundPusher : Component
             return;
         var target = new Vector3(position.X, 0f, position.Z);
         if (c.Movement?.RigidBody is { } body)
+        {
             body.MovePosition(target);
+            // A lift keeps the body's velocity, and a resting body lifted every step would
+            // otherwise gather gravity into a fall that outruns the ground's contact.
+            var v = body.Velocity;
+            if (v.Y < 0f)
+                body.Velocity = new Vector3(v.X, 0f, v.Z);
+        }
         else
             c.Transform.Position = target;
     }

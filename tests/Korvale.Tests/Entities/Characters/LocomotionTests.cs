@@ -133,6 +133,25 @@ public sealed class LocomotionTests
         Assert.Equal(lifted, c.Transform.Position.Y != height);
     }
 
+    [Fact]
+    public void A_survivor_resting_on_the_ground_during_play_stays_on_it()
+    {
+        using var f = new BodyFixture();
+        f.Game.ActiveStateKey = "Play";
+        var floor = new SceneObject("Floor") { Layer = Layers.Ground };
+        floor.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent(new BoxCollider { Size = new Vector3(40f, 1f, 40f) });
+        f.W.World.Scenes.Main.Add(floor);
+        var c = f.Spawn(BodyFixture.Kind("Survivor", "Ally"));
+        c.Transform.Position = Vector3.Zero;
+        c.Movement!.RigidBody!.Position = Vector3.Zero;
+        // Resting contact leaves the body a hair below 0, so it is lifted every step; a lift
+        // that kept the gathered fall sank it through the floor within seconds.
+        f.W.Advance(5f);
+        Assert.InRange(c.Transform.Position.Y, -0.05f, 0.05f);
+        Assert.InRange(c.Movement.RigidBody.Velocity.Y, -1f, 1f);
+    }
+
     public static TheoryData<string, float, Vector3, Vector3, bool> JumpCases => new()
     {
         // obstacle layer, body height, contact normal, velocity, jumps
