@@ -1,8 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
 using Quillmoor.Core.Pooling;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
 using Quillmoor.Engine.Navigation;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Timing;
 using Quillmoor.Korvale.Content;
 using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Game.IO;

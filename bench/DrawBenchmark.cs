@@ -1,7 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.Raylib.Backend;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Timing;
 
 namespace Quillmoor.Bench;
 

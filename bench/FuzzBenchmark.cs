@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using System.Text;
-using Quillmoor.Engine;
 using Quillmoor.Engine.BehaviourTrees;
+using Quillmoor.Engine.Logging;
 using Quillmoor.Engine.Services;
+using Quillmoor.Engine.Storage;
 using Quillmoor.Korvale.Content;
 using Quillmoor.Testing.Fuzzing;
 using TaskStatus = Quillmoor.Engine.BehaviourTrees.TaskStatus;

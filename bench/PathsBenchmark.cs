@@ -1,6 +1,9 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Loop;
 using Quillmoor.Engine.Navigation;
+using Quillmoor.Engine.Platform;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Timing;
 using Path = Quillmoor.Engine.Navigation.Path;
 
 namespace Quillmoor.Bench;

@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
 using Quillmoor.Core.Pooling;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Entities.Ammo;
 using Quillmoor.Korvale.Entities.Characters;
 

@@ -1,5 +1,9 @@
 using System.Diagnostics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Storage;
 using Quillmoor.Korvale.Game.IO;
 
 namespace Quillmoor.Bench;

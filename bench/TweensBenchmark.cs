@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.Tweening;
 
 namespace Quillmoor.Bench;

@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.Raylib.Backend;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI;
 using Quillmoor.Engine.UI.Layout;
 using Quillmoor.Engine.UI.Rendering;

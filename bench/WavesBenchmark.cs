@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale;
 using Quillmoor.Korvale.Entities;
 using Quillmoor.Korvale.Game.IO;

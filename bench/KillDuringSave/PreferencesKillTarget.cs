@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Storage;
 
 namespace Quillmoor.Bench.KillDuringSave;
 

@@ -1,4 +1,5 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Storage;
 using Quillmoor.Korvale.Game.IO;
 
 namespace Quillmoor.Bench.KillDuringSave;

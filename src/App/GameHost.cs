@@ -1,6 +1,9 @@
 using System.Runtime.InteropServices;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Platform;
 using Quillmoor.Engine.Raylib.Backend;
+using Quillmoor.Engine.Storage;
 using Quillmoor.Korvale.App.Diagnostics;
 using Quillmoor.Engine.Services;
 using Quillmoor.Korvale.Content;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Quillmoor.Core.CameraControl;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.Services;
 using Quillmoor.Korvale.Content;
 using Quillmoor.Korvale.Game.Input;

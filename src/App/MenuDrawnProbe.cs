@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Loop;
 
 namespace Quillmoor.Korvale.App;
 

@@ -1,4 +1,4 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Storage;
 using Quillmoor.Korvale.Content;
 
 namespace Quillmoor.Korvale.App;

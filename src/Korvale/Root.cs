@@ -1,9 +1,13 @@
 using System.Collections;
+using Quillmoor.Core;
 using Quillmoor.Core.Organization;
 using Quillmoor.Core.Pooling;
-using Quillmoor.Core;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.Services;
+using Quillmoor.Engine.Storage;
+using Quillmoor.Engine.Threading;
 using Quillmoor.Engine.Tweening;
 using Quillmoor.Korvale.Game.IO;
 

@@ -1,7 +1,13 @@
 using System.Numerics;
 using Quillmoor.Core.Pooling;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Imaging;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.Raylib.Backend;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Timing;
 using Quillmoor.Korvale.Content;
 using Quillmoor.Korvale.Entities.Ammo;
 using Quillmoor.Korvale.Entities.Characters;

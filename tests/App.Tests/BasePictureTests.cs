@@ -2,15 +2,20 @@ using System.Numerics;
 using Quillmoor.Core;
 using Quillmoor.Core.CameraControl;
 using Quillmoor.Core.Pooling;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Imaging;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.Navigation;
-using Path = System.IO.Path;
 using Quillmoor.Engine.Raylib.Backend;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Storage;
 using Quillmoor.Korvale.Content;
 using Quillmoor.Korvale.Data.Levels;
 using Quillmoor.Korvale.Entities.Structures;
 using Quillmoor.Korvale.Game.Construction;
 using Quillmoor.Korvale.Game.Maps;
+using Path = System.IO.Path;
 
 namespace Quillmoor.Korvale.App.Tests;
 

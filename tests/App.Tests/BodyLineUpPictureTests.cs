@@ -1,6 +1,11 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Imaging;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.Raylib.Backend;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Content;
 using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Game.IO;

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Quillmoor.Core;
 using Quillmoor.Core.CameraControl;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Imaging;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.Raylib.Backend;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.Korvale.App.Tests;
 

@@ -1,7 +1,10 @@
 using Mivo;
 using Mivo.UI;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Imaging;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.Raylib.Backend;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI.Events;
 using Quillmoor.Engine.UI.Text;
 

@@ -5,7 +5,7 @@ public sealed class ContentValidationTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "korvale-content-" + Guid.NewGuid().ToString("N"));
 
-    public ContentValidationTests() => Copy(Engine.AppPaths.ContentDir, folder);
+    public ContentValidationTests() => Copy(Engine.Storage.AppPaths.ContentDir, folder);
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 

@@ -1,4 +1,6 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Rendering;
 using Quillmoor.Korvale.App.Diagnostics;
 
 namespace Quillmoor.Korvale.App.Tests;

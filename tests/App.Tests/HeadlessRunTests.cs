@@ -1,4 +1,5 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Storage;
 
 namespace Quillmoor.Korvale.App.Tests;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Imaging;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.App.Tests.Rendering;
 
 namespace Quillmoor.Korvale.App.Tests;

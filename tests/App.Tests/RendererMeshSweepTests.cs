@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.Raylib.Rendering;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.App.Tests.Rendering;
 
 namespace Quillmoor.Korvale.App.Tests;

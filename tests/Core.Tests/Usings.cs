@@ -1,1 +1,11 @@
-global using Quillmoor.Engine;
+global using Quillmoor.Engine.Audio;
+global using Quillmoor.Engine.Dynamics;
+global using Quillmoor.Engine.Inputs;
+global using Quillmoor.Engine.Logging;
+global using Quillmoor.Engine.Loop;
+global using Quillmoor.Engine.Maths;
+global using Quillmoor.Engine.Platform;
+global using Quillmoor.Engine.Rendering;
+global using Quillmoor.Engine.Scenes;
+global using Quillmoor.Engine.Storage;
+global using Quillmoor.Engine.Timing;

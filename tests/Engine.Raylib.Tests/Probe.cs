@@ -1,3 +1,5 @@
+using Quillmoor.Engine.Scenes;
+
 namespace Quillmoor.Engine.Raylib.Tests;
 
 /// <summary>Records the application calls and counts frames.</summary>

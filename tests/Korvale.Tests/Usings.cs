@@ -1,2 +1,14 @@
 global using System.Numerics;
-global using Quillmoor.Engine;
+global using Quillmoor.Engine.Animation;
+global using Quillmoor.Engine.Audio;
+global using Quillmoor.Engine.Dynamics;
+global using Quillmoor.Engine.Imaging;
+global using Quillmoor.Engine.Inputs;
+global using Quillmoor.Engine.Logging;
+global using Quillmoor.Engine.Loop;
+global using Quillmoor.Engine.Maths;
+global using Quillmoor.Engine.Platform;
+global using Quillmoor.Engine.Rendering;
+global using Quillmoor.Engine.Scenes;
+global using Quillmoor.Engine.Storage;
+global using Quillmoor.Engine.Timing;

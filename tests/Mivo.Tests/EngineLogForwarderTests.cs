@@ -1,5 +1,6 @@
-using Quillmoor.Engine;
-using EngineLog = Quillmoor.Engine.Log;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
+using EngineLog = Quillmoor.Engine.Logging.Log;
 
 namespace Mivo.Tests;
 

@@ -1,5 +1,5 @@
 using System.Reflection;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
 using Xunit.Sdk;
 
 namespace Quillmoor.Testing;

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Quillmoor.Core;
 using Quillmoor.Core.CameraControl;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI;
 using Quillmoor.Engine.UI.Rendering;
 using Quillmoor.Engine.UI.Text;

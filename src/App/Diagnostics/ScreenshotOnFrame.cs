@@ -1,4 +1,4 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Loop;
 using Quillmoor.Engine.Raylib.Backend;
 
 namespace Quillmoor.Korvale.App.Diagnostics;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Timing;
 
 namespace Quillmoor.Korvale.App.Diagnostics;
 

@@ -6,7 +6,7 @@ public sealed class AnimatedFloat : AnimatedValue<float>
     {
     }
 
-    public AnimatedFloat(float initialValue, bool useUnscaledTime = false, float duration = 0.5f, Engine.Curve? animationCurve = null)
+    public AnimatedFloat(float initialValue, bool useUnscaledTime = false, float duration = 0.5f, Engine.Maths.Curve? animationCurve = null)
         : base(initialValue, useUnscaledTime, duration, animationCurve)
     {
     }

@@ -6,7 +6,7 @@ public sealed class AnimatedLong : AnimatedValue<long>
     {
     }
 
-    public AnimatedLong(long initialValue, bool useUnscaledTime = false, float duration = 0.5f, Engine.Curve? animationCurve = null)
+    public AnimatedLong(long initialValue, bool useUnscaledTime = false, float duration = 0.5f, Engine.Maths.Curve? animationCurve = null)
         : base(initialValue, useUnscaledTime, duration, animationCurve)
     {
     }

@@ -1,5 +1,8 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.Services;
+using Quillmoor.Engine.Storage;
+using Quillmoor.Engine.Timing;
 
 namespace Quillmoor.Core.Business;
 

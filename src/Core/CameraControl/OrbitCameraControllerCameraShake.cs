@@ -1,5 +1,7 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Timing;
 
 namespace Quillmoor.Core;
 

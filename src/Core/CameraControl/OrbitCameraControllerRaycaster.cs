@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Dynamics;
 
 namespace Quillmoor.Core.CameraControl;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Timing;
 
 namespace Quillmoor.Core.CameraControl;
 

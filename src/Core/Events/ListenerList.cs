@@ -1,4 +1,4 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
 
 namespace Quillmoor.Core;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Timing;
 using Quillmoor.Engine.UI.Events;
 
 namespace Quillmoor.Core.Input;

@@ -1,5 +1,7 @@
 using System.Collections;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.Core.Pooling;
 

@@ -1,5 +1,5 @@
 using System.Collections;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.Core.Pooling;
 

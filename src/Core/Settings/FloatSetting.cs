@@ -1,4 +1,4 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Storage;
 
 namespace Quillmoor.Core.Settings;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Storage;
 
 namespace Quillmoor.Core.Settings;
 

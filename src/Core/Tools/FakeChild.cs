@@ -1,5 +1,6 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.Core;
 

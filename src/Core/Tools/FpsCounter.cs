@@ -1,5 +1,6 @@
 using System.Globalization;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Timing;
 using Quillmoor.Engine.UI.Text;
 
 namespace Quillmoor.Core;

@@ -1,4 +1,5 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Rendering;
 
 namespace Quillmoor.Core;
 

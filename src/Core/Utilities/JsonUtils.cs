@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Maths;
 
 namespace Quillmoor.Core;
 

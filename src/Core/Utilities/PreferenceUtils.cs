@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Storage;
 
 namespace Quillmoor.Core;
 

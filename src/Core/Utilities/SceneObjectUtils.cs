@@ -1,5 +1,11 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Audio;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.Core;
 

@@ -1,6 +1,6 @@
 using System.Drawing;
-using Quillmoor.Engine;
-using Color = Quillmoor.Engine.Color;
+using Quillmoor.Engine.Rendering;
+using Color = Quillmoor.Engine.Maths.Color;
 
 namespace Quillmoor.Core;
 

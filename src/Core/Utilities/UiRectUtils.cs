@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Rendering;
 using Quillmoor.Engine.UI;
 
 namespace Quillmoor.Core;

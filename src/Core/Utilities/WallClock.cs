@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Loop;
 
 namespace Quillmoor.Core;
 

@@ -1,3 +1,6 @@
+using Quillmoor.Engine.Audio;
+using Quillmoor.Engine.Loop;
+
 namespace Quillmoor.Engine.Raylib.Audio;
 
 /// <summary>Connects a world's audio system to the desktop sound device, or leaves it silent when there is none.</summary>

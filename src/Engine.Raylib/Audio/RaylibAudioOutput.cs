@@ -1,4 +1,6 @@
 using System.Runtime.InteropServices;
+using Quillmoor.Engine.Audio;
+using Quillmoor.Engine.Logging;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 

@@ -1,3 +1,4 @@
+using Quillmoor.Engine.Loop;
 using Rl = Raylib_cs.Raylib;
 
 namespace Quillmoor.Engine.Raylib.Backend;

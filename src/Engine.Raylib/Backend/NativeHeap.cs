@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Quillmoor.Engine.Logging;
 
 namespace Quillmoor.Engine.Raylib.Backend;
 

@@ -1,6 +1,12 @@
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Platform;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Storage;
+using Quillmoor.Engine.Timing;
 using Raylib_cs;
-using RlColor = Raylib_cs.Color;
 using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
 
 namespace Quillmoor.Engine.Raylib.Backend;
 

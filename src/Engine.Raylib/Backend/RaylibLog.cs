@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Quillmoor.Engine.Logging;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -25,7 +26,7 @@ internal static unsafe class RaylibLog
         // Nothing may escape into native code: an exception here would take the process down.
         try
         {
-            var message = "raylib: " + Logging.GetLogMessage((nint)text, (nint)args);
+            var message = "raylib: " + Raylib_cs.Logging.GetLogMessage((nint)text, (nint)args);
             switch ((TraceLogLevel)level)
             {
                 case TraceLogLevel.Info:

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Quillmoor.Engine.Inputs;
 using Raylib_cs;
+using GamepadButton = Quillmoor.Engine.Inputs.GamepadButton;
 using Rl = Raylib_cs.Raylib;
 
 namespace Quillmoor.Engine.Raylib.Input;

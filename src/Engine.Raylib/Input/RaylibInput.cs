@@ -1,3 +1,7 @@
+using Quillmoor.Engine.Inputs;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
+
 namespace Quillmoor.Engine.Raylib.Input;
 
 /// <summary>

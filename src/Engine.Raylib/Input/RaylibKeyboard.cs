@@ -1,3 +1,4 @@
+using Quillmoor.Engine.Inputs;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 

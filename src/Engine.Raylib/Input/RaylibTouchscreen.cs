@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmoor.Engine.Inputs;
 using Rl = Raylib_cs.Raylib;
 
 namespace Quillmoor.Engine.Raylib.Input;

@@ -1,10 +1,12 @@
+using Quillmoor.Engine.Rendering;
+
 namespace Quillmoor.Engine.Raylib.Rendering;
 
 /// <summary>One instanced call's worth of opaque draws: what they share, and where this frame's instances sit.</summary>
-internal sealed class DrawBatch(BatchKey key, Engine.Shader shader, GpuMesh mesh, Material material, uint textureId)
+internal sealed class DrawBatch(BatchKey key, Engine.Rendering.Shader shader, GpuMesh mesh, Material material, uint textureId)
 {
     public readonly BatchKey Key = key;
-    public readonly Engine.Shader Shader = shader;
+    public readonly Engine.Rendering.Shader Shader = shader;
     public readonly GpuMesh Mesh = mesh;
 
     /// <summary>The material, for shaders that take its properties as uniforms (one material per batch then).</summary>

@@ -1,3 +1,5 @@
+using Quillmoor.Engine.Rendering;
+
 namespace Quillmoor.Engine.Raylib.Rendering;
 
 /// <summary>
@@ -39,7 +41,7 @@ internal sealed class DrawBatches
     }
 
     /// <summary>Counts one instance into its batch; <paramref name="distance"/> is its squared distance from the camera.</summary>
-    public void Add(in BatchKey key, Engine.Shader shader, GpuMesh mesh, Material material, uint textureId, in InstanceData data, float distance)
+    public void Add(in BatchKey key, Engine.Rendering.Shader shader, GpuMesh mesh, Material material, uint textureId, in InstanceData data, float distance)
     {
         if (!byKey.TryGetValue(key, out var batch))
         {

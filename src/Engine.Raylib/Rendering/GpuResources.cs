@@ -1,4 +1,8 @@
+using Quillmoor.Engine.Rendering;
 using Raylib_cs;
+using Color = Quillmoor.Engine.Maths.Color;
+using Image = Quillmoor.Engine.Imaging.Image;
+using Mesh = Quillmoor.Engine.Rendering.Mesh;
 using Rl = Raylib_cs.Raylib;
 
 namespace Quillmoor.Engine.Raylib.Rendering;
@@ -36,7 +40,7 @@ internal sealed class GpuResources
         return g.Valid ? g : null;
     }
 
-    public GpuTexture EnsureTexture(Engine.Texture texture)
+    public GpuTexture EnsureTexture(Engine.Rendering.Texture texture)
     {
         if (texture.GpuState is not GpuTexture g || g.Generation != Generation)
         {
@@ -63,7 +67,7 @@ internal sealed class GpuResources
     }
 
     /// <summary>The GL texture to draw <paramref name="texture"/> with: its copy, else white (or a soft dot for particles).</summary>
-    public uint TextureIdOf(Engine.Texture? texture, bool particle = false)
+    public uint TextureIdOf(Engine.Rendering.Texture? texture, bool particle = false)
     {
         if (texture is { IsReleased: false })
             return EnsureTexture(texture).Texture.Id;
@@ -141,7 +145,7 @@ internal sealed class GpuResources
             }
         }
         var g = new GpuTexture { Generation = Generation };
-        g.Upload(new Engine.Texture(image) { Name = "Particle" });
+        g.Upload(new Engine.Rendering.Texture(image) { Name = "Particle" });
         return g;
     }
 }

@@ -1,3 +1,4 @@
+using Quillmoor.Engine.Rendering;
 using Raylib_cs;
 
 namespace Quillmoor.Engine.Raylib.Rendering;
@@ -9,7 +10,7 @@ internal sealed unsafe class GpuTexture
     public int Version = -1;
     public Texture2D Texture;
 
-    public void Upload(Quillmoor.Engine.Texture source)
+    public void Upload(Quillmoor.Engine.Rendering.Texture source)
     {
         var image = source.Pixels;
         var w = image.Width;

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Rendering;
 using Raylib_cs;
+using Color = Quillmoor.Engine.Maths.Color;
 using Rl = Raylib_cs.Raylib;
 
 namespace Quillmoor.Engine.Raylib.Rendering;

@@ -1,3 +1,5 @@
+using Quillmoor.Engine.Rendering;
+
 namespace Quillmoor.Engine.Raylib.Rendering;
 
 /// <summary>
@@ -10,10 +12,10 @@ internal sealed class MaterialDrawState
     public int Version = -1;
     public int Queue;
     public bool Transparent;
-    public Engine.Shader Shader = Engine.Shader.Lit;
+    public Engine.Rendering.Shader Shader = Engine.Rendering.Shader.Lit;
     public int ShaderOrder;
     public bool Instanced;
-    public Engine.Texture? MainTexture;
+    public Engine.Rendering.Texture? MainTexture;
     public Half R;
     public Half G;
     public Half B;
@@ -47,7 +49,7 @@ internal sealed class MaterialDrawState
         G = (Half)c.G;
         B = (Half)c.B;
         A = (Half)c.A;
-        Health = (Half)m.GetFloat(Engine.Shader.HealthId);
-        Emission = (Half)m.GetFloat(Engine.Shader.EmissionBrightnessId);
+        Health = (Half)m.GetFloat(Engine.Rendering.Shader.HealthId);
+        Emission = (Half)m.GetFloat(Engine.Rendering.Shader.EmissionBrightnessId);
     }
 }

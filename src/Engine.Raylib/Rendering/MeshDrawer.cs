@@ -1,5 +1,7 @@
 using System.Numerics;
+using Quillmoor.Engine.Rendering;
 using Raylib_cs;
+using Material = Quillmoor.Engine.Rendering.Material;
 
 namespace Quillmoor.Engine.Raylib.Rendering;
 
@@ -133,7 +135,7 @@ internal sealed unsafe class MeshDrawer(SceneLighting lighting, GpuResources res
                 continue;
             if (prop.Kind == ShaderPropertyKind.Texture)
             {
-                if (prop.Id == Engine.Shader.MainTexId)
+                if (prop.Id == Engine.Rendering.Shader.MainTexId)
                     continue;
                 Rlgl.ActiveTextureSlot(slot);
                 Rlgl.EnableTexture(resources.TextureIdOf(m.GetTexture(prop.Id)));

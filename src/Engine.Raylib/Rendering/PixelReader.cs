@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Image = Quillmoor.Engine.Imaging.Image;
 using Rl = Raylib_cs.Raylib;
 
 namespace Quillmoor.Engine.Raylib.Rendering;

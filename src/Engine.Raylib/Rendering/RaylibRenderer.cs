@@ -1,5 +1,9 @@
 using System.Numerics;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Rendering;
 using Raylib_cs;
+using Color = Quillmoor.Engine.Maths.Color;
 using Rl = Raylib_cs.Raylib;
 
 namespace Quillmoor.Engine.Raylib.Rendering;
@@ -72,7 +76,7 @@ public sealed class RaylibRenderer : ILoopSystem, IRenderDevice, IDisposable
     }
 
     /// <summary>The GPU copy of a texture, uploaded now if needed, for other Raylib drawing (the UI).</summary>
-    public static bool TryGetTexture(Engine.Texture source, out Texture2D texture)
+    public static bool TryGetTexture(Engine.Rendering.Texture source, out Texture2D texture)
     {
         if (Graphics.Device is RaylibRenderer r && !r.disposed)
         {
@@ -151,7 +155,7 @@ public sealed class RaylibRenderer : ILoopSystem, IRenderDevice, IDisposable
         }
     }
 
-    public bool ReadPixels(RenderTarget? source, int x, int y, int width, int height, Engine.Texture destination, int destX, int destY)
+    public bool ReadPixels(RenderTarget? source, int x, int y, int width, int height, Engine.Rendering.Texture destination, int destX, int destY)
     {
         if (disposed)
             return false;

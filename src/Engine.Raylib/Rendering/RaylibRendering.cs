@@ -1,3 +1,5 @@
+using Quillmoor.Engine.Loop;
+
 namespace Quillmoor.Engine.Raylib.Rendering;
 
 /// <summary>Plugs the scene renderer into a world that runs on the desktop backend.</summary>

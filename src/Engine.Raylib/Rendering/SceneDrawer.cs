@@ -1,5 +1,8 @@
 using System.Numerics;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Rendering;
 using Raylib_cs;
+using Mesh = Quillmoor.Engine.Rendering.Mesh;
 
 namespace Quillmoor.Engine.Raylib.Rendering;
 

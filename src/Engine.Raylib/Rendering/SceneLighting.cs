@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Rendering;
 
 namespace Quillmoor.Engine.Raylib.Rendering;
 
@@ -38,8 +40,8 @@ internal sealed class SceneLighting
         FogOn = RenderSettings.Fog && camera.AllowFog;
         FogMode = FogOn ? RenderSettings.FogMode switch
         {
-            Engine.FogMode.Linear => 1,
-            Engine.FogMode.Exponential => 2,
+            Engine.Rendering.FogMode.Linear => 1,
+            Engine.Rendering.FogMode.Exponential => 2,
             _ => 3,
         } : 0;
         FogColor = Rgb(RenderSettings.FogColor);

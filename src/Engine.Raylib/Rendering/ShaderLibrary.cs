@@ -1,3 +1,4 @@
+using Quillmoor.Engine.Logging;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -11,14 +12,14 @@ namespace Quillmoor.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed class ShaderLibrary
 {
-    private readonly Dictionary<Engine.Shader, Family> families = [];
+    private readonly Dictionary<Engine.Rendering.Shader, Family> families = [];
     private readonly List<ShaderProgram> loaded = [];
     private string[]? folders;
 
     /// <summary>A number per shader in order of first use, so draws of one shader sort together.</summary>
-    public int OrderOf(Engine.Shader shader) => FamilyOf(shader).Order;
+    public int OrderOf(Engine.Rendering.Shader shader) => FamilyOf(shader).Order;
 
-    public ShaderProgram? Get(Engine.Shader shader, int variant)
+    public ShaderProgram? Get(Engine.Rendering.Shader shader, int variant)
     {
         var family = FamilyOf(shader);
         if (family.Compiled[variant])
@@ -28,11 +29,11 @@ internal sealed class ShaderLibrary
         if (shader.FragmentFile is null)
         {
             // Particles and other shaders without files draw their meshes like Unlit.
-            program = Get(Engine.Shader.Unlit, variant);
+            program = Get(Engine.Rendering.Shader.Unlit, variant);
         }
         else if (family.Broken)
         {
-            program = shader == Engine.Shader.Lit ? null : Get(Engine.Shader.Lit, variant);
+            program = shader == Engine.Rendering.Shader.Lit ? null : Get(Engine.Rendering.Shader.Lit, variant);
         }
         else
         {
@@ -40,8 +41,8 @@ internal sealed class ShaderLibrary
             if (program is null)
             {
                 family.Broken = true;
-                if (shader != Engine.Shader.Lit)
-                    program = Get(Engine.Shader.Lit, variant);
+                if (shader != Engine.Rendering.Shader.Lit)
+                    program = Get(Engine.Rendering.Shader.Lit, variant);
             }
         }
         family.Programs[variant] = program;
@@ -56,7 +57,7 @@ internal sealed class ShaderLibrary
         families.Clear();
     }
 
-    private Family FamilyOf(Engine.Shader shader)
+    private Family FamilyOf(Engine.Rendering.Shader shader)
     {
         if (!families.TryGetValue(shader, out var family))
         {
@@ -66,7 +67,7 @@ internal sealed class ShaderLibrary
         return family;
     }
 
-    private ShaderProgram? Compile(Engine.Shader shader, Family family, int variant)
+    private ShaderProgram? Compile(Engine.Rendering.Shader shader, Family family, int variant)
     {
         if (family.VertexSource is null || family.FragmentSource is null)
         {
@@ -111,7 +112,7 @@ internal sealed class ShaderLibrary
     {
         if (folders is not null)
             return folders;
-        var list = new List<string> { Engine.Shader.Directory };
+        var list = new List<string> { Engine.Rendering.Shader.Directory };
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         for (var i = 0; i < 8 && dir is not null; i++, dir = dir.Parent)
         {

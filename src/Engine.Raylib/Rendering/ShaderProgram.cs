@@ -13,7 +13,7 @@ internal sealed unsafe class ShaderProgram
     public readonly Raylib_cs.Shader Handle;
     public readonly int Index;
     public readonly int Variant;
-    public readonly Quillmoor.Engine.Shader Source;
+    public readonly Quillmoor.Engine.Rendering.Shader Source;
     public readonly int ViewProjection;
     public readonly int CameraPosition;
     public readonly int AmbientSky;
@@ -40,7 +40,7 @@ internal sealed unsafe class ShaderProgram
     /// <summary>The camera and light mask whose point lights were last set (camera stamp high, mask low).</summary>
     public long PointLightStamp = -1;
 
-    public ShaderProgram(Quillmoor.Engine.Shader source, Raylib_cs.Shader handle, int index, int variant)
+    public ShaderProgram(Quillmoor.Engine.Rendering.Shader source, Raylib_cs.Shader handle, int index, int variant)
     {
         Source = source;
         Handle = handle;

@@ -1,3 +1,4 @@
+using Quillmoor.Engine.Logging;
 using Quillmoor.Engine.UI.Controls;
 using Rl = Raylib_cs.Raylib;
 

@@ -1,3 +1,4 @@
+using Quillmoor.Engine.Logging;
 using Quillmoor.Engine.UI.Text;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;

@@ -1,10 +1,15 @@
 using System.Numerics;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
 using Quillmoor.Engine.Raylib.Rendering;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI;
 using Quillmoor.Engine.UI.Events;
 using Quillmoor.Engine.UI.Rendering;
 using Quillmoor.Engine.UI.Text;
 using Raylib_cs;
+using Color = Quillmoor.Engine.Maths.Color;
 using Rl = Raylib_cs.Raylib;
 
 namespace Quillmoor.Engine.Raylib.UI;

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Quillmoor.Engine.Rendering;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 using RlImage = Raylib_cs.Image;

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Quillmoor.Engine.Scenes;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Animation;
 
 /// <summary>
 /// Turns a chain of bones (spine to hand, each with its own share) so that an axis of

@@ -1,4 +1,6 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Maths;
+
+namespace Quillmoor.Engine.Animation;
 
 /// <summary>Fills a pose, one entry per bone of the clip in <see cref="AnimationClip.Bones"/> order, at <paramref name="time"/> seconds.</summary>
 /// <remarks>Every entry starts at <see cref="BonePose.Rest"/>; leave the bones the clip doesn't move.</remarks>

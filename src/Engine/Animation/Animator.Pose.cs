@@ -1,6 +1,7 @@
 using System.Numerics;
+using Quillmoor.Engine.Scenes;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Animation;
 
 // Bones and poses: clips bind their bone names to transforms below the animator once; each
 // evaluation blends the layers' poses bone by bone and writes them over the rest poses.

@@ -1,4 +1,6 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
+
+namespace Quillmoor.Engine.Animation;
 
 // States and layers: playing, cross-fading, transitions and what each layer reports.
 public sealed partial class Animator

@@ -1,6 +1,9 @@
-using System.Numerics;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Timing;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Animation;
 
 /// <summary>
 /// Plays an <see cref="AnimatorController"/> on the bones below its object (child transforms

@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Animation;
 
 /// <summary>
 /// The shared description of how a kind of body animates: parameters, layers of states and the

@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Animation;
 
 /// <summary>How a layer's pose combines with the layers below it, for the bones its clips move.</summary>
 public enum AnimatorLayerBlending

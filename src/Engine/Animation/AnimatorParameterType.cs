@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Animation;
 
 public enum AnimatorParameterType
 {

@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Animation;
 
 /// <summary>A named state of one layer: what it plays, how fast, and where it may go next.</summary>
 public sealed class AnimatorState

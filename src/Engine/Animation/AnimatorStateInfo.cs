@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Animation;
 
 /// <summary>What one layer of an animator is playing.</summary>
 /// <param name="Name">The state's name ("" when the layer has none).</param>

@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Animation;
 
 /// <summary>
 /// A move from one state (or from any state) to <see cref="Destination"/>: it fires when every

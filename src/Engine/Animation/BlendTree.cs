@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Animation;
 
 /// <summary>
 /// Clips placed along one parameter; the animator plays the two nearest the parameter's value,

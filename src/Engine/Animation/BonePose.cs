@@ -1,6 +1,7 @@
 using System.Numerics;
+using Quillmoor.Engine.Maths;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Animation;
 
 /// <summary>
 /// How a clip moves one bone away from its rest pose: a turn applied in the bone's own frame

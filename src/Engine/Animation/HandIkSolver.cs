@@ -1,6 +1,7 @@
 using System.Numerics;
+using Quillmoor.Engine.Scenes;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Animation;
 
 /// <summary>
 /// Two-bone reach for an arm: bends the elbow and swings the shoulder so the hand lands on a

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Quillmoor.Engine.Maths;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Animation;
 
 /// <summary>
 /// Procedural clips for a <see cref="HumanoidRig"/>: idle, walking and running both ways, the

@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Animation;
 
 /// <summary>
 /// The standard animator controller for humanoid bodies, built on <see cref="HumanoidClips"/>:

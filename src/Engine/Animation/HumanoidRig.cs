@@ -1,6 +1,7 @@
 using System.Numerics;
+using Quillmoor.Engine.Scenes;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Animation;
 
 /// <summary>
 /// The standard bones of a primitive-built body: child objects of the body named

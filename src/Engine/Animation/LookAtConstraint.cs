@@ -1,6 +1,8 @@
 using System.Numerics;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Scenes;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Animation;
 
 /// <summary>
 /// Turns its object so that forward points at <see cref="Source"/>, blended with the animated

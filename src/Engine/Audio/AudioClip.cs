@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Audio;
 
 /// <summary>
 /// A sound: float samples in [-1, 1], interleaved by channel, at a sample rate. Short effects

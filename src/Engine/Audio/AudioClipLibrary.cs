@@ -1,4 +1,6 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
+
+namespace Quillmoor.Engine.Audio;
 
 /// <summary>
 /// The game's sounds by name. WAV files in the content folder ("explosion.wav") are loaded;

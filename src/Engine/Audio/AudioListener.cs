@@ -1,4 +1,7 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Scenes;
+
+namespace Quillmoor.Engine.Audio;
 
 /// <summary>
 /// The ears of the scene, usually on the camera. One is heard: the one enabled last. 3D

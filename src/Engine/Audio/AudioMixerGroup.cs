@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Audio;
 
 /// <summary>
 /// A bus of the mixer: sources output to a group, groups feed their parent, up to the master.

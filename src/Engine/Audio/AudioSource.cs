@@ -1,6 +1,8 @@
 using System.Numerics;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Scenes;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Audio;
 
 /// <summary>
 /// Plays a clip from its object. 2D sounds (spatial blend 0) are heard flat; 3D ones (blend 1)

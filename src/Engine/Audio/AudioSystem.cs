@@ -1,4 +1,7 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
+
+namespace Quillmoor.Engine.Audio;
 
 /// <summary>
 /// The world's sound: the mixer, the listeners, every playing source and the voices they

@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Audio;
 
 /// <summary>
 /// One voice of a clip: a slot an audio output can sound (a Raylib sound alias, a music

@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Audio;
 
 /// <summary>
 /// Hands voices to sources, at most <see cref="MaxVoicesPerClip"/> of one clip and

@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Audio;
 
 /// <summary>
 /// A sound device behind the audio system (Raylib on the desktop). Without one the audio model

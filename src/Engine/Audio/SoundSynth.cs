@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Audio;
 
 /// <summary>
 /// The game's stand-in sounds, made from noise, sweeps and simple chords when content has no

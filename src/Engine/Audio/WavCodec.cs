@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Audio;
 
 /// <summary>Reads and writes RIFF WAV files: every size is checked before it is trusted.</summary>
 internal static class WavCodec

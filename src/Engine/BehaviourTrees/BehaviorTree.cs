@@ -1,3 +1,7 @@
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Scenes;
+
 namespace Quillmoor.Engine.BehaviourTrees;
 
 /// <summary>

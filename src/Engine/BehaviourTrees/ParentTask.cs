@@ -1,3 +1,5 @@
+using Quillmoor.Engine.Scenes;
+
 namespace Quillmoor.Engine.BehaviourTrees;
 
 /// <summary>A task that runs other tasks: a composite or a decorator.</summary>

@@ -1,3 +1,5 @@
+using Quillmoor.Engine.Scenes;
+
 namespace Quillmoor.Engine.BehaviourTrees;
 
 /// <summary>A shared list of scene objects, or none ("List" in tree files). The list itself is shared, not copied.</summary>

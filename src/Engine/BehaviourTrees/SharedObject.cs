@@ -1,3 +1,5 @@
+using Quillmoor.Engine.Scenes;
+
 namespace Quillmoor.Engine.BehaviourTrees;
 
 /// <summary>A shared scene object, or none ("Object" in tree files).</summary>

@@ -1,3 +1,6 @@
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Scenes;
+
 namespace Quillmoor.Engine.BehaviourTrees;
 
 /// <summary>

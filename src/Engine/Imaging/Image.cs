@@ -1,4 +1,6 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Maths;
+
+namespace Quillmoor.Engine.Imaging;
 
 /// <summary>
 /// An RGBA image with 8 bits per channel. In memory the rows run top to bottom (the order PNG

@@ -1,11 +1,12 @@
 using System.Buffers.Binary;
 using System.Diagnostics.CodeAnalysis;
+using Quillmoor.Engine.Logging;
 using StbImageSharp;
 using StbImageWriteSharp;
 using ReadComponents = StbImageSharp.ColorComponents;
 using WriteComponents = StbImageWriteSharp.ColorComponents;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Imaging;
 
 /// <summary>PNG encoding and decoding of <see cref="Image"/>s. Safe to call from worker tasks.</summary>
 public static class Png

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Logging;
 
 /// <summary>
 /// The process-wide log stream. Messages logged on the main thread reach handlers at once;

@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Logging;
 
 /// <summary>The kind of a log message, in rising severity apart from <see cref="Assert"/>.</summary>
 public enum LogKind

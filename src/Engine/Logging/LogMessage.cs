@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Logging;
 
 /// <summary>One message of the log stream, delivered to handlers on the main thread.</summary>
 /// <param name="Kind">Its kind.</param>

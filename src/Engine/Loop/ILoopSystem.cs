@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Loop;
 
 /// <summary>An engine service that the frame loop runs at one stage of every frame.</summary>
 public interface ILoopSystem

@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Loop;
 
 /// <summary>
 /// Where an engine system runs in the frame. The whole order, once per frame:

@@ -1,6 +1,11 @@
 using System.Collections.Concurrent;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Platform;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Timing;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Loop;
 
 /// <summary>
 /// One running game world: time, scenes, routines, engine systems and the frame loop. One

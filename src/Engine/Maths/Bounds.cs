@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Maths;
 
 /// <summary>
 /// An axis-aligned box given by its centre and extents (half its size). Contains, Intersects and

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Maths;
 
 /// <summary>
 /// A colour as four floats, red, green, blue and alpha, nominally in [0, 1] (not enforced, so

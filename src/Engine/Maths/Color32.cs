@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Maths;
 
 /// <summary>A colour as four bytes, red, green, blue and alpha: the form pixels are stored in.</summary>
 public struct Color32 : IEquatable<Color32>

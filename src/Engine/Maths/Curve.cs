@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Maths;
 
 /// <summary>
 /// A curve through keyframes, evaluated with cubic Hermite segments between neighbouring keys.

@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Maths;
 
 /// <summary>
 /// A colour ramp over [0, 1]: colour keys give red, green and blue, alpha keys give alpha, each

@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Maths;
 
 /// <summary>An alpha of a <see cref="Gradient"/> at a time in [0, 1].</summary>
 /// <param name="Alpha">The alpha.</param>

@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Maths;
 
 /// <summary>How a <see cref="Gradient"/> fills the space between keys.</summary>
 public enum GradientMode

@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Maths;
 
 /// <summary>
 /// One key of a <see cref="Curve"/>: a value at a time and the slopes (value per unit time) with

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Quillmoor.Engine.Timing;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Maths;
 
 /// <summary>
 /// Scalar and vector helpers used all over the game. Angles are in degrees. The world frame is

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Maths;
 
 /// <summary>
 /// Rotations in the game's frame (+x right, +y up, +z forward). Euler angles are in degrees

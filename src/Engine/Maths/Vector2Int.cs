@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Maths;
 
 /// <summary>A 2D vector of ints: grid cells, pixel sizes, screen resolutions.</summary>
 public struct Vector2Int : IEquatable<Vector2Int>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Maths;
 
 /// <summary>A 3D vector of ints: cells and integer positions in the world frame.</summary>
 public struct Vector3Int : IEquatable<Vector3Int>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.Engine.Navigation;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
 
 namespace Quillmoor.Engine.Navigation;
 

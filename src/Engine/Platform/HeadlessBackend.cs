@@ -1,6 +1,10 @@
 using System.Diagnostics;
+using Quillmoor.Engine.Inputs;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Timing;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Platform;
 
 /// <summary>
 /// The backend for tests, benchmarks and --headless runs: no window, a null renderer, virtual

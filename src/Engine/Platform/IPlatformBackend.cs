@@ -1,4 +1,7 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Timing;
+
+namespace Quillmoor.Engine.Platform;
 
 /// <summary>
 /// What runs the world on a machine: its clock, its window (if any) and its devices. The

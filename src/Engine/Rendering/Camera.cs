@@ -1,6 +1,9 @@
 using System.Numerics;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Scenes;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Rendering;
 
 /// <summary>
 /// A view of the scene. The camera looks along its transform's forward (+z) with its up (+y);

@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Rendering;
 
 /// <summary>What a camera does to its target before it draws.</summary>
 public enum CameraClearMode

@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Rendering;
 
 /// <summary>Extra buffers a camera keeps for shaders that read the scene's depth.</summary>
 [Flags]

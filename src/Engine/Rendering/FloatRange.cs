@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Rendering;
 
 /// <summary>A value picked at random between <paramref name="Min"/> and <paramref name="Max"/> (both the same for a constant).</summary>
 public readonly record struct FloatRange(float Min, float Max)

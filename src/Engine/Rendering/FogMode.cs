@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Rendering;
 
 /// <summary>How fog thickens with distance from the camera.</summary>
 public enum FogMode

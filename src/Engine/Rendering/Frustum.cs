@@ -1,6 +1,7 @@
 using System.Numerics;
+using Quillmoor.Engine.Maths;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Rendering;
 
 /// <summary>The six planes of a view-projection, pointing inwards, for box tests.</summary>
 public struct Frustum

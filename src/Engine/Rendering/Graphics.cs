@@ -1,4 +1,8 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Timing;
+
+namespace Quillmoor.Engine.Rendering;
 
 /// <summary>
 /// Runs the cameras: each frame's draw stage calls <see cref="RenderFrame"/>, which draws every

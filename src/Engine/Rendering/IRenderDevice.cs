@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Rendering;
 
 /// <summary>
 /// What draws the scene: the desktop backend's GPU renderer, or the headless null device.

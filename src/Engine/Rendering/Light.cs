@@ -1,4 +1,7 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Scenes;
+
+namespace Quillmoor.Engine.Rendering;
 
 /// <summary>
 /// A light source. The lit shader takes up to two directional lights and up to four point or

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Scenes;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Rendering;
 
 /// <summary>
 /// A polyline through <see cref="PositionCount"/> points drawn as a camera-facing ribbon, for

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Quillmoor.Engine.Maths;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Rendering;
 
 /// <summary>
 /// Triangle geometry: vertex positions with optional normals, tangents, one UV set and

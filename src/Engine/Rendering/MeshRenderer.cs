@@ -1,4 +1,6 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Maths;
+
+namespace Quillmoor.Engine.Rendering;
 
 /// <summary>Draws a mesh at its object's transform with its materials (each slot draws the whole mesh).</summary>
 public sealed class MeshRenderer : Renderer

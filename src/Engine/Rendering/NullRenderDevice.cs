@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Rendering;
 
 /// <summary>The headless device: cameras still cull (so visibility works) but nothing is drawn; reads give clear pixels.</summary>
 public sealed class NullRenderDevice : IRenderDevice

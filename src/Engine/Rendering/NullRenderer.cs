@@ -1,4 +1,6 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Loop;
+
+namespace Quillmoor.Engine.Rendering;
 
 /// <summary>The headless draw stage: runs the cameras against the null device so visibility and camera calls still happen.</summary>
 public sealed class NullRenderer : ILoopSystem

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Quillmoor.Engine.Maths;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Rendering;
 
 /// <summary>One live particle, as <see cref="ParticleSystem.GetParticles"/> copies it out. Positions are in the system's simulation space.</summary>
 public struct Particle

@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Rendering;
 
 /// <summary>Where particles are born and which way they start moving (local axes of the system's object).</summary>
 public enum ParticleShape

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Scenes;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Rendering;
 
 /// <summary>
 /// Simple CPU particles drawn as camera-facing quads. A cycle lasts <see cref="Duration"/>
@@ -241,7 +244,7 @@ public sealed class ParticleSystem : Renderer
     {
         if (!playing || paused)
             return;
-        var dt = UseUnscaledTime ? Engine.Time.UnscaledDelta : Engine.Time.Delta;
+        var dt = UseUnscaledTime ? Engine.Timing.Time.UnscaledDelta : Engine.Timing.Time.Delta;
         if (dt > 0f)
             Step(dt);
     }

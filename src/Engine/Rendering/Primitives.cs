@@ -1,6 +1,7 @@
 using System.Numerics;
+using Quillmoor.Engine.Scenes;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Rendering;
 
 /// <summary>
 /// The built-in meshes, centred on the origin. <see cref="Get"/> hands out one shared read-only

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Rendering;
 
 /// <summary>
 /// Projection matrices in the game's frame. Camera space is left-handed like the world: +x

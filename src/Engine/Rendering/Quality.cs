@@ -1,4 +1,6 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
+
+namespace Quillmoor.Engine.Rendering;
 
 /// <summary>The renderer's quality level: 0 is the lowest. Costly decoration and effects read it.</summary>
 public static class Quality

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Rendering;
 
 /// <summary>A half-line from <see cref="Origin"/> along <see cref="Direction"/> (kept unit length).</summary>
 public readonly struct Ray : IEquatable<Ray>

@@ -1,4 +1,6 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Maths;
+
+namespace Quillmoor.Engine.Rendering;
 
 /// <summary>
 /// Scene-wide lighting and fog: a sky/equator/ground ambient gradient (surfaces facing up take

@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Rendering;
 
 /// <summary>
 /// An off-screen image a camera can draw into (<see cref="Camera.TargetTexture"/>), with a depth

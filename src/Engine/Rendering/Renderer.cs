@@ -1,6 +1,8 @@
 using System.Numerics;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Scenes;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Rendering;
 
 /// <summary>
 /// Something a camera draws. It takes its layer from its object and draws while enabled on an

@@ -1,6 +1,7 @@
 using System.Drawing;
+using Quillmoor.Engine.Logging;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Rendering;
 
 /// <summary>
 /// Facts about the screen the game draws on. Screen space is in pixels with the origin at the

@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Storage;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Rendering;
 
 /// <summary>
 /// A named GPU program and the material properties it reads. Built in: "Lit" (hemisphere

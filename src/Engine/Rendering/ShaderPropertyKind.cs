@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Rendering;
 
 /// <summary>What a named material property holds.</summary>
 public enum ShaderPropertyKind

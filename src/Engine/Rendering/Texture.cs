@@ -1,4 +1,7 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Imaging;
+using Quillmoor.Engine.Maths;
+
+namespace Quillmoor.Engine.Rendering;
 
 /// <summary>
 /// A 2D image for drawing: pixels on the CPU side (an <see cref="Image"/>, coordinates from the

@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Rendering;
 
 /// <summary>Pixel layouts a texture can be made in. Pixels are always kept as 8-bit RGBA on the CPU side.</summary>
 public enum TextureFormat

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Quillmoor.Engine.Maths;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Rendering;
 
 /// <summary>
 /// A textured quad in the world at its object's position, tinted: facing the camera

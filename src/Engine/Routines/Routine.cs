@@ -1,6 +1,7 @@
 using System.Collections;
+using Quillmoor.Engine.Scenes;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Routines;
 
 internal enum RoutineWait
 {

@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Routines;
 
 /// <summary>A handle on a started routine; the empty handle stands for one that never started.</summary>
 public readonly struct RoutineHandle : IEquatable<RoutineHandle>

@@ -1,6 +1,9 @@
 using System.Collections;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Timing;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Routines;
 
 /// <summary>
 /// Runs routines: the first slice inside the starting call, later slices in the frame loop's

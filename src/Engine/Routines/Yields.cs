@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Routines;
 
 /// <summary>Yield values a routine may return besides null (next frame) and a nested routine.</summary>
 public static class Yield

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Quillmoor.Engine.Logging;
 
 namespace Quillmoor.Engine.Services;
 

@@ -1,3 +1,5 @@
+using Quillmoor.Engine.Imaging;
+
 namespace Quillmoor.Engine.Services;
 
 /// <summary>A test double of <see cref="INativeShare"/>: records what was shared and answers a frame later, failing with <see cref="FailWith"/> when set.</summary>

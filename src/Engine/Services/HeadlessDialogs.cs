@@ -1,3 +1,5 @@
+using Quillmoor.Engine.Logging;
+
 namespace Quillmoor.Engine.Services;
 
 /// <summary>Dialogs with nobody to read them: each is logged, recorded and answered with <see cref="Answer"/> on the next frame.</summary>

@@ -1,3 +1,5 @@
+using Quillmoor.Engine.Imaging;
+
 namespace Quillmoor.Engine.Services;
 
 /// <summary>The platform's share sheet for an image or a link. Answers arrive on a later frame.</summary>

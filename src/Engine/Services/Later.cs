@@ -1,3 +1,6 @@
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
+
 namespace Quillmoor.Engine.Services;
 
 /// <summary>Runs answers on the main thread at the start of a later frame, never inside the call that asked.</summary>

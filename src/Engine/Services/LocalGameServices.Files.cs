@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Quillmoor.Engine.Json;
+using Quillmoor.Engine.Logging;
 
 namespace Quillmoor.Engine.Services;
 

@@ -2,6 +2,9 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Quillmoor.Engine.Json;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Storage;
+using Quillmoor.Engine.Threading;
 
 namespace Quillmoor.Engine.Services;
 

@@ -1,4 +1,8 @@
 using System.Text;
+using Quillmoor.Engine.Imaging;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Storage;
+using Quillmoor.Engine.Threading;
 
 namespace Quillmoor.Engine.Services;
 

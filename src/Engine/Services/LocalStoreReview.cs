@@ -1,3 +1,5 @@
+using Quillmoor.Engine.Logging;
+
 namespace Quillmoor.Engine.Services;
 
 /// <summary>There is no store on the desktop: a review request logs the review link and opens nothing.</summary>

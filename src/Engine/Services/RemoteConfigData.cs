@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Quillmoor.Engine.Logging;
 
 namespace Quillmoor.Engine.Services;
 

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Quillmoor.Engine.Json;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Storage;
 
 namespace Quillmoor.Engine.Services;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quillmoor.Engine.Logging;
 
 namespace Quillmoor.Engine.Services;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
+using Quillmoor.Engine.Logging;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Storage;
 
 /// <summary>
 /// Where the game keeps its files. Saves, snapshots and preferences live in the data folder,

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Storage;
 
 /// <summary>
 /// Writes files so that a crash or power cut leaves either the old file or the new one, never a

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
+using Quillmoor.Engine.Logging;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Storage;
 
 /// <summary>
 /// Writes every log message to <c>korvale.log</c> in a folder (the app's logs folder by default),

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Storage;
 
 /// <summary>
 /// What sits at a path, asked of the file system without opening it: opening a FIFO blocks until

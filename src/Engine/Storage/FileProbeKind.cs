@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Storage;
 
 /// <summary>What kind of thing sits at a path.</summary>
 public enum FileProbeKind

@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Storage;
 
 /// <summary>What <see cref="FileProbe.Of"/> found: the kind, the size in bytes and whether the owner may not write it.</summary>
 public readonly record struct FileProbeResult(FileProbeKind Kind, long Length, bool IsReadOnly)

@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Storage;
 
 /// <summary>The kind a preference was stored as; reading it as another kind gives the default.</summary>
 public enum PreferenceKind

@@ -2,8 +2,9 @@ using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Unicode;
+using Quillmoor.Engine.Logging;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Storage;
 
 /// <summary>
 /// Typed player preferences (int, float and string values by key), kept in memory and written to

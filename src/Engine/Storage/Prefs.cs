@@ -1,4 +1,4 @@
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Storage;
 
 /// <summary>
 /// The game's preference store as a static facade over <see cref="Store"/>. Until the app opens

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
+using Quillmoor.Engine.Logging;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.Engine.Threading;
 
 /// <summary>
 /// Actions queued from any thread and run on the main thread by <see cref="Drain"/>, which the

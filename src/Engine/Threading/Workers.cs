@@ -1,4 +1,6 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine.Loop;
+
+namespace Quillmoor.Engine.Threading;
 
 /// <summary>
 /// Runs slow work (file reads and writes, decoding) on a worker task and hands the outcome back

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmoor.Engine.Loop;
 
 namespace Quillmoor.Engine.Tweening;
 

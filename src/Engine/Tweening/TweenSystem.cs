@@ -1,3 +1,6 @@
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
+
 namespace Quillmoor.Engine.Tweening;
 
 /// <summary>

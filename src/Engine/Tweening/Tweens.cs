@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Maths;
 
 namespace Quillmoor.Engine.Tweening;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.UI;
 using Quillmoor.Engine.UI.Layout;
 using Quillmoor.Engine.UI.Rendering;

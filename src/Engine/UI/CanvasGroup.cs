@@ -1,3 +1,5 @@
+using Quillmoor.Engine.Scenes;
+
 namespace Quillmoor.Engine.UI;
 
 /// <summary>

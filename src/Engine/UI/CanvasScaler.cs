@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.Engine.UI;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI.Layout;
 
 namespace Quillmoor.Engine.UI;

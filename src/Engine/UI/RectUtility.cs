@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmoor.Engine.Rendering;
 using Quillmoor.Engine.UI.Events;
 
 namespace Quillmoor.Engine.UI;

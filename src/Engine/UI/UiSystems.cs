@@ -1,3 +1,4 @@
+using Quillmoor.Engine.Loop;
 using Quillmoor.Engine.UI.Events;
 using Quillmoor.Engine.UI.Layout;
 

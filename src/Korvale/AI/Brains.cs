@@ -1,4 +1,4 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Dynamics;
 using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Zombie;
 

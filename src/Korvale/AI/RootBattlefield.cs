@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmoor.Core;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Timing;
 using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Game.Community;
 

@@ -1,4 +1,7 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Audio;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.Korvale.Audio;
 

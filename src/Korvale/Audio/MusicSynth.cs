@@ -1,5 +1,5 @@
 using Quillmoor.Core;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Audio;
 
 namespace Quillmoor.Korvale.Audio;
 

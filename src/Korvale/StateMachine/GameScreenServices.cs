@@ -1,5 +1,6 @@
 using Quillmoor.Core.Organization;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Storage;
 using Quillmoor.Korvale.Audio;
 
 namespace Quillmoor.Korvale;

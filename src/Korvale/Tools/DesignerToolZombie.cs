@@ -1,6 +1,7 @@
 using Quillmoor.Core;
-using Quillmoor.Engine;
-using EngineTime = Quillmoor.Engine.Time;
+using Quillmoor.Engine.Animation;
+using Quillmoor.Engine.Scenes;
+using EngineTime = Quillmoor.Engine.Timing.Time;
 
 namespace Quillmoor.Korvale.Tools;
 

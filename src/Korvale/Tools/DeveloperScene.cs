@@ -2,7 +2,8 @@ using System.Numerics;
 using Mivo;
 using Mivo.UI;
 using Quillmoor.Core.Animation;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI;
 using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Engine.UI.Rendering;
@@ -44,7 +45,7 @@ public static class DeveloperScene
         var tools = new RuntimeDevTools { canvas = consoleParts.Canvas, consoleContainer = consoleParts.Window.Owner, console = console };
         canvasObject.AddComponent(tools);
         scene.Add(canvasObject);
-        Quillmoor.Engine.Log.Info(StartedMessage);
+        Quillmoor.Engine.Logging.Log.Info(StartedMessage);
         return new Built { Panel = panel, Canvas = tools, Console = consoleParts };
     }
 

@@ -1,7 +1,9 @@
 using Quillmoor.Core.Animation;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Inputs;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI.Controls;
-using KeyInput = Quillmoor.Engine.Input;
+using KeyInput = Quillmoor.Engine.Inputs.Input;
 
 namespace Quillmoor.Korvale.Tools;
 

@@ -1,9 +1,11 @@
 using Mivo;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Inputs;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI;
 using Quillmoor.Engine.UI.Controls;
-using EngineLog = Quillmoor.Engine.Log;
-using KeyInput = Quillmoor.Engine.Input;
+using EngineLog = Quillmoor.Engine.Logging.Log;
+using KeyInput = Quillmoor.Engine.Inputs.Input;
 
 namespace Quillmoor.Korvale.Tools;
 

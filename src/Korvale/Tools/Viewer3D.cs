@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillmoor.Core.CameraControl;
-using Quillmoor.Engine;
-using EngineTime = Quillmoor.Engine.Time;
+using Quillmoor.Engine.Scenes;
+using EngineTime = Quillmoor.Engine.Timing.Time;
 
 namespace Quillmoor.Korvale.Tools;
 

@@ -74,7 +74,7 @@ public sealed class MissingScreen :
         if (reported)
             return;
         reported = true;
-        Engine.Log.Warning($"The {name} screen is not built yet: the screen flow passes over it.");
+        Engine.Logging.Log.Warning($"The {name} screen is not built yet: the screen flow passes over it.");
     }
 
     private T Report<T>(T value)

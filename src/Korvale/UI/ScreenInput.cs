@@ -1,4 +1,4 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.UI;
 
 namespace Quillmoor.Korvale.UI;

@@ -1,4 +1,4 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Entities.Structures;
 using Quillmoor.Korvale.Game.Construction;
 using Quillmoor.Korvale.Game.Inventory;

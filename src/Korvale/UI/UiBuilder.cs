@@ -1,25 +1,22 @@
-using Quillmoor.Engine;
-using Quillmoor.Engine.UI;
 using Quillmoor.Core.Pooling;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.UI;
 using Quillmoor.Korvale.Game.States.Award;
 using Quillmoor.Korvale.Game.States.BuildMode;
 using Quillmoor.Korvale.Game.States.GameOver;
-using Quillmoor.Korvale.Game.States.Loading;
 using Quillmoor.Korvale.Game.States.LoadGame;
+using Quillmoor.Korvale.Game.States.Loading;
 using Quillmoor.Korvale.Game.States.MainMenu;
 using Quillmoor.Korvale.Game.States.Pause;
-using Quillmoor.Korvale.Game.States.Settings;
-using Quillmoor.UI;
 using Quillmoor.Korvale.Game.States.Play;
 using Quillmoor.Korvale.Game.States.Recruits;
+using Quillmoor.Korvale.Game.States.Settings;
 using Quillmoor.Korvale.Game.States.SurvivorSelector;
 using Quillmoor.Korvale.Game.States.WaveComplete;
 using Quillmoor.Korvale.Game.States.WavePrep;
 using Quillmoor.Korvale.Game.TwinStick;
-using Quillmoor.Engine.UI.Events;
-using Quillmoor.Engine.UI.Layout;
-using Quillmoor.Engine.UI.Rendering;
-using Quillmoor.Engine.UI.Text;
+using Quillmoor.UI;
 
 namespace Quillmoor.Korvale.UI;
 

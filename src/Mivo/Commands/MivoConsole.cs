@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Reflection;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Loop;
 
 namespace Mivo;
 

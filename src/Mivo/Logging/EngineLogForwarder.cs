@@ -1,5 +1,5 @@
-using Quillmoor.Engine;
-using EngineLog = Quillmoor.Engine.Log;
+using Quillmoor.Engine.Logging;
+using EngineLog = Quillmoor.Engine.Logging.Log;
 
 namespace Mivo;
 

@@ -1,7 +1,8 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Inputs;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Engine.UI.Events;
-using KeyInput = Quillmoor.Engine.Input;
+using KeyInput = Quillmoor.Engine.Inputs.Input;
 
 namespace Mivo.UI;
 

@@ -1,5 +1,7 @@
-using Quillmoor.Engine;
-using KeyInput = Quillmoor.Engine.Input;
+using Quillmoor.Engine.Inputs;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Scenes;
+using KeyInput = Quillmoor.Engine.Inputs.Input;
 
 namespace Mivo.UI;
 

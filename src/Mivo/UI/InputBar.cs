@@ -1,7 +1,8 @@
 using System.Collections;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Inputs;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI.Controls;
-using KeyInput = Quillmoor.Engine.Input;
+using KeyInput = Quillmoor.Engine.Inputs.Input;
 
 namespace Mivo.UI;
 

@@ -1,4 +1,4 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.UI;
 using Quillmoor.Engine.UI.Controls;
 
@@ -88,7 +88,7 @@ public sealed class ThemedLogsContainer : BaseLogsContainer
         // The first distinct record since the last clear gets the default colour.
         themed.BackgroundColor = added % 2 == 1 ? LogDefaultColor : LogAlternateColor;
         if (Owner.IsActiveInScene)
-            scrollFrame = Quillmoor.Engine.Time.FrameCount + 1;
+            scrollFrame = Quillmoor.Engine.Timing.Time.FrameCount + 1;
         Apply(themed);
     }
 
@@ -105,7 +105,7 @@ public sealed class ThemedLogsContainer : BaseLogsContainer
     protected override void OnFrame()
     {
         // The frame after rows arrived: lay them out now, then show the bottom.
-        if (scrollFrame < 0 || Quillmoor.Engine.Time.FrameCount < scrollFrame)
+        if (scrollFrame < 0 || Quillmoor.Engine.Timing.Time.FrameCount < scrollFrame)
             return;
         scrollFrame = -1;
         Canvas.ForceUpdateCanvases();

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI;
 using Quillmoor.Engine.UI.Events;
 

@@ -1,5 +1,8 @@
 using System.Collections;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Timing;
 using Quillmoor.Engine.UI;
 using Quillmoor.Engine.UI.Controls;
 

@@ -1,6 +1,6 @@
 using Quillmoor.Core;
 using Quillmoor.Core.Animation;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI.Text;
 
 namespace Quillmoor.UI;

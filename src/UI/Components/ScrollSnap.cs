@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Quillmoor.Core;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Timing;
 using Quillmoor.Engine.UI;
 using Quillmoor.Engine.UI.Controls;
 

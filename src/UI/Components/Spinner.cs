@@ -1,5 +1,5 @@
 using Quillmoor.Core;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI.Controls;
 
 namespace Quillmoor.UI;

@@ -1,5 +1,7 @@
 using Quillmoor.Core.Pooling;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.UI;
 

@@ -1,5 +1,6 @@
 using Quillmoor.Core.Animation;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI.Text;
 
 namespace Quillmoor.UI;

@@ -1,6 +1,7 @@
 using System.Drawing;
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI;
 
 namespace Quillmoor.UI;

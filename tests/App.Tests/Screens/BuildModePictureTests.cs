@@ -2,9 +2,15 @@ using System.Numerics;
 using Quillmoor.Core;
 using Quillmoor.Core.CameraControl;
 using Quillmoor.Core.Pooling;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Imaging;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.Navigation;
 using Quillmoor.Engine.Raylib.Backend;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Storage;
 using Quillmoor.Engine.UI;
 using Quillmoor.Engine.UI.Events;
 using Quillmoor.Korvale.Content;
@@ -14,8 +20,8 @@ using Quillmoor.Korvale.Game.Construction;
 using Quillmoor.Korvale.Game.Maps;
 using Quillmoor.Korvale.Game.States.BuildMode;
 using Quillmoor.Korvale.UI;
-using Path = System.IO.Path;
 using static Quillmoor.Korvale.App.Tests.Screens.ScreenPictures;
+using Path = System.IO.Path;
 
 namespace Quillmoor.Korvale.App.Tests.Screens;
 

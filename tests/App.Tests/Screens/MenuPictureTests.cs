@@ -1,6 +1,9 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Imaging;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.Raylib.Backend;
 using Quillmoor.Engine.Services;
+using Quillmoor.Engine.Storage;
 using Quillmoor.Korvale.Content;
 using Quillmoor.Korvale.Game.IO;
 using Path = System.IO.Path;

@@ -1,5 +1,5 @@
 using Quillmoor.Core.Pooling;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Game.IO;
 using Quillmoor.Korvale.UI;
 using static Quillmoor.Korvale.App.Tests.Screens.ScreenPictures;

@@ -1,5 +1,3 @@
-using Quillmoor.Engine;
-
 namespace Quillmoor.Core.Tests.AnimatedValues;
 
 [Collection("World")]

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quillmoor.Core.Caching;
-using Quillmoor.Engine;
 
 namespace Quillmoor.Core.Tests.Caching;
 

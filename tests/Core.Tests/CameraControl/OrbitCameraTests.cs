@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quillmoor.Core.CameraControl;
-using Quillmoor.Engine;
 
 namespace Quillmoor.Core.Tests.CameraControl;
 

@@ -1,4 +1,5 @@
 using Quillmoor.Engine.Raylib.Rendering;
+using Quillmoor.Engine.Rendering;
 
 namespace Quillmoor.Engine.Raylib.Tests.Rendering;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.Raylib.Rendering;
 
 namespace Quillmoor.Engine.Raylib.Tests.Rendering;

@@ -1,4 +1,10 @@
 using System.Numerics;
+using Quillmoor.Engine.Animation;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Timing;
 
 namespace Quillmoor.Engine.Tests.Animation;
 

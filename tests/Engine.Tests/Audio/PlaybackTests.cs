@@ -1,4 +1,8 @@
 using System.Numerics;
+using Quillmoor.Engine.Audio;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Scenes;
 using static Quillmoor.Engine.Tests.Audio.MixerTests;
 
 namespace Quillmoor.Engine.Tests.Audio;

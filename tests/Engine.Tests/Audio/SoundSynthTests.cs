@@ -1,3 +1,6 @@
+using Quillmoor.Engine.Audio;
+using Quillmoor.Engine.Logging;
+
 namespace Quillmoor.Engine.Tests.Audio;
 
 /// <summary>Synthesised stand-ins, WAV reading and writing, and the library that fills gaps in content.</summary>

@@ -1,4 +1,5 @@
 using Quillmoor.Engine.BehaviourTrees;
+using Quillmoor.Engine.Scenes;
 using TaskStatus = Quillmoor.Engine.BehaviourTrees.TaskStatus;
 
 namespace Quillmoor.Engine.Tests.BehaviourTrees;

@@ -1,3 +1,7 @@
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Scenes;
+
 namespace Quillmoor.Engine.Tests.Core;
 
 /// <summary>The one loop that calls an object's live components: UI events, layout, size changes and contacts go through it.</summary>

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.Engine.Tests.Core;
 

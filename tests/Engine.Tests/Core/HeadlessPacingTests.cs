@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Platform;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.Engine.Tests.Core;
 

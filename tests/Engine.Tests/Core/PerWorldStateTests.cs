@@ -1,4 +1,7 @@
 using System.Runtime.CompilerServices;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.Tweening;
 using Quillmoor.Engine.UI;
 using Quillmoor.Engine.UI.Layout;

@@ -1,3 +1,8 @@
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Platform;
+using Quillmoor.Engine.Timing;
+
 namespace Quillmoor.Engine.Tests.Core;
 
 [Collection("World")]

@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
 using Quillmoor.Engine.Services;
+using Quillmoor.Engine.Storage;
 using Quillmoor.Engine.Tests.Storage;
 using Quillmoor.Testing.Fuzzing;
 

@@ -1,4 +1,5 @@
-using Quillmoor.Engine.Tests.Storage;
+using Quillmoor.Engine.Imaging;
+using Quillmoor.Engine.Logging;
 
 namespace Quillmoor.Engine.Tests.Imaging;
 

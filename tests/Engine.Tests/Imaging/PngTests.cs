@@ -1,3 +1,6 @@
+using Quillmoor.Engine.Imaging;
+using Quillmoor.Engine.Maths;
+
 namespace Quillmoor.Engine.Tests.Imaging;
 
 public sealed class PngTests

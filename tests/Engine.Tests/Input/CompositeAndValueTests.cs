@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmoor.Engine.Inputs;
 using static Quillmoor.Engine.Tests.Input.InputConfigText;
 
 namespace Quillmoor.Engine.Tests.Input;

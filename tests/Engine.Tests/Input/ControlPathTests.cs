@@ -1,3 +1,5 @@
+using Quillmoor.Engine.Inputs;
+
 namespace Quillmoor.Engine.Tests.Input;
 
 public sealed class ControlPathTests

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmoor.Engine.Inputs;
 
 namespace Quillmoor.Engine.Tests.Input;
 
@@ -13,16 +14,16 @@ public sealed class DeviceTests
         rig.Keyboard.Press(Key.Escape);
         rig.Keyboard.Type("ok");
         rig.World.Step();
-        Assert.True(Engine.Input.GetKeyDown(Key.Escape));
-        Assert.True(Engine.Input.GetKey(Key.Escape));
-        Assert.True(Engine.Input.AnyKeyDown);
-        Assert.Equal("ok", Engine.Input.TypedText);
+        Assert.True(Engine.Inputs.Input.GetKeyDown(Key.Escape));
+        Assert.True(Engine.Inputs.Input.GetKey(Key.Escape));
+        Assert.True(Engine.Inputs.Input.AnyKeyDown);
+        Assert.Equal("ok", Engine.Inputs.Input.TypedText);
 
         rig.Keyboard.Release(Key.Escape);
         rig.World.Step();
-        Assert.False(Engine.Input.GetKey(Key.Escape));
-        Assert.True(Engine.Input.GetKeyUp(Key.Escape));
-        Assert.Equal("", Engine.Input.TypedText);
+        Assert.False(Engine.Inputs.Input.GetKey(Key.Escape));
+        Assert.True(Engine.Inputs.Input.GetKeyUp(Key.Escape));
+        Assert.Equal("", Engine.Inputs.Input.TypedText);
         Assert.Equal("<Keyboard>/backquote", Keyboard.Current![Key.Backquote].Path);
         Assert.Equal("numpadEnter", Keyboard.PathName(Key.NumpadEnter));
         Assert.Equal("1", Keyboard.PathName(Key.Digit1));
@@ -39,15 +40,15 @@ public sealed class DeviceTests
         rig.Mouse.ScrollBy(-1);
         rig.World.Step();
 
-        Assert.Equal(new Vector2(15, 18), Engine.Input.MousePosition);
-        Assert.Equal(new Vector2(5, -2), Engine.Input.MouseDelta);
-        Assert.Equal(new Vector2(0, -1), Engine.Input.MouseScrollDelta);
-        Assert.True(Engine.Input.GetMouseButtonDown(MouseButton.Right));
+        Assert.Equal(new Vector2(15, 18), Engine.Inputs.Input.MousePosition);
+        Assert.Equal(new Vector2(5, -2), Engine.Inputs.Input.MouseDelta);
+        Assert.Equal(new Vector2(0, -1), Engine.Inputs.Input.MouseScrollDelta);
+        Assert.True(Engine.Inputs.Input.GetMouseButtonDown(MouseButton.Right));
         rig.World.Step();
-        Assert.Equal(Vector2.Zero, Engine.Input.MouseDelta);
-        Assert.Equal(Vector2.Zero, Engine.Input.MouseScrollDelta);
-        Assert.True(Engine.Input.GetMouseButton(MouseButton.Right));
-        Assert.False(Engine.Input.GetMouseButtonDown(MouseButton.Right));
+        Assert.Equal(Vector2.Zero, Engine.Inputs.Input.MouseDelta);
+        Assert.Equal(Vector2.Zero, Engine.Inputs.Input.MouseScrollDelta);
+        Assert.True(Engine.Inputs.Input.GetMouseButton(MouseButton.Right));
+        Assert.False(Engine.Inputs.Input.GetMouseButtonDown(MouseButton.Right));
     }
 
     [Fact]
@@ -63,7 +64,7 @@ public sealed class DeviceTests
         screen.Move(7, new Vector2(130, 90));
         screen.Begin(8, new Vector2(400, 300));
         rig.World.Step();
-        Assert.Equal(2, Engine.Input.TouchCount);
+        Assert.Equal(2, Engine.Inputs.Input.TouchCount);
         Assert.Equal((TouchPhase.Moved, new Vector2(30, -10)), (screen.Touches[0].Phase, screen.Touches[0].Delta));
         Assert.Equal((8, TouchPhase.Began, false), (screen.Touches[1].Id, screen.Touches[1].Phase, screen.Touches[1].IsPrimary));
         Assert.Equal(new Vector2(130, 90), screen.FindControl("position")!.ReadVector2());

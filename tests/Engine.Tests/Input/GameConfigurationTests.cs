@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmoor.Engine.Inputs;
 
 namespace Quillmoor.Engine.Tests.Input;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text;
+using Quillmoor.Engine.Inputs;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Platform;
 
 namespace Quillmoor.Engine.Tests.Input;
 
@@ -109,7 +111,7 @@ internal sealed class InputRig : IDisposable
     {
         foreach (var key in Enum.GetValues<Key>())
         {
-            if (Engine.Keyboard.PathName(key).Equals(name, StringComparison.OrdinalIgnoreCase))
+            if (Engine.Inputs.Keyboard.PathName(key).Equals(name, StringComparison.OrdinalIgnoreCase))
                 return key;
         }
         throw new ArgumentException($"No key '{name}'.");

@@ -1,3 +1,5 @@
+using Quillmoor.Engine.Inputs;
+using Quillmoor.Engine.Logging;
 using static Quillmoor.Engine.Tests.Input.InputConfigText;
 
 namespace Quillmoor.Engine.Tests.Input;

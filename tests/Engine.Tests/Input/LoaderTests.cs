@@ -1,3 +1,4 @@
+using Quillmoor.Engine.Inputs;
 using static Quillmoor.Engine.Tests.Input.InputConfigText;
 
 namespace Quillmoor.Engine.Tests.Input;

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Quillmoor.Engine.Audio;
+using Quillmoor.Engine.Inputs;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.Engine.Tests.Input;
 

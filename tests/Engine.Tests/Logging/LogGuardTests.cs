@@ -1,4 +1,5 @@
 using System.Reflection;
+using Quillmoor.Engine.Logging;
 using Xunit.Sdk;
 
 namespace Quillmoor.Engine.Tests.Logging;

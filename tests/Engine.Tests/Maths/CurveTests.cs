@@ -1,3 +1,5 @@
+using Quillmoor.Engine.Maths;
+
 namespace Quillmoor.Engine.Tests.Maths;
 
 public sealed class CurveTests

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Quillmoor.Engine.Loop;
 using Quillmoor.Engine.Navigation;
-using Path = Quillmoor.Engine.Navigation.Path;
 
 namespace Quillmoor.Engine.Tests.Navigation;
 

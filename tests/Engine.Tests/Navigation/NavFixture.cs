@@ -1,5 +1,7 @@
 using System.Numerics;
+using Quillmoor.Engine.Loop;
 using Quillmoor.Engine.Navigation;
+using Quillmoor.Engine.Scenes;
 using Path = Quillmoor.Engine.Navigation.Path;
 
 namespace Quillmoor.Engine.Tests.Navigation;

@@ -1,5 +1,7 @@
-using System.Numerics;
 using Quillmoor.Engine.Navigation;
+using Quillmoor.Engine.Platform;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Timing;
 using Path = Quillmoor.Engine.Navigation.Path;
 
 namespace Quillmoor.Engine.Tests.Navigation;

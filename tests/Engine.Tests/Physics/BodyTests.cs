@@ -3,7 +3,11 @@ using static Quillmoor.Engine.Tests.Physics.PhysicsFixture;
 
 namespace Quillmoor.Engine.Tests.Physics;
 
-using Physics = Quillmoor.Engine.Physics;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Scenes;
+using Physics = Quillmoor.Engine.Dynamics.Physics;
 
 /// <summary>Rigid bodies: gravity, forces, constraints, kinematic moves and pooling.</summary>
 [Collection("World")]

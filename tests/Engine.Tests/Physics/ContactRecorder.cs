@@ -1,3 +1,6 @@
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Scenes;
+
 namespace Quillmoor.Engine.Tests.Physics;
 
 /// <summary>Writes every contact and trigger call into a journal as "self.kind.other".</summary>

@@ -3,7 +3,11 @@ using static Quillmoor.Engine.Tests.Physics.PhysicsFixture;
 
 namespace Quillmoor.Engine.Tests.Physics;
 
-using Physics = Quillmoor.Engine.Physics;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Timing;
+using Physics = Quillmoor.Engine.Dynamics.Physics;
 
 /// <summary>Contact and trigger calls: order, both sides, and what starts and ends them.</summary>
 [Collection("World")]

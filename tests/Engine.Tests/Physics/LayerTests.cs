@@ -1,3 +1,5 @@
+using Quillmoor.Engine.Dynamics;
+
 namespace Quillmoor.Engine.Tests.Physics;
 
 public sealed class LayerTests

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Platform;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.Engine.Tests.Physics;
 

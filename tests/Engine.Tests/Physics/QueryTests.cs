@@ -3,7 +3,12 @@ using static Quillmoor.Engine.Tests.Physics.PhysicsFixture;
 
 namespace Quillmoor.Engine.Tests.Physics;
 
-using Physics = Quillmoor.Engine.Physics;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
+using Physics = Quillmoor.Engine.Dynamics.Physics;
 
 /// <summary>Every kind of query against one small fixed scene.</summary>
 [Collection("World")]

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.Engine.Tests.Rendering;
 

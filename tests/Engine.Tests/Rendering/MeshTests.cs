@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Rendering;
 
 namespace Quillmoor.Engine.Tests.Rendering;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.Engine.Tests.Rendering;
 

@@ -1,4 +1,9 @@
+using Quillmoor.Engine.Imaging;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.Services;
+using Quillmoor.Engine.Storage;
 using Quillmoor.Engine.Tests.Storage;
 
 namespace Quillmoor.Engine.Tests.Services;

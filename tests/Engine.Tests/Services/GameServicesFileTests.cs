@@ -1,5 +1,8 @@
 using System.Text;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
 using Quillmoor.Engine.Services;
+using Quillmoor.Engine.Storage;
 using Quillmoor.Engine.Tests.Storage;
 
 namespace Quillmoor.Engine.Tests.Services;

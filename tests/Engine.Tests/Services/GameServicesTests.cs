@@ -1,4 +1,6 @@
 using System.Text;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
 using Quillmoor.Engine.Services;
 using Quillmoor.Engine.Tests.Storage;
 

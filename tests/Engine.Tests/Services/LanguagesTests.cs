@@ -1,3 +1,4 @@
+using Quillmoor.Engine.Loop;
 using Quillmoor.Engine.Services;
 using Quillmoor.Engine.Tests.Storage;
 

@@ -1,3 +1,5 @@
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
 using Quillmoor.Engine.Services;
 using Quillmoor.Engine.Tests.Storage;
 

@@ -1,3 +1,5 @@
+using Quillmoor.Engine.Loop;
+
 namespace Quillmoor.Engine.Tests.Services;
 
 /// <summary>Helpers shared by the service tests.</summary>

@@ -1,3 +1,5 @@
+using Quillmoor.Engine.Storage;
+
 namespace Quillmoor.Engine.Tests.Storage;
 
 [Collection("Process state")]

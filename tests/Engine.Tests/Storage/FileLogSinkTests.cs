@@ -1,3 +1,6 @@
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Storage;
+
 namespace Quillmoor.Engine.Tests.Storage;
 
 [Collection("Process state")]

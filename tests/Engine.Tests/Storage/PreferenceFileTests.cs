@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Runtime.Versioning;
 using System.Text;
 using System.Text.Json.Nodes;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Storage;
 
 namespace Quillmoor.Engine.Tests.Storage;
 

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Storage;
 
 namespace Quillmoor.Engine.Tests.Storage;
 

@@ -1,4 +1,5 @@
-using Quillmoor.Engine.Tests.Storage;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Threading;
 
 namespace Quillmoor.Engine.Tests.Threading;
 

@@ -1,3 +1,6 @@
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Threading;
+
 namespace Quillmoor.Engine.Tests.Threading;
 
 [Collection("World")]

@@ -1,3 +1,5 @@
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Timing;
 using Quillmoor.Engine.Tweening;
 
 namespace Quillmoor.Engine.Tests.Tweening;

@@ -1,4 +1,10 @@
 using System.Numerics;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Platform;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Timing;
 using Quillmoor.Engine.Tweening;
 
 namespace Quillmoor.Engine.Tests.Tweening;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmoor.Engine.Platform;
 using Quillmoor.Engine.UI;
 using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Engine.UI.Events;

@@ -1,4 +1,9 @@
 using System.Numerics;
+using Quillmoor.Engine.Inputs;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Platform;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI;
 using Quillmoor.Engine.UI.Events;
 using Quillmoor.Engine.UI.Rendering;

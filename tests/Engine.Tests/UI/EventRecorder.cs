@@ -1,3 +1,4 @@
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI.Events;
 
 namespace Quillmoor.Engine.Tests.UI;

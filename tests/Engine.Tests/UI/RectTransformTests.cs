@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Rendering;
 using Quillmoor.Engine.UI;
 
 namespace Quillmoor.Engine.Tests.UI;

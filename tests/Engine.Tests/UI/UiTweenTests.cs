@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Timing;
 using Quillmoor.Engine.Tweening;
 using Quillmoor.Engine.UI;
 using Quillmoor.Engine.UI.Layout;

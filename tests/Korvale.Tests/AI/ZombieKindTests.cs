@@ -116,23 +116,23 @@ public sealed class ZombieKindTests
     [Fact]
     public void A_brutes_death_adds_one_to_the_stored_counter()
     {
-        var before = Engine.Prefs.Store;
-        Engine.Prefs.Store = new Engine.PreferenceStore();
+        var before = Engine.Storage.Prefs.Store;
+        Engine.Storage.Prefs.Store = new Engine.Storage.PreferenceStore();
         try
         {
             using var f = new BrainFixture();
-            Engine.Prefs.SetInt(ZombieBrute.ZombieBrutesKilledKey, 4);
+            Engine.Storage.Prefs.SetInt(ZombieBrute.ZombieBrutesKilledKey, 4);
             var tank = Spawn(f, Kind<TankRunnerZombieData>("tank"), Vector3.Zero);
             var walker = Spawn(f, Kind<BasicWalkerZombieCharacterData>("walker"), Vector3.One);
             f.B.W.Step();
             walker.Health.Kill();
             tank.Health.Kill();
             tank.Health.Kill();
-            Assert.Equal(5, Engine.Prefs.GetInt(ZombieBrute.ZombieBrutesKilledKey));
+            Assert.Equal(5, Engine.Storage.Prefs.GetInt(ZombieBrute.ZombieBrutesKilledKey));
         }
         finally
         {
-            Engine.Prefs.Store = before;
+            Engine.Storage.Prefs.Store = before;
         }
     }
 

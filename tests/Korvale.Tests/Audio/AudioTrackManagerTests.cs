@@ -1,4 +1,3 @@
-using Quillmoor.Engine;
 using Quillmoor.Korvale.Audio;
 using Quillmoor.Korvale.Tests.Harness;
 

@@ -1,4 +1,3 @@
-using Quillmoor.Engine;
 using Quillmoor.Korvale.Audio;
 using Quillmoor.Korvale.Content;
 using Quillmoor.Korvale.Tests.Content;

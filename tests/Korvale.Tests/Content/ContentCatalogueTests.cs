@@ -16,7 +16,7 @@ public sealed class ContentCatalogueTests : IDisposable
         var load = GameContent.Load(ShippedContent.Folder);
 
         Assert.Empty(load.Faults);
-        Assert.Single(load.All<Engine.InputActionAsset>());
+        Assert.Single(load.All<Engine.Inputs.InputActionAsset>());
         Assert.NotNull(load.Find<Engine.Services.StringTable>(StringTablesFamily.EnglishFile));
         Assert.Equal(200, load.Find<Engine.Services.RemoteConfigData>(RemoteConfigFamily.File)!.GetInt("rewards.moneyPerWave"));
     }

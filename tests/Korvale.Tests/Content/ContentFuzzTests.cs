@@ -81,7 +81,7 @@ public sealed class ContentFuzzTests
     private static (ContentFamily Family, string File, byte[] Seed, Func<ContentLoad, bool> Loaded) Subject(string reader) => reader switch
     {
         "input actions" => (new InputActionsFamily(), InputActionsFamily.GameFile, ShippedContent.Bytes(InputActionsFamily.GameFile),
-            static l => l.All<Engine.InputActionAsset>().Count == 1),
+            static l => l.All<Engine.Inputs.InputActionAsset>().Count == 1),
         "strings" => (new StringTablesFamily(), StringTablesFamily.EnglishFile, ShippedContent.Bytes(StringTablesFamily.EnglishFile),
             static l => l.All<Engine.Services.StringTable>().Count == 1),
         "remote configuration" => (new RemoteConfigFamily(), RemoteConfigFamily.File, ShippedContent.Bytes(RemoteConfigFamily.File),

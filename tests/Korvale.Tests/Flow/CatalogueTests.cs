@@ -1,5 +1,3 @@
-using Quillmoor.Engine;
-using Quillmoor.Korvale.Entities;
 using Quillmoor.Korvale.Game.IO;
 
 namespace Quillmoor.Korvale.Tests.Flow;

@@ -1,4 +1,3 @@
-using Quillmoor.Engine;
 using Quillmoor.Korvale.Game.IO;
 
 namespace Quillmoor.Korvale.Tests.Flow;

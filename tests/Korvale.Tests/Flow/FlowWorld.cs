@@ -1,4 +1,3 @@
-using Quillmoor.Engine;
 using Quillmoor.Core.Organization;
 using Quillmoor.Engine.Services;
 

@@ -1,4 +1,3 @@
-using Quillmoor.Engine;
 using Quillmoor.Engine.Services;
 
 namespace Quillmoor.Korvale.Tests.Flow;

@@ -1,5 +1,3 @@
-using Quillmoor.Engine;
-
 namespace Quillmoor.Korvale.Tests.Flow;
 
 /// <summary>The play screen's toggles as the time control reads and switches them.</summary>

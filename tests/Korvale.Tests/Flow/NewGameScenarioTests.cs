@@ -1,7 +1,5 @@
-using Quillmoor.Engine;
 using Quillmoor.Engine.Services;
 using Quillmoor.Korvale.Content;
-using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Game.IO;
 using Quillmoor.Korvale.Game.Maps;
 using Quillmoor.Korvale.Tests.Harness;

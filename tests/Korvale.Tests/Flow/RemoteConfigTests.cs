@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Quillmoor.Engine;
 using Quillmoor.Engine.Services;
 
 namespace Quillmoor.Korvale.Tests.Flow;

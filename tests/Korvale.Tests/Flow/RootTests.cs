@@ -1,5 +1,4 @@
 using System.Globalization;
-using Quillmoor.Engine;
 using Quillmoor.Korvale.Game.IO;
 
 namespace Quillmoor.Korvale.Tests.Flow;
@@ -185,7 +184,7 @@ public sealed class RootSavedGameTests
     public void The_newest_save_loads_at_start_and_is_announced_after_inventory_and_progression()
     {
         var dir = Path.Combine(Path.GetTempPath(), "korvale-flow", Guid.NewGuid().ToString("N"));
-        var prefs = new Quillmoor.Engine.PreferenceStore();
+        var prefs = new Quillmoor.Engine.Storage.PreferenceStore();
         try
         {
             using (var first = new FlowWorld(prefs, dataDir: dir, keepDataDir: true))

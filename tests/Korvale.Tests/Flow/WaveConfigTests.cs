@@ -1,4 +1,3 @@
-using Quillmoor.Engine;
 using Quillmoor.Korvale.Entities;
 
 namespace Quillmoor.Korvale.Tests.Flow;

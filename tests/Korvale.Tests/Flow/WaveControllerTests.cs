@@ -1,5 +1,3 @@
-using System.Numerics;
-using Quillmoor.Engine;
 using Quillmoor.Korvale.Entities;
 
 namespace Quillmoor.Korvale.Tests.Flow;

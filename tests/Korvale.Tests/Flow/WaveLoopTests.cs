@@ -1,5 +1,3 @@
-using System.Numerics;
-using Quillmoor.Engine;
 using Quillmoor.Korvale.Entities;
 using Quillmoor.Korvale.Game.IO;
 

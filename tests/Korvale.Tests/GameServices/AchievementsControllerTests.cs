@@ -1,4 +1,3 @@
-using Quillmoor.Engine;
 using Quillmoor.Engine.Services;
 using Quillmoor.Korvale.Tests.Harness;
 

@@ -253,7 +253,7 @@ public sealed class GameHarness : IDisposable
         try
         {
             World?.Dispose();
-            Engine.Log.Pump();
+            Engine.Logging.Log.Pump();
         }
         finally
         {

@@ -1,5 +1,4 @@
 using Quillmoor.Engine.UI.Text;
-using Quillmoor.Engine.UI;
 using Quillmoor.Korvale.Game.IO;
 using Quillmoor.Korvale.Game.States.LoadGame;
 

@@ -1,4 +1,3 @@
-using Quillmoor.Engine.UI;
 using Quillmoor.Korvale.Game.States.Settings;
 
 namespace Quillmoor.Korvale.Tests.Menus;

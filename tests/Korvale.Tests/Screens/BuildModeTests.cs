@@ -1,5 +1,5 @@
-using Quillmoor.Engine.UI.Events;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Events;
 using Quillmoor.Korvale.Entities.Structures;
 using Quillmoor.Korvale.Game.Construction;
 using Quillmoor.Korvale.Game.States.BuildMode;

@@ -1,8 +1,6 @@
-using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Korvale.Entities.Items;
 using Quillmoor.Korvale.Game.States.Play;
 using Quillmoor.Korvale.Tests.Harness;
-using Quillmoor.Korvale.UI;
 
 namespace Quillmoor.Korvale.Tests.Screens;
 
@@ -138,10 +136,10 @@ public sealed class ItemBarTests : IDisposable
         Assert.NotNull(Quillmoor.Korvale.Game.Input.InputController.GetWorldPosition(root.game!.worldCamera, ground));
         Assert.Equal(ground, root.input.actions!.Play.PointerMoved.ReadValue<Vector2>());
         Assert.True(root.input.actions.Play.Get().Enabled);
-        h.Mouse.Press(Engine.MouseButton.Left);
+        h.Mouse.Press(Engine.Inputs.MouseButton.Left);
         h.AdvanceFrames(1);
         Assert.False(camera.Get().Enabled);
-        h.Mouse.Release(Engine.MouseButton.Left);
+        h.Mouse.Release(Engine.Inputs.MouseButton.Left);
         h.AdvanceFrames(1);
         Assert.True(camera.Get().Enabled);
         Assert.Equal(["Grenade begin", "Grenade down", "Grenade up", "Grenade end"], ProbeItem.Journal);
@@ -160,11 +158,11 @@ public sealed class ItemBarTests : IDisposable
         play.itemsView!.GetItemView(grenade)!.toggle!.IsOn = true;
         var input = play.GetComponent<PlayInput>()!;
         h.MoveMouse(new Vector2(640, 330));
-        h.Mouse.Press(Engine.MouseButton.Left);
+        h.Mouse.Press(Engine.Inputs.MouseButton.Left);
         h.AdvanceFrames(1);
         Assert.True(input.isPressed);
         h.MoveMouseTo("Play/Money");
-        h.Mouse.Release(Engine.MouseButton.Left);
+        h.Mouse.Release(Engine.Inputs.MouseButton.Left);
         h.AdvanceFrames(1);
         Assert.False(input.isPressed);
         Assert.True(root.input!.actions!.CameraControl.Get().Enabled);

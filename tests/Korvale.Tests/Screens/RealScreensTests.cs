@@ -1,5 +1,4 @@
 using Quillmoor.Engine.Services;
-using Quillmoor.Korvale.Content;
 using Quillmoor.Korvale.Tests.Harness;
 using Quillmoor.Korvale.UI;
 
@@ -42,7 +41,7 @@ public sealed class RealScreensTests
         Assert.False(ui.wavePrepView.showHideAnimation.IsVisible);
         Assert.True(root.game!.waves!.ActiveWave is { IsComplete: false });
 
-        var said = h.Log.Of(Engine.LogKind.Warning).Where(m => m.Text.Contains("screen is not built yet", StringComparison.Ordinal)).Select(m => m.Text).ToList();
+        var said = h.Log.Of(Engine.Logging.LogKind.Warning).Where(m => m.Text.Contains("screen is not built yet", StringComparison.Ordinal)).Select(m => m.Text).ToList();
         Assert.Equal(said.Distinct().Count(), said.Count);
         Assert.DoesNotContain(said, m => m.Contains("The loading screen", StringComparison.Ordinal));
         Assert.False(ui.WasMissing("main menu"));

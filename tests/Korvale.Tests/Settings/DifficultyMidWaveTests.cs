@@ -1,7 +1,5 @@
-using Quillmoor.Engine;
 using Quillmoor.Engine.Services;
 using Quillmoor.Korvale.Content;
-using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Tests.Flow;
 using Quillmoor.Korvale.Tests.Harness;
 

@@ -1,6 +1,5 @@
 using Quillmoor.Core.Animation;
 using Quillmoor.Core.Pooling;
-using Quillmoor.Engine;
 using Quillmoor.Engine.Services;
 using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Engine.UI.Text;

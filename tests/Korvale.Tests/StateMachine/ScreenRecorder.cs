@@ -1,6 +1,5 @@
 using Quillmoor.Core.Animation;
 using Quillmoor.Core.Organization;
-using Quillmoor.Engine;
 using Quillmoor.Korvale.Audio;
 
 namespace Quillmoor.Korvale.Tests.StateMachine;

@@ -1,6 +1,5 @@
 using System.Collections;
 using Quillmoor.Core.Organization;
-using Quillmoor.Engine;
 using Quillmoor.Korvale.Tests.Harness;
 using Xunit.Sdk;
 

@@ -1,6 +1,4 @@
-using Quillmoor.Engine;
 using Quillmoor.Korvale.Game.IO;
-using Quillmoor.Korvale.Tools;
 
 namespace Quillmoor.Korvale.Tests.Tools;
 

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Quillmoor.Core.CameraControl;
-using Quillmoor.Engine;
 using Quillmoor.Korvale.Tests.Harness;
 using Quillmoor.Korvale.Tools;
 

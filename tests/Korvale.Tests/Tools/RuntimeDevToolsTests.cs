@@ -1,5 +1,4 @@
 using Mivo;
-using Quillmoor.Engine;
 
 namespace Quillmoor.Korvale.Tests.Tools;
 
@@ -32,7 +31,7 @@ public sealed class RuntimeDevToolsTests
     {
         using var g = new DevGame();
         var records = Recorded(g.Built.Canvas.console);
-        Quillmoor.Engine.Log.Info("developer canvas probe");
+        Quillmoor.Engine.Logging.Log.Info("developer canvas probe");
         g.Harness.AdvanceFrames(1);
         Assert.Single(records, r => r.Type == LogTypes.Log && r.Title == "developer canvas probe");
         Assert.False(g.Built.Canvas.IsOpen);
@@ -46,7 +45,7 @@ public sealed class RuntimeDevToolsTests
         canvas.consoleContainer!.SetActive(false);
         var records = Recorded(canvas.console);
 
-        Quillmoor.Engine.Log.Exception(new InvalidOperationException("developer canvas boom"));
+        Quillmoor.Engine.Logging.Log.Exception(new InvalidOperationException("developer canvas boom"));
         g.Harness.Log.Expect(LogKind.Exception, "developer canvas boom");
         g.Harness.AdvanceFrames(1);
 
@@ -64,7 +63,7 @@ public sealed class RuntimeDevToolsTests
         canvas.Owner.Destroy();
         g.Harness.AdvanceFrames(1);
 
-        Quillmoor.Engine.Log.Info("after the canvas");
+        Quillmoor.Engine.Logging.Log.Info("after the canvas");
         g.Harness.AdvanceFrames(1);
 
         Assert.DoesNotContain(records, r => r.Title == "after the canvas");

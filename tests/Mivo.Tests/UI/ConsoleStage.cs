@@ -1,10 +1,13 @@
 using System.Numerics;
 using Mivo.UI;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Inputs;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Platform;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI;
 using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Engine.UI.Events;
-using EngineLog = Quillmoor.Engine.Log;
+using EngineLog = Quillmoor.Engine.Logging.Log;
 
 namespace Mivo.Tests.UI;
 

@@ -1,5 +1,6 @@
 using Mivo.UI;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Inputs;
+using Quillmoor.Engine.Logging;
 
 namespace Mivo.Tests.UI;
 

@@ -1,6 +1,3 @@
-using Mivo.UI;
-using Quillmoor.Engine;
-
 namespace Mivo.Tests.UI;
 
 [Collection("World")]
@@ -67,7 +64,7 @@ public sealed class LogListTests
 
         Assert.Equal(["Log|Add 1", "Error|Add 1"], stage.LogRows());
         Assert.Equal(
-            [new Quillmoor.Engine.Color(0.85f, 0.87f, 0.9f, 1f), new Quillmoor.Engine.Color(1f, 0.4f, 0.35f, 1f)],
+            [new Quillmoor.Engine.Maths.Color(0.85f, 0.87f, 0.9f, 1f), new Quillmoor.Engine.Maths.Color(1f, 0.4f, 0.35f, 1f)],
             stage.Logs.ActiveLogs.Select(r => r.TitleLabel!.Color));
     }
 
@@ -202,11 +199,11 @@ public sealed class LogListTests
     {
         using var stage = new ConsoleStage(startHidden: false);
 
-        Quillmoor.Engine.Log.Warning("from the engine");
+        Quillmoor.Engine.Logging.Log.Warning("from the engine");
 
         Assert.Equal(["Warning|from the engine"], stage.LogRows());
         stage.Built.Manager.Enabled = false;
-        Quillmoor.Engine.Log.Warning("from the engine");
+        Quillmoor.Engine.Logging.Log.Warning("from the engine");
         Assert.Equal(["Warning|from the engine"], stage.LogRows());
     }
 }

@@ -1,5 +1,6 @@
 using Mivo.UI;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Scenes;
 
 namespace Mivo.Tests.UI;
 

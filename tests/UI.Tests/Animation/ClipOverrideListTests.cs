@@ -1,5 +1,8 @@
 using Quillmoor.Core.Animation;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Animation;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.UI.Tests.Animation;
 

@@ -1,4 +1,4 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Timing;
 using Quillmoor.UI.Tests.Animation;
 using static Quillmoor.UI.AutoScroll;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Timing;
 using Quillmoor.Engine.UI;
 using Quillmoor.Engine.UI.Events;
 using Quillmoor.UI.Tests.Animation;

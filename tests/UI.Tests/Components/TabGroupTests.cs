@@ -1,5 +1,5 @@
 using Quillmoor.Core.Animation;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.UI.Tests.NavigationGroup;
 using Group = Quillmoor.UI.NavigationGroup;
 

@@ -1,4 +1,7 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Platform;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Timing;
 
 namespace Quillmoor.UI.Tests.Components;
 

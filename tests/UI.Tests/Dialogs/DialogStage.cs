@@ -1,6 +1,11 @@
 using Quillmoor.Core.Animation;
 using Quillmoor.Core.Pooling;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Platform;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Timing;
 using Quillmoor.Engine.UI;
 using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Engine.UI.Events;

@@ -1,5 +1,5 @@
 using Quillmoor.Core.Animation;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.UI.Tests.Dialogs;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Quillmoor.Core.Input;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Inputs;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI;
 using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Engine.UI.Events;

@@ -1,7 +1,7 @@
 using Quillmoor.Core;
 using Quillmoor.Core.Business;
 using Quillmoor.Core.Pooling;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.UI.Tests.Dialogs;
 
 namespace Quillmoor.UI.Tests.PerWorld;

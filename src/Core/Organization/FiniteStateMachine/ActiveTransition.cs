@@ -1,5 +1,5 @@
 using System.Collections;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
 
 namespace Quillmoor.Core.Organization;
 

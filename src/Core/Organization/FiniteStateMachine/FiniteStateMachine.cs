@@ -1,5 +1,6 @@
 using System.Collections;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.Core.Organization;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Quillmoor.Engine.Routines;
 using Quillmoor.Engine.UI.Events;
 
 namespace Quillmoor.Engine.UI.Controls;

@@ -1,3 +1,5 @@
+using Quillmoor.Engine.Maths;
+
 namespace Quillmoor.Engine.UI.Controls;
 
 /// <summary>The tints of a colour-tint transition, one per state, and how fast it fades between them.</summary>

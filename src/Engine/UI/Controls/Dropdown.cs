@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI.Events;
 using Quillmoor.Engine.UI.Rendering;
 using Quillmoor.Engine.UI.Text;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Text;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.UI.Events;
 using Quillmoor.Engine.UI.Rendering;
 using Quillmoor.Engine.UI.Text;

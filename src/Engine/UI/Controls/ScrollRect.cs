@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI.Events;
 using Quillmoor.Engine.UI.Layout;
 

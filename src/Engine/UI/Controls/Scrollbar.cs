@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Quillmoor.Engine.Routines;
 using Quillmoor.Engine.UI.Events;
 
 namespace Quillmoor.Engine.UI.Controls;

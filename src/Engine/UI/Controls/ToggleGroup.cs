@@ -1,3 +1,5 @@
+using Quillmoor.Engine.Scenes;
+
 namespace Quillmoor.Engine.UI.Controls;
 
 /// <summary>Toggles of which at most one is on; unless <see cref="AllowSwitchOff"/>, exactly one.</summary>

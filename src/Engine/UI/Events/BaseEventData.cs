@@ -1,3 +1,5 @@
+using Quillmoor.Engine.Scenes;
+
 namespace Quillmoor.Engine.UI.Events;
 
 /// <summary>What every UI event carries. A handler that takes the event marks it used.</summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quillmoor.Engine.Inputs;
+using Quillmoor.Engine.Loop;
 
 namespace Quillmoor.Engine.UI.Events;
 

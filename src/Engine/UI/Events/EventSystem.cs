@@ -1,4 +1,7 @@
 using System.Numerics;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI.Controls;
 
 namespace Quillmoor.Engine.UI.Events;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.Engine.UI.Events;
 

@@ -1,3 +1,5 @@
+using Quillmoor.Engine.Loop;
+
 namespace Quillmoor.Engine.UI.Events;
 
 /// <summary>Runs <see cref="EventSystem.Current"/> once a frame in the input stage, after the devices are read.</summary>

@@ -1,3 +1,5 @@
+using Quillmoor.Engine.Scenes;
+
 namespace Quillmoor.Engine.UI.Layout;
 
 /// <summary>Sizes its own rectangle to its layout size (for example a list's content to its rows, or a label to its text).</summary>

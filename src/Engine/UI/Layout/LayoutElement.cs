@@ -1,3 +1,5 @@
+using Quillmoor.Engine.Scenes;
+
 namespace Quillmoor.Engine.UI.Layout;
 
 /// <summary>Sizes set by hand for layout (each -1 for no opinion), or <see cref="IgnoreLayout"/> to stay out of it.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI.Text;
 
 namespace Quillmoor.Engine.UI.Layout;

@@ -1,3 +1,7 @@
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.Tweening;
 
 namespace Quillmoor.Engine.UI.Rendering;

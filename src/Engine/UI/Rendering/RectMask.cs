@@ -1,3 +1,4 @@
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI.Layout;
 
 namespace Quillmoor.Engine.UI.Rendering;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmoor.Engine.Maths;
 
 namespace Quillmoor.Engine.UI.Rendering;
 

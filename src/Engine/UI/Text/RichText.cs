@@ -1,3 +1,5 @@
+using Quillmoor.Engine.Maths;
+
 namespace Quillmoor.Engine.UI.Text;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Quillmoor.Engine.Maths;
+
 namespace Quillmoor.Engine.UI.Text;
 
 /// <summary>A label's text laid out for drawing: glyphs in lines, with the size used and the room taken.</summary>

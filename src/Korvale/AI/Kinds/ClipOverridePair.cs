@@ -1,4 +1,4 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Animation;
 
 namespace Quillmoor.Korvale.AI.Kinds;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmoor.Core;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Entities.Components;
 

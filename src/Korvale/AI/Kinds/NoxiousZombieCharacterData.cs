@@ -5,7 +5,7 @@ namespace Quillmoor.Korvale.AI.Kinds;
 /// <summary>A bloated zombie that bursts into gas when it dies.</summary>
 public class NoxiousZombieCharacterData : ZombieCharacterData
 {
-    public override void BuildKind(Quillmoor.Engine.SceneObject root) => NoxiousZombie.Build(root);
+    public override void BuildKind(Quillmoor.Engine.Scenes.SceneObject root) => NoxiousZombie.Build(root);
 
     public override void OnSpawn(Character character)
     {

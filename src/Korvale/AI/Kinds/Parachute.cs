@@ -1,7 +1,9 @@
 using System.Numerics;
-using Quillmoor.Engine;
-using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Core.Animation;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Korvale.Entities.Characters;
 
 namespace Quillmoor.Korvale.AI.Kinds;
 

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 using Quillmoor.Core;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Content;
 using Quillmoor.Korvale.Entities;
 using Quillmoor.Korvale.Entities.Characters;

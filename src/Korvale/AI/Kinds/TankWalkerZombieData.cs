@@ -5,7 +5,7 @@ namespace Quillmoor.Korvale.AI.Kinds;
 /// <summary>A hulking brute; its death counts toward the brute achievements.</summary>
 public class TankWalkerZombieData : ZombieCharacterData
 {
-    public override void BuildKind(Quillmoor.Engine.SceneObject root) => root.AddComponent(new ZombieBrute());
+    public override void BuildKind(Quillmoor.Engine.Scenes.SceneObject root) => root.AddComponent(new ZombieBrute());
 
     public override void OnSpawn(Character character)
     {

@@ -1,5 +1,6 @@
 using System.Collections;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Entities;
 using Quillmoor.Korvale.Entities.Characters;
 

@@ -1,4 +1,4 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Content;
 using Quillmoor.Korvale.Entities;
 using Quillmoor.Korvale.Entities.Characters;

@@ -1,6 +1,8 @@
-using Quillmoor.Engine;
-using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Core;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Korvale.Entities.Characters;
 using BodyShapes = Quillmoor.Korvale.Entities.Characters.Recipes.BodyMeshes;
 
 namespace Quillmoor.Korvale.AI.Kinds;

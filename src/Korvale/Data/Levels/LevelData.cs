@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
 using Quillmoor.Korvale.Game.IO;
 
 namespace Quillmoor.Korvale;

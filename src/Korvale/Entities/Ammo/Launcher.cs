@@ -2,7 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Quillmoor.Core;
 using Quillmoor.Core.Pooling;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.Korvale.Entities.Ammo;
 

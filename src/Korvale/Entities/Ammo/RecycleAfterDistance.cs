@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quillmoor.Core.Pooling;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.Korvale.Entities.Ammo;
 

@@ -1,5 +1,6 @@
 using Quillmoor.Core.Pooling;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.Korvale.Entities.Ammo;
 

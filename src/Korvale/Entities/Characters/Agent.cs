@@ -1,6 +1,9 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Logging;
 using Quillmoor.Engine.Navigation;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Timing;
 using Path = Quillmoor.Engine.Navigation.Path;
 
 namespace Quillmoor.Korvale.Entities.Characters;

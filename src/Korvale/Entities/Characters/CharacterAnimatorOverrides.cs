@@ -1,5 +1,6 @@
 using Quillmoor.Core.Animation;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Animation;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.Korvale.Entities.Characters;
 

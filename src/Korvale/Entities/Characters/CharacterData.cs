@@ -1,6 +1,8 @@
 using System.Text.Json.Serialization;
 using Quillmoor.Core;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Animation;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Scenes;
 using Kinds = Quillmoor.Korvale.AI.Kinds;
 
 namespace Quillmoor.Korvale.Entities.Characters;

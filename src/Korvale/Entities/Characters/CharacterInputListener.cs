@@ -1,7 +1,7 @@
 using System.Numerics;
-using Quillmoor.Core;
 using Quillmoor.Core.Input;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.Korvale.Entities.Characters;
 

@@ -1,5 +1,5 @@
-using Quillmoor.Core;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Maths;
 using Quillmoor.Korvale.Content;
 using Quillmoor.Korvale.Entities.Characters.Recipes;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Quillmoor.Core;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Animation;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.Korvale.Entities.Characters;
 

@@ -1,4 +1,4 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Game.IO;
 
 namespace Quillmoor.Korvale.Entities.Characters;

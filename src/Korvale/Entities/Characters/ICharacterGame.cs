@@ -1,5 +1,5 @@
 using Quillmoor.Core;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.Services;
 
 namespace Quillmoor.Korvale.Entities.Characters;

@@ -1,6 +1,6 @@
 using Quillmoor.Core;
 using Quillmoor.Core.Pooling;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.Services;
 
 namespace Quillmoor.Korvale.Entities.Characters;

@@ -1,4 +1,6 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Timing;
 using Quillmoor.Korvale.AI;
 using Quillmoor.Korvale.Entities.Characters;
 

@@ -1,5 +1,6 @@
 using Quillmoor.Core.Pooling;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Timing;
 using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Game.IO;
 

@@ -1,4 +1,4 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Maths;
 using Quillmoor.Korvale.Entities.Ammo;
 
 namespace Quillmoor.Korvale.Entities.Equipment;

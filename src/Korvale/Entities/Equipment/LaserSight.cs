@@ -1,5 +1,4 @@
-using Quillmoor.Engine;
-using Quillmoor.Korvale.Entities.Characters;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.Korvale.Entities.Equipment;
 

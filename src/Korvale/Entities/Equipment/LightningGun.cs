@@ -1,4 +1,6 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Timing;
 using Quillmoor.Korvale.Entities.Ammo;
 
 namespace Quillmoor.Korvale.Entities.Equipment;

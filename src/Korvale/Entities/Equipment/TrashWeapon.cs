@@ -1,6 +1,7 @@
-using Quillmoor.Engine;
-using Quillmoor.Korvale.Zombie;
+using Quillmoor.Engine.Animation;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Entities.Characters;
+using Quillmoor.Korvale.Zombie;
 
 namespace Quillmoor.Korvale.Entities.Equipment;
 

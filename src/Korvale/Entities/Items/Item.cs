@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmoor.Core.Pooling;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.Korvale.Entities.Items;
 

@@ -1,6 +1,7 @@
 using Quillmoor.Core;
 using Quillmoor.Core.Pooling;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Timing;
 using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Entities.Components;
 

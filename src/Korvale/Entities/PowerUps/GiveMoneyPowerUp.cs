@@ -1,6 +1,6 @@
 using System.Globalization;
-using Quillmoor.Core;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.Korvale.Entities.PowerUps;
 

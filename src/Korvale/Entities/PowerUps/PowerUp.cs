@@ -1,7 +1,9 @@
 using System.Collections;
 using Quillmoor.Core;
 using Quillmoor.Core.Animation;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Entities.Components;
 using Timer = Quillmoor.Korvale.Entities.Components.Timer;
 

@@ -1,5 +1,5 @@
 using System.Text.Json.Serialization;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Maths;
 using Quillmoor.Korvale.Content;
 
 namespace Quillmoor.Korvale.Entities.PowerUps;

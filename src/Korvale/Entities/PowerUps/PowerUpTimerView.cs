@@ -1,7 +1,6 @@
 using Quillmoor.Core.Animation;
 using Quillmoor.Core.Pooling;
-using Quillmoor.Engine;
-using Quillmoor.Engine.UI;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI.Rendering;
 using Quillmoor.UI;
 

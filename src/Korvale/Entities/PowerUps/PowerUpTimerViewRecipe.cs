@@ -1,8 +1,8 @@
 using System.Numerics;
 using Quillmoor.Core.Animation;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI;
-using Quillmoor.Engine.UI.Rendering;
 using Quillmoor.Korvale.UI;
 
 namespace Quillmoor.Korvale.Entities.PowerUps;

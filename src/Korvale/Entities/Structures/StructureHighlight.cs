@@ -1,8 +1,8 @@
 using System.Numerics;
 using Quillmoor.Core;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.Tweening;
-using Quillmoor.Korvale.Game.Maps;
 
 namespace Quillmoor.Korvale.Entities.Structures;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Quillmoor.Engine;
 using Quillmoor.Engine.Navigation;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.Korvale.Entities.Structures;
 

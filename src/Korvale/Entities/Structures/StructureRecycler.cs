@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Timing;
 
 namespace Quillmoor.Korvale.Entities.Structures;
 

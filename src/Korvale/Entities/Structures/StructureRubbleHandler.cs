@@ -1,7 +1,8 @@
 using System.Numerics;
 using Quillmoor.Core;
-using Quillmoor.Engine;
-using Quillmoor.Korvale.Entities.Characters;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Game.Construction;
 
 namespace Quillmoor.Korvale.Entities.Structures;

@@ -1,4 +1,7 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Timing;
 
 namespace Quillmoor.Korvale.Entities.VFX;
 

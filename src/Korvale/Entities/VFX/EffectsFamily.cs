@@ -1,4 +1,5 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Maths;
 using Quillmoor.Korvale.Content;
 
 namespace Quillmoor.Korvale.Entities.VFX;

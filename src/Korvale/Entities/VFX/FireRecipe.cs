@@ -1,5 +1,6 @@
 using Quillmoor.Core;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Entities.Fire;
 
 namespace Quillmoor.Korvale.Entities.VFX;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Quillmoor.Core;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Content;
 using Quillmoor.Korvale.Data.Levels;
 using Quillmoor.Korvale.Entities.Structures;

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Quillmoor.Core;
 using Quillmoor.Core.Pooling;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Entities.Structures;
 using Quillmoor.Korvale.Game.IO;
 using Quillmoor.Korvale.Game.Maps;

@@ -1,6 +1,11 @@
 using System.Numerics;
 using Quillmoor.Core.CameraControl;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Inputs;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Timing;
 using Quillmoor.Korvale.Entities.Structures;
 
 namespace Quillmoor.Korvale.Game.Construction;

@@ -1,7 +1,8 @@
 using Quillmoor.Core;
 using Quillmoor.Core.Animation;
 using Quillmoor.Core.CameraControl;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.Korvale.Game.Construction;
 

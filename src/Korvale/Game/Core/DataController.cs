@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Quillmoor.Core;
 using Quillmoor.Core.Pooling;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Entities;
 using Quillmoor.Korvale.Game.Inventory;
 using Quillmoor.Korvale.Game.IO;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quillmoor.Core.Organization;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Game.IO;
 using Quillmoor.UI;
 

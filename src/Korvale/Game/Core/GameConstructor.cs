@@ -1,6 +1,5 @@
-using System.Numerics;
 using Quillmoor.Core.Organization;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
 using Quillmoor.Korvale.Entities.Structures;
 using Quillmoor.Korvale.Game.IO;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Quillmoor.Core.Organization;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Routines;
 using Quillmoor.Korvale.Game.IO;
 using Quillmoor.Korvale.Game.Rewards;
 

@@ -1,7 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Quillmoor.Core.CameraControl;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Timing;
 using Quillmoor.Engine.Tweening;
 
 namespace Quillmoor.Korvale;

@@ -1,7 +1,9 @@
 using System.Collections;
-using Quillmoor.Core;
-using Quillmoor.Engine;
 using Quillmoor.Engine.BehaviourTrees;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Storage;
+using Quillmoor.Engine.Timing;
 using Quillmoor.Korvale.Entities;
 using Quillmoor.Korvale.Game.IO;
 

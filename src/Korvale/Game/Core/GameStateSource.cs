@@ -16,7 +16,7 @@ public sealed class GameStateSource(GameController game) : IGameStateSource
 
     public int WaveNumber => game.WaveNumber;
 
-    public Quillmoor.Engine.Camera? WorldCamera => game.worldCamera;
+    public Quillmoor.Engine.Rendering.Camera? WorldCamera => game.worldCamera;
 
     public bool HasActiveTaskSequence => game.ActiveTaskSequence is not null;
 

@@ -1,5 +1,6 @@
 using Quillmoor.Core;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Entities;
 using Quillmoor.Korvale.Game.Inventory;
 using Quillmoor.Korvale.Game.IO;

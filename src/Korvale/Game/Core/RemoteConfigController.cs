@@ -1,5 +1,7 @@
 using System.Text;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.Services;
 
 namespace Quillmoor.Korvale;

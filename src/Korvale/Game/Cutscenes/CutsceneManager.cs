@@ -1,8 +1,12 @@
 using System.Collections;
-using Quillmoor.Core.Organization;
-using Quillmoor.Engine;
-using Quillmoor.Korvale.Game.IO;
 using Quillmoor.Core.Animation;
+using Quillmoor.Core.Organization;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Korvale.Game.IO;
 
 namespace Quillmoor.Korvale.Game.Cutscenes;
 

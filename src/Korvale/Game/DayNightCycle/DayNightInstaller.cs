@@ -1,4 +1,6 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.Tweening;
 using Quillmoor.Korvale.Game.Maps;
 

@@ -1,5 +1,7 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.Services;
+using Quillmoor.Engine.Storage;
 using Quillmoor.Korvale.Game.Inventory;
 
 namespace Quillmoor.Korvale;

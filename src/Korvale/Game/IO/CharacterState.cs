@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quillmoor.Core;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Maths;
 using Quillmoor.Korvale.Entities;
 using Quillmoor.Korvale.Entities.Characters;
 

@@ -1,5 +1,5 @@
 using Quillmoor.Core.Animation;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Engine.UI.Text;
 

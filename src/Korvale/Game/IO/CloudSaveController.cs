@@ -1,9 +1,13 @@
 using System.Collections;
 using System.Globalization;
 using System.Text;
-using Quillmoor.Engine;
-using Quillmoor.Engine.Services;
 using Quillmoor.Core.Animation;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Services;
+using Quillmoor.Engine.Storage;
 
 namespace Quillmoor.Korvale.Game.IO;
 

@@ -1,5 +1,5 @@
 using Quillmoor.Core;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Maths;
 using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Entities.Structures;
 using Quillmoor.Korvale.Game.Maps;

@@ -2,7 +2,7 @@ using System.Buffers;
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Maths;
 
 namespace Quillmoor.Korvale.Game.IO;
 

@@ -1,7 +1,10 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Quillmoor.Core;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Imaging;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Storage;
 
 namespace Quillmoor.Korvale.Game.IO;
 

@@ -1,5 +1,5 @@
-using Quillmoor.Core;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
 
 namespace Quillmoor.Korvale.Game.IO;
 

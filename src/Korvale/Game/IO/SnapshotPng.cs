@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Imaging;
 
 namespace Quillmoor.Korvale.Game.IO;
 

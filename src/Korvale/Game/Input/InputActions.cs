@@ -1,7 +1,8 @@
 // Generated from content/input/Korvale.inputactions.json: one typed accessor per map and action.
 // Regenerate it when the configuration gains or loses a map or an action.
 using System.Collections;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Inputs;
+using Quillmoor.Engine.Storage;
 
 namespace Quillmoor.Korvale.Game.Input;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Quillmoor.Core.Input;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Inputs;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI.Events;
 
 namespace Quillmoor.Korvale.Game.Input;
@@ -184,9 +188,9 @@ public sealed class InputController : Component, IControlSchemeChangedHandler
     // from any other control (the gamepad's east button) leaves it alone.
     private void OnUICancelActionPerformed(InputActionContext context)
     {
-        if (!Engine.Input.GetKey(Key.Escape) && !Engine.Input.GetKeyUp(Key.Escape))
+        if (!Engine.Inputs.Input.GetKey(Key.Escape) && !Engine.Inputs.Input.GetKeyUp(Key.Escape))
             return;
-        if (Engine.Input.GetKeyUp(Key.Escape))
+        if (Engine.Inputs.Input.GetKeyUp(Key.Escape))
         {
             escapeCancelPending = false;
             BackPressed();
@@ -200,7 +204,7 @@ public sealed class InputController : Component, IControlSchemeChangedHandler
         if (!escapeCancelPending)
             return;
         escapeCancelPending = false;
-        if (!Engine.Input.GetKey(Key.Escape))
+        if (!Engine.Inputs.Input.GetKey(Key.Escape))
             BackPressed();
     }
 

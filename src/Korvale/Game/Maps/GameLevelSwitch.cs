@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quillmoor.Core.Organization;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Storage;
 using Quillmoor.Korvale.Game.IO;
 using Quillmoor.Korvale.Game.Rewards;
 

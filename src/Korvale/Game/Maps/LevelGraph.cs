@@ -1,6 +1,7 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Loop;
 using Quillmoor.Engine.Navigation;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.Korvale.Game.Maps;
 

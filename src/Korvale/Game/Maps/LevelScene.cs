@@ -1,6 +1,8 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.Navigation;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Data.Levels;
 
 namespace Quillmoor.Korvale.Game.Maps;

@@ -1,8 +1,11 @@
-using System.Numerics;
 using System.Globalization;
+using System.Numerics;
 using Quillmoor.Core.Organization;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.Navigation;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Data.Levels;
 using Quillmoor.Korvale.Entities.Structures;
 using Quillmoor.Korvale.Game.Construction;

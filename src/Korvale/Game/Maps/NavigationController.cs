@@ -1,5 +1,5 @@
-using Quillmoor.Engine;
 using Quillmoor.Engine.Navigation;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Entities.Structures;
 using Quillmoor.Korvale.Game.Construction;
 

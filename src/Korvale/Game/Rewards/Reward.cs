@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Quillmoor.Core;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
 using Quillmoor.Korvale.Entities;
 using Quillmoor.Korvale.Game.Inventory;
 using Quillmoor.Korvale.Game.IO;

@@ -1,4 +1,4 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
 using Quillmoor.Korvale.Game.IO;
 using Quillmoor.UI;
 

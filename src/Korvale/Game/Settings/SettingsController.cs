@@ -1,7 +1,12 @@
 using Quillmoor.Core;
 using Quillmoor.Core.Settings;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Audio;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.Services;
+using Quillmoor.Engine.Storage;
 using Quillmoor.Korvale.Game.IO;
 
 namespace Quillmoor.Korvale;

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Quillmoor.Core.Animation;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI;
 using Quillmoor.Engine.UI.Events;
-using Quillmoor.Engine.UI.Rendering;
-using Quillmoor.Engine.UI.Text;
 
 namespace Quillmoor.Korvale.Game.TwinStick;
 

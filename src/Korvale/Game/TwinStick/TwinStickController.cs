@@ -1,16 +1,12 @@
 using System.Numerics;
 using Quillmoor.Core;
 using Quillmoor.Core.CameraControl;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Timing;
 using Quillmoor.Engine.Tweening;
 using Quillmoor.Korvale.AI;
 using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Game.Community;
-using Quillmoor.Engine.UI.Controls;
-using Quillmoor.Engine.UI.Events;
-using Quillmoor.Engine.UI.Layout;
-using Quillmoor.Engine.UI.Rendering;
-using Quillmoor.Engine.UI.Text;
 
 namespace Quillmoor.Korvale.Game.TwinStick;
 

@@ -1,14 +1,13 @@
 using System.Numerics;
 using Quillmoor.Core.Animation;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Rendering;
+using Quillmoor.Engine.UI.Text;
 using Quillmoor.Korvale.Game.States.Play;
 using Quillmoor.Korvale.UI;
 using static Quillmoor.Korvale.UI.ScreenLook;
-using Quillmoor.Engine.UI.Events;
-using Quillmoor.Engine.UI.Layout;
-using Quillmoor.Engine.UI.Rendering;
-using Quillmoor.Engine.UI.Text;
 
 namespace Quillmoor.Korvale.Game.TwinStick;
 

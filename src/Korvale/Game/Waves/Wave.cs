@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmoor.Core;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Timing;
 using Quillmoor.Korvale.Entities;
 using Quillmoor.Korvale.Game.IO;
 

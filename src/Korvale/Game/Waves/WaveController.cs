@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quillmoor.Core;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.Services;
 
 namespace Quillmoor.Korvale;

@@ -1,4 +1,4 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.Tweening;
 using Quillmoor.Engine.UI.Rendering;
 

@@ -1,4 +1,4 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
 using Quillmoor.Engine.Tweening;
 
 namespace Quillmoor.Core.Animation;

@@ -1,5 +1,6 @@
 using System.Collections;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Timing;
 
 namespace Quillmoor.Core.Animation;
 

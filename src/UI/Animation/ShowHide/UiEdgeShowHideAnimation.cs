@@ -1,5 +1,6 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Rendering;
 using Quillmoor.Engine.Tweening;
 using Quillmoor.Engine.UI;
 

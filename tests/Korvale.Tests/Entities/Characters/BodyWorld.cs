@@ -1,5 +1,3 @@
-using Quillmoor.Engine;
-
 namespace Quillmoor.Korvale.Tests.Entities.Characters;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using Quillmoor.Core;
-using Quillmoor.Engine;
 using Quillmoor.Engine.Services;
 using Quillmoor.Korvale.Entities.Characters;
 

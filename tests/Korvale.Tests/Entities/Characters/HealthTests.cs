@@ -1,5 +1,4 @@
 using System.Globalization;
-using Quillmoor.Engine;
 using Quillmoor.Korvale.Entities.Characters;
 
 namespace Quillmoor.Korvale.Tests.Entities.Characters;

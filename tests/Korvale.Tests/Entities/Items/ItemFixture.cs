@@ -58,8 +58,8 @@ internal sealed class ItemFixture : IDisposable
     /// <summary>Steps frames until <paramref name="seconds"/> of game time have passed.</summary>
     public void Advance(float seconds)
     {
-        var end = Engine.Time.Now + seconds - 1e-6;
-        while (Engine.Time.Now < end)
+        var end = Engine.Timing.Time.Now + seconds - 1e-6;
+        while (Engine.Timing.Time.Now < end)
             W.Step();
     }
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Quillmoor.Engine;
 using Quillmoor.Korvale.Game.IO;
 
 namespace Quillmoor.Korvale.Tests.Game.IO;

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Quillmoor.Core;
-using Quillmoor.Engine;
 using Quillmoor.Korvale.Game.IO;
 
 namespace Quillmoor.Korvale.Tests.Game.IO;

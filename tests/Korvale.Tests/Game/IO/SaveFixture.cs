@@ -1,4 +1,3 @@
-using Quillmoor.Engine;
 using Quillmoor.Korvale.Game.IO;
 
 namespace Quillmoor.Korvale.Tests.Game.IO;
@@ -26,7 +25,7 @@ public sealed class SaveFixture : IDisposable
     /// <summary>Names the logged messages of a kind (workers' messages delivered first).</summary>
     public List<string> Take(LogKind kind)
     {
-        Engine.Log.Pump();
+        Engine.Logging.Log.Pump();
         return LogCapture.Current.Take(kind);
     }
 

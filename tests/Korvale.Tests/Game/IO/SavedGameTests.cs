@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Quillmoor.Engine;
 using Quillmoor.Korvale.Game.IO;
 
 namespace Quillmoor.Korvale.Tests.Game.IO;

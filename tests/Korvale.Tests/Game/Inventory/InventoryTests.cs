@@ -1,4 +1,3 @@
-using Quillmoor.Engine;
 using Quillmoor.Korvale.Entities;
 using Quillmoor.Korvale.Game.Inventory;
 using Quillmoor.Korvale.Game.IO;

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Quillmoor.Engine;
 using Quillmoor.Engine.Services;
 using Quillmoor.Korvale.Content;
 using Quillmoor.Korvale.Entities.Structures;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmoor.Core.Animation;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Timing;
 using Quillmoor.Engine.Tweening;
 
 namespace Quillmoor.UI.Tests.Animation.Contracts;

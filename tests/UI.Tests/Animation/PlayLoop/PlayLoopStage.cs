@@ -1,4 +1,7 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Platform;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.Tweening;
 
 namespace Quillmoor.UI.Tests.Animation.PlayLoop;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmoor.Core.Animation;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Timing;
 
 namespace Quillmoor.UI.Tests.Animation.PlayLoop;
 

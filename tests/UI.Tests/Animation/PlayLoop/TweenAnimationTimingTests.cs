@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quillmoor.Core.Animation;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Timing;
 using Quillmoor.Engine.Tweening;
 
 namespace Quillmoor.UI.Tests.Animation.PlayLoop;

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Quillmoor.Core;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Animation;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.Navigation;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.Korvale.Entities.Characters.Recipes;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Quillmoor.Core.Organization;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Game.Construction;
 
 namespace Quillmoor.Korvale.Entities.Structures.Devices;

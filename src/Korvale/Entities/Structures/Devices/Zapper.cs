@@ -1,5 +1,6 @@
 using Quillmoor.Core;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.Korvale.Entities.Structures.Devices;
 

@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Quillmoor.Core;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Entities.Characters;
 
 namespace Quillmoor.Korvale.Entities.Structures.Traps;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quillmoor.Core.Input;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.Korvale.Entities.Structures.Traps;
 

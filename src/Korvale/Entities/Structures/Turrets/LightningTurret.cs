@@ -1,4 +1,7 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Timing;
 using Quillmoor.Korvale.Entities.Ammo;
 using Quillmoor.Korvale.Entities.Structures.Devices;
 

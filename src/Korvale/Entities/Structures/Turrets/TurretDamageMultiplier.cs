@@ -1,6 +1,5 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Entities.Ammo;
-using Quillmoor.Korvale.Entities.Components;
 
 namespace Quillmoor.Korvale.Entities.Structures.Turrets;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.Korvale.Entities.Structures.Turrets;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.UI;
-using Quillmoor.Engine.UI.Text;
 using Quillmoor.Korvale.UI;
 using static Quillmoor.Korvale.UI.ScreenLook;
 

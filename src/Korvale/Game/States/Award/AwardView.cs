@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Quillmoor.Core;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.Tweening;
 using Quillmoor.Engine.UI;
 using Quillmoor.Engine.UI.Rendering;

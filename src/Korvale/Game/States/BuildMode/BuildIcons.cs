@@ -1,7 +1,7 @@
 using System.Numerics;
-using Quillmoor.Engine.UI.Rendering;
+using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.UI;
-using Quillmoor.Engine;
+using Quillmoor.Engine.UI.Rendering;
 using Quillmoor.Korvale.UI;
 
 namespace Quillmoor.Korvale.Game.States.BuildMode;

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Quillmoor.Core.Organization;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Entities;
 using Quillmoor.Korvale.Entities.Structures;
 using Quillmoor.Korvale.Game.Inventory;
-using Quillmoor.UI;
 
 namespace Quillmoor.Korvale.Game.States.BuildMode;
 

@@ -1,12 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using Quillmoor.Core.Animation;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.UI;
 using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Engine.UI.Events;
 using Quillmoor.Engine.UI.Rendering;
 using Quillmoor.Engine.UI.Text;
-using Quillmoor.Engine.UI;
-using Quillmoor.Engine;
 using Quillmoor.Korvale.Entities.Structures;
 
 namespace Quillmoor.Korvale.Game.States.BuildMode;

@@ -1,5 +1,5 @@
 using Quillmoor.Core.Animation;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.Tweening;
 using Quillmoor.Engine.UI.Rendering;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quillmoor.Core.Animation;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.UI;
 using Quillmoor.Korvale.UI;
 using static Quillmoor.Korvale.UI.ScreenLook;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Quillmoor.Core.Animation;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Engine.UI.Text;
 using Quillmoor.Korvale.Audio;

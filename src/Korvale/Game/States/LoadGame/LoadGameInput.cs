@@ -1,4 +1,4 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Inputs;
 using Quillmoor.Korvale.Game.Input;
 using Quillmoor.Korvale.Game.States.MainMenu;
 using Quillmoor.Korvale.UI;

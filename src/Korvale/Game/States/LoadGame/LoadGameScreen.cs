@@ -1,11 +1,13 @@
 using System.Numerics;
 using Quillmoor.Core.Animation;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.UI;
 using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Engine.UI.Layout;
 using Quillmoor.Engine.UI.Rendering;
 using Quillmoor.Engine.UI.Text;
-using Quillmoor.Engine.UI;
-using Quillmoor.Engine;
 using Quillmoor.Korvale.Game.States.MainMenu;
 using Quillmoor.Korvale.UI;
 using static Quillmoor.Korvale.UI.ScreenLook;

@@ -1,8 +1,9 @@
 using Quillmoor.Core.Animation;
 using Quillmoor.Core.Pooling;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI.Controls;
-using Quillmoor.Engine.UI;
-using Quillmoor.Engine;
 using Quillmoor.Korvale.Audio;
 using Quillmoor.Korvale.Game.IO;
 using Quillmoor.Korvale.UI;

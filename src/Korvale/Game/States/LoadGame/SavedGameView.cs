@@ -1,11 +1,11 @@
 using System.Globalization;
 using Quillmoor.Core.Animation;
 using Quillmoor.Core.Pooling;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Engine.UI.Rendering;
 using Quillmoor.Engine.UI.Text;
-using Quillmoor.Engine.UI;
-using Quillmoor.Engine;
 using Quillmoor.Korvale.Game.IO;
 using Quillmoor.UI;
 

@@ -1,8 +1,5 @@
-using Quillmoor.Core;
 using Quillmoor.Engine.Tweening;
 using Quillmoor.Engine.UI.Text;
-using Quillmoor.Engine.UI;
-using Quillmoor.Engine;
 
 namespace Quillmoor.Korvale.Game.States.Loading;
 

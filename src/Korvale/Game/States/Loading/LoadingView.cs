@@ -1,7 +1,6 @@
 using Quillmoor.Core.Animation;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI.Text;
-using Quillmoor.Engine.UI;
-using Quillmoor.Engine;
 using Quillmoor.Korvale.Audio;
 using Quillmoor.UI;
 

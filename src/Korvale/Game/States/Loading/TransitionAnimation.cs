@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quillmoor.Core.Animation;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.Tweening;
 
 namespace Quillmoor.Korvale.Game.States.Loading;

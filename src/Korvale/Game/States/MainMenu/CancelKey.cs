@@ -1,4 +1,4 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Inputs;
 
 namespace Quillmoor.Korvale.Game.States.MainMenu;
 
@@ -9,5 +9,5 @@ namespace Quillmoor.Korvale.Game.States.MainMenu;
 /// </summary>
 public static class CancelKey
 {
-    public static bool IsEscape => Engine.Input.GetKey(Key.Escape) || Engine.Input.GetKeyUp(Key.Escape) || Engine.Input.GetKeyDown(Key.Escape);
+    public static bool IsEscape => Engine.Inputs.Input.GetKey(Key.Escape) || Engine.Inputs.Input.GetKeyUp(Key.Escape) || Engine.Inputs.Input.GetKeyDown(Key.Escape);
 }

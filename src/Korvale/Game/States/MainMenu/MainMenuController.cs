@@ -1,6 +1,7 @@
 using System.Numerics;
-using Quillmoor.Core;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.Korvale.Game.States.MainMenu;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.UI;
 using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Engine.UI.Text;
-using Quillmoor.Engine.UI;
-using Quillmoor.Engine;
 using Quillmoor.Korvale.UI;
 using Quillmoor.UI;
 using static Quillmoor.Korvale.UI.ScreenLook;

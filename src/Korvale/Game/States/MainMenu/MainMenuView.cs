@@ -1,13 +1,13 @@
 using System.Globalization;
 using Quillmoor.Core.Animation;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.Services;
 using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Engine.UI.Text;
-using Quillmoor.Engine.UI;
-using Quillmoor.Engine;
 using Quillmoor.Korvale.Audio;
-using Quillmoor.Korvale.Game.IO;
 using Quillmoor.Korvale.Game.Inventory;
+using Quillmoor.Korvale.Game.IO;
 using Quillmoor.Korvale.UI;
 using Quillmoor.UI;
 

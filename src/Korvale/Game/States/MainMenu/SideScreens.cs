@@ -1,9 +1,10 @@
 using System.Numerics;
 using Quillmoor.Core.Animation;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.UI;
 using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Engine.UI.Text;
-using Quillmoor.Engine.UI;
-using Quillmoor.Engine;
 using Quillmoor.Korvale.UI;
 using Quillmoor.UI;
 using static Quillmoor.Korvale.UI.ScreenLook;

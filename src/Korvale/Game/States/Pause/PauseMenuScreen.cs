@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.UI;
 using Quillmoor.Korvale.Game.States.MainMenu;
 using Quillmoor.Korvale.UI;

@@ -1,9 +1,9 @@
 using Quillmoor.Core.Animation;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.Services;
 using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Engine.UI.Text;
-using Quillmoor.Engine.UI;
-using Quillmoor.Engine;
 using Quillmoor.Korvale.Audio;
 using Quillmoor.Korvale.Game.GameServices;
 using Quillmoor.Korvale.Game.IO;

@@ -1,14 +1,16 @@
 using System.Numerics;
 using Quillmoor.Core.Animation;
 using Quillmoor.Core.Pooling;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI;
-using Quillmoor.UI;
-using static Quillmoor.Korvale.UI.ScreenLook;
 using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Engine.UI.Layout;
 using Quillmoor.Engine.UI.Rendering;
 using Quillmoor.Engine.UI.Text;
+using Quillmoor.UI;
+using static Quillmoor.Korvale.UI.ScreenLook;
 
 namespace Quillmoor.Korvale.Game.States.Play;
 

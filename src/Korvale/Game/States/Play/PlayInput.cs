@@ -1,13 +1,10 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Inputs;
+using Quillmoor.Engine.Rendering;
 using Quillmoor.Korvale.Entities.Items;
 using Quillmoor.Korvale.Game.Input;
 using Quillmoor.Korvale.UI;
-using Quillmoor.Engine.UI.Controls;
-using Quillmoor.Engine.UI.Events;
-using Quillmoor.Engine.UI.Layout;
-using Quillmoor.Engine.UI.Rendering;
-using Quillmoor.Engine.UI.Text;
 
 namespace Quillmoor.Korvale.Game.States.Play;
 

@@ -1,13 +1,13 @@
 using System.Globalization;
 using Quillmoor.Core.Animation;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.UI.Controls;
+using Quillmoor.Engine.UI.Rendering;
+using Quillmoor.Engine.UI.Text;
 using Quillmoor.Korvale.Entities;
 using Quillmoor.Korvale.Game.Inventory;
 using Quillmoor.UI;
-using Quillmoor.Engine.UI.Controls;
-using Quillmoor.Engine.UI.Layout;
-using Quillmoor.Engine.UI.Rendering;
-using Quillmoor.Engine.UI.Text;
 
 namespace Quillmoor.Korvale.Game.States.Play;
 

@@ -1,12 +1,10 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Korvale.Entities;
 using Quillmoor.Korvale.Entities.Items;
 using Quillmoor.Korvale.Game.Inventory;
-using Quillmoor.Engine.UI.Controls;
-using Quillmoor.Engine.UI.Layout;
-using Quillmoor.Engine.UI.Rendering;
-using Quillmoor.Engine.UI.Text;
 
 namespace Quillmoor.Korvale.Game.States.Play;
 

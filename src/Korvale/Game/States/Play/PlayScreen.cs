@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.UI;
 using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Engine.UI.Text;

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Quillmoor.Core.Animation;
 using Quillmoor.Core.Input;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Inputs;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Engine.UI.Text;
 using Quillmoor.Korvale.Audio;

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Quillmoor.Core.Animation;
 using Quillmoor.Core.Pooling;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Engine.UI.Rendering;
 using Quillmoor.Engine.UI.Text;

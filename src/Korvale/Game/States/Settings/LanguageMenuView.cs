@@ -1,7 +1,6 @@
 using Quillmoor.Core.Animation;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI.Controls;
-using Quillmoor.Engine.UI;
-using Quillmoor.Engine;
 
 namespace Quillmoor.Korvale.Game.States.Settings;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Quillmoor.Core.Animation;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.UI;
 using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Engine.UI.Text;
-using Quillmoor.Engine.UI;
-using Quillmoor.Engine;
 using Quillmoor.Korvale.Game.States.MainMenu;
 using Quillmoor.Korvale.UI;
 using Quillmoor.UI;

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Rendering;
 using Quillmoor.Korvale.Entities;
 using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Game.Community;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Quillmoor.Core.Pooling;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Game.IO;
 using Quillmoor.UI;
 

@@ -1,12 +1,11 @@
 using System.Globalization;
 using Quillmoor.Core.Animation;
 using Quillmoor.Core.Pooling;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI;
 using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Engine.UI.Text;
 using Quillmoor.Korvale.Audio;
-using Quillmoor.Korvale.Game.IO;
 using Quillmoor.Korvale.Game.States.Recruits;
 using Quillmoor.Korvale.UI;
 using Quillmoor.UI;

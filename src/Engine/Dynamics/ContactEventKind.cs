@@ -1,0 +1,8 @@
+namespace Quillmoor.Engine.Dynamics;
+
+internal enum ContactEventKind
+{
+    Enter,
+    Stay,
+    Exit,
+}

@@ -1,0 +1,205 @@
+using System.Numerics;
+using Quillmoor.Engine.Scenes;
+
+namespace Quillmoor.Engine.Dynamics;
+
+// Contact and trigger bookkeeping: enter when a pair is first seen, stay while it is seen again,
+// exit when a step no longer sees it. Pairs whose bodies both sleep are kept without calls.
+// A collider leaving the world (disabled, deactivated, destroyed) drops its pairs without exit calls.
+public sealed partial class PhysicsWorld
+{
+    /// <summary>
+    /// Contact pairs made ready when a world starts. A wave keeps a few hundred pairs touching;
+    /// growing the pool and the tables to each new high-water mark would allocate long after warm-up.
+    /// </summary>
+    private const int ReadyPairs = 512;
+
+    private readonly Dictionary<long, ContactPair> pairMap = new(ReadyPairs * 2);
+    private readonly List<ContactPair> pairs = new(ReadyPairs * 2);
+    private readonly Stack<ContactPair> pairPool = NewPairPool();
+    private readonly List<ContactEvent> events = new(ReadyPairs * 2);
+    private readonly Collision contactA;
+    private readonly Collision contactB;
+
+    private static Stack<ContactPair> NewPairPool()
+    {
+        var pool = new Stack<ContactPair>(ReadyPairs * 2);
+        for (var i = 0; i < ReadyPairs; i++)
+            pool.Push(new ContactPair());
+        return pool;
+    }
+
+    /// <summary>Records that two colliders touch (or overlap, for triggers) in the current step.</summary>
+    internal void Touch(Collider a, Collider b, bool trigger, Vector3 point, Vector3 normal, float separation)
+    {
+        if (a.Id > b.Id)
+        {
+            (a, b) = (b, a);
+            normal = -normal;
+        }
+        var key = ContactPair.KeyOf(a.Id, b.Id);
+        if (pairMap.TryGetValue(key, out var pair))
+        {
+            // Several points in one step: keep the deepest.
+            if (pair.SeenStep == stepIndex && separation >= pair.Separation)
+                return;
+        }
+        else
+        {
+            pair = pairPool.Count > 0 ? pairPool.Pop() : new ContactPair();
+            pair.A = a;
+            pair.B = b;
+            pair.Key = key;
+            pair.IsNew = true;
+            pair.Dropped = false;
+            pairMap.Add(key, pair);
+            pairs.Add(pair);
+        }
+        pair.SeenStep = stepIndex;
+        pair.IsTrigger = trigger;
+        pair.Point = point;
+        pair.Normal = normal;
+        pair.Separation = separation;
+    }
+
+    private void DropContactsOf(Collider c)
+    {
+        for (var i = 0; i < pairs.Count; i++)
+        {
+            var p = pairs[i];
+            if (!p.Dropped && (p.A == c || p.B == c))
+            {
+                p.Dropped = true;
+                pairMap.Remove(p.Key);
+            }
+        }
+    }
+
+    private void ProcessContacts()
+    {
+        events.Clear();
+        var write = 0;
+        for (var i = 0; i < pairs.Count; i++)
+        {
+            var p = pairs[i];
+            if (p.Dropped)
+            {
+                Recycle(p);
+                continue;
+            }
+            if (p.SeenStep == stepIndex)
+            {
+                events.Add(new ContactEvent(p.IsNew ? ContactEventKind.Enter : ContactEventKind.Stay, p));
+                p.IsNew = false;
+                pairs[write++] = p;
+                continue;
+            }
+            if (Resting(p.A) && Resting(p.B) && (!MovedThisStep(p) || StillTouching(p)))
+            {
+                // Nothing moved, so nothing was tested: the touch goes on quietly.
+                pairs[write++] = p;
+                continue;
+            }
+            events.Add(new ContactEvent(ContactEventKind.Exit, p));
+            pairMap.Remove(p.Key);
+            Recycle(p);
+        }
+        pairs.RemoveRange(write, pairs.Count - write);
+    }
+
+    private void DeliverContacts()
+    {
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            if (e.A.Simulation != this || e.B.Simulation != this)
+                continue;
+            if (e.IsTrigger)
+            {
+                DeliverTrigger(e.Kind, e.A, e.B);
+                if (e.A.Simulation == this && e.B.Simulation == this)
+                    DeliverTrigger(e.Kind, e.B, e.A);
+            }
+            else
+            {
+                var relative = VelocityOf(e.B) - VelocityOf(e.A);
+                contactA.Set(e.A, e.B, e.Point, -e.Normal, e.Separation, relative);
+                DeliverCollision(e.Kind, e.A, contactA);
+                if (e.A.Simulation == this && e.B.Simulation == this)
+                {
+                    contactB.Set(e.B, e.A, e.Point, e.Normal, e.Separation, -relative);
+                    DeliverCollision(e.Kind, e.B, contactB);
+                }
+            }
+        }
+        events.Clear();
+    }
+
+    private static void DeliverTrigger(ContactEventKind kind, Collider self, Collider other)
+    {
+        CallTrigger(self.Owner, kind, other);
+        if (self.Body is { } rb && rb.Owner != self.Owner)
+            CallTrigger(rb.Owner, kind, other);
+    }
+
+    private static void DeliverCollision(ContactEventKind kind, Collider self, Collision collision)
+    {
+        CallCollision(self.Owner, kind, collision);
+        if (self.Body is { } rb && rb.Owner != self.Owner)
+            CallCollision(rb.Owner, kind, collision);
+    }
+
+    private static void CallTrigger(SceneObject target, ContactEventKind kind, Collider other) =>
+        target.CallLive((kind, other), static (Component c, (ContactEventKind Kind, Collider Other) a) =>
+        {
+            switch (a.Kind)
+            {
+                case ContactEventKind.Enter: c.CallTriggerEnter(a.Other); break;
+                case ContactEventKind.Stay: c.CallTriggerStay(a.Other); break;
+                default: c.CallTriggerExit(a.Other); break;
+            }
+        });
+
+    private static void CallCollision(SceneObject target, ContactEventKind kind, Collision collision) =>
+        target.CallLive((kind, collision), static (Component c, (ContactEventKind Kind, Collision Collision) a) =>
+        {
+            switch (a.Kind)
+            {
+                case ContactEventKind.Enter: c.CallCollisionEnter(a.Collision); break;
+                case ContactEventKind.Stay: c.CallCollisionStay(a.Collision); break;
+                default: c.CallCollisionExit(a.Collision); break;
+            }
+        });
+
+    private static Vector3 VelocityOf(Collider c) => c.Body is { } rb ? rb.Velocity : Vector3.Zero;
+
+    /// <summary>True when the collider's body is static or asleep, so the engine did not test it this step.</summary>
+    private static bool Resting(Collider c)
+    {
+        var body = c.CarrierBody;
+        return body is null || body.MotionType == Jitter2.Dynamics.MotionType.Static || !body.IsActive;
+    }
+
+    private bool MovedThisStep(ContactPair p) => p.A.MovedStep == stepIndex || p.B.MovedStep == stepIndex;
+
+    private static bool StillTouching(ContactPair p) =>
+        p.A.Shape is { } a && p.B.Shape is { } b && ContactFilter.Overlaps(a, b);
+
+    private void Recycle(ContactPair p)
+    {
+        p.A = null!;
+        p.B = null!;
+        pairPool.Push(p);
+    }
+
+    private readonly struct ContactEvent(ContactEventKind kind, ContactPair pair)
+    {
+        public readonly ContactEventKind Kind = kind;
+        public readonly Collider A = pair.A;
+        public readonly Collider B = pair.B;
+        public readonly bool IsTrigger = pair.IsTrigger;
+        public readonly Vector3 Point = pair.Point;
+        public readonly Vector3 Normal = pair.Normal;
+        public readonly float Separation = pair.Separation;
+    }
+}

@@ -1,0 +1,13 @@
+namespace Quillmoor.Engine.Inputs;
+
+/// <summary>The part a composite part binding fills.</summary>
+internal enum CompositePart
+{
+    None,
+    Up,
+    Down,
+    Left,
+    Right,
+    Negative,
+    Positive,
+}

@@ -1,9 +1,0 @@
-namespace Quillmoor.Engine;
-
-/// <summary>The local axis a <see cref="CapsuleCollider"/> lies along.</summary>
-public enum CapsuleDirection
-{
-    X,
-    Y,
-    Z,
-}

@@ -1,8 +1,0 @@
-namespace Quillmoor.Engine;
-
-internal enum ContactEventKind
-{
-    Enter,
-    Stay,
-    Exit,
-}
