@@ -1,0 +1,6 @@
+namespace Quillmoor.Korvale.Entities.Items;
+
+/// <summary>Drops the confusion grenade at the pointer, exactly as a drop item drops its object.</summary>
+public sealed class ConfusionGrenadeItem : DropItem
+{
+}
