@@ -20,6 +20,7 @@ public static class GameContent
             .Add(new Entities.Equipment.EquipmentFamily())
             .Add(new Entities.Structures.Turrets.TurretAmmunition())
             .Add(new Entities.VFX.EffectsFamily())
+            .Add(new Entities.Items.ItemsFamily())
             .Add(new Entities.PowerUps.PowerUpsFamily())
             .Add(new Amplifier.UpgradesFamily())
             .Add(new LevelsFamily())

@@ -89,6 +89,8 @@ public static class GameScene
         // Effects are pooled by key; the spawner fills them over the next frames.
         foreach (var effects in parts.Content.All<Entities.VFX.EffectsFile>())
             Entities.VFX.EffectRecipe.CreatePools(root.spawner, effects.Value);
+        foreach (var stock in parts.Content.All<Entities.Items.ItemDatabase>())
+            Entities.Items.ItemPools.CreatePools(root.spawner, stock.Value);
 
         var gameObject = new SceneObject("Game");
         var game = new GameController { levelMap = parts.LevelMap, community = parts.Community, setUp = parts.SetUp };
@@ -228,6 +230,11 @@ public static class GameScene
         }
         foreach (var item in content.All<Amplifier.UpgradesFile>())
             data.upgrades = [.. data.upgrades, .. item.Value.All];
+        if (content.All<Entities.Items.ItemDatabase>() is { Count: > 0 } stock)
+        {
+            data.items = stock[0].Value.items;
+            data.defaultItems = stock[0].Value.DefaultItems;
+        }
         foreach (var item in content.All<Entities.PowerUps.PowerUpsFile>())
             data.powerUps = [.. data.powerUps, .. item.Value.powerUps];
         foreach (var item in content.All<StructureDatabase>())

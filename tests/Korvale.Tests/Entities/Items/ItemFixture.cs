@@ -19,7 +19,9 @@ internal sealed class ItemFixture : IDisposable
 {
     private readonly Dictionary<string, CharacterData> kinds = [];
 
-    public ItemFixture(int seed = 7)
+    private static readonly Lazy<Korvale.Content.ContentLoad> Shipped = new(() => Korvale.Content.GameContent.Load(Tests.Content.ShippedContent.Folder));
+
+    public ItemFixture(int seed = 7, bool content = false)
     {
         W = new FlowWorld(configure: r => r.random = new SeededRandom(seed));
         Spawner = W.Holder.AddComponent<Spawner>();
@@ -31,7 +33,30 @@ internal sealed class ItemFixture : IDisposable
         ground.AddComponent(new BoxCollider { Size = new Vector3(80f, 1f, 80f) });
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         W.World.Scenes.Active.Add(ground);
-        Game = W.AddGame();
+        DataController? data = null;
+        if (content)
+        {
+            Content = Shipped.Value;
+            data = GameScene.CreateCatalogue(Content);
+            foreach (var kinds in Content.All<CharacterDatabase>())
+            {
+                foreach (var kind in kinds.Value.All)
+                    ((FakeCharacterGame)CharacterGame.Current!).Kinds[kind.id] = kind;
+            }
+        }
+        Game = W.AddGame(data);
+        if (Content is { } load)
+        {
+            foreach (var effects in load.All<Korvale.Entities.VFX.EffectsFile>())
+                Korvale.Entities.VFX.EffectRecipe.CreatePools(Spawner, effects.Value);
+            Stock = load.All<ItemDatabase>()[0].Value;
+            ItemPools.CreatePools(Spawner, Stock);
+        }
+        var services = new SceneObject("Services");
+        Achievements = services.AddComponent(new Quillmoor.Korvale.AchievementsController { gameServices = GameServices });
+        W.World.Scenes.Active.Add(services);
+        GameServices.Initialize();
+        Step();
         var holder = new SceneObject("Items");
         Items = holder.AddComponent(new ItemController { director = Director });
         Game.items = Items;
@@ -40,6 +65,89 @@ internal sealed class ItemFixture : IDisposable
     }
 
     public FlowWorld W { get; }
+
+    /// <summary>The shipped content, when asked for.</summary>
+    public Korvale.Content.ContentLoad? Content { get; }
+
+    /// <summary>The shipped items, when content was asked for.</summary>
+    public ItemDatabase? Stock { get; }
+
+    public Quillmoor.Engine.Services.FakeGameServices GameServices { get; } = new();
+
+    public Quillmoor.Korvale.AchievementsController Achievements { get; }
+
+    /// <summary>The shipped item of that name, with three units in the inventory.</summary>
+    public ItemData Item(string name)
+    {
+        foreach (var item in Stock!.items)
+        {
+            if (item.entityName == name)
+            {
+                if (Game.inventory!.GetItemCount(item) == 0)
+                    Game.inventory.Add(item, 3, false);
+                return item;
+            }
+        }
+        throw new ArgumentException($"No item {name} is shipped.");
+    }
+
+    /// <summary>Selects the item and drags from <paramref name="from"/> to <paramref name="to"/> on the ground, then lets a frame pass.</summary>
+    public Item Use(ItemData data, Vector3 from, Vector3? to = null)
+    {
+        Items.SelectItem(data);
+        var item = Items.ActiveItem!;
+        var end = to ?? from;
+        item.OnPointerMoved(from, false);
+        item.OnPointerDown(from, HitsAt(from));
+        item.OnPointerMoved(Vector3.Lerp(from, end, 0.5f), true);
+        item.OnPointerMoved(end, true);
+        item.OnPointerUp(end, HitsAt(end));
+        Step();
+        return item;
+    }
+
+    /// <summary>Names of the unlocked achievements, in order.</summary>
+    public string Unlocked()
+    {
+        var names = new List<string>();
+        foreach (var a in GameServices.GetAchievements())
+        {
+            if (a.IsUnlocked)
+                names.Add(a.Name);
+        }
+        names.Sort(StringComparer.Ordinal);
+        return string.Join(", ", names);
+    }
+
+    /// <summary>Pooled objects out in the world that are not bodies: items, what they dropped, markers, effects, fires.</summary>
+    public List<string> Leftovers()
+    {
+        var found = new List<PoolData>();
+        W.World.Scenes.FindAll(found);
+        var left = new List<string>();
+        foreach (var p in found)
+        {
+            if (p.GetComponent<Character>() is null && p.GetComponent<Korvale.Entities.Equipment.Equipment>() is null && p.Owner.IsActiveInScene)
+                left.Add(p.key ?? p.Owner.Name);
+        }
+        left.Sort(StringComparer.Ordinal);
+        return left;
+    }
+
+    /// <summary>Zombies standing still (their brains held off) at fixed points: one at <paramref name="centre"/>, six on a ring of 1.5 around it.</summary>
+    public List<Character> Crowd(Vector3 centre, float health = 60f, float ring = 1.5f)
+    {
+        var crowd = new List<Character> { Zombie(centre, health) };
+        for (var i = 0; i < 6; i++)
+        {
+            var a = i * MathF.Tau / 6f;
+            crowd.Add(Zombie(centre + new Vector3(ring * MathF.Cos(a), 0f, ring * MathF.Sin(a)), health));
+        }
+        foreach (var z in crowd)
+            z.GetComponent<CharacterAI>()?.SetOff(BrainOffReason.WaveEnd, true);
+        Physics.SyncTransforms();
+        return crowd;
+    }
 
     public Spawner Spawner { get; }
 
