@@ -47,6 +47,10 @@ public sealed class ItemBarTests : IDisposable
         root.flow!.NewGame();
         h.RunUntil(() => root.stateMachine!.ActiveStateKey == "WavePrep", "the hub");
         h.AdvanceFrames(20);
+        // A new game starts with the shipped stock; each test shows only the items it adds.
+        var inventory = root.game!.inventory!;
+        foreach (var (kind, count) in inventory.Items.ToList())
+            inventory.Remove(kind, count);
         play = root.UiController!.playView!;
         play.itemsView!.OnItemSelected += selected.Add;
     }
