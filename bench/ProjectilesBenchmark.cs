@@ -47,7 +47,9 @@ public sealed class ProjectilesBenchmark : IBenchmark
             var ammo = new AmmoData { id = 1, entityName = "Bench Round", template = ProjectileRecipe.RecipeName };
             ammo.Template = new ProjectileRecipe(ammo);
             spawner.CreatePool(ammo.Template);
-            spawner.PopulatePool(ammo.Template, 2600);
+            // Room for the peak in flight (about 2,100) with a margin: a pool that runs low refills
+            // itself, and the instances it makes then are counted as the frame's bytes.
+            spawner.PopulatePool(ammo.Template, 3200);
 
             var enemy = LayerMask.GetMask("Enemy");
             var launchers = new Launcher[Launchers];
@@ -72,13 +74,13 @@ public sealed class ProjectilesBenchmark : IBenchmark
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();
-            var inFlightBefore = 2600 - spawner[ammo.Template]!.Count;
+            var inFlightBefore = 3200 - spawner[ammo.Template]!.Count;
             var before = GC.GetAllocatedBytesForCurrentThread();
             var started = Stopwatch.GetTimestamp();
             world.Step(MeasuredFrames);
             var elapsed = Stopwatch.GetElapsedTime(started);
             var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFrames;
-            var inFlight = 2600 - spawner[ammo.Template]!.Count;
+            var inFlight = 3200 - spawner[ammo.Template]!.Count;
 
             report.Figure("ms-per-frame", elapsed.TotalMilliseconds / MeasuredFrames, "ms");
             report.Figure("bytes-per-frame", bytes, "B");

@@ -49,7 +49,6 @@ public sealed class Launcher : Component
 
     public int projectilesPerShot = 1;
 
-    private Projectile.CollidedDelegate? collisionHandler;
     private SeededRandom? ownRandom;
 
     public Transform SpawnPoint => spawnPoint ?? Transform;
@@ -81,7 +80,6 @@ public sealed class Launcher : Component
             return;
         var point = SpawnPoint;
         var random = Root.Instance?.random ?? (ownRandom ??= new SeededRandom(1));
-        collisionHandler ??= OnProjectileCollided;
         for (var i = 0; i < projectilesPerShot; i++)
         {
             var obj = spawner.Spawn(projectileTemplate);
@@ -94,8 +92,7 @@ public sealed class Launcher : Component
             obj.Transform.SetPositionAndRotation(point.Position, point.Rotation);
             var r = (float)random.NextDouble() - 0.5f;
             var direction = Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(Vector3.UnitY, r * modifiedSpread * MathF.PI / 180f));
-            projectile.OnCollided -= collisionHandler;
-            projectile.OnCollided += collisionHandler;
+            projectile.launchedBy = this;
             OnProjectileLaunched?.Invoke(this, projectile);
             if (projectile.RecycleOnHit is { } recycleOnHit)
                 recycleOnHit.hitsBeforeRecycle = hitsBeforeRecycle;
@@ -104,9 +101,6 @@ public sealed class Launcher : Component
         OnLaunched?.Invoke(this, projectilesPerShot);
     }
 
-    private void OnProjectileCollided(Projectile projectile, SceneObject hit)
-    {
-        projectile.OnCollided -= collisionHandler;
-        OnProjectileHit?.Invoke(this, projectile, hit);
-    }
+    /// <summary>The first counted hit of a flight this launcher launched.</summary>
+    internal void ProjectileHit(Projectile projectile, SceneObject hit) => OnProjectileHit?.Invoke(this, projectile, hit);
 }

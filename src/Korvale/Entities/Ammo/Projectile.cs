@@ -32,7 +32,9 @@ public sealed class Projectile : Component
 
     private PoolData? _poolData;
     private bool poolDataLooked;
-    private RaycastHit[]? rayHits;
+    // One scratch buffer for every launch: hits are copied out before the next launch can run.
+    [ThreadStatic]
+    private static RaycastHit[]? rayHits;
 
     // Hits decided at launch, resolved in distance order; kept here so a flight allocates nothing.
     private readonly List<SceneObject> pendingHits = [];
@@ -78,7 +80,22 @@ public sealed class Projectile : Component
     public void OnHit(SceneObject other)
     {
         if (hitLayers.Contains(other.Layer))
-            OnCollided?.Invoke(this, other);
+            RaiseCollided(other);
+    }
+
+    /// <summary>The launcher of the flight under way; told of its first counted hit, then forgotten.</summary>
+    internal Launcher? launchedBy;
+
+    private void RaiseCollided(SceneObject other)
+    {
+        OnCollided?.Invoke(this, other);
+        // The launcher hears of the first counted hit only, and only of a flight it launched:
+        // a later flight by another launcher replaces it here, so nothing stale is ever told.
+        if (launchedBy is { } launcher)
+        {
+            launchedBy = null;
+            launcher.ProjectileHit(this, other);
+        }
     }
 
     public void Launch(Vector3 velocity)
@@ -156,7 +173,7 @@ public sealed class Projectile : Component
             damage.Enabled = true;
             damage.OnCollide(other);
         }
-        OnCollided?.Invoke(this, other);
+        RaiseCollided(other);
     }
 
     private void ResolveAtRecycle(PoolData pool)
@@ -166,7 +183,7 @@ public sealed class Projectile : Component
         if (other is null || other.IsDestroyed)
             return;
         DamageOnCollide?.OnCollide(other);
-        OnCollided?.Invoke(this, other);
+        RaiseCollided(other);
     }
 
     // A ray shot without a body is moved here: its hits are decided, so it needs no physics.

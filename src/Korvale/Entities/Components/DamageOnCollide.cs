@@ -27,6 +27,9 @@ public sealed class DamageOnCollide : Component
     /// <summary>Whoever armed this collider last (a gun); earlier armers' handlers stand down.</summary>
     public object? ArmedBy { get; set; }
 
+    /// <summary>The hit handler of whoever armed it last, so the next armer can take it off.</summary>
+    public DamageDealtDelegate? ArmedHandler { get; set; }
+
     public void OnCollide(SceneObject other)
     {
         if (!Enabled || IsDestroyed || !damageLayers.Contains(other.Layer))

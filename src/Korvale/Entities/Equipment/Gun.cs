@@ -75,7 +75,11 @@ public sealed class Gun : Component
         damage.Enabled = true;
         damage.damageLayers = layers;
         damage.damageAmount = amount;
+        // One gun's handler at a time: the last armer's goes before this one joins.
+        if (damage.ArmedHandler is { } previous && previous != handler)
+            damage.OnDamageDealt -= previous;
         damage.ArmedBy = armer;
+        damage.ArmedHandler = handler;
         damage.OnDamageDealt -= handler;
         damage.OnDamageDealt += handler;
     }

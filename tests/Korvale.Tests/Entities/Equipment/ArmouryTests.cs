@@ -202,4 +202,31 @@ public sealed class ArmouryTests
         f.W.World.Scenes.FindAll(strays);
         Assert.Empty(strays);
     }
+
+    [Fact]
+    public void A_round_that_missed_for_one_launcher_reports_its_next_hit_only_to_the_launcher_that_fired_it()
+    {
+        using var f = new ArmsFixture();
+        f.Target(10f);
+        var ammo = ArmsFixture.Round();
+        var first = f.Launcher(ammo);
+        var second = f.Launcher(ammo);
+        // The first fires away from the target: a miss that runs out its range.
+        first.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        var heard = new List<string>();
+        first.OnProjectileHit += (_, _, _) => heard.Add("first");
+        second.OnProjectileHit += (_, _, _) => heard.Add("second");
+        // A pool of one: the second launcher fires the very round the first one missed with.
+        Projectile? round = null;
+        first.OnProjectileLaunched += (_, p) => round = p;
+        first.LaunchImmediately();
+        f.W.Advance(1f);
+        Assert.False(round!.Owner.IsActiveInScene);
+        Projectile? again = null;
+        second.OnProjectileLaunched += (_, p) => again = p;
+        second.LaunchImmediately();
+        f.W.Advance(1f);
+        Assert.Same(round, again);
+        Assert.Equal(["second"], heard);
+    }
 }
