@@ -97,6 +97,15 @@ public sealed class ZombieAI : CharacterAI
             goal = wanderPosition;
         }
         MoveTo(body, goal);
+        // Close to its target, a zombie faces it: one stopped short at a wall (the end of a
+        // partial path) then strikes the wall between them with its forward ray.
+        if (body.Agent is { } agent)
+        {
+            if (target is { } aim && Vector3.DistanceSquared(aim.Transform.Position, body.Transform.Position) < KeepPathSquared)
+                agent.LookAt(aim.Transform, Vector3.Zero);
+            else if (agent.IsLooking)
+                agent.StopLooking();
+        }
 
         var origin = body.Transform.Position + Vector3.UnitY * 0.5f;
         if (Physics.Raycast(origin, body.Transform.Forward, body.EquipmentRange, actualAttackLayerMask.Value, QueryTriggers.Ignore))

@@ -36,6 +36,9 @@ public sealed class TrashAmmo : Component
             return;
         if (spawnTemplate is not null)
         {
+            // Piles are pooled on first use, as launchers pool their rounds.
+            if (spawner[spawnTemplate] is null)
+                spawner.CreatePool(spawnTemplate);
             var pile = spawner.Spawn(spawnTemplate);
             pile.Transform.Position = point;
             pile.GetComponent<TrashPile>()?.Initialize();

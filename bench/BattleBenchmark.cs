@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using System.Numerics;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Korvale.Content;
+using Quillmoor.Korvale.Entities.Characters;
+using Quillmoor.Korvale.Tests.AI;
+
+namespace Quillmoor.Bench;
+
+/// <summary>
+/// 80 zombies of the shipped kinds against 5 armed survivors behind 10 wall segments, headless:
+/// brains, paths, physics, guns, claws and the kinds' own behaviour. The crowd is kept at 80 and
+/// the defenders patched up, so the measured frames are a steady fight. Reports ms and bytes per
+/// frame once warm.
+/// </summary>
+public sealed class BattleBenchmark : IBenchmark
+{
+    private const int Crowd = 80;
+    private const int WarmupFrames = 600;
+    private const int MeasuredFrames = 900;
+
+    public string Name => "battle";
+
+    public string Description => "80 mixed zombies against 5 survivors and 10 structures (headless)";
+
+    public void Run(BenchReport report)
+    {
+        var load = LoadContent();
+        var echo = Log.Echo;
+        Log.Echo = null;
+        try
+        {
+            using var world = World.CreateHeadless();
+            var stage = new BattleStage(world, load, 20261229, Crowd);
+            var keeper = new SceneObject("Keeper");
+            keeper.AddComponent(new Keeper { Stage = stage });
+            world.Scenes.Main.Add(keeper);
+
+            world.Step(WarmupFrames);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            var killsBefore = stage.Kills;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var started = Stopwatch.GetTimestamp();
+            world.Step(MeasuredFrames);
+            var elapsed = Stopwatch.GetElapsedTime(started);
+            var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFrames;
+
+            report.Figure("ms-per-frame", elapsed.TotalMilliseconds / MeasuredFrames, "ms");
+            report.Figure("bytes-per-frame", bytes, "B");
+            report.Figure("kills-per-second", (stage.Kills - killsBefore) / (MeasuredFrames / 60.0), "kills");
+            report.Figure("zombies", stage.LivingZombies, "bodies");
+        }
+        finally
+        {
+            Log.Echo = echo;
+        }
+    }
+
+    private static ContentLoad LoadContent()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Korvale.slnx")))
+            {
+                var load = GameContent.Load(Path.Combine(dir.FullName, "content"));
+                if (load.HasFaults)
+                    throw new InvalidOperationException("content faults: " + string.Join("; ", load.Faults));
+                return load;
+            }
+        }
+        throw new InvalidOperationException("content/ not found");
+    }
+
+    /// <summary>Keeps the fight going: the crowd refilled to its size, defenders and walls patched.</summary>
+    private sealed class Keeper : Component
+    {
+        public BattleStage Stage = null!;
+        private int next;
+
+        protected override void OnFrame()
+        {
+            if (Stage.LivingZombies < Crowd)
+            {
+                var kind = Stage.Kinds[next++ % Stage.Kinds.Length];
+                Stage.SpawnIntoWave(kind, Stage.SpawnPoints[next % Stage.SpawnPoints.Count] + new Vector3(next % 7 - 3f, 0f, 0f));
+            }
+            foreach (var s in Stage.AllSurvivors)
+            {
+                if (s.IsAlive)
+                    s.Health.CurrentHealth = s.Health.MaxHealth;
+            }
+            foreach (var w in Stage.Walls)
+                w.CurrentHealth = w.MaxHealth;
+        }
+    }
+}

@@ -1,0 +1,202 @@
+using System.Numerics;
+using Quillmoor.Core;
+using Quillmoor.Core.Pooling;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Timing;
+using Quillmoor.Engine.Navigation;
+using Quillmoor.Korvale.AI;
+using Quillmoor.Korvale.Content;
+using Quillmoor.Korvale.Entities;
+using Quillmoor.Korvale.Entities.Characters;
+using Quillmoor.Korvale.Entities.Equipment;
+using Quillmoor.Korvale.Entities.VFX;
+using Quillmoor.Korvale.Game.IO;
+
+namespace Quillmoor.Korvale.Tests.AI;
+
+/// <summary>
+/// A headless battle on the shipped kinds and weapons: survivors behind a low wall at one end
+/// of a walled-in field, a crowd of zombies of every kind walking in from the other, brains,
+/// paths, physics, guns and claws all running. Shared by the battle test and bench.
+/// </summary>
+internal sealed class BattleStage : IBattlefield
+{
+    public const float FieldHalf = 14f;
+    public const float WallZ = -9f;
+    public const float WallHealth = 300f;
+
+    private readonly List<Character> survivors = [];
+    private readonly List<Character> enemies = [];
+    private readonly Character.DiedDelegate onEnemyDied;
+    private readonly Character.DiedDelegate onSurvivorDied;
+    private readonly Dictionary<CharacterData, int> kindOf = [];
+
+    public BattleStage(World world, ContentLoad load, int seed, int zombies, int survivorCount = 5, int wallSegments = 14)
+    {
+        World = world;
+        Random = new SeededRandom(seed);
+        onEnemyDied = (c, _) => { enemies.Remove(c); Kills++; };
+        onSurvivorDied = (c, _) => survivors.Remove(c);
+        Battlefield.Set(this);
+
+        var db = load.Find<CharacterDatabase>(CharactersFamily.File) ?? throw new InvalidOperationException("no characters");
+        var arms = load.Find<EquipmentDatabase>(EquipmentFamily.File) ?? throw new InvalidOperationException("no equipment");
+        var effects = load.Find<EffectsFile>(EffectsFamily.File) ?? throw new InvalidOperationException("no effects");
+
+        var paths = PathfindingSystem.Install(world);
+        // The walkable grid ends where the field's edge walls stand.
+        var size = (int)(FieldHalf * 2f);
+        var graph = new GridGraph("Map", size, size, 1f, new Vector3(-FieldHalf, 0f, -FieldHalf));
+        var holder = new SceneObject("Game");
+        Spawner = holder.AddComponent<Spawner>();
+        world.Scenes.Main.Add(holder);
+        Box("Ground", Layers.Ground, new Vector3(0f, -0.5f, 0f), new Vector3(size + 10f, 1f, size + 10f), 0f);
+        foreach (var (at, s) in new[]
+        {
+            (new Vector3(0f, 1.5f, FieldHalf + 0.5f), new Vector3(size, 3f, 1f)), (new Vector3(0f, 1.5f, -FieldHalf - 0.5f), new Vector3(size, 3f, 1f)),
+            (new Vector3(FieldHalf + 0.5f, 1.5f, 0f), new Vector3(1f, 3f, size)), (new Vector3(-FieldHalf - 0.5f, 1.5f, 0f), new Vector3(1f, 3f, size)),
+        })
+            Box("Edge", Layers.Default, at, s, 0f);
+
+        // The survivors' barricade across the field: low enough to shoot over, solid to claws and paths.
+        for (var i = 0; i < wallSegments; i++)
+        {
+            var x = (i - (wallSegments - 1) / 2f) * 2f;
+            Walls.Add(Box("Wall", Layers.Structures, new Vector3(x, 0.45f, WallZ), new Vector3(2f, 0.9f, 0.5f), WallHealth));
+            for (var cx = -1; cx < 1; cx++)
+            {
+                if (graph.TryGetCell(new Vector3(x + cx + 0.5f, 0f, WallZ), out var gx, out var gz))
+                    graph.AddObstacleCell(gx, gz);
+            }
+        }
+        paths.AddGraph(graph);
+        graph.Scan();
+
+        EffectRecipe.CreatePools(Spawner, effects);
+        foreach (var ammo in arms.ammunition)
+        {
+            if (ammo.Template is { } t)
+                Spawner.CreatePool(t);
+        }
+        foreach (var weapon in arms.weapons)
+        {
+            if (weapon.Template is { } t)
+                Spawner.CreatePool(t);
+        }
+        foreach (var kind in db.All)
+        {
+            var k = kind;
+            Spawner.CreatePool(kind.Template, "", onSpawn: o => o.GetComponent<Character>()!.OnSpawn(k));
+        }
+
+        Kinds = db.enemies;
+        Weapons = [.. arms.ShopEquipment.Where(e => e is WeaponData { kind: "gun" })];
+        for (var i = 0; i < survivorCount; i++)
+        {
+            var s = SpawnBody(db.allies[0], new Vector3((i - (survivorCount - 1) / 2f) * 2f, 0f, WallZ - 3f), 1000 + i);
+            s.Equip(Weapons[i % Weapons.Length]);
+            s.OnDied += onSurvivorDied;
+            survivors.Add(s);
+            AllSurvivors.Add(s);
+        }
+        for (var i = 0; i < zombies; i++)
+            SpawnZombie(Kinds[i % Kinds.Length], new Vector3((i % 10 - 4.5f) * 2.5f, 0f, FieldHalf - 2f - i / 10 % 4 * 1.5f), i);
+    }
+
+    public World World { get; }
+
+    public Spawner Spawner { get; }
+
+    public CharacterData[] Kinds { get; }
+
+    public EntityData[] Weapons { get; }
+
+    public List<Health> Walls { get; } = [];
+
+    public List<Character> AllSurvivors { get; } = [];
+
+    /// <summary>Every zombie that came into the battle, summoned ones too.</summary>
+    public List<Character> AllZombies { get; } = [];
+
+    public int Kills { get; private set; }
+
+    public int Summons { get; private set; }
+
+    public IReadOnlyList<Character> Community => survivors;
+
+    public IReadOnlyList<Character> Extras => [];
+
+    public IReadOnlyList<Character>? WaveEnemies => enemies;
+
+    public IReadOnlyList<Health> AdditionalTargets => [];
+
+    public Bounds? CameraBounds => new Bounds(new Vector3(0f, 1f, 0f), new Vector3(FieldHalf * 2f, 4f, FieldHalf * 2f));
+
+    public bool IsCellOccupied(Vector3 position) => false;
+
+    public IReadOnlyList<Vector3> SpawnPoints { get; } = [new Vector3(-9f, 0f, FieldHalf - 2f), new Vector3(9f, 0f, FieldHalf - 2f)];
+
+    public Vector3 StartPosition => new(0f, 0f, WallZ - 3f);
+
+    public string? ActiveStateKey => "Play";
+
+    public SeededRandom Random { get; }
+
+    public bool IsWaveRunning => true;
+
+    public float ZombieDamageMultiplier => 1f;
+
+    public float RaiderDamageMultiplier => 1f;
+
+    public float RaiderHealthMultiplier => 1f;
+
+    public int LivingSurvivors => survivors.Count;
+
+    public int LivingZombies => enemies.Count;
+
+    public bool SpawnIntoWave(CharacterData kind, Vector3 position)
+    {
+        Summons++;
+        SpawnZombie(kind, position, 5000 + Summons);
+        return true;
+    }
+
+    /// <summary>Steps until one side is gone or the time runs out; the seconds of game time it took.</summary>
+    public float Fight(float maxSeconds)
+    {
+        var start = Time.Now;
+        while (Time.Now - start < maxSeconds && survivors.Count > 0 && enemies.Count > 0)
+            World.Step();
+        return (float)(Time.Now - start);
+    }
+
+    private void SpawnZombie(CharacterData kind, Vector3 at, int seed)
+    {
+        var c = SpawnBody(kind, at, seed);
+        kind.OnSpawn(c);
+        c.OnDied -= onEnemyDied;
+        c.OnDied += onEnemyDied;
+        enemies.Add(c);
+        AllZombies.Add(c);
+    }
+
+    private Character SpawnBody(CharacterData kind, Vector3 at, int seed)
+    {
+        var c = Spawner.Spawn(kind.Template!).GetComponent<Character>()!;
+        c.Initialize(new CharacterState { id = kind.id, seed = seed, isMale = seed % 2 == 0, position = at, direction = at.Z > 0f ? -Vector3.UnitZ : Vector3.UnitZ });
+        return c;
+    }
+
+    private Health Box(string name, int layer, Vector3 at, Vector3 size, float health)
+    {
+        var o = new SceneObject(name) { Layer = layer };
+        o.Transform.Position = at;
+        o.AddComponent(new BoxCollider { Size = size });
+        var h = health > 0f ? o.AddComponent(new Health { maxHealth = health, currentHealth = health }) : null;
+        World.Scenes.Main.Add(o);
+        return h!;
+    }
+}
