@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quillmoor.Core.Animation;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Dynamics;
 using Quillmoor.Korvale.Entities.Characters;
 
 namespace Quillmoor.Korvale.Entities.Items;

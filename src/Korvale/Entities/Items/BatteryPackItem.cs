@@ -1,4 +1,4 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Entities.Structures.Devices;
 
 namespace Quillmoor.Korvale.Entities.Items;

@@ -1,4 +1,6 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Audio;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Timing;
 using Quillmoor.Korvale.Entities.Components;
 
 namespace Quillmoor.Korvale.Entities.Items;

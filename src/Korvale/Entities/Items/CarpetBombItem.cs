@@ -1,4 +1,4 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Entities.Components;
 

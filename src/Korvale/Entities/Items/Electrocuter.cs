@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Quillmoor.Core;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Entities.Structures.Devices;
 

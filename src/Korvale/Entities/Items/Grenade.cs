@@ -1,4 +1,5 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Entities.Components;
 using Timer = Quillmoor.Korvale.Entities.Components.Timer;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.Korvale.Entities.Items;
 

@@ -1,6 +1,6 @@
 using Quillmoor.Core;
 using Quillmoor.Core.Pooling;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Entities.VFX;
 
 namespace Quillmoor.Korvale.Entities.Items;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Quillmoor.Core.Animation;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.Korvale.Entities.Items;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Entities.Components;
 
 namespace Quillmoor.Korvale.Entities.Items;

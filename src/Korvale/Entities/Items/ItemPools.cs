@@ -1,6 +1,9 @@
 using System.Numerics;
 using Quillmoor.Core.Pooling;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Entities.Components;
 using Timer = Quillmoor.Korvale.Entities.Components.Timer;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Quillmoor.Engine;
-using Quillmoor.Korvale.Entities.Characters;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Entities.Components;
 using Quillmoor.Korvale.Entities.Structures.Devices;
 using Timer = Quillmoor.Korvale.Entities.Components.Timer;

@@ -1,4 +1,5 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Entities.Characters;
 
 namespace Quillmoor.Korvale.Entities.Items;

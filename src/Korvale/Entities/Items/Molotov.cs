@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Quillmoor.Engine;
-using Quillmoor.Korvale.Entities.Components;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Scenes;
 using Timer = Quillmoor.Korvale.Entities.Components.Timer;
 
 namespace Quillmoor.Korvale.Entities.Items;

@@ -1,4 +1,5 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Scenes;
 using FireComponent = Quillmoor.Korvale.Entities.Fire.Fire;
 
 namespace Quillmoor.Korvale.Entities.Items;

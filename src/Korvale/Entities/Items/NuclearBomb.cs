@@ -1,4 +1,5 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Entities.Components;
 
 namespace Quillmoor.Korvale.Entities.Items;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.Korvale.Entities.Items;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Entities.Components;
 

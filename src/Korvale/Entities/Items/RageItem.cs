@@ -1,5 +1,5 @@
 using System.Collections;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Routines;
 using Quillmoor.Korvale.Entities.Characters;
 
 namespace Quillmoor.Korvale.Entities.Items;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmoor.Core.Animation;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Entities.Structures;
 
 namespace Quillmoor.Korvale.Entities.Items;

@@ -1,4 +1,4 @@
-using Quillmoor.Engine;
+using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.Korvale.Entities.Items;
 

@@ -1,6 +1,7 @@
 using System.Collections;
-using Quillmoor.Engine;
-using Quillmoor.Korvale.Entities.Components;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Entities.Characters;
 using Timer = Quillmoor.Korvale.Entities.Components.Timer;
 

@@ -1,5 +1,4 @@
-using Quillmoor.Engine;
-using Quillmoor.Korvale.Entities.Components;
+using Quillmoor.Engine.Scenes;
 using Timer = Quillmoor.Korvale.Entities.Components.Timer;
 
 namespace Quillmoor.Korvale.Entities.Items;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmoor.Core.Caching;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Entities.Components;
 
 namespace Quillmoor.Korvale.Entities.Items;

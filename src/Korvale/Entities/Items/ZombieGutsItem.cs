@@ -1,7 +1,9 @@
 using System.Collections;
 using Quillmoor.Core;
 using Quillmoor.Core.Pooling;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Routines;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Entities.Characters;
 
 namespace Quillmoor.Korvale.Entities.Items;
