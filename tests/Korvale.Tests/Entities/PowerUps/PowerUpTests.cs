@@ -258,4 +258,40 @@ public sealed class PowerUpTests
         // 20 frames of 0.05 s: one second of game time.
         Assert.InRange(blasts, 6, 10);
     }
+
+    public static TheoryData<string, bool[], int[]> ItemDraws => new()
+    {
+        // case, which of three options (weights 1, 3, 5) are unlocked, share of 2,000 drops each should get (per cent)
+        { "by weight among the unlocked", [true, true, false], [25, 75, 0] },
+        { "a single unlocked option", [false, false, true], [0, 0, 100] },
+        { "none unlocked: the first anyway", [false, false, false], [100, 0, 0] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ItemDraws))]
+    public void An_item_pickup_carries_an_unlocked_item_drawn_by_weight_and_gives_it_when_collected(string name, bool[] unlocked, int[] shares)
+    {
+        Assert.NotEmpty(name);
+        using var f = new PowerUpFixture(seed: 5);
+        var locks = new Characters.FakeCharacterGame();
+        Korvale.Entities.Characters.CharacterGame.Set(locks);
+        var items = new Korvale.Entities.Items.ItemData[3];
+        for (var i = 0; i < items.Length; i++)
+        {
+            items[i] = new Korvale.Entities.Items.ItemData { id = 900 + i, entityName = "Item " + i };
+            locks.Locks[items[i].Key] = !unlocked[i];
+        }
+        var kind = PowerUpFixture.Kind("item");
+        kind.Options = [new(items[0], 1f), new(items[1], 3f), new(items[2], 5f)];
+        f.Register(kind);
+        var pickup = f.Bodies.Spawner.Spawn(kind.Template!).GetComponent<ItemCollectPowerUp>()!;
+        var counts = new int[3];
+        for (var n = 0; n < 2000; n++)
+            counts[Array.IndexOf(items, pickup.Choose())]++;
+        for (var i = 0; i < 3; i++)
+            Assert.InRange(counts[i] / 20f, shares[i] - 4f, shares[i] + 4f);
+        var carried = pickup._itemData!;
+        pickup.GetComponent<PowerUp>()!.Collect();
+        Assert.Equal(1, f.Game.inventory!.GetItemCount(carried));
+    }
 }
