@@ -49,16 +49,20 @@ public sealed class ScreensGameServices : Component, IScreensGame
 
     public int WaveConfigCount => Root.Instance?.game?.map?.ActiveLevelData?.waveConfigs.Length ?? 0;
 
+    /// <summary>
+    /// The level's structures, rubble included until swept: the set repair-all restores, so the
+    /// price the hub shows covers every structure the repair rebuilds.
+    /// </summary>
     public int StructureCount
     {
         get
         {
             structures.Clear();
-            if (Root.Instance?.game?.map?.ActiveMap is { } active)
+            if (Root.Instance?.game?.map is { } maps)
             {
-                foreach (var mapObject in active.MapObjects)
+                foreach (var s in maps.Structures)
                 {
-                    if (mapObject.GetComponent<Structure>() is { } s && !structures.Contains(s))
+                    if (!s.IsDestroyed && s.Owner.IsActiveInScene)
                         structures.Add(s);
                 }
             }
