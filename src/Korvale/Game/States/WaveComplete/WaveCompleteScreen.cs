@@ -169,6 +169,7 @@ public static class WaveCompleteScreen
         view.entityImage.RaycastTarget = false;
         view.entityNameText = Text(Place(card, "Name", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(480, 40)), "", 28, TextColor);
         view.continueButton = ScreenLook.Button(Place(card, "Continue", new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(220, 64)), "CONTINUE", AccentColor, 24);
+        card.Owner.SetActive(false);
         return view;
     }
 
@@ -199,6 +200,7 @@ public static class WaveCompleteScreen
         view.equipmentInfoContainer = Place(card, "Equipment Info", new Vector2(1, 1), new Vector2(-24, -64), new Vector2(10, 10)).Owner.Transform;
         view.acceptButton = ScreenLook.Button(Place(card, "Accept", new Vector2(0, 0), new Vector2(24, 20), new Vector2(240, 64)), "KEEP", AccentColor, 24);
         view.rejectButton = ScreenLook.Button(Place(card, "Reject", new Vector2(1, 0), new Vector2(-24, 20), new Vector2(240, 64)), "SEND AWAY", DangerColor, 24);
+        card.Owner.SetActive(false);
         return view;
     }
 
@@ -214,6 +216,8 @@ public static class WaveCompleteScreen
         var fade = card.Owner.AddComponent<UiFadeShowHideAnimation>();
         fade.showDuration = 0.2f;
         fade.hideDuration = 0.15f;
+        // A card out of sight is out of the scene too: its buttons are neither shown nor reached.
+        fade.disableOnHide = true;
         fade.UiGroup.Alpha = 0f;
         fade.UiGroup.BlocksRaycasts = false;
         var group = fade.UiGroup;
