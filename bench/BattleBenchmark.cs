@@ -18,7 +18,7 @@ namespace Quillmoor.Bench;
 public sealed class BattleBenchmark : IBenchmark
 {
     private const int Crowd = 80;
-    private const int WarmupFrames = 600;
+    private const int WarmupFrames = 2400;
     private const int MeasuredFrames = 900;
 
     public string Name => "battle";
