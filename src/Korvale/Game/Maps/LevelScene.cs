@@ -65,6 +65,8 @@ public static class LevelScene
         map.spawnPoints = spawns;
         foreach (var prop in data.props)
             LevelLooks.Prop(root, prop);
+        if (data.mapId == Common.CureMeter.FinalMapId)
+            Common.FinalLevelProps.Build(root, map);
         yield return 1f;
     }
 }
