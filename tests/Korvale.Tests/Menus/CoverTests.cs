@@ -1,4 +1,3 @@
-using Quillmoor.Engine.UI.Text;
 using Quillmoor.Korvale.Game.States.Loading;
 using Quillmoor.Korvale.Tests.Harness;
 using Quillmoor.Korvale.Tests.UI;

@@ -1,6 +1,5 @@
 using Quillmoor.Engine.UI.Events;
 using Quillmoor.Korvale.Game.Input;
-using Quillmoor.Korvale.Game.States.Settings;
 
 namespace Quillmoor.Korvale.Tests.Menus;
 
