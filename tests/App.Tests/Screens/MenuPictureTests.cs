@@ -87,8 +87,9 @@ public sealed class MenuPictureTests
             var loading = root.UiController!.loadingView!;
             loading.SetProgress(0.6f);
             loading.showHideAnimation!.Show();
-            loading.StartCyclingGameTips();
-        }, frames: 70);
+            // One tip straight away: the cycle's timing is the covers' unit tests' business, not the picture's.
+            loading.TipCycle.ShowNextTip();
+        }, frames: 40);
         // 60 % of the 620-wide bar is orange, the rest dark.
         Assert.True(ScreenPictures.Count(image, 335, 325, 690, 345, Orange) > 4000, "the bar does not fill");
         Assert.True(ScreenPictures.Count(image, 720, 325, 940, 345, Orange) < 200, "the bar is fuller than its progress");
