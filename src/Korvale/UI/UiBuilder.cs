@@ -61,6 +61,7 @@ public static class UiBuilder
         ui.buildModeView = BuildModeScreen.Build(canvas.RectTransform, buildGame, Root.Instance?.game?.construction);
         ui.buildModeView.worldOverlay = overlay;
         ui.twinStickView = TwinStickScreen.Build(canvas.RectTransform, game);
+        ui.infoScreenView = Game.States.Info.InfoScreen.Build(canvas.RectTransform);
         // Direct control lives with the screens it shows: one per world, reached through the game.
         ui.twinStickController = root.AddComponent(new TwinStickController { view = ui.twinStickView });
         ui.twinStickView.controller = ui.twinStickController;

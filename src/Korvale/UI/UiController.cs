@@ -60,6 +60,7 @@ public sealed class UiController : Component, IScreenUi, IGameScreens
     public WorldOverlayView? worldOverlayView;
     public HelpMenuView? helpMenu;
     public TwinStickView? twinStickView;
+    public Game.States.Info.InfoScreenView? infoScreenView;
 
     /// <summary>Direct control of one survivor, shown through <see cref="twinStickView"/>.</summary>
     public TwinStickController? twinStickController;
