@@ -173,7 +173,10 @@ public static class GameScene
         scene.Add(inputObject);
         root.input = input;
         // Every view that follows the control scheme hears of a change, hidden screens too.
-        inputObject.AddComponent(new Quillmoor.Core.Input.ControlSchemeSwitcher { autoSwitch = true, actionsAsset = input.actions?.asset });
+        var switcher = inputObject.AddComponent(new Quillmoor.Core.Input.ControlSchemeSwitcher { autoSwitch = true, actionsAsset = input.actions?.asset });
+        // Before any device is used the game is a desktop game: mouse and keyboard.
+        if (switcher.ActiveControlScheme is null && input.actions?.asset.FindControlScheme("Mouse & Keyboard") is { } desktop)
+            switcher.ActiveControlScheme = desktop;
 
         var rig = new SceneObject("Main Camera");
         var camera = rig.AddComponent<Camera>();

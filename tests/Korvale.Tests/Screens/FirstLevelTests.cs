@@ -1,0 +1,235 @@
+using Quillmoor.Engine.UI;
+using Quillmoor.Korvale.Entities.Characters;
+using Quillmoor.Korvale.Entities.Items;
+using Quillmoor.Korvale.Entities.Structures;
+using Quillmoor.Korvale.Game.TwinStick;
+using Quillmoor.Korvale.Tests.Harness;
+
+namespace Quillmoor.Korvale.Tests.Screens;
+
+/// <summary>
+/// The first level played through the real screens, as a player would: a new game from the main
+/// menu, walls and a turret dragged out in build mode, the wave started from the hub, one
+/// survivor steered and firing, an item used, the results and the hub of wave two.
+/// </summary>
+[Collection("World")]
+public sealed class FirstLevelTests
+{
+    /// <summary>A flare that lands where it is released.</summary>
+    private sealed class FlareItem : Item
+    {
+        public static int Used;
+
+        public override void OnPointerDown(Vector3 worldPos, ReadOnlySpan<RaycastHit> hits)
+        {
+        }
+
+        public override void OnPointerUp(Vector3 worldPos, ReadOnlySpan<RaycastHit> hits)
+        {
+            Used++;
+            End();
+        }
+
+        public override void OnPointerMoved(Vector3 worldPos, bool isPressed)
+        {
+        }
+
+        protected override void OnBegin()
+        {
+        }
+
+        protected override void OnCancel()
+        {
+        }
+
+        protected override void OnEnd()
+        {
+        }
+    }
+
+    private static readonly Vector2 Ground = new(640, 330);
+
+    private static GameHarness NewGame(out Root root)
+    {
+        var h = RealScreensTests.Boot(seed: 11);
+        root = h.Root!;
+        h.AdvanceFrames(2);
+        if (root.settings is SettingsController settings)
+            settings.ShowTutorial = false;
+        var machine = root.stateMachine!;
+        Assert.Equal("MainMenu", machine.ActiveStateKey);
+        h.Click("New Game");
+        var r = root;
+        h.RunUntil(() => r.stateMachine!.ActiveStateKey == "WavePrep", "the hub of a new game", 60f);
+        h.AdvanceFrames(30);
+        Assert.Equal(0, root.game!.map!.ActiveMapId);
+        Assert.Equal(1, root.game.WaveNumber);
+        return h;
+    }
+
+    private static ItemData GiveFlare(Root root)
+    {
+        var flare = new ItemData { id = 995_001, entityName = "Flare", cost = 10 };
+        flare.Template = Prefab.From("Test.Flare", o => o.AddComponent<FlareItem>());
+        root.spawner!.CreatePool(flare.Template, null, null, o => o.GetComponent<Item>()?.Initialize(flare));
+        root.game!.inventory!.Add(flare, 1, false);
+        return flare;
+    }
+
+    private static int Built(Root root) => root.game!.map!.Structures.Count(s => s.IsBuilt || s.wasBuilt);
+
+    // Places a kind of build mode's list on the ground under a screen point and builds it there,
+    // as the floating panel's confirm does: charged once, on the map's cells.
+    private static void Build(GameHarness h, Root root, string kind, Vector2 at)
+    {
+        var before = Built(root);
+        var data = root.UiController!.buildModeView!.ListItemViews.First(p => p.Key.entityName == kind).Key;
+        var construction = root.game!.construction!;
+        var structure = construction.SpawnStructureAtScreenPosition(data, at)!;
+        h.AdvanceFrames(20);
+        structure.IsSelected = true;
+        h.AdvanceFrames(2);
+        construction.input!.OnBuildActionPerformed();
+        structure.IsSelected = false;
+        h.AdvanceFrames(5);
+        Assert.True(Built(root) == before + 1, $"the {kind} was not built: {construction.GetBuildError(structure)}");
+    }
+
+    private static Vector2 StickPoint(Joystick stick, Vector2 deflection)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        stick.GetComponent<RectTransform>()!.GetWorldCorners(c);
+        var lowerLeft = RectUtility.WorldToScreenPoint(null, c[0]);
+        var upperRight = RectUtility.WorldToScreenPoint(null, c[2]);
+        var centre = (lowerLeft + upperRight) / 2f;
+        var half = (upperRight - lowerLeft) / 2f;
+        return centre + deflection * half;
+    }
+
+    // The stick deflection that points the controlled survivor at the nearest zombie, as seen from the camera.
+    private static Vector2? AimAtNearestZombie(Root root, Character survivor)
+    {
+        Character? nearest = null;
+        var best = float.MaxValue;
+        foreach (var body in root.game!.waves!.ActiveWave?.enemies ?? [])
+        {
+            if (CharacterWaveBodies.CharacterOf(body) is { IsAlive: true } z)
+            {
+                var d = Vector3.DistanceSquared(z.Transform.Position, survivor.Transform.Position);
+                if (d < best)
+                {
+                    best = d;
+                    nearest = z;
+                }
+            }
+        }
+        if (nearest is null)
+            return null;
+        var to = nearest.Transform.Position - survivor.Transform.Position;
+        var forward = root.game.worldCamera!.Transform.Forward;
+        forward = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z));
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        var stick = new Vector2(Vector3.Dot(to, right), Vector3.Dot(to, forward));
+        return stick.LengthSquared() < 1e-6f ? null : Vector2.Normalize(stick) * 0.9f;
+    }
+
+    [Fact]
+    public void A_first_wave_played_with_keys_and_the_on_screen_stick_reaches_the_hub_of_wave_two()
+    {
+        using var h = NewGame(out var root);
+        var machine = root.stateMachine!;
+        var money = root.game!.inventory!.Money;
+
+        h.Click("Build");
+        h.RunUntil(() => machine.ActiveStateKey == "BuildMode", "build mode");
+        h.AdvanceFrames(30);
+        // Clear of the survivors gathered at the level's start, under the middle of the screen.
+        Build(h, root, "Concrete Wall", Ground + new Vector2(-260, 120));
+        Build(h, root, "Concrete Wall", Ground + new Vector2(260, 120));
+        Build(h, root, "Machine Gun Turret", Ground + new Vector2(-420, -120));
+        Assert.True(root.game.inventory.Money < money);
+        h.Click("Done");
+        h.RunUntil(() => machine.ActiveStateKey == "WavePrep", "the hub again");
+        h.AdvanceFrames(30);
+
+        var flare = GiveFlare(root);
+        h.Click("Next Wave");
+        h.RunUntil(() => machine.ActiveStateKey == "Play", "the wave");
+        h.AdvanceFrames(30);
+
+        // The item first: its slot on, a tap on the ground, one unit used.
+        var slot = root.UiController!.playView!.itemsView!.GetItemView(flare)!;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        slot.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        h.MoveMouse(RectUtility.WorldToScreenPoint(null, (corners[0] + corners[2]) / 2f));
+        h.Mouse.Press(Engine.MouseButton.Left);
+        h.AdvanceFrames(1);
+        h.Mouse.Release(Engine.MouseButton.Left);
+        h.AdvanceFrames(2);
+        Assert.True(slot.toggle!.IsOn);
+        h.MoveMouse(Ground);
+        h.Mouse.Press(Engine.MouseButton.Left);
+        h.AdvanceFrames(1);
+        h.Mouse.Release(Engine.MouseButton.Left);
+        h.AdvanceFrames(5);
+        Assert.Equal(1, FlareItem.Used);
+        Assert.Equal(0, root.game.inventory.GetItemCount(flare));
+
+        h.Click("Take Control");
+        h.AdvanceFrames(40);
+        var control = root.game.twinStickController!;
+        var survivor = control.ControlledCharacter!;
+        Assert.NotNull(survivor);
+        var start = survivor.Transform.Position;
+        h.Hold(Engine.Key.W, 0.5f);
+        h.AdvanceFrames(5);
+        var walked = survivor.Transform.Position;
+        Assert.True(new Vector2(walked.X - start.X, walked.Z - start.Z).Length() > 1f, "W did not walk the survivor");
+        h.AdvanceFrames(30);
+        Assert.True(new Vector2(walked.X - survivor.Transform.Position.X, walked.Z - survivor.Transform.Position.Z).Length() < 0.5f, "the survivor went on walking after W was let go");
+
+        // A gun from the game's own arsenal, aimed and fired by dragging the right stick with the mouse.
+        survivor.Equip(root.data!.allEquipment.First(e => e.entityName == "Pistol"));
+        var shots = 0;
+        survivor.OnEquipmentUsed += (_, _) => shots++;
+        var stick = root.UiController!.twinStickView!.RightJoystick!;
+        h.RunUntil(() => root.game.waves!.ActiveWave?.enemies.Count > 0, "the first zombies", 60f);
+        var aim = AimAtNearestZombie(root, survivor) ?? new Vector2(0f, 0.9f);
+        h.MoveMouse(StickPoint(stick, Vector2.Zero));
+        h.Mouse.Press(Engine.MouseButton.Left);
+        h.AdvanceFrames(1);
+        for (var i = 1; i <= 6; i++)
+            h.MoveMouse(StickPoint(stick, aim * i / 6f));
+        h.Advance(2f);
+        Assert.True(stick.IsBeingUsed);
+        Assert.True(survivor.IsAiming);
+        Assert.True(shots > 0, "dragging the right stick fired nothing");
+        h.Mouse.Release(Engine.MouseButton.Left);
+        h.AdvanceFrames(3);
+        Assert.False(stick.IsBeingUsed);
+        Assert.False(survivor.IsAiming);
+        var fired = shots;
+        h.Advance(1f);
+        Assert.True(shots - fired <= 1, "the survivor kept firing after the stick was let go");
+        h.Click("Twin Stick/Close");
+        h.AdvanceFrames(30);
+
+        // The rest of the wave: the zombies that come are put down at once, so the test stays short.
+        h.RunUntil(() =>
+        {
+            foreach (var body in root.game.waves!.ActiveWave?.enemies.ToList() ?? [])
+                CharacterWaveBodies.CharacterOf(body)?.Health.Kill();
+            return machine.ActiveStateKey is "WaveComplete" or "GameOver";
+        }, "the end of the wave", 400f);
+        Assert.Equal("WaveComplete", machine.ActiveStateKey);
+        Assert.Equal(2, root.game.WaveNumber);
+        Assert.True(root.game.waveInfo!.killedEnemies > 0);
+        // The results are shown and left as their screen's continue does.
+        h.Advance(3f);
+        machine.TransitionTo("WavePrep");
+        h.RunUntil(() => machine.ActiveStateKey == "WavePrep", "the hub of wave two");
+        h.AdvanceFrames(30);
+        Assert.True(h.IsShown("Wave Prep/Next Wave"));
+        Assert.Equal("2", root.UiController!.wavePrepView!.waveNumberText!.Text);
+    }
+}
