@@ -1,0 +1,153 @@
+using System.Diagnostics;
+using System.Numerics;
+using Quillmoor.Engine;
+using Quillmoor.Engine.Raylib.Backend;
+using Quillmoor.Engine.Services;
+using Quillmoor.Korvale;
+using Quillmoor.Korvale.Content;
+using Quillmoor.Korvale.Entities.Characters;
+using Quillmoor.Korvale.Game.Community;
+
+namespace Quillmoor.Bench;
+
+/// <summary>
+/// A full wave of the first level on the game scene as it ships, with its screens: a new game
+/// started through the flow, two walls and a turret built, the level's last wave configuration
+/// played at the cap of 80 living enemies, one survivor steered and firing with the HUD up.
+/// Headless by default; with --drawn 1 a 1280 x 720 window (run under xvfb-run). Reports ms and
+/// bytes a frame while the wave is at its fullest, and how many were alive on average.
+/// </summary>
+public sealed class WaveBenchmark : IBenchmark
+{
+    public string Name => "wave";
+
+    public string Description => "a full wave of the first level at the 80-enemy cap with screens, turret and a steered survivor (--drawn 1: a 1280x720 window)";
+
+    public void Run(BenchReport report)
+    {
+        var drawn = report.Options.Int("drawn", 0, min: 0) == 1;
+        var measured = report.Options.Int("frames", drawn ? 300 : 900, min: 60);
+        var repository = FindRepository();
+        var data = Directory.CreateTempSubdirectory("korvale-wave-").FullName;
+        var echo = Log.Echo;
+        Log.Echo = null;
+        var previousPrefs = Prefs.Store;
+        AppPaths.UseDataDir(data);
+        AppPaths.ContentDir = Path.Combine(repository, "content");
+        Prefs.Store = PreferenceStore.Open(Path.Combine(data, "prefs.json"));
+        try
+        {
+            IPlatformBackend backend = drawn
+                ? new RaylibBackend(new RaylibBackendOptions { Width = 1280, Height = 720, VSync = false, Title = "wave bench" })
+                : new HeadlessBackend();
+            using var world = new World(backend);
+            var content = GameContent.Load(AppPaths.ContentDir);
+            if (content.HasFaults)
+                throw new InvalidOperationException("content faults: " + string.Join("; ", content.Faults));
+            var root = GameScene.Build(world, new GameScene.Parts
+            {
+                Content = content,
+                Services = PlatformServices.CreateFakes(),
+                Seed = 20261229,
+                StateMachine = ScreenFlow.CreateStateMachine(content),
+                Screens = true,
+            });
+            world.Step(2);
+            root.flow!.NewGame();
+            StepUntil(world, () => root.stateMachine!.ActiveStateKey == "WavePrep", 6000, "the hub");
+            world.Step(30);
+            var game = root.game!;
+            game.inventory!.Money = 5000;
+            Build(world, root, "Concrete Wall", new Vector2(380, 450));
+            Build(world, root, "Concrete Wall", new Vector2(900, 450));
+            Build(world, root, "Machine Gun Turret", new Vector2(220, 210));
+
+            // The level's last configuration: the longest wave the first level has.
+            game.waves!.QualityCap = 80;
+            var last = game.map!.ActiveLevelData!.waveConfigs.Length - 1;
+            game.SetWaveNumber(last);
+            root.flow.StartNextWave();
+            StepUntil(world, () => root.stateMachine!.ActiveStateKey == "Play" && game.waves.ActiveWave is not null, 600, "the wave");
+            var control = game.twinStickController!;
+            var survivor = ((CommunityController)game.community!).Characters[0];
+            control.ControlCharacter(survivor);
+            survivor.Equip(root.data!.allEquipment.First(e => e.entityName == "Machine Gun"));
+            control.Aim(new Vector2(0f, 1f));
+            control.StartShooting();
+            StepUntil(world, () => game.waves.ActiveWave?.AliveEnemyCount >= 80 || game.waves.ActiveWave is not { IsComplete: false }, 20000, "a full wave");
+
+            world.Step(120);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            var alive = 0L;
+            var frames = 0;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var started = Stopwatch.GetTimestamp();
+            for (var i = 0; i < measured && game.waves.ActiveWave is { IsComplete: false } wave; i++)
+            {
+                world.Step();
+                alive += wave.AliveEnemyCount;
+                frames++;
+            }
+            var elapsed = Stopwatch.GetElapsedTime(started);
+            var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Math.Max(1, frames);
+            var ms = elapsed.TotalMilliseconds / Math.Max(1, frames);
+            report.Figure(drawn ? "ms-per-drawn-frame" : "ms-per-frame", ms, "ms");
+            report.Figure(drawn ? "bytes-per-drawn-frame" : "bytes-per-frame", bytes, "B");
+            report.Figure("alive-enemies", frames > 0 ? alive / (double)frames : 0, "enemies");
+            report.Figure("frames", frames, "frames");
+        }
+        finally
+        {
+            Log.Echo = echo;
+            Prefs.Store = previousPrefs;
+            AppPaths.UseDataDir(null);
+            AppPaths.ContentDir = null;
+            try
+            {
+                Directory.Delete(data, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private static void Build(World world, Root root, string kind, Vector2 screen)
+    {
+        var construction = root.game!.construction!;
+        var data = root.data!.structures.FirstOrDefault(s => s.entityName == kind) as Quillmoor.Korvale.Entities.Structures.StructureData;
+        if (data is null || construction.SpawnStructureAtScreenPosition(data, screen) is not { } structure)
+            return;
+        world.Step(20);
+        structure.IsSelected = true;
+        world.Step(2);
+        if (!structure.Build(false))
+            structure.Recycle();
+        structure.IsSelected = false;
+        world.Step(2);
+    }
+
+    private static void StepUntil(World world, Func<bool> done, int limit, string what)
+    {
+        for (var i = 0; i < limit; i++)
+        {
+            if (done())
+                return;
+            world.Step();
+        }
+        if (!done())
+            throw new InvalidOperationException($"the bench never reached {what}");
+    }
+
+    private static string FindRepository()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Korvale.slnx")))
+                return dir.FullName;
+        }
+        throw new InvalidOperationException("the repository was not found above " + AppContext.BaseDirectory);
+    }
+}
