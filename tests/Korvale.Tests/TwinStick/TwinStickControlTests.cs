@@ -78,6 +78,22 @@ public sealed class TwinStickControlTests : IDisposable
         Assert.False(root.input.actions.TwinStick.enabled);
     }
 
+    [Fact]
+    public void One_laser_sight_serves_every_control_period()
+    {
+        control.ControlCharacter(Survivor(0));
+        var sight = control._laserSight;
+        Assert.NotNull(sight);
+        control.StopControlling();
+        control.ControlCharacter(Survivor(1));
+        control.StopControlling();
+        control.ControlCharacter(Survivor(0));
+        Assert.Same(sight, control._laserSight);
+        var sights = new List<Quillmoor.Korvale.Entities.Equipment.LaserSight>();
+        h.World.Scenes.FindAll(sights);
+        Assert.Single(sights);
+    }
+
     public static TheoryData<float, float> DamageFactors => new()
     {
         // The roster's damage factor at the start of control and at its end (a power-up running out).

@@ -174,9 +174,10 @@ public static class GameScene
         root.input = input;
         // Every view that follows the control scheme hears of a change, hidden screens too.
         var switcher = inputObject.AddComponent(new Quillmoor.Core.Input.ControlSchemeSwitcher { autoSwitch = true, actionsAsset = input.actions?.asset });
-        // Before any device is used the game is a desktop game: mouse and keyboard.
+        // Until a device is used the input controller takes the game for a desktop one: the
+        // pointer places structures and items from the first frame.
         if (switcher.ActiveControlScheme is null && input.actions?.asset.FindControlScheme("Mouse & Keyboard") is { } desktop)
-            switcher.ActiveControlScheme = desktop;
+            input.OnControlSchemeChanged(desktop);
 
         var rig = new SceneObject("Main Camera");
         var camera = rig.AddComponent<Camera>();

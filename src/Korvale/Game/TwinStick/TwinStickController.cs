@@ -6,6 +6,7 @@ using Quillmoor.Engine.Timing;
 using Quillmoor.Engine.Tweening;
 using Quillmoor.Korvale.AI;
 using Quillmoor.Korvale.Entities.Characters;
+using Quillmoor.Korvale.Entities.Equipment;
 using Quillmoor.Korvale.Game.Community;
 
 namespace Quillmoor.Korvale.Game.TwinStick;
@@ -17,7 +18,6 @@ namespace Quillmoor.Korvale.Game.TwinStick;
 /// </summary>
 public sealed class TwinStickController : Component
 {
-    public const string LaserSightPoolKey = "Weapon.Mod.Laser";
     public const float MinRadius = 10f;
     public const float MaxRadius = 30f;
     public const float ZoomSeconds = 0.5f;
@@ -54,7 +54,7 @@ public sealed class TwinStickController : Component
     public bool isAiming;
 
     /// <summary>The laser sight, taken from its pool at the first control period and kept for every later one.</summary>
-    public ILaserSight? _laserSight;
+    public LaserSight? _laserSight;
 
     /// <summary>The roster to choose from; the game's community when unset.</summary>
     public IReadOnlyList<Character>? roster;
@@ -165,7 +165,7 @@ public sealed class TwinStickController : Component
         cachedHealth = character.HealthMultiplier;
         boostedHealth = cachedHealth + healthBoost;
         character.HealthMultiplier = boostedHealth;
-        if (character.Equipment is { } equipment)
+        if (character.Equipment is Equipment equipment)
             _laserSight?.Attach(equipment);
         OnCharacterControlStarted?.Invoke(character);
     }
@@ -362,8 +362,11 @@ public sealed class TwinStickController : Component
         if (laserTaken || _laserSight is not null)
             return;
         laserTaken = true;
-        if (Root.Instance?.spawner is { } spawner && spawner[LaserSightPoolKey] is not null)
-            _laserSight = spawner.Spawn(LaserSightPoolKey)?.GetComponent<ILaserSight>();
+        if (Root.Instance?.spawner is not { } spawner)
+            return;
+        if (spawner[LaserSight.PoolKey] is null)
+            spawner.CreatePool(new LaserSightRecipe(), LaserSight.PoolKey);
+        _laserSight = spawner.Spawn(LaserSight.PoolKey)?.GetComponent<LaserSight>();
     }
 
     private void ReleaseCharacter()
