@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Platform;
+using Quillmoor.Engine.Storage;
 using Quillmoor.Engine.Raylib.Backend;
 using Quillmoor.Engine.Services;
 using Quillmoor.Korvale;

@@ -1,5 +1,10 @@
 using System.Numerics;
-using Quillmoor.Engine;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Imaging;
+using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Storage;
 using Quillmoor.Engine.Raylib.Backend;
 using Quillmoor.Engine.Services;
 using Quillmoor.Korvale.Content;

@@ -162,15 +162,15 @@ public sealed class FirstLevelTests
         Span<Vector3> corners = stackalloc Vector3[4];
         slot.GetComponent<RectTransform>()!.GetWorldCorners(corners);
         h.MoveMouse(RectUtility.WorldToScreenPoint(null, (corners[0] + corners[2]) / 2f));
-        h.Mouse.Press(Engine.MouseButton.Left);
+        h.Mouse.Press(MouseButton.Left);
         h.AdvanceFrames(1);
-        h.Mouse.Release(Engine.MouseButton.Left);
+        h.Mouse.Release(MouseButton.Left);
         h.AdvanceFrames(2);
         Assert.True(slot.toggle!.IsOn);
         h.MoveMouse(Ground);
-        h.Mouse.Press(Engine.MouseButton.Left);
+        h.Mouse.Press(MouseButton.Left);
         h.AdvanceFrames(1);
-        h.Mouse.Release(Engine.MouseButton.Left);
+        h.Mouse.Release(MouseButton.Left);
         h.AdvanceFrames(5);
         Assert.Equal(1, FlareItem.Used);
         Assert.Equal(0, root.game.inventory.GetItemCount(flare));
@@ -181,7 +181,7 @@ public sealed class FirstLevelTests
         var survivor = control.ControlledCharacter!;
         Assert.NotNull(survivor);
         var start = survivor.Transform.Position;
-        h.Hold(Engine.Key.W, 0.5f);
+        h.Hold(Key.W, 0.5f);
         h.AdvanceFrames(5);
         var walked = survivor.Transform.Position;
         Assert.True(new Vector2(walked.X - start.X, walked.Z - start.Z).Length() > 1f, "W did not walk the survivor");
@@ -196,7 +196,7 @@ public sealed class FirstLevelTests
         h.RunUntil(() => root.game.waves!.ActiveWave?.enemies.Count > 0, "the first zombies", 60f);
         var aim = AimAtNearestZombie(root, survivor) ?? new Vector2(0f, 0.9f);
         h.MoveMouse(StickPoint(stick, Vector2.Zero));
-        h.Mouse.Press(Engine.MouseButton.Left);
+        h.Mouse.Press(MouseButton.Left);
         h.AdvanceFrames(1);
         for (var i = 1; i <= 6; i++)
             h.MoveMouse(StickPoint(stick, aim * i / 6f));
@@ -204,7 +204,7 @@ public sealed class FirstLevelTests
         Assert.True(stick.IsBeingUsed);
         Assert.True(survivor.IsAiming);
         Assert.True(shots > 0, "dragging the right stick fired nothing");
-        h.Mouse.Release(Engine.MouseButton.Left);
+        h.Mouse.Release(MouseButton.Left);
         h.AdvanceFrames(3);
         Assert.False(stick.IsBeingUsed);
         Assert.False(survivor.IsAiming);

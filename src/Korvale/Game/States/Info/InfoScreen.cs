@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillmoor.Core.Animation;
 using Quillmoor.Engine.Maths;
-using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Dynamics;
 using Quillmoor.Engine.UI;
 using Quillmoor.Engine.UI.Text;
 using Quillmoor.Korvale.UI;
