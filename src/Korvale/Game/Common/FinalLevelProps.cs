@@ -35,7 +35,7 @@ public static class FinalLevelProps
     {
         var pad = new SceneObject("Helicopter Pad");
         pad.SetParent(level, keepWorld: false);
-        pad.Transform.LocalPosition = map.startPosition + new Vector3(0f, 0f, -14f);
+        pad.Transform.LocalPosition = map.startPosition + new Vector3(-34f, 0f, -38f);
         Part(pad, PrimitiveType.Cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(12f, 0.05f, 12f), new Color(0.35f, 0.35f, 0.37f, 1f), "Pad");
         Part(pad, PrimitiveType.Cube, new Vector3(-1.6f, 0.12f, 0f), new Vector3(0.6f, 0.05f, 5f), Color.White, "H");
         Part(pad, PrimitiveType.Cube, new Vector3(1.6f, 0.12f, 0f), new Vector3(0.6f, 0.05f, 5f), Color.White, "H");
