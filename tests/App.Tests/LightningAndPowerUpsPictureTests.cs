@@ -72,7 +72,7 @@ public sealed class LightningAndPowerUpsPictureTests : IDisposable
         for (var i = 0; i < powerUps.powerUps.Length; i++)
         {
             var kind = powerUps.powerUps[i];
-            var at = new Vector3(1.2f + 1.5f * i, 0f, 1.5f - 0.9f * i);
+            var at = new Vector3(1.0f + 1.25f * i, 0f, 1.8f - 0.8f * i);
             spawner.Spawn(kind.Template!).Transform.Position = at;
             row.Add((kind, at));
         }
