@@ -4,7 +4,6 @@ using Quillmoor.Engine.Logging;
 using Quillmoor.Engine.Loop;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Content;
-using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Tests.AI;
 
 namespace Quillmoor.Bench;

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Quillmoor.Bench;
 
 /// <summary>Finds every benchmark in this assembly and runs the one named on the command line.</summary>

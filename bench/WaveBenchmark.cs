@@ -8,7 +8,6 @@ using Quillmoor.Engine.Raylib.Backend;
 using Quillmoor.Engine.Services;
 using Quillmoor.Korvale;
 using Quillmoor.Korvale.Content;
-using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Game.Community;
 
 namespace Quillmoor.Bench;

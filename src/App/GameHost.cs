@@ -3,9 +3,9 @@ using Quillmoor.Engine.Logging;
 using Quillmoor.Engine.Loop;
 using Quillmoor.Engine.Platform;
 using Quillmoor.Engine.Raylib.Backend;
+using Quillmoor.Engine.Services;
 using Quillmoor.Engine.Storage;
 using Quillmoor.Korvale.App.Diagnostics;
-using Quillmoor.Engine.Services;
 using Quillmoor.Korvale.Content;
 
 namespace Quillmoor.Korvale.App;

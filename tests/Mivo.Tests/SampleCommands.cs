@@ -1,6 +1,8 @@
 namespace Mivo.Tests;
 
 /// <summary>Commands for the console tests; each answers with a record on the console running it.</summary>
+// The console finds and calls these through reflection, private ones and unused parameters included.
+#pragma warning disable IDE0051, IDE0060
 internal static class SampleCommands
 {
     [Command("Add", "Add a b", "Adds two numbers.")]

@@ -3,6 +3,8 @@ using System.Reflection;
 namespace Mivo.Tests;
 
 /// <summary>Parameter lists to parse against; never called.</summary>
+// Read through reflection for their parameter lists only.
+#pragma warning disable IDE0051, IDE0060
 internal static class Signatures
 {
     public static IReadOnlyList<ParameterInfo> Of(string name) =>

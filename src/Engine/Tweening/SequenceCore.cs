@@ -162,7 +162,7 @@ internal sealed class SequenceCore : TweenNode
         var from = cursor;
         cursor = pos;
         if (pos > from || (pos == from && !reversed))
-            Forward(from, pos, callbacks);
+            Forward(pos, callbacks);
         else
             Backward(from, pos, callbacks);
     }
@@ -198,7 +198,7 @@ internal sealed class SequenceCore : TweenNode
         cursor = 0;
     }
 
-    private void Forward(float from, float to, bool callbacks)
+    private void Forward(float to, bool callbacks)
     {
         var moves = Moves;
         for (var i = 0; i < entries.Count; i++)

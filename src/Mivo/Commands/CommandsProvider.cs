@@ -11,6 +11,7 @@ public static class CommandsProvider
     /// A new alias map, in the order found: each type once, its own static methods in declaration
     /// order. Clashing aliases are renamed, never dropped.
     /// </summary>
+    /// <param name="types">The types searched for command methods.</param>
     /// <param name="console">The console whose internal log carries the warnings; the shared console when null.</param>
     public static OrderedDictionary<string, CommandInfo> GetCommands(IEnumerable<Type> types, MivoConsole? console = null)
     {

@@ -1,4 +1,3 @@
-using Quillmoor.Korvale.Game.States.GameOver;
 using Quillmoor.Korvale.UI;
 using static Quillmoor.Korvale.App.Tests.Screens.ScreenPictures;
 

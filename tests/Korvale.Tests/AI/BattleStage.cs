@@ -1,3 +1,5 @@
+// bench compiles this file too, without the test project's global usings, so some usings serve only there.
+#pragma warning disable IDE0005
 using System.Numerics;
 using Quillmoor.Core;
 using Quillmoor.Core.Pooling;
@@ -32,7 +34,6 @@ internal sealed class BattleStage : IBattlefield
     private readonly List<Character> enemies = [];
     private readonly Character.DiedDelegate onEnemyDied;
     private readonly Character.DiedDelegate onSurvivorDied;
-    private readonly Dictionary<CharacterData, int> kindOf = [];
 
     public BattleStage(World world, ContentLoad load, int seed, int zombies, int survivorCount = 5, int wallSegments = 14)
     {

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Quillmoor.Korvale.AI;
-using Quillmoor.Korvale.Entities.Characters;
 
 namespace Quillmoor.Korvale.Tests.AI;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quillmoor.Korvale.AI;
 using Quillmoor.Korvale.AI.Kinds;
 using Quillmoor.Korvale.Entities.Characters;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quillmoor.Korvale.AI;
 using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Zombie;

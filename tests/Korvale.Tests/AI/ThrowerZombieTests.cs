@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quillmoor.Korvale.AI.Kinds;
 
 namespace Quillmoor.Korvale.Tests.AI;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quillmoor.Korvale.Tests.AI;
 
 [Collection("World")]

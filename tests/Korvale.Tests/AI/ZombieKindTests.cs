@@ -1,5 +1,3 @@
-using System.Numerics;
-using Quillmoor.Korvale.AI;
 using Quillmoor.Korvale.AI.Kinds;
 using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Entities.Components;

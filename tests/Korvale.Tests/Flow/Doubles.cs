@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Quillmoor.Korvale.Entities;
 using Quillmoor.Korvale.Game.IO;
 

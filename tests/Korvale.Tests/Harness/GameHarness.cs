@@ -64,7 +64,7 @@ public sealed class GameHarness : IDisposable
 
     public VirtualGamepad Gamepad => Backend.Gamepad;
 
-    /// <summary>The game's root when booted by <see cref="BootGame(Func{ContentLoad, GameScene.Parts}, string?)"/>.</summary>
+    /// <summary>The game's root when booted by <see cref="BootGame(Func{ContentLoad, GameScene.Parts}, string?, string?)"/>.</summary>
     public Root? Root { get; private set; }
 
     /// <summary>Seconds of real time since the boot.</summary>

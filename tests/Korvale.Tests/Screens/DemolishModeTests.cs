@@ -1,4 +1,3 @@
-using Quillmoor.Korvale.Entities.Structures;
 using Quillmoor.Korvale.Game.States.Demolish;
 using Quillmoor.Korvale.Tests.Game.Construction;
 

@@ -1,7 +1,6 @@
 using Quillmoor.Engine.UI;
 using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Entities.Items;
-using Quillmoor.Korvale.Entities.Structures;
 using Quillmoor.Korvale.Game.TwinStick;
 using Quillmoor.Korvale.Tests.Harness;
 

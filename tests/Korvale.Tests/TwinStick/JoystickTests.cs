@@ -1,13 +1,9 @@
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Events;
 using Quillmoor.Korvale.Game.TwinStick;
 using Quillmoor.Korvale.Tests.Harness;
 using Quillmoor.Korvale.Tests.UI;
 using Quillmoor.Korvale.UI;
-using Quillmoor.Engine.UI.Controls;
-using Quillmoor.Engine.UI.Events;
-using Quillmoor.Engine.UI.Layout;
-using Quillmoor.Engine.UI.Rendering;
-using Quillmoor.Engine.UI.Text;
 
 namespace Quillmoor.Korvale.Tests.TwinStick;
 

@@ -14,7 +14,7 @@ public sealed class ScrollSnapTests
         public float Ease(float t) => CalculateAnimationEasing(t);
     }
 
-    private static (ScrollList List, ProbeSnap Snap, List<string?> Selected) Make(AnimationRig rig, ScrollList list)
+    private static (ScrollList List, ProbeSnap Snap, List<string?> Selected) Make(ScrollList list)
     {
         var snap = list.View.Owner.AddComponent<ProbeSnap>();
         var selected = new List<string?>();
@@ -43,7 +43,7 @@ public sealed class ScrollSnapTests
         var list = new ScrollList(rig, content);
         list.Add("before", new Vector2(100f, -100f), new Vector2(200f, 200f), new Vector2(0.5f, 0.5f));
         var child = list.Add("child", anchored, size, pivot);
-        var (_, snap, _) = Make(rig, list);
+        var (_, snap, _) = Make(list);
         rig.World.Step();
         snap.ScrollTo(1, 0f);
         var p = list.Scroll.NormalizedPosition;
@@ -73,7 +73,7 @@ public sealed class ScrollSnapTests
     public void The_spring_pulls_harder_with_more_children_and_leaves_a_fast_fling_alone(Vector2 velocity, Vector2 displacement, Vector2 force)
     {
         using var rig = new AnimationRig();
-        var (list, snap, _) = Make(rig, ScrollList.Vertical(rig, 4));
+        var (list, snap, _) = Make(ScrollList.Vertical(rig, 4));
         rig.World.Step();
         Assert.Equal(4, snap.ActiveChildCount);
         list.Scroll.Velocity = velocity;
@@ -87,7 +87,7 @@ public sealed class ScrollSnapTests
     public void A_view_left_between_points_is_pulled_to_the_nearest_and_reports_it()
     {
         using var rig = new AnimationRig();
-        var (list, snap, selected) = Make(rig, ScrollList.Vertical(rig, 5));
+        var (list, snap, selected) = Make(ScrollList.Vertical(rig, 5));
         rig.World.Step(2);
         Assert.Equal(["cell0"], selected);
 
@@ -109,7 +109,7 @@ public sealed class ScrollSnapTests
         using var rig = new AnimationRig();
         var list = ScrollList.Vertical(rig, 5);
         rig.World.Step();
-        var (_, snap, selected) = Make(rig, list);
+        var (_, snap, selected) = Make(list);
         snap.ScrollTo(2, 0.3f);
         Assert.Equal(1f, list.Scroll.VerticalNormalizedPosition);
         rig.World.Step();
@@ -134,7 +134,7 @@ public sealed class ScrollSnapTests
     public void An_animated_scroll_eases_to_the_point_and_a_fling_cancels_it_for_the_spring()
     {
         using var rig = new AnimationRig();
-        var (list, snap, selected) = Make(rig, ScrollList.Vertical(rig, 5));
+        var (list, snap, selected) = Make(ScrollList.Vertical(rig, 5));
         rig.World.Step();
         snap.ScrollTo(4, 0.25f);
         Assert.True(snap.IsAnimating);
@@ -165,7 +165,7 @@ public sealed class ScrollSnapTests
         using var rig = new AnimationRig();
         var list = ScrollList.Vertical(rig, 4);
         list.Content.Owner.Children[0].SetActive(false);
-        var (_, snap, _) = Make(rig, list);
+        var (_, snap, _) = Make(list);
         rig.World.Step();
         snap.ScrollTo(2, 0f);
         Assert.Equal(0f, list.Scroll.VerticalNormalizedPosition, 4);
@@ -185,7 +185,7 @@ public sealed class ScrollSnapTests
     public void Empty_or_unsized_content_and_bad_durations_do_no_harm()
     {
         using var rig = new AnimationRig();
-        var (list, snap, selected) = Make(rig, new ScrollList(rig, new Vector2(200f, 1000f)));
+        var (list, snap, selected) = Make(new ScrollList(rig, new Vector2(200f, 1000f)));
         rig.World.Step(3);
         snap.ScrollTo(0, 0.2f);
         Assert.Equal(-1, snap.GetSelectedIndex());

@@ -13,7 +13,6 @@ namespace Quillmoor.Engine.UI.Layout;
 public sealed class UiLayoutSystem : ILoopSystem
 {
     private readonly List<Canvas> roots = [];
-    private readonly List<ILayoutController> controllers = [];
     private bool running;
 
     public LoopStage Stage => LoopStage.UiLayout;

@@ -1,5 +1,3 @@
-using Quillmoor.Korvale.Entities.Characters;
-
 namespace Quillmoor.Korvale.AI.Kinds;
 
 /// <summary>A runner that leaps at structures in its way.</summary>

@@ -1,27 +1,11 @@
 using System.Numerics;
+using Quillmoor.Engine.Animation;
 using Quillmoor.Engine.Dynamics;
 using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.Rendering;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Entities.Ammo;
 using Quillmoor.Korvale.Entities.Components;
-using Quillmoor.Engine.Animation;
-using Quillmoor.Engine.Audio;
-using Quillmoor.Engine.Imaging;
-using Quillmoor.Engine.Inputs;
-using Quillmoor.Engine.Logging;
-using Quillmoor.Engine.Loop;
-using Quillmoor.Engine.Platform;
-using Quillmoor.Engine.Routines;
-using Quillmoor.Engine.Storage;
-using Quillmoor.Engine.Threading;
-using Quillmoor.Engine.Timing;
-using Quillmoor.Engine.UI.Controls;
-using Quillmoor.Engine.UI.Events;
-using Quillmoor.Engine.UI.Layout;
-using Quillmoor.Engine.UI.Rendering;
-using Quillmoor.Engine.UI.Text;
-using Quillmoor.Engine.UI;
 
 namespace Quillmoor.Korvale.Entities.Equipment;
 

@@ -1,25 +1,8 @@
 using Quillmoor.Core.Pooling;
 using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Logging;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.Timing;
-using Quillmoor.Engine.Animation;
-using Quillmoor.Engine.Audio;
-using Quillmoor.Engine.Imaging;
-using Quillmoor.Engine.Inputs;
-using Quillmoor.Engine.Logging;
-using Quillmoor.Engine.Loop;
-using Quillmoor.Engine.Maths;
-using Quillmoor.Engine.Platform;
-using Quillmoor.Engine.Rendering;
-using Quillmoor.Engine.Routines;
-using Quillmoor.Engine.Storage;
-using Quillmoor.Engine.Threading;
-using Quillmoor.Engine.UI.Controls;
-using Quillmoor.Engine.UI.Events;
-using Quillmoor.Engine.UI.Layout;
-using Quillmoor.Engine.UI.Rendering;
-using Quillmoor.Engine.UI.Text;
-using Quillmoor.Engine.UI;
 
 namespace Quillmoor.Korvale.Entities.Fire;
 

@@ -1,10 +1,4 @@
-using Quillmoor.Engine.Audio;
-using Quillmoor.Engine.Dynamics;
-using Quillmoor.Engine.Maths;
-using Quillmoor.Engine.Rendering;
-using Quillmoor.Engine.Routines;
 using Quillmoor.Engine.Scenes;
-using Quillmoor.Engine.Timing;
 using Quillmoor.UI;
 
 namespace Quillmoor.Korvale.Game.Common;

@@ -1,11 +1,8 @@
 using System.Numerics;
-using Quillmoor.Engine.Audio;
 using Quillmoor.Engine.Dynamics;
 using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.Rendering;
-using Quillmoor.Engine.Routines;
 using Quillmoor.Engine.Scenes;
-using Quillmoor.Engine.Timing;
 using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Game.Maps;
 

@@ -1,11 +1,6 @@
 using Quillmoor.Core.Organization;
-using Quillmoor.Engine.Audio;
 using Quillmoor.Engine.Dynamics;
-using Quillmoor.Engine.Maths;
-using Quillmoor.Engine.Rendering;
-using Quillmoor.Engine.Routines;
 using Quillmoor.Engine.Scenes;
-using Quillmoor.Engine.Timing;
 
 namespace Quillmoor.Korvale.Game.Common;
 

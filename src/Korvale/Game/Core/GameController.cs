@@ -7,11 +7,6 @@ using Quillmoor.Engine.Rendering;
 using Quillmoor.Engine.Routines;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.Services;
-using Quillmoor.Engine.UI.Controls;
-using Quillmoor.Engine.UI.Events;
-using Quillmoor.Engine.UI.Layout;
-using Quillmoor.Engine.UI.Rendering;
-using Quillmoor.Engine.UI.Text;
 
 namespace Quillmoor.Korvale;
 

@@ -1,6 +1,5 @@
 using Quillmoor.Korvale.AI;
 using Quillmoor.Korvale.Amplifier;
-using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Entities.Components;
 using Quillmoor.Korvale.Tests.Entities.Characters;
 using Quillmoor.Korvale.Tests.Entities.Equipment;

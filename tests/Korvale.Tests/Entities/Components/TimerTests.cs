@@ -1,7 +1,6 @@
-using Timer = Quillmoor.Korvale.Entities.Components.Timer;
-using Quillmoor.Korvale.Entities.Components;
 using Quillmoor.Korvale.Entities.VFX;
 using Quillmoor.Korvale.Tests.Entities.Characters;
+using Timer = Quillmoor.Korvale.Entities.Components.Timer;
 
 namespace Quillmoor.Korvale.Tests.Entities.Components;
 

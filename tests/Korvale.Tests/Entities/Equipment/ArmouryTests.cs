@@ -1,5 +1,4 @@
 using Quillmoor.Korvale.Entities.Ammo;
-using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Entities.Equipment;
 using Quillmoor.Korvale.Entities.Fire;
 using Quillmoor.Korvale.Tests.Entities.Characters;

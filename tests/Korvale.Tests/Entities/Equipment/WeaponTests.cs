@@ -1,6 +1,5 @@
 using Quillmoor.Korvale.Entities.Ammo;
 using Quillmoor.Korvale.Entities.Characters;
-using Quillmoor.Korvale.Entities.Components;
 using Quillmoor.Korvale.Entities.Equipment;
 using Quillmoor.Korvale.Tests.Entities.Characters;
 using Gear = Quillmoor.Korvale.Entities.Equipment.Equipment;

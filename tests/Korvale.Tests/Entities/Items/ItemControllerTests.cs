@@ -1,4 +1,3 @@
-using Quillmoor.Core.Pooling;
 using Quillmoor.Korvale.Entities.Items;
 
 namespace Quillmoor.Korvale.Tests.Entities.Items;

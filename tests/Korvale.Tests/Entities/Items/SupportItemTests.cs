@@ -1,7 +1,6 @@
 using Quillmoor.Korvale.AI;
 using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Entities.Components;
-using Quillmoor.Korvale.Entities.Items;
 using Quillmoor.Korvale.Entities.Structures;
 using Quillmoor.Korvale.Entities.Structures.Devices;
 using Quillmoor.Korvale.Game.Maps;

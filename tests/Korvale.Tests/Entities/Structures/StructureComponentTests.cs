@@ -1,4 +1,3 @@
-using Quillmoor.Engine.Navigation;
 using Quillmoor.Korvale.Entities.Structures;
 using Quillmoor.Korvale.Tests.Game.Construction;
 

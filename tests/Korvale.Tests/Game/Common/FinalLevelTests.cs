@@ -1,4 +1,3 @@
-using Quillmoor.Korvale.Data.Levels;
 using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Game.Common;
 using Quillmoor.Korvale.Tests.Flow;

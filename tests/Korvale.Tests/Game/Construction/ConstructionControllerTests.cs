@@ -1,5 +1,3 @@
-using Quillmoor.Korvale.Entities.Structures;
-
 namespace Quillmoor.Korvale.Tests.Game.Construction;
 
 [Collection("World")]

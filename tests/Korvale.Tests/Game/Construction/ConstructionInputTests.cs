@@ -1,6 +1,4 @@
-using Quillmoor.Core;
 using Quillmoor.Core.CameraControl;
-using Quillmoor.Korvale.Entities.Structures;
 using Quillmoor.Korvale.Game.Construction;
 
 namespace Quillmoor.Korvale.Tests.Game.Construction;

@@ -1,4 +1,3 @@
-using Quillmoor.Korvale.Data.Levels;
 using Quillmoor.Korvale.Game.Cutscenes;
 using Quillmoor.Korvale.Game.IO;
 using Quillmoor.Korvale.Tests.Flow;

@@ -1,5 +1,4 @@
 using Quillmoor.Engine.Tweening;
-using Quillmoor.Korvale.Game.DayNightCycle;
 using Cycle = Quillmoor.Korvale.Game.DayNightCycle.DayNightCycle;
 
 namespace Quillmoor.Korvale.Tests.Game.DayNightCycle;

@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Quillmoor.Core.Organization;
 using Quillmoor.Engine.Navigation;
 using Quillmoor.Korvale.Entities.Structures;

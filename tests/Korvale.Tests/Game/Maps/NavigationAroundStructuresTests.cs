@@ -1,8 +1,8 @@
 using Quillmoor.Engine.Navigation;
-using Path = Quillmoor.Engine.Navigation.Path;
 using Quillmoor.Korvale.Entities.Structures;
 using Quillmoor.Korvale.Game.Maps;
 using Quillmoor.Korvale.Tests.Game.Construction;
+using Path = Quillmoor.Engine.Navigation.Path;
 
 namespace Quillmoor.Korvale.Tests.Game.Maps;
 

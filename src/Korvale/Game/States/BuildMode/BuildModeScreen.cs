@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmoor.Core.Animation;
 using Quillmoor.Engine.Dynamics;
 using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Rendering;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI;
 using Quillmoor.Engine.UI.Controls;
@@ -12,19 +13,6 @@ using Quillmoor.Korvale.Game.Construction;
 using Quillmoor.Korvale.UI;
 using Quillmoor.UI;
 using static Quillmoor.Korvale.UI.ScreenLook;
-using Quillmoor.Engine.Animation;
-using Quillmoor.Engine.Audio;
-using Quillmoor.Engine.Imaging;
-using Quillmoor.Engine.Inputs;
-using Quillmoor.Engine.Logging;
-using Quillmoor.Engine.Loop;
-using Quillmoor.Engine.Platform;
-using Quillmoor.Engine.Rendering;
-using Quillmoor.Engine.Routines;
-using Quillmoor.Engine.Storage;
-using Quillmoor.Engine.Threading;
-using Quillmoor.Engine.Timing;
-using Quillmoor.Engine.UI.Events;
 
 namespace Quillmoor.Korvale.Game.States.BuildMode;
 

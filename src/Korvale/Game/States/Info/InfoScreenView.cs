@@ -1,5 +1,4 @@
 using Quillmoor.Core.Animation;
-using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Engine.UI.Text;

@@ -6,8 +6,6 @@ using Quillmoor.Engine.UI.Text;
 using Quillmoor.Korvale.UI;
 using Quillmoor.UI;
 using static Quillmoor.Korvale.UI.ScreenLook;
-using Quillmoor.Engine.UI.Layout;
-using Quillmoor.Engine.UI.Rendering;
 
 namespace Quillmoor.Korvale.Game.States.Play;
 

@@ -9,9 +9,6 @@ using Quillmoor.Engine.UI.Text;
 using Quillmoor.Korvale.Audio;
 using Quillmoor.Korvale.UI;
 using Quillmoor.UI;
-using Quillmoor.Engine.UI.Events;
-using Quillmoor.Engine.UI.Layout;
-using Quillmoor.Engine.UI.Rendering;
 
 namespace Quillmoor.Korvale.Game.States.Play;
 

@@ -113,7 +113,7 @@ public sealed class PowerTests
         Assert.Empty(ElectricityGenerator.All);
     }
 
-    private static Structure StructureOn(MapFixture f, SceneObject obj)
+    private static Structure StructureOn(SceneObject obj)
     {
         var s = obj.AddComponent(new Structure { Game = new TestStructureWorld() });
         obj.AddComponent(new MapObject { size = Vector2Int.One });
@@ -126,7 +126,7 @@ public sealed class PowerTests
     {
         using var f = new MapFixture();
         var gObj = new SceneObject("generator");
-        var s = StructureOn(f, gObj);
+        var s = StructureOn(gObj);
         var g = gObj.AddComponent(new ElectricityGenerator { radius = 30f });
         gObj.AddComponent(new GeneratorStructure());
         f.World.Scenes.Main.Add(gObj);
@@ -136,7 +136,7 @@ public sealed class PowerTests
 
         var cObj = new SceneObject("fence");
         cObj.Transform.Position = new Vector3(15, 0, 5);
-        var cs = StructureOn(f, cObj);
+        var cs = StructureOn(cObj);
         var c = cObj.AddComponent(new ElectricityConsumer());
         cObj.AddComponent(new ElectricityConsumerStructure());
         f.World.Scenes.Main.Add(cObj);

@@ -1,8 +1,8 @@
 using Quillmoor.Core.Input;
 using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Entities.Structures;
-using Quillmoor.Korvale.Game.Maps;
 using Quillmoor.Korvale.Entities.Structures.Traps;
+using Quillmoor.Korvale.Game.Maps;
 
 namespace Quillmoor.Korvale.Tests.Entities.Structures.Traps;
 
