@@ -29,6 +29,7 @@ public sealed class ZombieAI : CharacterAI
     private SceneObject? targetOverride;
     private Vector3? moveOverride;
     private readonly List<Character> candidates = [];
+    private bool facingTarget;
 
     public override SceneObject? Target => target;
 
@@ -71,6 +72,7 @@ public sealed class ZombieAI : CharacterAI
         _isConfused = false;
         actualAttackLayerMask = attackLayerMask;
         target = null;
+        facingTarget = false;
     }
 
     protected override void Tick(Character body)
@@ -102,9 +104,16 @@ public sealed class ZombieAI : CharacterAI
         if (body.Agent is { } agent)
         {
             if (target is { } aim && Vector3.DistanceSquared(aim.Transform.Position, body.Transform.Position) < KeepPathSquared)
+            {
                 agent.LookAt(aim.Transform, Vector3.Zero);
-            else if (agent.IsLooking)
+                facingTarget = true;
+            }
+            else if (facingTarget)
+            {
+                // Only the look this brain set is dropped; another's (a lunge, a pose) stays.
                 agent.StopLooking();
+                facingTarget = false;
+            }
         }
 
         var origin = body.Transform.Position + Vector3.UnitY * 0.5f;
