@@ -29,6 +29,7 @@ public static class GameStartup
             Seed = seed,
             StateMachine = ScreenFlow.CreateStateMachine(content),
             Screens = true,
+            DailyReward = true,
         });
         var scene = world.Scenes.Active;
         if (SettingsController.Instance is { } settings)

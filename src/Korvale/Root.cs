@@ -40,6 +40,7 @@ public sealed class Root : Component
     public IGameSettings? settings;
     public FlowController? flow;
     public DataController? data;
+    public Game.States.DailyReward.DailyRewardController? dailyReward;
     public Game.Input.InputController? input;
 
     /// <summary>The screens the screen flow moves between (the UI controller).</summary>

@@ -60,6 +60,9 @@ public static class GameScene
         /// <see cref="Ui"/> is given. The settings controller waits for the settings screen.
         /// </summary>
         public bool Screens { get; init; }
+
+        /// <summary>Evaluates the daily reward (the running game does; most tests leave the money alone).</summary>
+        public bool DailyReward { get; init; }
     }
 
     public static Root Build(World world, Parts parts)
@@ -119,6 +122,8 @@ public static class GameScene
         gameObject.AddComponent<AchievementsController>();
         // Power-ups follow the wave's kills, so they come after the wave controller.
         game.powerUps = gameObject.AddComponent(new Entities.PowerUps.PowerUpController());
+        if (parts.DailyReward)
+            root.dailyReward = gameObject.AddComponent(new Game.States.DailyReward.DailyRewardController());
         root.spawner.CreatePool(new Entities.PowerUps.PowerUpTimerViewRecipe(), Entities.PowerUps.PowerUpController.TimerViewKey);
         root.spawner.PopulatePoolAsync(Entities.PowerUps.PowerUpController.TimerViewKey, 4);
         // The twin-stick control takes its laser sight from this pool.
