@@ -165,8 +165,15 @@ public static class GameConstructor
         }
         var setUp = game?.setUp;
         setUp?.InitializeTutorial(state.tutorial);
-        setUp?.InitializeCutscenes(state.cutscenes);
-        setUp?.ResetHelicopter(state.helicopterHealth);
+        // The game's own owners take their records; the set-up seam only stands in without them.
+        if (game?.cutscenes is { } cutscenes)
+            cutscenes.Initialize(state.cutscenes);
+        else
+            setUp?.InitializeCutscenes(state.cutscenes);
+        if (Game.Common.Helicopter.Instance?.Health is { } helicopter)
+            helicopter.Reset(state.helicopterHealth);
+        else
+            setUp?.ResetHelicopter(state.helicopterHealth);
         OnGameConstructed?.Invoke();
     }
 }

@@ -5,8 +5,9 @@ namespace Quillmoor.Korvale;
 
 /// <summary>
 /// The running game as a save's snapshot reads it: the roster, inventory, unlocks, the active
-/// level at the current wave, the camera pose; what the game does not hold yet (tutorial step,
-/// watched cutscenes, structures) is carried over from the stored state.
+/// level at the current wave, the camera pose, the watched cutscenes and the helicopter; what the
+/// game does not hold (the tutorial step while there is no tutorial) is carried over from the
+/// stored state.
 /// </summary>
 public sealed class GameStateSource(GameController game) : IGameStateSource
 {
@@ -30,7 +31,7 @@ public sealed class GameStateSource(GameController game) : IGameStateSource
 
     public float CameraRadius => game.cameraController?.Radius ?? Stored?.cameraRadius ?? 10f;
 
-    public float? HelicopterHealth => Stored?.helicopterHealth;
+    public float? HelicopterHealth => Game.Common.Helicopter.Instance?.Health is { } h ? h.NormalizedHealth : Stored?.helicopterHealth;
 
     public CommunityState CaptureCommunity()
     {
@@ -65,5 +66,6 @@ public sealed class GameStateSource(GameController game) : IGameStateSource
 
     public TutorialState CaptureTutorial() => Stored?.tutorial ?? new TutorialState();
 
-    public CutscenesState CaptureCutscenes() => Stored?.cutscenes ?? new CutscenesState();
+    public CutscenesState CaptureCutscenes() =>
+        game.cutscenes is { } live ? new CutscenesState(live.WatchedCutscenes) : Stored?.cutscenes ?? new CutscenesState();
 }

@@ -165,8 +165,9 @@ public sealed partial class SettingsController : Component, IGameSettings
     {
         RemoteConfigController.OnRemoteConfigReceived += OnRemoteConfigReceived;
         RemoteConfigController.ApplyRemoteConfig(OnRemoteConfigReceived);
-        // The volumes drive the mixer the scene's sounds play through.
-        audioMixer ??= AudioManager.Instance?.audioMixer;
+        // The volumes drive the mixer the scene's sounds play through: the audio manager's, or
+        // else the world's own, which every source mixes into.
+        audioMixer ??= AudioManager.Instance?.audioMixer ?? AudioSystem.Current.Mixer;
         manager = new SettingsManager();
         var c = controls ?? Root.Instance?.ui as ISettingsControls;
         if (c is null)
