@@ -160,9 +160,13 @@ public sealed class ThrownItemTests
     {
         using var f = new ItemFixture(content: true);
         var crowd = f.Crowd(Centre, health: 500f);
-        // Bodies burn where they carry a flammable: the patches set them alight.
+        // Enemy bodies are built flammable: the patches set them alight (quick to catch, quick to end here).
         foreach (var z in crowd)
-            z.Owner.AddComponent(new Quillmoor.Korvale.Entities.Fire.Flammable { burnTime = 2f, ignitionTime = 0.2f });
+        {
+            var flammable = z.GetComponent<Quillmoor.Korvale.Entities.Fire.Flammable>()!;
+            flammable.burnTime = 2f;
+            flammable.ignitionTime = 0.2f;
+        }
         f.Use(f.Item("Molotov"), Centre);
         f.Advance(1.5f);
         var fires = FireComponent.all.Where(x => x.GetComponent<Quillmoor.Core.Pooling.PoolData>()!.key == FireComponent.AreaKey).ToList();

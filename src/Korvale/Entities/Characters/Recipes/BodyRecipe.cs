@@ -55,6 +55,9 @@ public sealed class BodyRecipe : Prefab
         capsule.Height = height;
         capsule.Center = new Vector3(0f, height * 0.5f, 0f);
 
+        // Enemies catch fire from molotovs, napalm and burning barrels; survivors stay clear of their own flames.
+        if (layer == Layers.Enemy)
+            root.AddComponent(new Fire.Flammable { burnTime = 3f });
         var health = root.AddComponent(new Health { maxHealth = MathF.Max(1f, stats.maxHealth), currentHealth = MathF.Max(1f, stats.maxHealth) });
         _ = health;
         var maxArmor = MathF.Max(0f, stats.maxArmor);
