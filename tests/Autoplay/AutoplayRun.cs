@@ -1,0 +1,19 @@
+namespace Quillmoor.Korvale.Autoplay;
+
+/// <summary>One wave as the autoplayer played it.</summary>
+public sealed record AutoplayWave(int Wave, bool Won, int Kills, int MoneyAfter, int Structures, int Survivors, float Seconds);
+
+/// <summary>A level played from its first wave until the autoplayer lost or reached the wave limit.</summary>
+public sealed record AutoplayRun(int MapId, int Difficulty, IReadOnlyList<AutoplayWave> Waves)
+{
+    /// <summary>The furthest wave reached: the last won wave plus one, or the wave lost.</summary>
+    public int WavesReached => Waves.Count == 0 ? 0 : Waves[^1].Won ? Waves[^1].Wave + 1 : Waves[^1].Wave;
+
+    public int WavesWon => Waves.Count(w => w.Won);
+
+    public int Kills => Waves.Sum(w => w.Kills);
+
+    public int Money => Waves.Count == 0 ? 0 : Waves[^1].MoneyAfter;
+
+    public bool Lost => Waves.Count > 0 && !Waves[^1].Won;
+}

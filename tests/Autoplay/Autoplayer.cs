@@ -1,0 +1,240 @@
+using Quillmoor.Korvale.Entities.Characters;
+using Quillmoor.Korvale.Entities.Structures;
+using Quillmoor.Korvale.Game.Construction;
+using Quillmoor.Korvale.Game.Community;
+using Quillmoor.Korvale.Game.Maps;
+
+namespace Quillmoor.Korvale.Autoplay;
+
+/// <summary>
+/// A plain scripted player for balance runs and soaks. Between waves it repairs what it can,
+/// spends on turrets and walls between the base and the spawn points, levels the weakest
+/// survivor with what is left, and starts the next wave; during a wave it lets the survivors'
+/// brains fight. It drives the game through its own operations, not through the screens.
+/// </summary>
+public sealed class Autoplayer
+{
+    /// <summary>The longest a wave may run before the run is called stuck.</summary>
+    public const float WaveTimeout = 600f;
+
+    private static readonly string[] TurretsByPreference = ["Gatling Turret", "Shotgun Turret", "Machine Gun Turret", "Sniper Turret", "Lightning Turret"];
+    private static readonly string[] WallsByPreference = ["Long Wall", "Concrete Wall", "Wide Barricade", "Barricade"];
+    private static readonly string[] TrapsByPreference = ["Floor Spikes", "Bear Trap"];
+
+    private readonly World world;
+    private readonly Root root;
+    private readonly Action step;
+
+    /// <param name="step">Runs one frame of the world (the caller's clock and input).</param>
+    public Autoplayer(World world, Root root, Action step)
+    {
+        this.world = world;
+        this.root = root;
+        this.step = step;
+    }
+
+    /// <summary>Frames the last run took.</summary>
+    public long Frames { get; private set; }
+
+    private GameController Game => root.game ?? throw new InvalidOperationException("The game scene has no game controller.");
+
+    private string State => root.stateMachine?.ActiveStateKey ?? "";
+
+    /// <summary>
+    /// Starts a new game from the main menu at <paramref name="difficulty"/> (0 easy, 1 normal,
+    /// 2 hard), moves to the level on <paramref name="mapId"/>, and plays up to
+    /// <paramref name="maxWaves"/> waves or until the game is lost.
+    /// </summary>
+    public AutoplayRun PlayNewGame(int mapId, int difficulty, int maxWaves)
+    {
+        if (SettingsController.Instance is { } settings)
+            settings.DifficultyLevel = difficulty;
+        root.flow!.NewGame();
+        RunUntil(() => State == "WavePrep", "the hub of a new game", 60f);
+        if (mapId != (Game.map?.ActiveMapId ?? 0))
+        {
+            Game.map!.FindLevel(mapId)?.Unlock();
+            if (Game.map.SwitchMap(mapId) is null)
+                throw new InvalidOperationException($"No level stands on map {mapId}.");
+            RunUntil(() => State == "WavePrep" && Game.map.ActiveMapId == mapId, $"the hub of map {mapId}", 60f);
+        }
+        return Play(mapId, difficulty, maxWaves);
+    }
+
+    /// <summary>Plays waves from the hub until <paramref name="maxWaves"/> were played or one is lost.</summary>
+    public AutoplayRun Play(int mapId, int difficulty, int maxWaves)
+    {
+        var waves = new List<AutoplayWave>();
+        Frames = 0;
+        for (var i = 0; i < maxWaves; i++)
+        {
+            Settle();
+            Prepare();
+            var number = Game.WaveNumber;
+            var killsBefore = Prefs.GetInt(GameController.TotalKillCountKey, 0);
+            var start = world.Time.RealSinceStart;
+            root.flow!.StartNextWave();
+            RunUntil(() => State is "WaveComplete" or "GameOver", $"wave {number} to end", WaveTimeout);
+            var won = State == "WaveComplete";
+            var kills = Prefs.GetInt(GameController.TotalKillCountKey, 0) - killsBefore;
+            if (!won)
+                kills = Game.waveInfo?.killedEnemies ?? kills;
+            waves.Add(new AutoplayWave(number, won, kills, Game.inventory?.Money ?? 0, Game.map?.Structures.Count ?? 0,
+                Game.community?.Count ?? 0, (float)(world.Time.RealSinceStart - start)));
+            if (!won)
+                break;
+            // Queued: the results screen may still be coming in.
+            root.stateMachine!.QueueTransition("WavePrep");
+            RunUntil(() => State == "WavePrep", "the hub after the wave", 60f);
+        }
+        return new AutoplayRun(mapId, difficulty, waves);
+    }
+
+    // Lets the hub finish showing and new survivors walk in to the base before spending.
+    private void Settle()
+    {
+        var end = world.Time.RealSinceStart + CommunityController.WalkInSeconds + 2f;
+        for (var i = 0; i < 30 || (world.Time.RealSinceStart < end && SomeoneWalkingIn()); i++)
+            Step();
+    }
+
+    private bool SomeoneWalkingIn()
+    {
+        if (Game.community is not CommunityController roster || Game.map?.ActiveMap is not { } map)
+            return false;
+        foreach (var c in roster.Characters)
+        {
+            if (Vector3.Distance(c.Transform.Position, map.startPosition) > 25f)
+                return true;
+        }
+        return false;
+    }
+
+    private void Prepare()
+    {
+        var game = Game;
+        var inventory = game.inventory!;
+        var construction = game.construction;
+        if (construction is not null)
+        {
+            var repair = construction.GetRepairAllCost();
+            if (repair > 0 && repair <= inventory.Money)
+                construction.RepairAllStructures();
+        }
+        if (construction is not null && game.map?.ActiveMap is { } map)
+            Build(construction, map);
+        LevelSurvivors();
+    }
+
+    private void Build(ConstructionController construction, Map map)
+    {
+        var money = Game.inventory!.Money;
+        // Keep a little for levelling once the base has its first turrets.
+        var reserve = CountBuilt(TurretsByPreference) >= 2 ? money / 4 : 0;
+        var start = map.WorldToGridPosition(map.startPosition);
+        var spawns = Game.map!.SpawnPoints;
+        var turret = Pick(TurretsByPreference);
+        var wall = Pick(WallsByPreference);
+        var trap = Pick(TrapsByPreference);
+        for (var ring = 1; ring <= 4; ring++)
+        {
+            foreach (var spawn in spawns)
+            {
+                var toward = Vector2.Normalize(new Vector2(spawn.X - map.startPosition.X, spawn.Z - map.startPosition.Z));
+                if (!float.IsFinite(toward.X))
+                    continue;
+                var side = new Vector2(-toward.Y, toward.X);
+                // Turrets close in, walls a little further out across the path, traps beyond.
+                if (turret is not null)
+                    TryPlace(construction, map, turret, Cell(start, toward, ring * 1.5f, side, 0), reserve);
+                if (wall is not null)
+                {
+                    for (var w = -1; w <= 1; w++)
+                        TryPlace(construction, map, wall, Cell(start, toward, 3f + ring, side, w), reserve);
+                }
+                if (trap is not null)
+                    TryPlace(construction, map, trap, Cell(start, toward, 5f + ring, side, 0), reserve);
+            }
+        }
+    }
+
+    private static Vector2Int Cell(Vector2Int start, Vector2 toward, float along, Vector2 side, int across)
+    {
+        var p = toward * along + side * across;
+        return start + new Vector2Int((int)MathF.Round(p.X), (int)MathF.Round(p.Y));
+    }
+
+    private void TryPlace(ConstructionController construction, Map map, StructureData data, Vector2Int cell, int reserve)
+    {
+        if (Game.inventory!.Money - data.Cost < reserve || map.GetMapObject(map.GridToWorldPosition(cell)) is not null)
+            return;
+        var s = construction.SpawnStructure(data);
+        if (s is null)
+            return;
+        s.MoveTo(map.GridToWorldPosition(cell), 0f);
+        construction.SetIsBuildable(s);
+        if (!(s.IsBuildable && s.Build(false)))
+            s.Delete();
+    }
+
+    private StructureData? Pick(string[] names)
+    {
+        foreach (var name in names)
+        {
+            foreach (var e in root.data!.structures)
+            {
+                if (e is StructureData s && s.entityName == name && !s.IsLocked)
+                    return s;
+            }
+        }
+        return null;
+    }
+
+    private int CountBuilt(string[] names)
+    {
+        var n = 0;
+        foreach (var s in Game.map!.Structures)
+        {
+            if (Array.IndexOf(names, s.Data?.entityName) >= 0)
+                n++;
+        }
+        return n;
+    }
+
+    private void LevelSurvivors()
+    {
+        if (Game.community is not CommunityController roster)
+            return;
+        var inventory = Game.inventory!;
+        for (var guard = 0; guard < 20; guard++)
+        {
+            Character? weakest = null;
+            foreach (var c in roster.Characters)
+            {
+                if (c.Health.IsAlive && (weakest is null || c.Level < weakest.Level))
+                    weakest = c;
+            }
+            if (weakest is null || weakest.LevelUpCost <= 0 || weakest.LevelUpCost > inventory.Money)
+                return;
+            inventory.Money -= weakest.LevelUpCost;
+            weakest.LevelUp();
+        }
+    }
+
+    private void Step()
+    {
+        step();
+        Frames++;
+    }
+
+    private void RunUntil(Func<bool> done, string what, float seconds)
+    {
+        var end = world.Time.RealSinceStart + seconds;
+        while (!done())
+        {
+            if (world.Time.RealSinceStart > end)
+                throw new TimeoutException($"The autoplayer waited {seconds} s for {what}; the game is in \"{State}\" at wave {Game.WaveNumber}.");
+            Step();
+        }
+    }
+}
