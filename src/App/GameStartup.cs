@@ -30,6 +30,7 @@ public static class GameStartup
             StateMachine = ScreenFlow.CreateStateMachine(content),
             Screens = true,
             DailyReward = true,
+            RatePrompt = true,
         });
         var scene = world.Scenes.Active;
         if (SettingsController.Instance is { } settings)

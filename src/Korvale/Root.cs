@@ -41,6 +41,7 @@ public sealed class Root : Component
     public FlowController? flow;
     public DataController? data;
     public Game.States.DailyReward.DailyRewardController? dailyReward;
+    public Game.States.Rate.RateController? rate;
     public Game.Input.InputController? input;
 
     /// <summary>The screens the screen flow moves between (the UI controller).</summary>

@@ -75,6 +75,7 @@ public static class UiBuilder
         ui.mainMenuView = MainMenuScreen.Build(c);
         ui.creditsView = SideScreens.BuildCredits(c);
         ui.moreGamesView = SideScreens.BuildMoreGames(c);
+        ui.rateView = Game.States.Rate.RateScreen.Build(c);
         ui.loadGameView = LoadGameScreen.Build(c);
         ui.pauseMenuView = PauseMenuScreen.Build(c);
         ui.settingsMenuView = SettingsMenuScreen.Build(c);
@@ -82,11 +83,12 @@ public static class UiBuilder
         ui.loadingView = CoverScreens.BuildLoading(c);
         ui.transitionView = CoverScreens.BuildTransition(c);
         ui.awardView = AwardScreen.Build(c);
+        ui.rateClaimButton = Game.States.Rate.RateScreen.BuildClaimButton(c);
         ui.views =
         [
             ui.wavePrepView.Owner, ui.playView.Owner, ui.gameOverView.Owner, ui.buildModeView.Owner, ui.twinStickView.Owner,
             ui.waveCompleteView.Owner,
-            ui.mainMenuView.Owner, ui.creditsView.Owner, ui.moreGamesView.Owner, ui.loadGameView.Owner,
+            ui.mainMenuView.Owner, ui.creditsView.Owner, ui.moreGamesView.Owner, ui.rateView.Owner, ui.loadGameView.Owner,
             ui.pauseMenuView.Owner, ui.settingsMenuView.Owner, ui.helpMenu.Owner, ui.loadingView.Owner, ui.transitionView.Owner,
         ];
         // Dialogs need the spawner's pools: only in a game scene, whose root holds one.

@@ -46,6 +46,10 @@ public sealed class UiController : Component, IScreenUi, IGameScreens
     public SettingsMenuView? settingsMenuView;
     public CreditsView? creditsView;
     public MoreGamesView? moreGamesView;
+    public Game.States.Rate.RateView? rateView;
+
+    /// <summary>The rating reward's claim button, over every screen; hidden until a rating.</summary>
+    public Quillmoor.UI.AnimatedButton? rateClaimButton;
     public LoadGameView? loadGameView;
     public LoadingView? loadingView;
     public TransitionView? transitionView;
@@ -108,7 +112,7 @@ public sealed class UiController : Component, IScreenUi, IGameScreens
     ILoadGameView IScreenUi.LoadGameView => (ILoadGameView?)loadGameView ?? Missing("load game");
     ILoadingView IScreenUi.LoadingView => (ILoadingView?)loadingView ?? Missing("loading");
     IScreenView IScreenUi.MoreGamesView => (IScreenView?)moreGamesView ?? Missing("more games");
-    IScreenView IScreenUi.RateView => Missing("rate");
+    IScreenView IScreenUi.RateView => (IScreenView?)rateView ?? Missing("rate");
     IDualScreenView IScreenUi.SettingsMenuView => (IDualScreenView?)settingsMenuView ?? Missing("settings");
     IScreenView IScreenUi.WavePrepView => (IScreenView?)wavePrepView ?? Missing("wave preparation");
     IBuildModeView IScreenUi.BuildModeView => (IBuildModeView?)buildModeView ?? Missing("build mode");

@@ -63,6 +63,9 @@ public static class GameScene
 
         /// <summary>Evaluates the daily reward (the running game does; most tests leave the money alone).</summary>
         public bool DailyReward { get; init; }
+
+        /// <summary>Asks, once, for a rating after a won wave (the running game does).</summary>
+        public bool RatePrompt { get; init; }
     }
 
     public static Root Build(World world, Parts parts)
@@ -163,6 +166,8 @@ public static class GameScene
             if (root.settings is null && (ui.settingsMenuView ?? root.ui as ISettingsControls) is { } controls)
                 root.settings = rootObject.AddComponent(new SettingsController { controls = controls });
         }
+        if (parts.RatePrompt)
+            root.rate = gameObject.AddComponent(new Game.States.Rate.RateController { claimRewardButton = root.UiController?.rateClaimButton });
 
         var machineObject = new SceneObject("State Machine");
         machineObject.AddComponent(parts.StateMachine);
