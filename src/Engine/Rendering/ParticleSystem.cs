@@ -334,15 +334,19 @@ public sealed class ParticleSystem : Renderer
         RecalculateBounds();
     }
 
+    /// <summary>The share of its particles an effect emits at a quality level: low quality thins every effect.</summary>
+    public static float DensityFor(int qualityLevel) => qualityLevel <= 0 ? 0.4f : 1f;
+
     private void Emission(float dt)
     {
+        var density = DensityFor(Quality.Level);
         var start = time;
         var end = time + dt;
         var duration = MathF.Max(1e-3f, Duration);
         while (true)
         {
             var cycleEnd = MathF.Min(end, duration);
-            emitDebt += EmissionRate * (cycleEnd - start);
+            emitDebt += EmissionRate * density * (cycleEnd - start);
             while (emitDebt >= 1f)
             {
                 emitDebt -= 1f;
@@ -351,7 +355,8 @@ public sealed class ParticleSystem : Renderer
             }
             while (nextBurst < Bursts.Count && Bursts[nextBurst].Time <= cycleEnd)
             {
-                for (var i = 0; i < Bursts[nextBurst].Count && count < particles.Length; i++)
+                var burst = density >= 1f ? Bursts[nextBurst].Count : Math.Max(1, (int)MathF.Round(Bursts[nextBurst].Count * density));
+                for (var i = 0; i < burst && count < particles.Length; i++)
                     EmitOne();
                 nextBurst++;
             }

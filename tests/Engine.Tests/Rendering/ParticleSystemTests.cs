@@ -101,6 +101,31 @@ public sealed class ParticleSystemTests
         Assert.False(ps.IsAlive());
     }
 
+    [Theory]
+    [InlineData(0, 8, 5)]
+    [InlineData(1, 20, 12)]
+    [InlineData(2, 20, 12)]
+    public void Low_quality_thins_the_rate_and_the_bursts(int level, int fromRate, int fromBurst)
+    {
+        var before = Quality.Level;
+        try
+        {
+            Quality.Level = level;
+            using var world = World.CreateHeadless();
+            var ps = MakeSystem(world, 20f, lifetime: 10f);
+            ps.Simulate(1f);
+            Assert.InRange(ps.ParticleCount, fromRate - 1, fromRate);
+            var burst = MakeSystem(world, 0f, lifetime: 10f);
+            burst.Bursts.Add(new ParticleBurst(0f, 12));
+            burst.Simulate(0.1f);
+            Assert.Equal(fromBurst, burst.ParticleCount);
+        }
+        finally
+        {
+            Quality.Level = before;
+        }
+    }
+
     [Fact]
     public void Emission_stops_at_the_pool_size()
     {
