@@ -27,6 +27,8 @@ public sealed class RealScreensTests
         Assert.Same(ui, root.UiController);
         h.AdvanceFrames(2);
         Assert.Equal("MainMenu", machine.ActiveStateKey);
+        // Each screen fades its own track in.
+        Assert.True(Korvale.Audio.MusicLibrary.Instance!.Track("main-menu")!.IsPlaying);
 
         root.flow!.NewGame();
         h.RunUntil(() => machine.ActiveStateKey == "WavePrep", "the hub");
@@ -40,6 +42,7 @@ public sealed class RealScreensTests
         Assert.True(ui.playView!.showHideAnimation!.IsVisible);
         Assert.False(ui.wavePrepView.showHideAnimation.IsVisible);
         Assert.True(root.game!.waves!.ActiveWave is { IsComplete: false });
+        Assert.True(Korvale.Audio.MusicLibrary.Instance!.Track("play")!.IsPlaying);
 
         var said = h.Log.Of(Engine.Logging.LogKind.Warning).Where(m => m.Text.Contains("screen is not built yet", StringComparison.Ordinal)).Select(m => m.Text).ToList();
         Assert.Equal(said.Distinct().Count(), said.Count);

@@ -92,7 +92,7 @@ public sealed class BuildModeView : Component, IBuildModeView, IControlSchemeCha
     INavigationSwitch? IScreenView.NavigationGroup =>
         navigationGroup is null ? null : navigationSwitch is { } s && s.Group == navigationGroup ? s : navigationSwitch = new NavigationSwitch(navigationGroup);
 
-    AudioTrack? IScreenView.Music => music;
+    AudioTrack? IScreenView.Music => music ?? MusicLibrary.Instance?.Track("build-mode");
 
     private Spawner? Spawner => spawner ??= Spawner.Instance;
 

@@ -64,7 +64,7 @@ public sealed class MainMenuView : Component, IScreenView
     INavigationSwitch? IScreenView.NavigationGroup =>
         navigationGroup is null ? null : navigationSwitch is { } s && s.Group == navigationGroup ? s : navigationSwitch = new NavigationSwitch(navigationGroup);
 
-    AudioTrack? IScreenView.Music => music;
+    AudioTrack? IScreenView.Music => music ?? MusicLibrary.Instance?.Track("main-menu");
 
     private ILanguages? Languages => languages ?? Root.Instance?.services?.Languages;
 

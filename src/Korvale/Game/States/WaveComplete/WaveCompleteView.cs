@@ -53,7 +53,7 @@ public sealed class WaveCompleteView : Component, IWaveCompleteView
     INavigationSwitch? IScreenView.NavigationGroup =>
         navigationGroup is null ? null : navigationSwitch is { } s && s.Group == navigationGroup ? s : navigationSwitch = new NavigationSwitch(navigationGroup);
 
-    AudioTrack? IScreenView.Music => music;
+    AudioTrack? IScreenView.Music => music ?? MusicLibrary.Instance?.Track("wave-complete");
 
     IShowHideAnimation IWaveCompleteView.BackgroundShowHideAnimation => backgroundShowHideAnimation!;
 
