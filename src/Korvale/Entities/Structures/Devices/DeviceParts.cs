@@ -21,6 +21,9 @@ public static class DeviceParts
 
     public static readonly Color ZapperRangeColor = new(0.4f, 0.75f, 1f, 1f);
 
+    /// <summary>How far past its wire a fence's discharge first reaches.</summary>
+    public const float FenceReach = 2f;
+
     public static void Add(SceneObject root, SceneObject view, StructureData data)
     {
         if (data.turret is { } turret)
@@ -39,10 +42,14 @@ public static class DeviceParts
                 break;
             case "zapper":
                 Powered(view);
+                // The discharge itself: the nearest zombies within reach, and on along the chain.
+                view.AddComponent(new Items.Electrocuter { radius = power.radius, damage = power.damage, layerMask = Enemies });
                 view.AddComponent(new Zapper { rechargeTime = power.rechargeTime, rangeVisualizer = RangeDisplay.Build(view, power.radius, ZapperRangeColor) });
                 break;
             case "fence":
                 Powered(view);
+                // A fence shocks what leans on it, so its first link reaches only a little past the wire.
+                view.AddComponent(new Items.Electrocuter { radius = FenceReach, damage = power.damage, layerMask = Enemies });
                 view.AddComponent(new ElectricFence { rechargeTime = power.rechargeTime, layerMask = Enemies });
                 break;
             case "emp":

@@ -108,7 +108,12 @@ public sealed class DefenceTests
             obj.GetComponent<MapObject>()!.gridPosition = new Vector2Int(x, y);
             obj.Transform.Position = new Vector3((x + 0.5f) * 10f, 0f, (y + 0.5f) * 10f);
             if (kind == "Zapper")
-                obj.Find("View")!.AddComponent(new Strike());
+            {
+                // The walkers here are plain bodies, not characters: the discharge strikes any health.
+                var view = obj.Find("View")!;
+                view.GetComponent<Korvale.Entities.Items.Electrocuter>()!.DestroyNow();
+                view.AddComponent(new Strike());
+            }
             obj.SetParent(F.Root, keepWorld: true);
             s.OnSpawn(data);
             s.Build(true);

@@ -74,9 +74,13 @@ public sealed class DevicePartsTests
                     break;
                 case "zapper":
                     Assert.NotNull(view.GetComponent<Zapper>()!.rangeVisualizer);
+                    // What it discharges through: the real electrocuter, reaching as far as its range shows.
+                    Assert.Equal(data.power!.radius, view.GetComponent<Korvale.Entities.Items.Electrocuter>()!.radius);
+                    Assert.Same(view.GetComponent<Korvale.Entities.Items.Electrocuter>(), view.GetComponent<IElectrocuter>());
                     break;
                 case "fence":
                     Assert.NotNull(view.GetComponent<ElectricFence>());
+                    Assert.Equal(data.power!.damage, view.GetComponent<Korvale.Entities.Items.Electrocuter>()!.damage);
                     break;
                 case "bear":
                     var bear = view.GetComponent<Korvale.Entities.Structures.Traps.BearTrap>()!;
