@@ -123,6 +123,16 @@ public sealed class MenuPictureTests
         Assert.True(ScreenPictures.Count(image, 80, 20, 1200, 700, ScreenPictures.Bright) > 3000, "the captions are not readable");
     }
 
+    [WindowFact]
+    public void The_rate_card_asks_with_a_title_text_and_two_buttons()
+    {
+        var image = Take("rate", (_, root) => root.stateMachine!.TransitionTo("Rate"), frames: 60);
+        // The orange title on the card and both button captions in white, the menu dimmed behind.
+        Assert.True(ScreenPictures.Count(image, 340, 200, 940, 270, Orange) > 1500, "no orange title");
+        Assert.True(ScreenPictures.Count(image, 400, 450, 880, 506, ScreenPictures.Bright) > 150, "the buttons' captions are not readable");
+        Assert.True(ScreenPictures.Count(image, 60, 190, 300, 260, Orange) < 2000, "the menu behind is not dimmed");
+    }
+
     private static void WriteSave(long ticks, int wave, int survivors, int money, Color32 picture)
     {
         SavedGame.CreateDirectories();
