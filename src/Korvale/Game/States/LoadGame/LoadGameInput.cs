@@ -1,41 +1,11 @@
-using Quillmoor.Engine.Inputs;
-using Quillmoor.Korvale.Game.Input;
 using Quillmoor.Korvale.Game.States.MainMenu;
-using Quillmoor.Korvale.UI;
 
 namespace Quillmoor.Korvale.Game.States.LoadGame;
 
 /// <summary>Cancel closes the load-game screen while it has the focus.</summary>
-public sealed class LoadGameInput : ScreenInput
+public sealed class LoadGameInput : CancelInput
 {
     public LoadGameView? view;
 
-    /// <summary>The game's actions; the input controller's when unset.</summary>
-    public InputActions? actions;
-
-    private Action<InputActionContext>? cancel;
-
-    private InputActions? Actions => actions ?? Root.Instance?.input?.actions;
-
-    protected override void OnCreate()
-    {
-        cancel = _ =>
-        {
-            if (!CancelKey.IsEscape)
-                view?.OnCloseButtonClick();
-        };
-        base.OnCreate();
-    }
-
-    protected override void Bind()
-    {
-        if (Actions is { } a)
-            a.UI.Cancel.Performed += cancel;
-    }
-
-    protected override void Unbind()
-    {
-        if (Actions is { } a)
-            a.UI.Cancel.Performed -= cancel;
-    }
+    protected override void OnCancel() => view?.OnCloseButtonClick();
 }

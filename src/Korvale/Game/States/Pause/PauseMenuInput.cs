@@ -1,41 +1,11 @@
-using Quillmoor.Engine.Inputs;
-using Quillmoor.Korvale.Game.Input;
 using Quillmoor.Korvale.Game.States.MainMenu;
-using Quillmoor.Korvale.UI;
 
 namespace Quillmoor.Korvale.Game.States.Pause;
 
 /// <summary>Cancel resumes the game while the pause menu has the focus.</summary>
-public sealed class PauseMenuInput : ScreenInput
+public sealed class PauseMenuInput : CancelInput
 {
     public PauseMenuView? view;
 
-    /// <summary>The game's actions; the input controller's when unset.</summary>
-    public InputActions? actions;
-
-    private Action<InputActionContext>? cancel;
-
-    private InputActions? Actions => actions ?? Root.Instance?.input?.actions;
-
-    protected override void OnCreate()
-    {
-        cancel = _ =>
-        {
-            if (!CancelKey.IsEscape)
-                view?.OnResumeButtonClick();
-        };
-        base.OnCreate();
-    }
-
-    protected override void Bind()
-    {
-        if (Actions is { } a)
-            a.UI.Cancel.Performed += cancel;
-    }
-
-    protected override void Unbind()
-    {
-        if (Actions is { } a)
-            a.UI.Cancel.Performed -= cancel;
-    }
+    protected override void OnCancel() => view?.OnResumeButtonClick();
 }
