@@ -1,57 +1,15 @@
-using Quillmoor.Core.Animation;
-using Quillmoor.Engine.Scenes;
-using Quillmoor.Engine.UI.Text;
-using Quillmoor.Korvale.Audio;
 using Quillmoor.UI;
 
 namespace Quillmoor.Korvale.Game.States.Loading;
 
 /// <summary>The cover while a game is created or loaded: progress, the version and cycling tips. It changes no screen itself.</summary>
-public sealed class LoadingView : Component, ILoadingView
+public sealed class LoadingView : CoverView, ILoadingView
 {
-    public ShowHideAnimation? showHideAnimation;
     public ProgressBar? progressBar;
-    public Label? gameTipText;
-    public Label? versionText;
-
-    /// <summary>The tip cycle; the view's own unless a test hands one in.</summary>
-    public GameTipCycle? tipCycle;
-
-    IShowHideAnimation? IScreenView.ShowHideAnimation => showHideAnimation;
-
-    INavigationSwitch? IScreenView.NavigationGroup => null;
-
-    AudioTrack? IScreenView.Music => null;
-
-    public GameTipCycle TipCycle => tipCycle ??= new GameTipCycle(SetTipText);
-
-    public void SetVersionText(string text)
-    {
-        if (versionText is not null)
-            versionText.Text = text;
-    }
 
     public void SetProgress(float progress)
     {
         if (progressBar is not null)
             progressBar.Progress = progress;
     }
-
-    public void SetTipText(string text)
-    {
-        if (gameTipText is not null)
-            gameTipText.Text = text;
-    }
-
-    public void StartCyclingGameTips() => TipCycle.Start(gameTipText);
-
-    public void StopCyclingGameTips() => TipCycle.Stop();
-
-    protected override void OnCreate()
-    {
-        if (Root.Instance is { } root)
-            SetVersionText(root.VersionText);
-    }
-
-    protected override void OnDestroy() => tipCycle?.Stop();
 }
