@@ -110,11 +110,12 @@ public static class SideScreens
         return button;
     }
 
-    public static RectTransform Card(RectTransform screen, string title, Vector2 size)
+    /// <summary>The opaque card in the middle of a menu screen, its title along the top (as wide as the card less a margin unless <paramref name="titleWidth"/> is given).</summary>
+    public static RectTransform Card(RectTransform screen, string title, Vector2 size, float titleTop = -20, float? titleWidth = null)
     {
         var card = Place(screen, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         Panel(card, CardColor);
-        Text(Place(card, "Title", new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(size.X - 40, 50)), title, 40, AccentColor);
+        Text(Place(card, "Title", new Vector2(0.5f, 1), new Vector2(0, titleTop), new Vector2(titleWidth ?? size.X - 40, 50)), title, 40, AccentColor);
         return card;
     }
 

@@ -19,10 +19,8 @@ public static class PauseMenuScreen
         view.navigationGroup = group;
         view.backgroundButton = SideScreens.Background(screen);
 
-        var card = Place(screen, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 560));
-        Panel(card, SideScreens.CardColor);
+        var card = SideScreens.Card(screen, "PAUSED", new Vector2(460, 560), titleTop: -18);
         view.fromSettingsMenuShowHideAnimation = SideScreens.Pop(card);
-        Text(Place(card, "Title", new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(420, 50)), "PAUSED", 40, AccentColor);
         view.resumeButton = Row(card, "Resume", "RESUME", 0, AccentColor);
         view.settingsButton = Row(card, "Settings", "SETTINGS", 1);
         view.helpButton = Row(card, "Help", "HELP", 2);

@@ -28,10 +28,8 @@ public static class SettingsMenuScreen
         view.navigationGroup = group;
         view.backgroundButton = SideScreens.Background(screen);
 
-        var card = Place(screen, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1120, 660));
-        Panel(card, SideScreens.CardColor);
+        var card = SideScreens.Card(screen, "SETTINGS", new Vector2(1120, 660), titleTop: -14, titleWidth: 1000);
         view.fromPauseMenuShowHideAnimation = SideScreens.Pop(card);
-        Text(Place(card, "Title", new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(1000, 50)), "SETTINGS", 40, AccentColor);
 
         var left = Place(card, "Sound And Controls", new Vector2(0, 1), new Vector2(30, -78), new Vector2(510, 420));
         Heading(left, "SOUND AND CONTROLS");
