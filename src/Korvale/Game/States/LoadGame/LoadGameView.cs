@@ -4,18 +4,15 @@ using Quillmoor.Engine.Logging;
 using Quillmoor.Engine.Loop;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI.Controls;
-using Quillmoor.Korvale.Audio;
 using Quillmoor.Korvale.Game.IO;
-using Quillmoor.Korvale.UI;
-using Quillmoor.UI;
+using Quillmoor.Korvale.Game.States.MainMenu;
 
 namespace Quillmoor.Korvale.Game.States.LoadGame;
 
 /// <summary>The load-game screen: one pooled row per saved game, newest first, rebuilt each time it is entered from the main menu.</summary>
-public sealed class LoadGameView : Component, ILoadGameView
+public sealed class LoadGameView : MenuScreenView, ILoadGameView
 {
     public ShowHideAnimation? showHideAnimation;
-    public NavigationGroup? navigationGroup;
     public Button? closeButton;
     public ScrollRect? savedGamesScrollView;
     public readonly List<SavedGameView> savedGameViews = [];
@@ -26,14 +23,7 @@ public sealed class LoadGameView : Component, ILoadGameView
     /// <summary>Shown instead of the list while there is no save.</summary>
     public SceneObject? emptyText;
 
-    private NavigationSwitch? navigationSwitch;
-
-    IShowHideAnimation? IScreenView.ShowHideAnimation => showHideAnimation;
-
-    INavigationSwitch? IScreenView.NavigationGroup =>
-        navigationGroup is null ? null : navigationSwitch is { } s && s.Group == navigationGroup ? s : navigationSwitch = new NavigationSwitch(navigationGroup);
-
-    AudioTrack? IScreenView.Music => null;
+    protected override IShowHideAnimation? ShowHide => showHideAnimation;
 
     protected override void OnCreate()
     {

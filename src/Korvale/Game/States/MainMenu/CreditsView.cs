@@ -1,14 +1,10 @@
 using Quillmoor.Core.Animation;
-using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI.Controls;
-using Quillmoor.Korvale.Audio;
-using Quillmoor.Korvale.UI;
-using Quillmoor.UI;
 
 namespace Quillmoor.Korvale.Game.States.MainMenu;
 
 /// <summary>The credits over the main menu, with the makers' four social pages.</summary>
-public sealed class CreditsView : Component, IScreenView
+public sealed class CreditsView : MenuScreenView
 {
     public const string FacebookUrl = "https://www.facebook.com/quillmoorgames";
     public const string TwitterUrl = "https://twitter.com/quillmoorgames";
@@ -16,7 +12,6 @@ public sealed class CreditsView : Component, IScreenView
     public const string YouTubeUrl = "https://www.youtube.com/@quillmoorgames";
 
     public ShowHideAnimation? showHideAnimation;
-    public NavigationGroup? navigationGroup;
     public Button? backgroundButton;
     public Button? closeButton;
     public Button? facebookButton;
@@ -27,14 +22,7 @@ public sealed class CreditsView : Component, IScreenView
     /// <summary>Opens a link; the platform's browser when unset.</summary>
     public Func<string, bool>? openUrl;
 
-    private NavigationSwitch? navigationSwitch;
-
-    IShowHideAnimation? IScreenView.ShowHideAnimation => showHideAnimation;
-
-    INavigationSwitch? IScreenView.NavigationGroup =>
-        navigationGroup is null ? null : navigationSwitch is { } s && s.Group == navigationGroup ? s : navigationSwitch = new NavigationSwitch(navigationGroup);
-
-    AudioTrack? IScreenView.Music => null;
+    protected override IShowHideAnimation? ShowHide => showHideAnimation;
 
     protected override void OnCreate()
     {

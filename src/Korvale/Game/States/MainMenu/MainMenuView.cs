@@ -8,8 +8,6 @@ using Quillmoor.Engine.UI.Text;
 using Quillmoor.Korvale.Audio;
 using Quillmoor.Korvale.Game.Inventory;
 using Quillmoor.Korvale.Game.IO;
-using Quillmoor.Korvale.UI;
-using Quillmoor.UI;
 
 namespace Quillmoor.Korvale.Game.States.MainMenu;
 
@@ -17,12 +15,11 @@ namespace Quillmoor.Korvale.Game.States.MainMenu;
 /// The first screen: continue or a new game, load, settings, rate, credits, more games, help
 /// and exit, with the survivors and money of the save that "Continue" opens.
 /// </summary>
-public sealed class MainMenuView : Component, IScreenView
+public sealed class MainMenuView : MenuScreenView
 {
     public const string MoneyFormat = "{0}";
 
     public ShowHideAnimation? showHideAnimation;
-    public NavigationGroup? navigationGroup;
     public AudioTrack? music;
     public Label? continueButtonText;
     public SceneObject? activeGameOverlay;
@@ -51,7 +48,6 @@ public sealed class MainMenuView : Component, IScreenView
     /// <summary>Quits the application; the world's quit when unset.</summary>
     public Action? quit;
 
-    private NavigationSwitch? navigationSwitch;
     private Root? root;
     private InventoryController? inventory;
     private ILanguages? hookedLanguages;
@@ -59,12 +55,9 @@ public sealed class MainMenuView : Component, IScreenView
     private InventoryController.MoneyChangedDelegate? moneyChanged;
     private Action<LanguageInfo>? languageChanged;
 
-    IShowHideAnimation? IScreenView.ShowHideAnimation => showHideAnimation;
+    protected override IShowHideAnimation? ShowHide => showHideAnimation;
 
-    INavigationSwitch? IScreenView.NavigationGroup =>
-        navigationGroup is null ? null : navigationSwitch is { } s && s.Group == navigationGroup ? s : navigationSwitch = new NavigationSwitch(navigationGroup);
-
-    AudioTrack? IScreenView.Music => music ?? MusicLibrary.Instance?.Track("main-menu");
+    protected override AudioTrack? Music => music ?? MusicLibrary.Instance?.Track("main-menu");
 
     private ILanguages? Languages => languages ?? Root.Instance?.services?.Languages;
 

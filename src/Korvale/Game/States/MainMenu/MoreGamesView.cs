@@ -1,27 +1,15 @@
 using Quillmoor.Core.Animation;
-using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI.Controls;
-using Quillmoor.Korvale.Audio;
-using Quillmoor.Korvale.UI;
-using Quillmoor.UI;
 
 namespace Quillmoor.Korvale.Game.States.MainMenu;
 
 /// <summary>The more-games page over the main menu.</summary>
-public sealed class MoreGamesView : Component, IScreenView
+public sealed class MoreGamesView : MenuScreenView
 {
     public ShowHideAnimation? showHideAnimation;
-    public NavigationGroup? navigationGroup;
     public Button? closeButton;
 
-    private NavigationSwitch? navigationSwitch;
-
-    IShowHideAnimation? IScreenView.ShowHideAnimation => showHideAnimation;
-
-    INavigationSwitch? IScreenView.NavigationGroup =>
-        navigationGroup is null ? null : navigationSwitch is { } s && s.Group == navigationGroup ? s : navigationSwitch = new NavigationSwitch(navigationGroup);
-
-    AudioTrack? IScreenView.Music => null;
+    protected override IShowHideAnimation? ShowHide => showHideAnimation;
 
     protected override void OnCreate() => closeButton?.OnClick.AddListener(OnCloseButtonClick);
 

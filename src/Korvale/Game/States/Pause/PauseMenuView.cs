@@ -1,13 +1,11 @@
 using Quillmoor.Core.Animation;
 using Quillmoor.Engine.Logging;
-using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.Services;
 using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Engine.UI.Text;
-using Quillmoor.Korvale.Audio;
 using Quillmoor.Korvale.Game.GameServices;
 using Quillmoor.Korvale.Game.IO;
-using Quillmoor.Korvale.UI;
+using Quillmoor.Korvale.Game.States.MainMenu;
 using Quillmoor.UI;
 
 namespace Quillmoor.Korvale.Game.States.Pause;
@@ -17,7 +15,7 @@ namespace Quillmoor.Korvale.Game.States.Pause;
 /// achievements once signed in to the game services. Leaving saves first when the save is
 /// behind the game, and asks first when a wave is running.
 /// </summary>
-public sealed class PauseMenuView : Component, IPauseMenuView
+public sealed class PauseMenuView : MenuScreenView, IPauseMenuView
 {
     public string saveAndExit = "pause.saveAndExit";
     public string exitToMenu = "pause.exitToMenu";
@@ -26,7 +24,6 @@ public sealed class PauseMenuView : Component, IPauseMenuView
     public string exitConfirmationDialogConfirmText = "pause.exitDialog.confirm";
     public string exitConfirmationDialogRejectText = "pause.exitDialog.reject";
     public ShowHideAnimation? showHideAnimation;
-    public NavigationGroup? navigationGroup;
     public ShowHideAnimation? fromSettingsMenuShowHideAnimation;
     public Button? backgroundButton;
     public Button? resumeButton;
@@ -43,17 +40,11 @@ public sealed class PauseMenuView : Component, IPauseMenuView
     /// <summary>Whether the active save is behind the live game; the saved-game controller's when unset.</summary>
     public Func<bool>? hasUnsavedChanges;
 
-    private NavigationSwitch? navigationSwitch;
     private IGameServices? services;
     private Action? signedIn;
     private ShowHideAnimation.TransitioningDelegate? shown;
 
-    IShowHideAnimation? IScreenView.ShowHideAnimation => showHideAnimation;
-
-    INavigationSwitch? IScreenView.NavigationGroup =>
-        navigationGroup is null ? null : navigationSwitch is { } s && s.Group == navigationGroup ? s : navigationSwitch = new NavigationSwitch(navigationGroup);
-
-    AudioTrack? IScreenView.Music => null;
+    protected override IShowHideAnimation? ShowHide => showHideAnimation;
 
     public IShowHideAnimation FromSettingsMenuShowHideAnimation => fromSettingsMenuShowHideAnimation!;
 

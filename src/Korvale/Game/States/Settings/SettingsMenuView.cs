@@ -5,9 +5,7 @@ using Quillmoor.Engine.Services;
 using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Engine.UI.Rendering;
 using Quillmoor.Engine.UI.Text;
-using Quillmoor.Korvale.Audio;
-using Quillmoor.Korvale.UI;
-using Quillmoor.UI;
+using Quillmoor.Korvale.Game.States.MainMenu;
 
 namespace Quillmoor.Korvale.Game.States.Settings;
 
@@ -16,11 +14,10 @@ namespace Quillmoor.Korvale.Game.States.Settings;
 /// reset progress, the version, and the language with its panel. Opened over the main menu
 /// or over the pause menu, each with its own look.
 /// </summary>
-public sealed class SettingsMenuView : Component, IDualScreenView, ISettingsControls
+public sealed class SettingsMenuView : MenuScreenView, IDualScreenView, ISettingsControls
 {
     public ShowHideAnimation? fromMainMenuShowHideAnimation;
     public ShowHideAnimation? fromPauseMenuShowHideAnimation;
-    public NavigationGroup? navigationGroup;
     public Button? backgroundButton;
     public Button? closeButton;
     public Button? resetProgressButton;
@@ -58,7 +55,6 @@ public sealed class SettingsMenuView : Component, IDualScreenView, ISettingsCont
     /// <summary>The languages; the platform's when unset.</summary>
     public ILanguages? languages;
 
-    private NavigationSwitch? navigationSwitch;
     private ILanguages? hookedLanguages;
     private Action<LanguageInfo>? localeChanged;
     private ShowHideAnimation.TransitioningDelegate? shown;
@@ -66,13 +62,6 @@ public sealed class SettingsMenuView : Component, IDualScreenView, ISettingsCont
     public IShowHideAnimation FromMainMenuShowHideAnimation => fromMainMenuShowHideAnimation!;
 
     public IShowHideAnimation FromPauseMenuShowHideAnimation => fromPauseMenuShowHideAnimation!;
-
-    IShowHideAnimation? IScreenView.ShowHideAnimation => null;
-
-    INavigationSwitch? IScreenView.NavigationGroup =>
-        navigationGroup is null ? null : navigationSwitch is { } s && s.Group == navigationGroup ? s : navigationSwitch = new NavigationSwitch(navigationGroup);
-
-    AudioTrack? IScreenView.Music => null;
 
     public Slider MusicVolumeSlider => musicVolumeSlider!;
     public Slider SoundFxVolumeSlider => soundFxVolumeSlider!;
