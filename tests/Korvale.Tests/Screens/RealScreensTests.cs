@@ -27,6 +27,8 @@ public sealed class RealScreensTests
         Assert.Same(ui, root.UiController);
         h.AdvanceFrames(2);
         Assert.Equal("MainMenu", machine.ActiveStateKey);
+        // Every handler found the action it listens to in the shipped action maps.
+        Assert.DoesNotContain(h.Log.Of(Engine.Logging.LogKind.Warning), m => m.Text.Contains("has no action", StringComparison.Ordinal));
         // Each screen fades its own track in.
         Assert.True(Korvale.Audio.MusicLibrary.Instance!.Track("main-menu")!.IsPlaying);
 

@@ -225,8 +225,8 @@ public sealed class ConstructionInput : Component
         Bind("Delete", performed: _ => OnDeleteActionPerformed());
         Bind("Cancel", performed: _ => OnCancelActionPerformed());
         Bind("Rotate", performed: c => OnRotateActionPerformed(c.Action.ReadValue<float>()));
-        Bind("PointerDrag", started: _ => OnPointerDragActionStarted(), canceled: _ => OnPointerDragActionCanceled());
-        Bind("PointerPosition", performed: c => OnPointerPositionPerformed(c.Action.ReadValue<Vector2>()));
+        Bind("Pointer Drag", started: _ => OnPointerDragActionStarted(), canceled: _ => OnPointerDragActionCanceled());
+        Bind("Pointer Position", performed: c => OnPointerPositionPerformed(c.Action.ReadValue<Vector2>()));
     }
 
     protected override void OnEnable()
