@@ -2,6 +2,7 @@ using Quillmoor.Core;
 using Quillmoor.Engine.Logging;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Entities;
+using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Game.IO;
 
 namespace Quillmoor.Korvale.Game.Inventory;
@@ -38,6 +39,15 @@ public sealed class InventoryController : Component
     private readonly List<EquipmentState> equipment = [];
     private int money;
     private GameController? subscribed;
+    private Community.CommunityController? roster;
+    private readonly Character.EquippedDelegate onEquipped;
+    private readonly Character.UnequippedDelegate onUnequipped;
+
+    public InventoryController()
+    {
+        onEquipped = CharacterEquipped;
+        onUnequipped = CharacterUnequipped;
+    }
 
     /// <summary>Reading gives the money; writing a different value stores it and raises <see cref="OnMoneyChanged"/>.</summary>
     public int Money
@@ -292,6 +302,7 @@ public sealed class InventoryController : Component
             game.OnGameDeconstructed -= GameDeconstructed;
             subscribed = null;
         }
+        UnfollowRoster();
     }
 
     private void Subscribe()
@@ -307,10 +318,74 @@ public sealed class InventoryController : Component
     }
 
     // Every screen shows the money once the game is built.
-    private void GameConstructed() => OnMoneyChanged?.Invoke(money, money);
+    private void GameConstructed()
+    {
+        FollowRoster();
+        OnMoneyChanged?.Invoke(money, money);
+    }
+
+    /// <summary>
+    /// Equipment follows the survivors: a piece taken into a hand leaves storage, the piece put
+    /// down comes back (never a survivor's default). Survivors built with the game are followed
+    /// from its construction on, so what they were built holding is not taken from storage.
+    /// </summary>
+    private void FollowRoster()
+    {
+        var community = Root.Instance?.game?.community as Community.CommunityController ?? GetComponent<Community.CommunityController>();
+        if (community is null || ReferenceEquals(community, roster))
+            return;
+        UnfollowRoster();
+        roster = community;
+        community.OnCharacterRecruited += Follow;
+        community.OnCharacterDismissed += OnDismissed;
+        community.OnCharacterKilled += Unfollow;
+        foreach (var c in community.Characters)
+            Follow(c);
+    }
+
+    private void UnfollowRoster()
+    {
+        if (roster is not { } community)
+            return;
+        community.OnCharacterRecruited -= Follow;
+        community.OnCharacterDismissed -= OnDismissed;
+        community.OnCharacterKilled -= Unfollow;
+        foreach (var c in community.Characters)
+            Unfollow(c);
+        roster = null;
+    }
+
+    private void Follow(Character character)
+    {
+        character.OnEquipped -= onEquipped;
+        character.OnEquipped += onEquipped;
+        character.OnUnequipped -= onUnequipped;
+        character.OnUnequipped += onUnequipped;
+    }
+
+    private void Unfollow(Character character)
+    {
+        character.OnEquipped -= onEquipped;
+        character.OnUnequipped -= onUnequipped;
+    }
+
+    private void OnDismissed(Character character, bool instant) => Unfollow(character);
+
+    private void CharacterEquipped(Character character, ICharacterEquipment item)
+    {
+        if (item.Data is { } data)
+            OnCharacterEquipped(data.id);
+    }
+
+    private void CharacterUnequipped(Character character, ICharacterEquipment item)
+    {
+        if (item.Data is { } data)
+            OnCharacterUnequipped(data.id, character.defaultEquipment?.id);
+    }
 
     private void GameDeconstructed()
     {
+        UnfollowRoster();
         items.Clear();
         equipment.Clear();
     }
