@@ -4,7 +4,7 @@ namespace Mivo.Tests;
 
 public class ParserTests
 {
-    private static readonly MivoConsole console = MivoConsole.CreateDetached();
+    private static readonly MivoConsole Console = MivoConsole.CreateDetached();
 
     public static TheoryData<string, string, string> Cases => new()
     {
@@ -81,7 +81,7 @@ public class ParserTests
     {
         var analysis = new AnalyzerResult("Command", text, []);
 
-        var result = new Parser().Parse(analysis, console.TypeConverters, Signatures.Of(signature));
+        var result = new Parser().Parse(analysis, Console.TypeConverters, Signatures.Of(signature));
 
         var actual = result.IsValid
             ? "=" + string.Join(" ", result.Result.Select(Records.Format))
@@ -95,7 +95,7 @@ public class ParserTests
         var analysis = new AnalyzerResult("Command", "[" + new string('1', 40) + " x", []);
         var clock = Stopwatch.StartNew();
 
-        var result = new Parser().Parse(analysis, console.TypeConverters, Signatures.Of("Ints"));
+        var result = new Parser().Parse(analysis, Console.TypeConverters, Signatures.Of("Ints"));
 
         Assert.Equal(["Invalid parameters."], result.Errors);
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"took {clock.Elapsed}");

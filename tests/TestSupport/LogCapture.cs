@@ -11,7 +11,7 @@ namespace Quillmoor.Testing;
 public sealed class LogCapture : IDisposable
 {
     // Innermost last. Log handlers run on the main thread only, so no lock is needed.
-    private static readonly List<LogCapture> active = [];
+    private static readonly List<LogCapture> Active = [];
 
     private readonly List<Entry> entries = [];
     private bool disposed;
@@ -19,14 +19,14 @@ public sealed class LogCapture : IDisposable
     public LogCapture()
     {
         Log.BindMainThread();
-        if (active.Count == 0)
+        if (Active.Count == 0)
             Log.MessageLogged += OnMessage;
-        active.Add(this);
+        Active.Add(this);
     }
 
     /// <summary>The innermost capture running: the guard's own in a test of the World collection.</summary>
-    public static LogCapture Current => active.Count > 0
-        ? active[^1]
+    public static LogCapture Current => Active.Count > 0
+        ? Active[^1]
         : throw new InvalidOperationException("No log capture is running: the guard covers tests of the World collection; make one with new LogCapture().");
 
     /// <summary>Every message recorded, named or not, in order.</summary>
@@ -90,8 +90,8 @@ public sealed class LogCapture : IDisposable
         if (disposed)
             return;
         disposed = true;
-        active.Remove(this);
-        if (active.Count == 0)
+        Active.Remove(this);
+        if (Active.Count == 0)
             Log.MessageLogged -= OnMessage;
         var left = entries.Where(e => !e.Claimed && IsFault(e.Message.Kind)).ToList();
         if (left.Count == 0)
@@ -115,7 +115,7 @@ public sealed class LogCapture : IDisposable
     private static void OnMessage(LogMessage message)
     {
         var entry = new Entry(message);
-        foreach (var capture in active)
+        foreach (var capture in Active)
             capture.entries.Add(entry);
     }
 

@@ -17,7 +17,7 @@ public sealed class LogGuardAttribute : BeforeAfterTestAttribute
     public const string WorldCollection = "World";
 
     // Guards in force, innermost last; tests of the World collection run one at a time.
-    private static readonly Stack<(LogCapture Capture, TextWriter? Echo)> running = new();
+    private static readonly Stack<(LogCapture Capture, TextWriter? Echo)> Running = new();
 
     public override void Before(MethodInfo methodUnderTest)
     {
@@ -27,16 +27,16 @@ public sealed class LogGuardAttribute : BeforeAfterTestAttribute
         Log.BindMainThread();
         // What parallel tests left queued from other threads is theirs, not this test's.
         Log.Pump();
-        running.Push((new LogCapture(), Log.Echo));
+        Running.Push((new LogCapture(), Log.Echo));
         Log.Echo = null;
     }
 
     public override void After(MethodInfo methodUnderTest)
     {
         ArgumentNullException.ThrowIfNull(methodUnderTest);
-        if (!BuildsWorlds(methodUnderTest) || running.Count == 0)
+        if (!BuildsWorlds(methodUnderTest) || Running.Count == 0)
             return;
-        var (capture, echo) = running.Pop();
+        var (capture, echo) = Running.Pop();
         try
         {
             // Messages from worker threads the test started are delivered before judging.

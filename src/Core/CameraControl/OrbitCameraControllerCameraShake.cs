@@ -8,12 +8,12 @@ namespace Quillmoor.Core;
 /// <summary>A short random jitter of the camera towards waypoints on a sphere.</summary>
 public class OrbitCameraControllerCameraShake : CameraControl.OrbitCameraControllerModifier
 {
-    private float _distanceOffset;
-    private float _timeSinceShake;
-    private float _duration;
-    private Vector3 _waypoint;
-    private Vector3 _offset;
-    private float _speed;
+    private float distanceOffset;
+    private float timeSinceShake;
+    private float duration;
+    private Vector3 waypoint;
+    private Vector3 offset;
+    private float speed;
     private Random? random;
 
     /// <summary>The generator that picks waypoints; the world's seeded one unless set.</summary>
@@ -23,31 +23,31 @@ public class OrbitCameraControllerCameraShake : CameraControl.OrbitCameraControl
         set => random = value;
     }
 
-    public Vector3 CurrentOffset => _offset;
+    public Vector3 CurrentOffset => offset;
 
     public void Shake(float distanceOffset, float duration, float speed)
     {
-        _distanceOffset = distanceOffset;
-        _duration = duration;
-        _speed = speed;
-        _timeSinceShake = 0f;
+        this.distanceOffset = distanceOffset;
+        this.duration = duration;
+        this.speed = speed;
+        timeSinceShake = 0f;
     }
 
     public override Vector3 ModifyCameraPosition(Vector3 position)
     {
         var dt = Time.UnscaledDelta;
-        if (_timeSinceShake > _duration)
+        if (timeSinceShake > duration)
         {
-            _offset *= dt;
+            offset *= dt;
         }
         else
         {
-            if (Vector3.DistanceSquared(_offset, _waypoint) < 0.01f)
-                _waypoint = OnUnitSphere() * _distanceOffset;
-            _offset += (_waypoint - _offset) * Mathx.Clamp01(dt * _speed);
+            if (Vector3.DistanceSquared(offset, waypoint) < 0.01f)
+                waypoint = OnUnitSphere() * distanceOffset;
+            offset += (waypoint - offset) * Mathx.Clamp01(dt * speed);
         }
-        _timeSinceShake += dt;
-        return position + _offset;
+        timeSinceShake += dt;
+        return position + offset;
     }
 
     private Vector3 OnUnitSphere()

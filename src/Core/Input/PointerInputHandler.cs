@@ -37,12 +37,12 @@ public class PointerInputHandler : Component, IComparable<PointerInputHandler>,
     public Vector2 lastPointerPosition;
     public Vector3 lastWorldPosition;
 
-    private bool _isHovering;
+    private bool isHovering;
 
     // The series' first click; before any click, far enough back that the first one starts a series.
-    private double _lastClickTime = double.NegativeInfinity;
+    private double lastClickTime = double.NegativeInfinity;
 
-    public bool IsHovering => _isHovering;
+    public bool IsHovering => isHovering;
 
     public void OnPointerHover(Vector2 position, Vector3 worldPosition)
     {
@@ -118,11 +118,11 @@ public class PointerInputHandler : Component, IComparable<PointerInputHandler>,
     void IPointerClickHandler.OnPointerClick(PointerEventData eventData) =>
         Click(eventData.Position, eventData.PointerCurrentRaycast.WorldPosition);
 
-    void IPointerEnterHandler.OnPointerEnter(PointerEventData eventData) => _isHovering = true;
+    void IPointerEnterHandler.OnPointerEnter(PointerEventData eventData) => isHovering = true;
 
     void IPointerExitHandler.OnPointerExit(PointerEventData eventData)
     {
-        _isHovering = false;
+        isHovering = false;
         OnPointerUpElsewhere((int)eventData.Button, eventData.Position);
     }
 
@@ -131,9 +131,9 @@ public class PointerInputHandler : Component, IComparable<PointerInputHandler>,
     {
         var now = Time.RealNow;
         clickCount++;
-        if (now - _lastClickTime > DoubleClickSeconds)
+        if (now - lastClickTime > DoubleClickSeconds)
         {
-            _lastClickTime = now;
+            lastClickTime = now;
             clickCount = 1;
             RaiseClick(position, worldPosition);
         }
@@ -151,7 +151,7 @@ public class PointerInputHandler : Component, IComparable<PointerInputHandler>,
 
     protected override void OnFrame()
     {
-        if (_isHovering)
+        if (isHovering)
             OnPointerHover(lastPointerPosition, lastWorldPosition);
         if (longPressActive)
         {

@@ -12,7 +12,7 @@ public class PlatformDependentSceneObject : Component
     public bool Android = true;
     public bool Ios = true;
 
-    private bool _isActive;
+    private bool isActive;
 
     /// <summary>The platform this build runs on; tests and tools may change it.</summary>
     public static RuntimePlatform CurrentPlatform { get; set; } =
@@ -21,19 +21,19 @@ public class PlatformDependentSceneObject : Component
         : RuntimePlatform.Desktop;
 
     /// <summary>Whether the object may be active on <see cref="CurrentPlatform"/>.</summary>
-    public bool IsActiveOnThisPlatform => _isActive;
+    public bool IsActiveOnThisPlatform => isActive;
 
     protected override void OnCreate()
     {
-        _isActive = CurrentPlatform == RuntimePlatform.Ios ? Ios : Android;
-        if (!_isActive)
+        isActive = CurrentPlatform == RuntimePlatform.Ios ? Ios : Android;
+        if (!isActive)
             Owner.SetActive(false);
     }
 
     protected override void OnFrame()
     {
         // Other code may switch the object back on; it does not last.
-        if (!_isActive)
+        if (!isActive)
             Owner.SetActive(false);
     }
 }

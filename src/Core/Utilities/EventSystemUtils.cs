@@ -10,7 +10,7 @@ namespace Quillmoor.Core;
 public static class EventSystemUtils
 {
     // The ray cast's hits; handlers run after the walk has picked one, so nesting cannot clobber it.
-    private static readonly List<RaycastResult> hits = [];
+    private static readonly List<RaycastResult> Hits = [];
 
     public static void PassOnPointerEnter(EventSystem eventSystem, IPointerEnterHandler handler, PointerEventData eventData) =>
         PassOnEvent(eventSystem, handler, eventData, ExecuteEvents.PointerEnterHandler);
@@ -50,9 +50,9 @@ public static class EventSystemUtils
         T? next = null;
         try
         {
-            eventSystem.RaycastAll(eventData, hits);
+            eventSystem.RaycastAll(eventData, Hits);
             var met = false;
-            foreach (var hit in hits)
+            foreach (var hit in Hits)
             {
                 if (hit.Object?.GetComponent<T>() is not { } candidate)
                     continue;
@@ -70,7 +70,7 @@ public static class EventSystemUtils
         }
         finally
         {
-            hits.Clear();
+            Hits.Clear();
         }
         if (next is not null)
             action(next, eventData);

@@ -18,9 +18,9 @@ public static class SceneObjectUtils
     private const float ZeroScaleSquared = 9.9999994e-11f;
 
     // Reused by the tests below, which run on the main thread and never nest.
-    private static readonly List<ParticleSystem> particleScratch = [];
-    private static readonly List<Renderer> rendererScratch = [];
-    private static readonly List<AudioSource> audioScratch = [];
+    private static readonly List<ParticleSystem> ParticleScratch = [];
+    private static readonly List<Renderer> RendererScratch = [];
+    private static readonly List<AudioSource> AudioScratch = [];
 
     /// <summary>
     /// False when the object's local or world scale is zero; otherwise true when a particle system
@@ -33,14 +33,14 @@ public static class SceneObjectUtils
             return false;
         try
         {
-            obj.GetComponentsInChildren(particleScratch);
-            foreach (var particles in particleScratch)
+            obj.GetComponentsInChildren(ParticleScratch);
+            foreach (var particles in ParticleScratch)
             {
                 if (particles.ParticleCount > 0)
                     return true;
             }
-            obj.GetComponentsInChildren(rendererScratch);
-            foreach (var renderer in rendererScratch)
+            obj.GetComponentsInChildren(RendererScratch);
+            foreach (var renderer in RendererScratch)
             {
                 if (renderer.IsVisible)
                     return true;
@@ -49,8 +49,8 @@ public static class SceneObjectUtils
         }
         finally
         {
-            particleScratch.Clear();
-            rendererScratch.Clear();
+            ParticleScratch.Clear();
+            RendererScratch.Clear();
         }
     }
 
@@ -59,8 +59,8 @@ public static class SceneObjectUtils
     {
         try
         {
-            obj.GetComponentsInChildren(audioScratch);
-            foreach (var source in audioScratch)
+            obj.GetComponentsInChildren(AudioScratch);
+            foreach (var source in AudioScratch)
             {
                 if (source.IsPlaying)
                     return true;
@@ -69,7 +69,7 @@ public static class SceneObjectUtils
         }
         finally
         {
-            audioScratch.Clear();
+            AudioScratch.Clear();
         }
     }
 

@@ -10,22 +10,22 @@ namespace Quillmoor.Engine.BehaviourTrees;
 /// </summary>
 public static class GlobalVariables
 {
-    private static readonly Dictionary<string, SharedVariable> variables = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, SharedVariable> Variables = new(StringComparer.Ordinal);
 
-    public static IEnumerable<SharedVariable> All => variables.Values;
+    public static IEnumerable<SharedVariable> All => Variables.Values;
 
     /// <summary>Declares a global of kind <typeparamref name="T"/>, or answers the one already declared with that kind.</summary>
     /// <exception cref="InvalidOperationException">A global of another kind has the name.</exception>
     public static T Declare<T>(string name) where T : SharedVariable, new()
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        if (variables.TryGetValue(name, out var existing))
+        if (Variables.TryGetValue(name, out var existing))
         {
             return existing as T ?? throw new InvalidOperationException(
                 $"The global variable '{name}' is a {existing.GetType().Name}, not a {typeof(T).Name}.");
         }
         var variable = new T { Name = name, IsGlobal = true };
-        variables.Add(name, variable);
+        Variables.Add(name, variable);
         return variable;
     }
 
@@ -37,7 +37,7 @@ public static class GlobalVariables
     public static bool Set(string name, object? value)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        if (!variables.TryGetValue(name, out var variable))
+        if (!Variables.TryGetValue(name, out var variable))
         {
             var kind = value is null ? null : BehaviorRegistry.Default.FindKindForValue(value.GetType());
             if (kind is null)
@@ -48,7 +48,7 @@ public static class GlobalVariables
             variable = kind.Create();
             variable.Name = name;
             variable.IsGlobal = true;
-            variables.Add(name, variable);
+            Variables.Add(name, variable);
         }
         try
         {
@@ -62,10 +62,10 @@ public static class GlobalVariables
         }
     }
 
-    public static SharedVariable? Get(string name) => variables.GetValueOrDefault(name);
+    public static SharedVariable? Get(string name) => Variables.GetValueOrDefault(name);
 
-    public static object? GetValue(string name) => variables.GetValueOrDefault(name)?.GetValue();
+    public static object? GetValue(string name) => Variables.GetValueOrDefault(name)?.GetValue();
 
     /// <summary>Forgets every global; for tests and a fresh game.</summary>
-    public static void Clear() => variables.Clear();
+    public static void Clear() => Variables.Clear();
 }

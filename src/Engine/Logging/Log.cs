@@ -14,8 +14,8 @@ public static class Log
     // Rounds of messages logged from inside handlers delivered after one message, at most.
     private const int MaxRounds = 64;
 
-    private static readonly ConcurrentQueue<LogMessage> fromWorkers = new();
-    private static readonly Queue<LogMessage> pending = new();
+    private static readonly ConcurrentQueue<LogMessage> FromWorkers = new();
+    private static readonly Queue<LogMessage> Pending = new();
     private static int mainThreadId = Environment.CurrentManagedThreadId;
     private static int depth;
     private static long dropped;
@@ -60,7 +60,7 @@ public static class Log
         EchoMessage(message);
         if (!IsMainThread)
         {
-            fromWorkers.Enqueue(message);
+            FromWorkers.Enqueue(message);
             return;
         }
         Deliver(message);
@@ -71,7 +71,7 @@ public static class Log
     {
         if (!IsMainThread)
             return;
-        while (fromWorkers.TryDequeue(out var message))
+        while (FromWorkers.TryDequeue(out var message))
             Deliver(message);
     }
 
@@ -80,7 +80,7 @@ public static class Log
         if (depth > 0)
         {
             // Logged from inside a handler: fed to the handlers once the current one returns.
-            pending.Enqueue(message);
+            Pending.Enqueue(message);
             return;
         }
 
@@ -89,18 +89,18 @@ public static class Log
         {
             Dispatch(message);
             var rounds = 0;
-            while (pending.Count > 0)
+            while (Pending.Count > 0)
             {
                 if (++rounds > MaxRounds)
                 {
-                    Interlocked.Add(ref dropped, pending.Count);
-                    pending.Clear();
+                    Interlocked.Add(ref dropped, Pending.Count);
+                    Pending.Clear();
                     break;
                 }
                 depth++;
                 try
                 {
-                    Dispatch(pending.Dequeue());
+                    Dispatch(Pending.Dequeue());
                 }
                 finally
                 {

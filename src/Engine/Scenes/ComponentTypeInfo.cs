@@ -6,7 +6,7 @@ namespace Quillmoor.Engine.Scenes;
 /// <summary>Which opt-in calls a component type overrides, found once per type.</summary>
 internal sealed class ComponentTypeInfo
 {
-    private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> cache = new();
+    private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> Cache = new();
 
     private ComponentTypeInfo(Type type)
     {
@@ -24,7 +24,7 @@ internal sealed class ComponentTypeInfo
 
     public int Order { get; }
 
-    public static ComponentTypeInfo Of(Type type) => cache.GetOrAdd(type, static t => new ComponentTypeInfo(t));
+    public static ComponentTypeInfo Of(Type type) => Cache.GetOrAdd(type, static t => new ComponentTypeInfo(t));
 
     private static bool Overrides(Type type, string method)
     {

@@ -4,13 +4,13 @@ namespace Quillmoor.Engine.Tweening;
 internal static class NodePool<T> where T : TweenNode, new()
 {
     // Room for a burst of finishes up front, so the stack rarely grows mid-game.
-    private static readonly Stack<T> free = new(256);
+    private static readonly Stack<T> Free = new(256);
 
-    internal static int FreeCount => free.Count;
+    internal static int FreeCount => Free.Count;
 
     internal static T Rent()
     {
-        if (free.TryPop(out var node))
+        if (Free.TryPop(out var node))
         {
             node.Recycled = false;
             return node;
@@ -22,6 +22,6 @@ internal static class NodePool<T> where T : TweenNode, new()
     {
         node.Clear();
         node.Recycled = true;
-        free.Push(node);
+        Free.Push(node);
     }
 }

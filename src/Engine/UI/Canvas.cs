@@ -15,7 +15,7 @@ namespace Quillmoor.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    private static readonly List<Canvas> active = [];
+    private static readonly List<Canvas> Active = [];
 
     private float scaleFactor = 1f;
     private int rootVersion;
@@ -25,7 +25,7 @@ public sealed class Canvas : Component
     private CanvasRenderMode renderMode;
 
     /// <summary>Every canvas alive and enabled, in the order they came alive.</summary>
-    public static IReadOnlyList<Canvas> AllActive => active;
+    public static IReadOnlyList<Canvas> AllActive => Active;
 
     public CanvasRenderMode RenderMode
     {
@@ -182,9 +182,9 @@ public sealed class Canvas : Component
 
     protected override void OnEnable()
     {
-        active.Add(this);
+        Active.Add(this);
         UiSystems.Ensure(World.Current);
     }
 
-    protected override void OnDisable() => active.Remove(this);
+    protected override void OnDisable() => Active.Remove(this);
 }

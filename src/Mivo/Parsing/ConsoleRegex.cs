@@ -11,13 +11,13 @@ internal static class ConsoleRegex
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromMilliseconds(100);
 
-    private static readonly ConcurrentDictionary<string, Regex> anchored = new(StringComparer.Ordinal);
-    private static readonly ConcurrentDictionary<string, Regex> unanchored = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Regex> AnchoredCache = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Regex> UnanchoredCache = new(StringComparer.Ordinal);
 
     /// <summary>The pattern as a whole, anchored at the start of the text (every alternative of it).</summary>
     public static Regex Anchored(string pattern) =>
-        anchored.GetOrAdd(pattern, static p => new Regex("^(" + p + ")", RegexOptions.None, Timeout));
+        AnchoredCache.GetOrAdd(pattern, static p => new Regex("^(" + p + ")", RegexOptions.None, Timeout));
 
     public static Regex Unanchored(string pattern) =>
-        unanchored.GetOrAdd(pattern, static p => new Regex(p, RegexOptions.None, Timeout));
+        UnanchoredCache.GetOrAdd(pattern, static p => new Regex(p, RegexOptions.None, Timeout));
 }

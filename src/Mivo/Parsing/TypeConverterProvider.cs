@@ -3,7 +3,7 @@ namespace Mivo;
 /// <summary>The built-in converter table: one converter per type.</summary>
 public sealed class TypeConverterProvider : ITypeConverterProvider
 {
-    private readonly Dictionary<Type, ITypeConverter> _convertersDictionary = [];
+    private readonly Dictionary<Type, ITypeConverter> convertersDictionary = [];
     private readonly MivoConsole? console;
 
     /// <param name="console">The console whose internal log carries this table's warnings; the shared console when null.</param>
@@ -16,11 +16,11 @@ public sealed class TypeConverterProvider : ITypeConverterProvider
             new DoubleConverter(), new CharConverter(), new StringConverter(),
         ];
         foreach (var converter in first)
-            _convertersDictionary[converter.Type] = converter;
+            convertersDictionary[converter.Type] = converter;
         foreach (var converter in first)
         {
             var array = new ArrayConverter(converter);
-            _convertersDictionary[array.Type] = array;
+            convertersDictionary[array.Type] = array;
         }
         ITypeConverter[] rest =
         [
@@ -28,22 +28,22 @@ public sealed class TypeConverterProvider : ITypeConverterProvider
             new UIntConverter(), new ULongConverter(), new LongConverter(), new DecimalConverter(),
         ];
         foreach (var converter in rest)
-            _convertersDictionary[converter.Type] = converter;
+            convertersDictionary[converter.Type] = converter;
     }
 
-    public ITypeConverter? Get(Type type) => _convertersDictionary.GetValueOrDefault(type);
+    public ITypeConverter? Get(Type type) => convertersDictionary.GetValueOrDefault(type);
 
     public void Add(ITypeConverter converter)
     {
-        if (!_convertersDictionary.TryAdd(converter.Type, converter))
+        if (!convertersDictionary.TryAdd(converter.Type, converter))
             Console.LogInternal(LogTypes.Warning, "Type Converter",
                 $"There is already a converter for the type {converter.Type.FullName}. Use the replace method to replace the default one.");
     }
 
     public void Replace(ITypeConverter converter)
     {
-        if (_convertersDictionary.ContainsKey(converter.Type))
-            _convertersDictionary[converter.Type] = converter;
+        if (convertersDictionary.ContainsKey(converter.Type))
+            convertersDictionary[converter.Type] = converter;
         else
             Console.LogInternal(LogTypes.Warning, "Type Converter",
                 $"Cannot replace an innexistent type converter. Type {converter.Type.FullName}.");

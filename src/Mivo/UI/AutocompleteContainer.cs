@@ -13,8 +13,8 @@ namespace Mivo.UI;
 /// </summary>
 public sealed class AutocompleteContainer : Component
 {
-    private CircularObjectPool<AutocompleteItem>? _filterPool;
-    private int _filterCount;
+    private CircularObjectPool<AutocompleteItem>? filterPool;
+    private int filterCount;
 
     /// <summary>The most suggestions shown (at least 1).</summary>
     public int MaxSuggestionsCount { get; set; } = 8;
@@ -25,23 +25,23 @@ public sealed class AutocompleteContainer : Component
     public InputBar? InputBar { get; set; }
 
     /// <summary>How many suggestions the last filtering produced (after the cap).</summary>
-    public int FilterCount => _filterCount;
+    public int FilterCount => filterCount;
 
-    public bool IsFilterActive => _filterCount > 0;
+    public bool IsFilterActive => filterCount > 0;
 
     /// <summary>The rows, shown or idle.</summary>
-    public IReadOnlyList<AutocompleteItem> Rows => _filterPool?.Rows ?? [];
+    public IReadOnlyList<AutocompleteItem> Rows => filterPool?.Rows ?? [];
 
     /// <summary>Rebuilds the list from <paramref name="commands"/>, in order, up to the cap.</summary>
     public void Display(IReadOnlyList<CommandInfo> commands)
     {
         var pool = Pool();
         pool.Clear();
-        _filterCount = Math.Min(commands.Count, MaxSuggestionsCount);
+        filterCount = Math.Min(commands.Count, MaxSuggestionsCount);
         // A complete alias needs no suggestion, yet counts, so Up and Down don't browse.
-        if (_filterCount == 1 && string.Equals(commands[0].Alias, InputBar?.Input, StringComparison.Ordinal))
+        if (filterCount == 1 && string.Equals(commands[0].Alias, InputBar?.Input, StringComparison.Ordinal))
             return;
-        for (var i = 0; i < _filterCount; i++)
+        for (var i = 0; i < filterCount; i++)
         {
             var row = pool.GetObject();
             row.Name = commands[i].Alias;
@@ -52,11 +52,11 @@ public sealed class AutocompleteContainer : Component
 
     protected override void OnCreate() => Pool();
 
-    protected override void OnDestroy() => _filterPool?.Dispose();
+    protected override void OnDestroy() => filterPool?.Dispose();
 
     protected override void OnFrame()
     {
-        if (_filterCount <= 0 || EventSystem.Current is not { } events)
+        if (filterCount <= 0 || EventSystem.Current is not { } events)
             return;
         if (KeyInput.GetKeyDown(Key.DownArrow))
         {
@@ -124,11 +124,11 @@ public sealed class AutocompleteContainer : Component
 
     private CircularObjectPool<AutocompleteItem> Pool()
     {
-        if (_filterPool is null)
+        if (filterPool is null)
         {
             var template = AutocompleteItem ?? throw new InvalidOperationException("The suggestion list has no row template.");
-            _filterPool = new CircularObjectPool<AutocompleteItem>(Math.Max(1, MaxSuggestionsCount), template, Owner.Parent ?? Owner);
+            filterPool = new CircularObjectPool<AutocompleteItem>(Math.Max(1, MaxSuggestionsCount), template, Owner.Parent ?? Owner);
         }
-        return _filterPool;
+        return filterPool;
     }
 }

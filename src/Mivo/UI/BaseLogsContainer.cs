@@ -9,8 +9,8 @@ namespace Mivo.UI;
 /// </summary>
 public class BaseLogsContainer : Component
 {
-    private CircularObjectPool<BaseLogEntry>? _logsPool;
-    private AbstractLogger? _logger;
+    private CircularObjectPool<BaseLogEntry>? logsPool;
+    private AbstractLogger? logger;
     private MivoConsole? hooked;
 
     /// <summary>Builds one row; its root carries the row component.</summary>
@@ -25,41 +25,41 @@ public class BaseLogsContainer : Component
     public MivoConsole Console { get; set; } = MivoConsole.Instance;
 
     /// <summary>The rows, shown or idle.</summary>
-    public IReadOnlyList<BaseLogEntry> Rows => _logsPool?.Rows ?? [];
+    public IReadOnlyList<BaseLogEntry> Rows => logsPool?.Rows ?? [];
 
     /// <summary>Clears the logger, which clears every list and counter.</summary>
-    public void Clear() => (_logger ?? Console.Logger).Clear();
+    public void Clear() => (logger ?? Console.Logger).Clear();
 
     protected override void OnCreate()
     {
         var template = LogEntry ?? throw new InvalidOperationException("The log list has no row template.");
-        _logsPool = new CircularObjectPool<BaseLogEntry>(Math.Max(1, MaxLogsCount), template, Owner.Parent ?? Owner);
-        _logger = Console.Logger;
-        _logger.LogAdded += HandleLogAdded;
-        _logger.LogsCleared += HandleLogsCleared;
+        logsPool = new CircularObjectPool<BaseLogEntry>(Math.Max(1, MaxLogsCount), template, Owner.Parent ?? Owner);
+        logger = Console.Logger;
+        logger.LogAdded += HandleLogAdded;
+        logger.LogsCleared += HandleLogsCleared;
         hooked = Console;
         hooked.CommandReceived += OnCommandReceived;
     }
 
     protected override void OnDestroy()
     {
-        if (_logger is not null)
+        if (logger is not null)
         {
-            _logger.LogAdded -= HandleLogAdded;
-            _logger.LogsCleared -= HandleLogsCleared;
+            logger.LogAdded -= HandleLogAdded;
+            logger.LogsCleared -= HandleLogsCleared;
         }
         if (hooked is not null)
             hooked.CommandReceived -= OnCommandReceived;
-        _logsPool?.Dispose();
+        logsPool?.Dispose();
     }
 
-    protected virtual void OnLogsCleared() => _logsPool?.Clear();
+    protected virtual void OnLogsCleared() => logsPool?.Clear();
 
     protected virtual void OnLogAdded(LoggerEvent e)
     {
-        if (_logsPool is null || !CanAddLog(e.Log))
+        if (logsPool is null || !CanAddLog(e.Log))
             return;
-        var row = _logsPool.GetObject();
+        var row = logsPool.GetObject();
         OnLogEntryTaken(row);
         row.Initialize(e.Log, DesignOf(e.Log.Type));
         row.Owner.SetParent(Owner, keepWorld: false);

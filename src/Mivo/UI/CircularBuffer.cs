@@ -6,35 +6,35 @@ namespace Mivo.UI;
 /// </summary>
 public sealed class CircularBuffer<T>
 {
-    private readonly T[] _buffer;
-    private int _front;
-    private int _position = -1;
-    private bool _full;
+    private readonly T[] buffer;
+    private int front;
+    private int position = -1;
+    private bool full;
 
     public CircularBuffer(int capacity)
     {
         if (capacity <= 0)
             throw new ArgumentOutOfRangeException(nameof(capacity), capacity, "Capacity cannot be less or equal to zero.");
-        _buffer = new T[capacity];
+        buffer = new T[capacity];
     }
 
-    public int Capacity => _buffer.Length;
+    public int Capacity => buffer.Length;
 
     /// <summary>How many slots hold an item.</summary>
-    public int Count => _full ? _buffer.Length : _front;
+    public int Count => full ? buffer.Length : front;
 
     /// <summary>The browsing position, -1 before the first browse.</summary>
-    public int Position => _position;
+    public int Position => position;
 
     /// <summary>Writes the slot after the last written one; the browsing position stays.</summary>
     public void Add(T item)
     {
-        _buffer[_front] = item;
-        _front++;
-        if (_front == _buffer.Length)
+        buffer[front] = item;
+        front++;
+        if (front == buffer.Length)
         {
-            _front = 0;
-            _full = true;
+            front = 0;
+            full = true;
         }
     }
 
@@ -43,13 +43,13 @@ public sealed class CircularBuffer<T>
     {
         if (Count == 0)
         {
-            _position = 0;
+            position = 0;
             return default;
         }
-        _position++;
-        if (_position > Count - 1)
-            _position = 0;
-        return _buffer[_position];
+        position++;
+        if (position > Count - 1)
+            position = 0;
+        return buffer[position];
     }
 
     /// <summary>The slot before the browsing position (wrapping to the last filled), or the default while empty.</summary>
@@ -57,15 +57,15 @@ public sealed class CircularBuffer<T>
     {
         if (Count == 0)
         {
-            _position = 0;
+            position = 0;
             return default;
         }
-        _position--;
-        if (_position < 0)
-            _position = Count - 1;
-        return _buffer[_position];
+        position--;
+        if (position < 0)
+            position = Count - 1;
+        return buffer[position];
     }
 
     /// <summary>The item in a slot (0 to capacity - 1).</summary>
-    public T this[int slot] => _buffer[slot];
+    public T this[int slot] => buffer[slot];
 }

@@ -11,9 +11,9 @@ public sealed class CircularObjectPool<T> : IDisposable where T : PoolableSceneO
 {
     public const string ParentName = "CircularObjectPool";
 
-    private readonly T[] _pool;
-    private readonly SceneObject _parent;
-    private int _pointer;
+    private readonly T[] pool;
+    private readonly SceneObject parent;
+    private int pointer;
 
     /// <param name="capacity">Rows made (at least 1).</param>
     /// <param name="template">Builds one row; its root must carry a <typeparamref name="T"/>.</param>
@@ -23,30 +23,30 @@ public sealed class CircularObjectPool<T> : IDisposable where T : PoolableSceneO
         ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 1);
         ArgumentNullException.ThrowIfNull(template);
         ArgumentNullException.ThrowIfNull(home);
-        _parent = new SceneObject(ParentName);
-        _parent.SetParent(home, keepWorld: false);
-        _pool = new T[capacity];
+        parent = new SceneObject(ParentName);
+        parent.SetParent(home, keepWorld: false);
+        pool = new T[capacity];
         for (var i = 0; i < capacity; i++)
         {
             var row = template.Build();
             var item = row.GetComponent<T>()
                 ?? throw new ArgumentException($"The row template '{template.Name}' has no {typeof(T).Name}.", nameof(template));
-            _pool[i] = item;
+            pool[i] = item;
             Pool(item);
         }
     }
 
-    public int Capacity => _pool.Length;
+    public int Capacity => pool.Length;
 
     /// <summary>The object idle rows wait under.</summary>
-    public SceneObject Parent => _parent;
+    public SceneObject Parent => parent;
 
-    public IReadOnlyList<T> Rows => _pool;
+    public IReadOnlyList<T> Rows => pool;
 
     /// <summary>The first free row, activated; else the next row in turn, unchanged.</summary>
     public T GetObject()
     {
-        foreach (var item in _pool)
+        foreach (var item in pool)
         {
             if (item.CanBePooled)
             {
@@ -54,32 +54,32 @@ public sealed class CircularObjectPool<T> : IDisposable where T : PoolableSceneO
                 return item;
             }
         }
-        var index = _pointer % _pool.Length;
-        _pointer = index + 1;
-        return _pool[index];
+        var index = pointer % pool.Length;
+        pointer = index + 1;
+        return pool[index];
     }
 
     /// <summary>Every row back to the pool.</summary>
     public void Clear()
     {
-        foreach (var item in _pool)
+        foreach (var item in pool)
             Pool(item);
     }
 
     public void Dispose()
     {
-        foreach (var item in _pool)
+        foreach (var item in pool)
         {
             if (!item.Owner.IsDestroyed)
                 item.Owner.Destroy();
         }
-        if (!_parent.IsDestroyed)
-            _parent.Destroy();
+        if (!parent.IsDestroyed)
+            parent.Destroy();
     }
 
     private void Pool(T item)
     {
         item.OnPool();
-        item.Owner.SetParent(_parent, keepWorld: false);
+        item.Owner.SetParent(parent, keepWorld: false);
     }
 }

@@ -11,8 +11,8 @@ namespace Mivo.UI;
 /// </summary>
 public sealed class CommandStatusText : Component
 {
-    private Label? _text;
-    private string _prevCommand = "";
+    private Label? text;
+    private string prevCommand = "";
     private MivoConsole? hooked;
 
     public Color ExecutedColor { get; set; } = new(0.45f, 0.9f, 0.45f, 1f);
@@ -22,9 +22,9 @@ public sealed class CommandStatusText : Component
     public MivoConsole Console { get; set; } = MivoConsole.Instance;
 
     /// <summary>The last line the console received.</summary>
-    public string PreviousCommand => _prevCommand;
+    public string PreviousCommand => prevCommand;
 
-    protected override void OnCreate() => _text = GetComponent<Label>();
+    protected override void OnCreate() => text = GetComponent<Label>();
 
     protected override void OnEnable()
     {
@@ -44,17 +44,17 @@ public sealed class CommandStatusText : Component
 
     private void OnCommandReceived(object? sender, CommandReceivedEvent e)
     {
-        _prevCommand = e.Command;
-        Show($"Failed: {_prevCommand}", FailedColor);
+        prevCommand = e.Command;
+        Show($"Failed: {prevCommand}", FailedColor);
     }
 
-    private void OnCommandCompleted(object? sender, CommandEvent e) => Show($"Success: {_prevCommand}", ExecutedColor);
+    private void OnCommandCompleted(object? sender, CommandEvent e) => Show($"Success: {prevCommand}", ExecutedColor);
 
     private void Show(string text, Color color)
     {
-        if (_text is null)
+        if (this.text is null)
             return;
-        _text.Text = text;
-        _text.Color = color;
+        this.text.Text = text;
+        this.text.Color = color;
     }
 }

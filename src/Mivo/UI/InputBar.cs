@@ -12,8 +12,8 @@ namespace Mivo.UI;
 /// </summary>
 public sealed class InputBar : Component
 {
-    private CircularBuffer<string> _executedCommands = null!;
-    private CommandFilter _commandFilter = null!;
+    private CircularBuffer<string> executedCommands = null!;
+    private CommandFilter commandFilter = null!;
     private string textBeforeFrame = "";
     private bool hooked;
 
@@ -32,7 +32,7 @@ public sealed class InputBar : Component
     public MivoConsole Console { get; set; } = MivoConsole.Instance;
 
     /// <summary>The executed lines, in slot order.</summary>
-    public CircularBuffer<string> ExecutedCommands => _executedCommands;
+    public CircularBuffer<string> ExecutedCommands => executedCommands;
 
     /// <summary>The field's text; assigning it sets the text (null as empty) and focuses the bar.</summary>
     public string Input
@@ -53,7 +53,7 @@ public sealed class InputBar : Component
             return;
         Console.Execute(line.TrimEnd());
         // Kept with one trailing blank, so a recalled line matches no alias and browsing goes on.
-        _executedCommands.Add(line.TrimEnd() + " ");
+        executedCommands.Add(line.TrimEnd() + " ");
         Input = "";
     }
 
@@ -76,8 +76,8 @@ public sealed class InputBar : Component
 
     protected override void OnStart()
     {
-        _commandFilter = new CommandFilter(Console);
-        _executedCommands = new CircularBuffer<string>(CommandHistoryCount);
+        commandFilter = new CommandFilter(Console);
+        executedCommands = new CircularBuffer<string>(CommandHistoryCount);
         if (InputField is not null)
         {
             InputField.OnEndEdit.AddListener(OnEndEdit);
@@ -108,9 +108,9 @@ public sealed class InputBar : Component
         if (InputField is null || !InputField.IsFocused || SuggestionsContainer is { IsFilterActive: true })
             return;
         if (KeyInput.GetKeyDown(Key.DownArrow))
-            Input = _executedCommands.GetNext() ?? "";
+            Input = executedCommands.GetNext() ?? "";
         else if (KeyInput.GetKeyDown(Key.UpArrow))
-            Input = _executedCommands.GetPrevious() ?? "";
+            Input = executedCommands.GetPrevious() ?? "";
     }
 
     protected override void OnAfterFrame() => textBeforeFrame = InputField?.Text ?? "";
@@ -121,7 +121,7 @@ public sealed class InputBar : Component
             Execute(text);
     }
 
-    private void OnValueChanged(string text) => SuggestionsContainer?.Display(_commandFilter.FilterByName(text));
+    private void OnValueChanged(string text) => SuggestionsContainer?.Display(commandFilter.FilterByName(text));
 
     private void OnExecuteClicked() => Execute(InputField?.Text);
 

@@ -12,7 +12,7 @@ namespace Mivo.UI;
 public sealed class LogTypeCounter : Component
 {
     private AbstractLogger? logger;
-    private int _count;
+    private int count;
 
     public Label? CountLabel { get; set; }
 
@@ -21,7 +21,7 @@ public sealed class LogTypeCounter : Component
 
     public MivoConsole Console { get; set; } = MivoConsole.Instance;
 
-    public int Count => _count;
+    public int Count => count;
 
     protected override void OnCreate() => Show();
 
@@ -47,7 +47,7 @@ public sealed class LogTypeCounter : Component
     {
         if (string.Equals(e.Log.Type, Type, StringComparison.Ordinal))
         {
-            _count++;
+            count++;
             Show();
         }
     }
@@ -56,20 +56,20 @@ public sealed class LogTypeCounter : Component
     {
         if (string.Equals(e.Log.Type, Type, StringComparison.Ordinal))
         {
-            _count--;
+            count--;
             Show();
         }
     }
 
     private void OnLogsCleared(object? sender, EventArgs e)
     {
-        _count = 0;
+        count = 0;
         Show();
     }
 
     private void Show()
     {
         if (CountLabel is not null)
-            CountLabel.Text = _count.ToString(CultureInfo.InvariantCulture);
+            CountLabel.Text = count.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -15,8 +15,8 @@ public sealed class ThemedLogEntry : BaseLogEntry
 {
     private static readonly string[] CountTexts = BuildCountTexts(99);
 
-    private int _count = 1;
-    private ThemedLogsContainer? _logContainer;
+    private int count = 1;
+    private ThemedLogsContainer? logContainer;
     private string? capText;
 
     public Button? ExpandButton { get; set; }
@@ -48,10 +48,10 @@ public sealed class ThemedLogEntry : BaseLogEntry
     /// <summary>How many equal records the row stands for.</summary>
     public int Count
     {
-        get => _count;
+        get => count;
         set
         {
-            _count = value;
+            count = value;
             CounterBackground?.SetActive(value > 1);
             if (CounterLabel is not null)
                 CounterLabel.Text = value < MaxStackSize ? CountText(value) : CapText();
@@ -76,13 +76,13 @@ public sealed class ThemedLogEntry : BaseLogEntry
     /// <summary>Opens the detail window on this row.</summary>
     public void Expand()
     {
-        _logContainer ??= Owner.GetComponentInParent<ThemedLogsContainer>();
-        _logContainer?.LogWindow?.Display(this);
+        logContainer ??= Owner.GetComponentInParent<ThemedLogsContainer>();
+        logContainer?.LogWindow?.Display(this);
     }
 
     protected override void OnCreate() => ExpandButton?.OnClick.AddListener(Expand);
 
-    protected override void OnStart() => _logContainer ??= Owner.GetComponentInParent<ThemedLogsContainer>();
+    protected override void OnStart() => logContainer ??= Owner.GetComponentInParent<ThemedLogsContainer>();
 
     protected override void OnDestroy() => ExpandButton?.OnClick.RemoveListener(Expand);
 

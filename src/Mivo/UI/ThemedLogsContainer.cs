@@ -17,9 +17,9 @@ namespace Mivo.UI;
 /// </remarks>
 public sealed class ThemedLogsContainer : BaseLogsContainer
 {
-    private readonly Dictionary<Log, ThemedLogEntry> _logCounter = [];
-    private readonly List<ThemedLogEntry> _activeLogs = [];
-    private string? _activeFilter;
+    private readonly Dictionary<Log, ThemedLogEntry> logCounter = [];
+    private readonly List<ThemedLogEntry> activeLogs = [];
+    private string? activeFilter;
     private int added;
     private int scrollFrame = -1;
 
@@ -36,33 +36,33 @@ public sealed class ThemedLogsContainer : BaseLogsContainer
     public LogWindow? LogWindow { get; set; }
 
     /// <summary>The type shown, or null for every type.</summary>
-    public string? ActiveFilter => _activeFilter;
+    public string? ActiveFilter => activeFilter;
 
     /// <summary>The rows showing a record, in the order they were taken.</summary>
-    public IReadOnlyList<ThemedLogEntry> ActiveLogs => _activeLogs;
+    public IReadOnlyList<ThemedLogEntry> ActiveLogs => activeLogs;
 
     /// <summary>The row showing a record equal to <paramref name="log"/>, if any.</summary>
-    public ThemedLogEntry? RowOf(Log log) => _logCounter.GetValueOrDefault(log);
+    public ThemedLogEntry? RowOf(Log log) => logCounter.GetValueOrDefault(log);
 
     /// <summary>Shows only rows of <paramref name="type"/>.</summary>
     public void FilterByType(string type)
     {
-        _activeFilter = type;
-        foreach (var row in _activeLogs)
+        activeFilter = type;
+        foreach (var row in activeLogs)
             Apply(row);
     }
 
     /// <summary>Shows rows of every type again.</summary>
     public void ClearFilter()
     {
-        _activeFilter = null;
-        foreach (var row in _activeLogs)
+        activeFilter = null;
+        foreach (var row in activeLogs)
             Apply(row);
     }
 
     protected override bool CanAddLog(Log log)
     {
-        if (!_logCounter.TryGetValue(log, out var row))
+        if (!logCounter.TryGetValue(log, out var row))
             return true;
         if (row.Count < row.MaxStackSize)
             row.Count++;
@@ -73,17 +73,17 @@ public sealed class ThemedLogsContainer : BaseLogsContainer
     {
         if (row is not ThemedLogEntry themed || themed.Log is null)
             return;
-        if (_logCounter.TryGetValue(themed.Log, out var holder) && holder == themed)
-            _logCounter.Remove(themed.Log);
-        _activeLogs.Remove(themed);
+        if (logCounter.TryGetValue(themed.Log, out var holder) && holder == themed)
+            logCounter.Remove(themed.Log);
+        activeLogs.Remove(themed);
     }
 
     protected override void OnLogEntryAdded(BaseLogEntry row)
     {
         if (row is not ThemedLogEntry themed)
             return;
-        _logCounter[themed.Log!] = themed;
-        _activeLogs.Add(themed);
+        logCounter[themed.Log!] = themed;
+        activeLogs.Add(themed);
         added++;
         // The first distinct record since the last clear gets the default colour.
         themed.BackgroundColor = added % 2 == 1 ? LogDefaultColor : LogAlternateColor;
@@ -95,10 +95,10 @@ public sealed class ThemedLogsContainer : BaseLogsContainer
     protected override void OnLogsCleared()
     {
         base.OnLogsCleared();
-        foreach (var row in _activeLogs)
+        foreach (var row in activeLogs)
             row.Reusable = true;
-        _activeLogs.Clear();
-        _logCounter.Clear();
+        activeLogs.Clear();
+        logCounter.Clear();
         added = 0;
     }
 
@@ -118,7 +118,7 @@ public sealed class ThemedLogsContainer : BaseLogsContainer
 
     private void Apply(ThemedLogEntry row)
     {
-        var shown = _activeFilter is null || string.Equals(row.Log?.Type, _activeFilter, StringComparison.Ordinal);
+        var shown = activeFilter is null || string.Equals(row.Log?.Type, activeFilter, StringComparison.Ordinal);
         // A hidden row keeps its place and stays out of the pool's free rows.
         row.Reusable = shown;
         row.Owner.SetActive(shown);

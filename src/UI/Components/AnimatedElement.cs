@@ -13,7 +13,9 @@ public class AnimatedElement : Component, IPointerEnterHandler, IPointerExitHand
 {
     public ComponentAnimation? componentAnimation;
 
+#pragma warning disable IDE1006 // named as the component's serialized field is known
     private bool m_Interactable = true;
+#pragma warning restore IDE1006
 
     /// <summary>Writing shows the normal (true) or disabled (false) state, without completing it.</summary>
     public bool interactable

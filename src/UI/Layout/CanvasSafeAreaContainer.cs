@@ -13,24 +13,24 @@ namespace Quillmoor.UI;
 /// </summary>
 public class CanvasSafeAreaContainer : Component
 {
-    private static readonly List<CanvasSafeAreaContainer> _helpers = [];
-    private static RectangleF _lastSafeArea;
+    private static readonly List<CanvasSafeAreaContainer> Live = [];
+    private static RectangleF lastSafeArea;
 
     public bool ApplyVerticalSafeArea = true;
 
     public bool ApplyHorizontalSafeArea = true;
 
-    private Canvas? _canvas;
-    private RectTransform? _rect;
+    private Canvas? canvas;
+    private RectTransform? rect;
 
     protected override void OnCreate()
     {
-        _canvas = Owner.GetComponentInParent<Canvas>();
-        _rect = GetComponent<RectTransform>();
-        if (_helpers.Count == 0)
-            _lastSafeArea = Screen.SafeArea;
-        if (!_helpers.Contains(this))
-            _helpers.Add(this);
+        canvas = Owner.GetComponentInParent<Canvas>();
+        rect = GetComponent<RectTransform>();
+        if (Live.Count == 0)
+            lastSafeArea = Screen.SafeArea;
+        if (!Live.Contains(this))
+            Live.Add(this);
         ApplySafeArea();
     }
 
@@ -38,24 +38,24 @@ public class CanvasSafeAreaContainer : Component
 
     protected override void OnFrame()
     {
-        if (_helpers.Count == 0 || _helpers[0] != this)
+        if (Live.Count == 0 || Live[0] != this)
             return;
         var area = Screen.SafeArea;
-        if (area == _lastSafeArea)
+        if (area == lastSafeArea)
             return;
-        _lastSafeArea = area;
-        for (var i = 0; i < _helpers.Count; i++)
-            _helpers[i].ApplySafeArea();
+        lastSafeArea = area;
+        for (var i = 0; i < Live.Count; i++)
+            Live[i].ApplySafeArea();
     }
 
-    protected override void OnDestroy() => _helpers.Remove(this);
+    protected override void OnDestroy() => Live.Remove(this);
 
     private void ApplySafeArea()
     {
-        if (_rect is not { IsDestroyed: false } rect)
+        if (this.rect is not { IsDestroyed: false } rect)
             return;
         var s = Screen.SafeArea;
-        var p = _canvas is { IsDestroyed: false } canvas ? canvas.PixelRect : new Rect(0, 0, Screen.Width, Screen.Height);
+        var p = this.canvas is { IsDestroyed: false } canvas ? canvas.PixelRect : new Rect(0, 0, Screen.Width, Screen.Height);
         // A canvas with no size yet would give infinite anchors; wait for the next change instead.
         if (!(p.Width > 0f) || !(p.Height > 0f))
             return;

@@ -17,7 +17,7 @@ namespace Quillmoor.UI;
 /// </summary>
 public class NavigationGroup : Component, IControlSchemeChangedHandler
 {
-    private static readonly List<NavigationGroup> groups = [];
+    private static readonly List<NavigationGroup> Live = [];
 
     /// <summary>Selected when the group has nothing remembered; may be empty.</summary>
     public SceneObject? firstSelected;
@@ -36,7 +36,7 @@ public class NavigationGroup : Component, IControlSchemeChangedHandler
     public event Action? onNavigationDisabled;
 
     /// <summary>Every live group, in the order they were created (inactive ones too).</summary>
-    public static IReadOnlyList<NavigationGroup> Groups => groups;
+    public static IReadOnlyList<NavigationGroup> Groups => Live;
 
     /// <summary>Navigation enabled, as last set by <see cref="SetNavigationEnabled"/>.</summary>
     public bool Interactable => interactable;
@@ -142,7 +142,7 @@ public class NavigationGroup : Component, IControlSchemeChangedHandler
         return null;
     }
 
-    protected override void OnCreate() => groups.Add(this);
+    protected override void OnCreate() => Live.Add(this);
 
     protected override void OnEnable() => UiGroup.Interactable = interactable;
 
@@ -155,15 +155,15 @@ public class NavigationGroup : Component, IControlSchemeChangedHandler
             UiGroup.Interactable = false;
     }
 
-    protected override void OnDestroy() => groups.Remove(this);
+    protected override void OnDestroy() => Live.Remove(this);
 
     private void Enable()
     {
         interactable = true;
         // Every group that still owns the selection keeps it, so a panel opened over a screen
         // lets the screen reselect the same control later. A handler may add or remove groups.
-        for (var i = 0; i < groups.Count; i++)
-            groups[i].CacheSelectedSceneObject();
+        for (var i = 0; i < Live.Count; i++)
+            Live[i].CacheSelectedSceneObject();
         UiGroup.Interactable = Owner.IsActiveInScene && interactable;
         lastSelected ??= firstSelected;
         var es = EventSystem.Current;

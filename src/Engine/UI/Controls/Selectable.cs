@@ -15,7 +15,7 @@ namespace Quillmoor.Engine.UI.Controls;
 /// </summary>
 public class Selectable : Component, IMoveHandler, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler, ISelectHandler, IDeselectHandler
 {
-    private static readonly List<Selectable> all = [];
+    private static readonly List<Selectable> All = [];
     private static int seenGroupVersion = -1;
 
     private bool interactable = true;
@@ -25,7 +25,7 @@ public class Selectable : Component, IMoveHandler, IPointerDownHandler, IPointer
     private bool hasSelection;
 
     /// <summary>Every live selectable, in the order they came alive.</summary>
-    public static IReadOnlyList<Selectable> AllSelectables => all;
+    public static IReadOnlyList<Selectable> AllSelectables => All;
 
     public UiNavigation Navigation { get; set; } = UiNavigation.Default;
 
@@ -99,9 +99,9 @@ public class Selectable : Component, IMoveHandler, IPointerDownHandler, IPointer
         var start = tr.TransformPoint(EdgePoint(GetComponent<RectTransform>(), localDir));
         var best = float.NegativeInfinity;
         Selectable? pick = null;
-        for (var i = 0; i < all.Count; i++)
+        for (var i = 0; i < All.Count; i++)
         {
-            var s = all[i];
+            var s = All[i];
             if (s == this || !s.IsInteractable() || s.Navigation.Mode == NavigationMode.None)
                 continue;
             if (scope is not null && !IsBelow(s.Owner, scope))
@@ -195,8 +195,8 @@ public class Selectable : Component, IMoveHandler, IPointerDownHandler, IPointer
         if (seenGroupVersion == CanvasGroup.Version)
             return;
         seenGroupVersion = CanvasGroup.Version;
-        for (var i = 0; i < all.Count; i++)
-            all[i].RefreshGroups();
+        for (var i = 0; i < All.Count; i++)
+            All[i].RefreshGroups();
     }
 
     /// <summary>
@@ -232,7 +232,7 @@ public class Selectable : Component, IMoveHandler, IPointerDownHandler, IPointer
 
     protected override void OnEnable()
     {
-        all.Add(this);
+        All.Add(this);
         groupsAllowInteraction = CanvasGroup.AllowsInteraction(Owner);
         hasSelection = EventSystem.Current?.CurrentSelected == Owner;
         EvaluateAndTransition(instant: true);
@@ -240,7 +240,7 @@ public class Selectable : Component, IMoveHandler, IPointerDownHandler, IPointer
 
     protected override void OnDisable()
     {
-        all.Remove(this);
+        All.Remove(this);
         isPointerInside = isPointerDown = hasSelection = false;
         DoStateTransition(SelectionState.Normal, true);
     }

@@ -17,7 +17,7 @@ namespace Quillmoor.Engine.UI.Events;
 /// </summary>
 public sealed class EventSystem : Component
 {
-    private static readonly List<EventSystem> live = [];
+    private static readonly List<EventSystem> Live = [];
 
     private readonly PointerEventData[] pointers = new PointerEventData[3];
     private readonly List<RaycastResult> hits = [];
@@ -48,7 +48,7 @@ public sealed class EventSystem : Component
     public static IClipboard DefaultClipboard { get; set; } = new MemoryClipboard();
 
     /// <summary>The newest live event system, or null.</summary>
-    public static EventSystem? Current => live.Count > 0 ? live[^1] : null;
+    public static EventSystem? Current => Live.Count > 0 ? Live[^1] : null;
 
     /// <summary>This system's input; falls back to <see cref="DefaultInput"/>.</summary>
     public IUiInput? Input
@@ -196,13 +196,13 @@ public sealed class EventSystem : Component
 
     protected override void OnEnable()
     {
-        live.Add(this);
+        Live.Add(this);
         UiSystems.Ensure(World.Current);
     }
 
     protected override void OnDisable()
     {
-        live.Remove(this);
+        Live.Remove(this);
         PointerGone();
     }
 

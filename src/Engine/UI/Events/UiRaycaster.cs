@@ -15,22 +15,22 @@ internal static class UiRaycaster
 {
     private const float FarAway = 100000f;
 
-    private static readonly List<Canvas> layers = [];
+    private static readonly List<Canvas> Layers = [];
 
     internal static void RaycastAll(Vector2 screen, List<RaycastResult> results)
     {
         results.Clear();
-        layers.Clear();
+        Layers.Clear();
         var all = Canvas.AllActive;
         for (var i = 0; i < all.Count; i++)
         {
             var c = all[i];
             if (c.IsActiveAndEnabled && (c.OverrideSorting || c.IsRootCanvas))
-                layers.Add(c);
+                Layers.Add(c);
         }
-        for (var i = 0; i < layers.Count; i++)
-            Cast(layers[i], screen, results);
-        layers.Clear();
+        for (var i = 0; i < Layers.Count; i++)
+            Cast(Layers[i], screen, results);
+        Layers.Clear();
         Sort(results);
     }
 

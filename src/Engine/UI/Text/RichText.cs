@@ -9,7 +9,7 @@ namespace Quillmoor.Engine.UI.Text;
 /// </summary>
 public static class RichText
 {
-    private static readonly Dictionary<string, Color> names = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly Dictionary<string, Color> Names = new(StringComparer.OrdinalIgnoreCase)
     {
         ["aqua"] = Hex(0x00FFFF),
         ["black"] = Hex(0x000000),
@@ -44,7 +44,7 @@ public static class RichText
             value = value[1..^1];
         if (value.Length > 0 && value[0] == '#')
             return Color.TryParseHtml(value.ToString(), out color);
-        var lookup = names.GetAlternateLookup<ReadOnlySpan<char>>();
+        var lookup = Names.GetAlternateLookup<ReadOnlySpan<char>>();
         return lookup.TryGetValue(value, out color);
     }
 

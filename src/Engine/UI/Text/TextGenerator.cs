@@ -9,16 +9,16 @@ namespace Quillmoor.Engine.UI.Text;
 /// </summary>
 public static class TextGenerator
 {
-    private static readonly List<char> chars = [];
-    private static readonly List<int> spans = [];
-    private static readonly List<int> tagStack = [];
-    private static readonly List<int> lineStarts = [];
+    private static readonly List<char> Chars = [];
+    private static readonly List<int> Spans = [];
+    private static readonly List<int> TagStack = [];
+    private static readonly List<int> LineStarts = [];
 
     /// <summary>Lays <paramref name="text"/> out in <paramref name="rect"/> (local space) into <paramref name="into"/>.</summary>
     public static void Generate(TextLayout into, string text, in TextSettings settings, Rect rect)
     {
         into.Clear();
-        RichText.Parse(text ?? "", settings.RichText, chars, spans, into.PaletteList, tagStack);
+        RichText.Parse(text ?? "", settings.RichText, Chars, Spans, into.PaletteList, TagStack);
         var metrics = UiFonts.Metrics;
         var font = settings.Font ?? UiFont.Default;
         var wrap = settings.HorizontalOverflow == HorizontalWrapMode.Wrap;
@@ -49,7 +49,7 @@ public static class TextGenerator
     public static Vector2 Measure(TextLayout scratch, string text, in TextSettings settings, float wrapWidth)
     {
         scratch.Clear();
-        RichText.Parse(text ?? "", settings.RichText, chars, spans, scratch.PaletteList, tagStack);
+        RichText.Parse(text ?? "", settings.RichText, Chars, Spans, scratch.PaletteList, TagStack);
         var wrap = settings.HorizontalOverflow == HorizontalWrapMode.Wrap && float.IsFinite(wrapWidth);
         Place(scratch, UiFonts.Metrics, settings.Font ?? UiFont.Default, Math.Max(1, settings.FontSize), settings.LineSpacing, wrap, wrapWidth);
         return new Vector2(scratch.Width, scratch.Height);
@@ -81,26 +81,26 @@ public static class TextGenerator
     {
         var list = into.GlyphList;
         list.Clear();
-        lineStarts.Clear();
-        lineStarts.Add(0);
+        LineStarts.Clear();
+        LineStarts.Add(0);
         var line = 0;
         var x = 0f;
         var lastSpace = -1;
-        for (var i = 0; i < chars.Count; i++)
+        for (var i = 0; i < Chars.Count; i++)
         {
-            var c = chars[i];
+            var c = Chars[i];
             if (c == '\r')
                 continue;
             if (c == '\n')
             {
                 line++;
-                lineStarts.Add(list.Count);
+                LineStarts.Add(list.Count);
                 x = 0f;
                 lastSpace = -1;
                 continue;
             }
             var advance = metrics.GetAdvance(font, size, c);
-            var lineHasGlyphs = list.Count > lineStarts[line];
+            var lineHasGlyphs = list.Count > LineStarts[line];
             if (wrap && c != ' ' && lineHasGlyphs && x + advance > width + 0.001f)
             {
                 if (lastSpace >= 0 && lastSpace + 1 < list.Count)
@@ -109,7 +109,7 @@ public static class TextGenerator
                     var from = lastSpace + 1;
                     var shift = list[from].Position.X;
                     line++;
-                    lineStarts.Add(from);
+                    LineStarts.Add(from);
                     for (var k = from; k < list.Count; k++)
                     {
                         var g = list[k];
@@ -122,19 +122,19 @@ public static class TextGenerator
                 else
                 {
                     line++;
-                    lineStarts.Add(list.Count);
+                    LineStarts.Add(list.Count);
                     x = 0f;
                 }
                 lastSpace = -1;
-                if (x + advance > width + 0.001f && list.Count > lineStarts[line])
+                if (x + advance > width + 0.001f && list.Count > LineStarts[line])
                 {
                     // The carried word alone is too long: break it here.
                     line++;
-                    lineStarts.Add(list.Count);
+                    LineStarts.Add(list.Count);
                     x = 0f;
                 }
             }
-            list.Add(new TextGlyph { Codepoint = c, Position = new Vector2(x, 0f), Advance = advance, Line = line, Span = spans[i] });
+            list.Add(new TextGlyph { Codepoint = c, Position = new Vector2(x, 0f), Advance = advance, Line = line, Span = Spans[i] });
             if (c == ' ')
                 lastSpace = list.Count - 1;
             x += advance;
@@ -152,8 +152,8 @@ public static class TextGenerator
     // A line's width without its trailing spaces.
     private static float LineWidth(List<TextGlyph> list, int line)
     {
-        var start = lineStarts[line];
-        var end = line + 1 < lineStarts.Count ? lineStarts[line + 1] : list.Count;
+        var start = LineStarts[line];
+        var end = line + 1 < LineStarts.Count ? LineStarts[line + 1] : list.Count;
         for (var k = end - 1; k >= start; k--)
         {
             if (list[k].Codepoint != ' ')

@@ -15,24 +15,24 @@ public sealed class ThrowerZombie : Component
     /// <summary>The melee weapon taken up after the throw.</summary>
     public EntityData? meleeWeaponData;
 
-    private Character? _character;
+    private Character? character;
     private Character.EquipmentUsedDelegate? onUsed;
 
-    public Character? Character => _character;
+    public Character? Character => character;
 
     protected override void OnCreate()
     {
-        _character = GetComponent<Character>();
-        if (_character is null)
+        character = GetComponent<Character>();
+        if (character is null)
             return;
         onUsed = HandleUsed;
-        _character.OnEquipmentUsed += onUsed;
+        character.OnEquipmentUsed += onUsed;
     }
 
     protected override void OnDestroy()
     {
-        if (_character is not null && onUsed is not null)
-            _character.OnEquipmentUsed -= onUsed;
+        if (character is not null && onUsed is not null)
+            character.OnEquipmentUsed -= onUsed;
     }
 
     private void HandleUsed(Character body, ICharacterEquipment used)

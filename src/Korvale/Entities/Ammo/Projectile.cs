@@ -30,7 +30,7 @@ public sealed class Projectile : Component
 
     public bool _isRaycast = true;
 
-    private PoolData? _poolData;
+    private PoolData? poolData;
     private bool poolDataLooked;
     // One scratch buffer for every launch: hits are copied out before the next launch can run.
     [ThreadStatic]
@@ -52,10 +52,10 @@ public sealed class Projectile : Component
         {
             if (!poolDataLooked)
             {
-                _poolData = GetComponent<PoolData>();
-                poolDataLooked = _poolData is not null;
+                poolData = GetComponent<PoolData>();
+                poolDataLooked = poolData is not null;
             }
-            return _poolData;
+            return poolData;
         }
     }
 

@@ -17,25 +17,25 @@ public sealed class RecycleAfterDistance : Component
     /// <summary>The launch point; null until launched and once disabled.</summary>
     public Vector3? originalPosition;
 
-    private readonly List<DistanceTuple> _actions = [];
+    private readonly List<DistanceTuple> actions = [];
 
     /// <summary>An action to run once the projectile has passed a distance.</summary>
     public readonly record struct DistanceTuple(float distance, Action action);
 
-    public int ActionCount => _actions.Count;
+    public int ActionCount => actions.Count;
 
     public void Initialize()
     {
         originalPosition = Transform.Position;
-        _actions.Clear();
+        actions.Clear();
     }
 
     public void RegisterAction(float distance, Action action)
     {
-        var i = _actions.Count;
-        while (i > 0 && _actions[i - 1].distance > distance)
+        var i = actions.Count;
+        while (i > 0 && actions[i - 1].distance > distance)
             i--;
-        _actions.Insert(i, new DistanceTuple(distance, action));
+        actions.Insert(i, new DistanceTuple(distance, action));
     }
 
     public void SetRecycleDistance(float distance) => recycleDistance = distance;
@@ -53,10 +53,10 @@ public sealed class RecycleAfterDistance : Component
         if (originalPosition is not { } origin)
             return;
         var d2 = Vector3.DistanceSquared(origin, Transform.Position);
-        while (_actions.Count > 0 && d2 > _actions[0].distance * _actions[0].distance)
+        while (actions.Count > 0 && d2 > actions[0].distance * actions[0].distance)
         {
-            var action = _actions[0].action;
-            _actions.RemoveAt(0);
+            var action = actions[0].action;
+            actions.RemoveAt(0);
             action();
             if (originalPosition is null)
                 return;

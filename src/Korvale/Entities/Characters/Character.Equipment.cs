@@ -119,9 +119,9 @@ public sealed partial class Character
     /// <summary>Jumps when on the ground and at least <see cref="JumpInterval"/> after the last jump.</summary>
     public void Jump()
     {
-        if (Movement is not { IsGrounded: true } movement || Time.Now - _lastJumpTime <= JumpInterval)
+        if (Movement is not { IsGrounded: true } movement || Time.Now - lastJumpTime <= JumpInterval)
             return;
-        _lastJumpTime = Time.Now;
+        lastJumpTime = Time.Now;
         movement.RigidBody?.AddForce(Vector3.UnitY * jumpForce, ForceMode.VelocityChange);
     }
 }

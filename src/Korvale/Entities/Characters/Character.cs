@@ -66,7 +66,7 @@ public sealed partial class Character : Component
     public bool isRepeatedlyUsingEquipment;
     public float timeRemainingBeforeEquipmentUse;
 
-    private double _lastJumpTime = double.NegativeInfinity;
+    private double lastJumpTime = double.NegativeInfinity;
 
     public LayerMask DamageableLayers { get; set; }
 

@@ -9,12 +9,12 @@ namespace Quillmoor.Korvale.Entities.Components;
 public sealed class AdditionalTarget : Component
 {
     // Per running world: the set never outlives its world or leaks between tests.
-    private static readonly ConditionalWeakTable<World, HashSet<AdditionalTarget>> allByWorld = new();
+    private static readonly ConditionalWeakTable<World, HashSet<AdditionalTarget>> AllByWorld = new();
 
     public Health? _health;
 
     /// <summary>Every enabled additional target of the running world.</summary>
-    public static HashSet<AdditionalTarget> All => allByWorld.GetValue(World.Current, static _ => new(ReferenceEqualityComparer.Instance));
+    public static HashSet<AdditionalTarget> All => AllByWorld.GetValue(World.Current, static _ => new(ReferenceEqualityComparer.Instance));
 
     public Health? Health => _health;
 

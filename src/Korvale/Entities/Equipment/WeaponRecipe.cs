@@ -38,7 +38,7 @@ public sealed class WeaponRecipe : Prefab
     public WeaponData Data { get; }
 
     // The glow of a charged segment on a lightning gun.
-    private static readonly Material charged = new(Shader.Unlit) { Color = new Color(0.55f, 0.9f, 1f, 1f) };
+    private static readonly Material Charged = new(Shader.Unlit) { Color = new Color(0.55f, 0.9f, 1f, 1f) };
 
     // Four coils along the barrel that light in turn while the gun recharges.
     private Renderer[] ChargeSegments(SceneObject model)
@@ -89,7 +89,7 @@ public sealed class WeaponRecipe : Prefab
                 var coilsOn = BuildGun(root, root).spawnPoint!.Parent!.Owner;
                 var segments = ChargeSegments(coilsOn);
                 root.AddComponent(new Gun { ammo = d.Ammo, aimTransform = root.Transform });
-                root.AddComponent(new LightningGun { renderers = segments, onMaterial = charged, chargeTime = d.chargeTime });
+                root.AddComponent(new LightningGun { renderers = segments, onMaterial = Charged, chargeTime = d.chargeTime });
                 break;
             case "trash":
                 BuildTrash(root);

@@ -19,7 +19,7 @@ public sealed class Fire : Component
     public const string AreaKey = "Fire.Area";
 
     // Every enabled fire, per running world, so no fire outlives its world or leaks between tests.
-    private static readonly ConditionalWeakTable<World, HashSet<Fire>> allByWorld = new();
+    private static readonly ConditionalWeakTable<World, HashSet<Fire>> AllByWorld = new();
 
     public delegate void IgnitionDelegate(Fire fire, SceneObject? target);
 
@@ -51,14 +51,14 @@ public sealed class Fire : Component
     public readonly List<Flammable> flammables = [];
 
     /// <summary>Every enabled fire of the running world.</summary>
-    public static HashSet<Fire> all => allByWorld.GetValue(World.Current, static _ => []);
+    public static HashSet<Fire> all => AllByWorld.GetValue(World.Current, static _ => []);
 
     public bool IsBurning => burnTimeRemaining > 0f;
 
     /// <summary>Puts out every fire of the running world (wave end, tear-down), on a copy.</summary>
     public static void ExtinguishAll()
     {
-        if (!allByWorld.TryGetValue(World.Current, out var set) || set.Count == 0)
+        if (!AllByWorld.TryGetValue(World.Current, out var set) || set.Count == 0)
             return;
         foreach (var fire in set.ToArray())
             fire.Extinguish();

@@ -18,17 +18,17 @@ public sealed class Molotov : Component
     /// <summary>Launch speed of the patches.</summary>
     public float range = 3f;
 
-    private DroppedItem? _droppedItem;
-    private Timer? _timer;
+    private DroppedItem? droppedItem;
+    private Timer? timer;
     private Entities.Fire.Fire.ExtinguishDelegate? extinguished;
 
     protected override void OnCreate()
     {
         extinguished = OnFireExtinguished;
-        _timer = GetComponent<Timer>();
-        _droppedItem = GetComponent<DroppedItem>();
-        if (_droppedItem is not null)
-            _droppedItem.OnItemDropped += () => _timer?.StartTimer();
+        timer = GetComponent<Timer>();
+        droppedItem = GetComponent<DroppedItem>();
+        if (droppedItem is not null)
+            droppedItem.OnItemDropped += () => timer?.StartTimer();
     }
 
     public void SpreadFire(int fireCount)

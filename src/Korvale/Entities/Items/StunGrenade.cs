@@ -22,19 +22,19 @@ public sealed class StunGrenade : Component
 
     public float duration = 5f;
 
-    private DroppedItem? _droppedItem;
-    private Timer? _timer;
+    private DroppedItem? droppedItem;
+    private Timer? timer;
     private readonly Collider[] overlap = new Collider[128];
 
     protected override void OnCreate()
     {
-        _timer = GetComponent<Timer>();
-        _droppedItem = GetComponent<DroppedItem>();
-        if (_droppedItem is not null)
-            _droppedItem.OnItemDropped += ItemDropped;
+        timer = GetComponent<Timer>();
+        droppedItem = GetComponent<DroppedItem>();
+        if (droppedItem is not null)
+            droppedItem.OnItemDropped += ItemDropped;
     }
 
-    public void ItemDropped() => _timer?.StartTimer();
+    public void ItemDropped() => timer?.StartTimer();
 
     public void Stun()
     {

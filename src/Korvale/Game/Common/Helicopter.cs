@@ -32,7 +32,7 @@ public sealed class Helicopter : Component
     public AudioSource? _hummingSound;
     public AudioSource? _fullThrottleSound;
 
-    private RoutineHandle _rotorSpeedRoutine;
+    private RoutineHandle rotorSpeedRoutine;
     private WaveController? waves;
 
     /// <summary>The helicopter of the running world, or none.</summary>
@@ -109,8 +109,8 @@ public sealed class Helicopter : Component
     /// <summary>Ramps the rotors to a fifth of full speed per wave number, over 30 seconds from where they are.</summary>
     public void SpinUpFor(int waveNumber)
     {
-        _rotorSpeedRoutine.Stop();
-        _rotorSpeedRoutine = StartRoutine(Ramp(Mathx.Clamp01(waveNumber / 5f) * 180f));
+        rotorSpeedRoutine.Stop();
+        rotorSpeedRoutine = StartRoutine(Ramp(Mathx.Clamp01(waveNumber / 5f) * 180f));
     }
 
     private IEnumerator Ramp(float target)

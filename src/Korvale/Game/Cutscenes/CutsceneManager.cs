@@ -39,7 +39,7 @@ public sealed class CutsceneManager : Component
     public string _finalDialogContent = "cutscene.final.content";
     public string _finalDialogButtonText = "cutscene.final.button";
 
-    private List<int>? _watchedCutscenes;
+    private List<int>? watchedCutscenes;
 
     /// <summary>The volumes silenced while a cutscene plays; the settings' mixer when unset.</summary>
     public ICutsceneVolumes? volumes;
@@ -54,7 +54,7 @@ public sealed class CutsceneManager : Component
     private Action<string, string>? onBegan;
     private (float music, float fx, float ui)? muted;
 
-    public List<int> WatchedCutscenes => _watchedCutscenes ??= [];
+    public List<int> WatchedCutscenes => watchedCutscenes ??= [];
 
     /// <summary>Whether a cutscene holds the screen now.</summary>
     public bool IsPlaying { get; private set; }
@@ -84,7 +84,7 @@ public sealed class CutsceneManager : Component
     {
         if (state is null)
             return;
-        _watchedCutscenes = [.. state.WatchedCutscenes];
+        watchedCutscenes = [.. state.WatchedCutscenes];
     }
 
     public bool HasWatched(int sceneIndex) => WatchedCutscenes.Contains(sceneIndex);

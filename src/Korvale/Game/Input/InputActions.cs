@@ -1,5 +1,7 @@
 // Generated from content/input/Korvale.inputactions.json: one typed accessor per map and action.
 // Regenerate it when the configuration gains or loses a map or an action.
+// Its fields keep the wrapper's own m_ names, which callers and the configuration spell out.
+#pragma warning disable IDE1006
 using System.Collections;
 using Quillmoor.Engine.Inputs;
 using Quillmoor.Engine.Storage;

@@ -34,12 +34,12 @@ public sealed class Joystick : Component, IPointerDownHandler, IPointerUpHandler
 
     public float _deadzone = 0.1f;
 
-    private Vector2 _direction;
+    private Vector2 direction;
     private int pointerId;
 
     public Vector2 Direction
     {
-        get => _direction;
+        get => direction;
         set
         {
             var v = value;
@@ -55,9 +55,9 @@ public sealed class Joystick : Component, IPointerDownHandler, IPointerUpHandler
                 length = 1f;
             }
             var magnitude = Math.Clamp((length - _deadzone) / (1f - _deadzone), 0f, 1f);
-            _direction = length > 0f ? v / length * magnitude : Vector2.Zero;
-            SetDirectionInView(_direction);
-            OnDirectionChanged?.Invoke(_direction);
+            direction = length > 0f ? v / length * magnitude : Vector2.Zero;
+            SetDirectionInView(direction);
+            OnDirectionChanged?.Invoke(direction);
         }
     }
 
@@ -77,8 +77,8 @@ public sealed class Joystick : Component, IPointerDownHandler, IPointerUpHandler
 
     protected override void OnDisable()
     {
-        _direction = Vector2.Zero;
-        SetDirectionInView(_direction);
+        direction = Vector2.Zero;
+        SetDirectionInView(direction);
         IsBeingUsed = false;
         _componentAnimation?.SetNormalState();
     }

@@ -13,15 +13,15 @@ public sealed class JoystickArea : Component, IPointerDownHandler, IPointerUpHan
 {
     public Joystick? _joystick;
 
-    private RectTransform? _joystickRect;
-    private RectTransform? _rect;
+    private RectTransform? joystickRect;
+    private RectTransform? rect;
 
     public Joystick? Joystick => _joystick;
 
     protected override void OnCreate()
     {
-        _joystickRect = _joystick?.GetComponent<RectTransform>();
-        _rect = GetComponent<RectTransform>();
+        joystickRect = _joystick?.GetComponent<RectTransform>();
+        rect = GetComponent<RectTransform>();
     }
 
     public void OnPointerDown(PointerEventData eventData)
@@ -29,15 +29,15 @@ public sealed class JoystickArea : Component, IPointerDownHandler, IPointerUpHan
         ArgumentNullException.ThrowIfNull(eventData);
         if (_joystick is null)
             return;
-        if (_rect is not null && _joystickRect is not null
-            && RectUtility.ScreenPointToLocalPointInRectangle(_rect, eventData.Position, eventData.PressEventCamera, out var p))
+        if (rect is not null && joystickRect is not null
+            && RectUtility.ScreenPointToLocalPointInRectangle(rect, eventData.Position, eventData.PressEventCamera, out var p))
         {
-            var area = _rect.Rect.Size;
-            var stick = _joystickRect.Rect.Size;
-            var placed = p + stick * (_rect.Pivot - _joystickRect.Pivot);
+            var area = rect.Rect.Size;
+            var stick = joystickRect.Rect.Size;
+            var placed = p + stick * (rect.Pivot - joystickRect.Pivot);
             var roomX = MathF.Max(0f, (area.X - stick.X) / 2f);
             var roomY = MathF.Max(0f, (area.Y - stick.Y) / 2f);
-            _joystickRect.AnchoredPosition = new Vector2(Math.Clamp(placed.X, -roomX, roomX), Math.Clamp(placed.Y, -roomY, roomY));
+            joystickRect.AnchoredPosition = new Vector2(Math.Clamp(placed.X, -roomX, roomX), Math.Clamp(placed.Y, -roomY, roomY));
         }
         _joystick.OnPointerDown(eventData);
     }

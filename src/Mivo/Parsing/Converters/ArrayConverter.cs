@@ -3,11 +3,11 @@ namespace Mivo;
 /// <summary>Values of the element type between square brackets, separated by white space only.</summary>
 public sealed class ArrayConverter : ITypeConverter
 {
-    private readonly ITypeConverter _parser;
+    private readonly ITypeConverter parser;
 
     public ArrayConverter(ITypeConverter elementConverter)
     {
-        _parser = elementConverter;
+        parser = elementConverter;
         Type = elementConverter.Type.MakeArrayType();
         Regex = ElementsPattern(elementConverter);
     }
@@ -18,10 +18,10 @@ public sealed class ArrayConverter : ITypeConverter
 
     public object? ConvertFrom(string text)
     {
-        var matches = ConsoleRegex.Unanchored(_parser.Regex).Matches(text);
-        var array = Array.CreateInstance(_parser.Type, matches.Count);
+        var matches = ConsoleRegex.Unanchored(parser.Regex).Matches(text);
+        var array = Array.CreateInstance(parser.Type, matches.Count);
         for (var i = 0; i < matches.Count; i++)
-            array.SetValue(_parser.ConvertFrom(matches[i].Value), i);
+            array.SetValue(parser.ConvertFrom(matches[i].Value), i);
         return array;
     }
 

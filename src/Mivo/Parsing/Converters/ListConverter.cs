@@ -5,11 +5,11 @@ namespace Mivo;
 /// <summary>As <see cref="ArrayConverter"/>, collected into a growable list.</summary>
 public sealed class ListConverter : ITypeConverter
 {
-    private readonly ITypeConverter _parser;
+    private readonly ITypeConverter parser;
 
     public ListConverter(ITypeConverter elementConverter)
     {
-        _parser = elementConverter;
+        parser = elementConverter;
         Type = typeof(List<>).MakeGenericType(elementConverter.Type);
         Regex = ArrayConverter.ElementsPattern(elementConverter);
     }
@@ -21,8 +21,8 @@ public sealed class ListConverter : ITypeConverter
     public object? ConvertFrom(string text)
     {
         var list = (IList)Activator.CreateInstance(Type)!;
-        foreach (System.Text.RegularExpressions.Match match in ConsoleRegex.Unanchored(_parser.Regex).Matches(text))
-            list.Add(_parser.ConvertFrom(match.Value));
+        foreach (System.Text.RegularExpressions.Match match in ConsoleRegex.Unanchored(parser.Regex).Matches(text))
+            list.Add(parser.ConvertFrom(match.Value));
         return list;
     }
 }

@@ -10,7 +10,7 @@ public class ComponentAnimationGroup : ComponentAnimation
 {
     public ComponentAnimation[] animations = [];
 
-    private static readonly Func<bool, bool> always = static _ => true;
+    private static readonly Func<bool, bool> Always = static _ => true;
 
     public override bool IsAnimating
     {
@@ -60,7 +60,7 @@ public class ComponentAnimationGroup : ComponentAnimation
             TransitionChain.Invoke(onComplete);
             return;
         }
-        var counter = GroupCounter.Rent(members, true, always, onComplete);
+        var counter = GroupCounter.Rent(members, true, Always, onComplete);
         var use = counter.Generation;
         foreach (var a in animations)
         {

@@ -18,11 +18,11 @@ public class SpriteColorComponentAnimation : PropertyComponentAnimation<Color>
 
     public Color disabledColor = Color.Clear;
 
-    private WorldSprite? _renderer;
+    private WorldSprite? renderer;
     private bool warned;
 
     /// <summary>The WorldSprite on this object (looked up once; warned once when missing).</summary>
-    public WorldSprite? Renderer => TargetLookup.Find(this, ref _renderer, ref warned);
+    public WorldSprite? Renderer => TargetLookup.Find(this, ref renderer, ref warned);
 
     private Func<Color>? readTint;
     private Action<Color>? writeTint;
@@ -36,5 +36,5 @@ public class SpriteColorComponentAnimation : PropertyComponentAnimation<Color>
         _ => normalColor,
     };
 
-    protected override Tween? TweenTo(Color value, float seconds) => Renderer is null ? null : Tweens.To(readTint ??= () => _renderer!.Tint, writeTint ??= c => _renderer!.Tint = c, value, seconds);
+    protected override Tween? TweenTo(Color value, float seconds) => Renderer is null ? null : Tweens.To(readTint ??= () => renderer!.Tint, writeTint ??= c => renderer!.Tint = c, value, seconds);
 }

@@ -7,7 +7,7 @@ namespace Quillmoor.Core.Animation;
 /// </summary>
 internal sealed class GroupCounter
 {
-    private static readonly Stack<GroupCounter> free = new();
+    private static readonly Stack<GroupCounter> Free = new();
 
     private Func<bool, bool>? stillMoving;
     private Action? onComplete;
@@ -35,7 +35,7 @@ internal sealed class GroupCounter
     /// </summary>
     public static GroupCounter Rent(int expected, bool direction, Func<bool, bool> stillMoving, Action? onComplete)
     {
-        var counter = free.Count > 0 ? free.Pop() : new GroupCounter();
+        var counter = Free.Count > 0 ? Free.Pop() : new GroupCounter();
         counter.expected = expected;
         counter.direction = direction;
         counter.stillMoving = stillMoving;
@@ -59,7 +59,7 @@ internal sealed class GroupCounter
         var dir = direction;
         stillMoving = null;
         onComplete = null;
-        free.Push(this);
+        Free.Push(this);
         if (ask(dir))
             TransitionChain.Invoke(callback);
     }

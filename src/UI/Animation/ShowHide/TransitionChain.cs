@@ -10,7 +10,7 @@ namespace Quillmoor.Core.Animation;
 /// </summary>
 internal sealed class TransitionChain
 {
-    private static readonly Stack<TransitionChain> free = new();
+    private static readonly Stack<TransitionChain> Free = new();
 
     private Action? own;
     private Action? onComplete;
@@ -31,7 +31,7 @@ internal sealed class TransitionChain
     /// </summary>
     public static TransitionChain Rent(Action? own, Action? onComplete, ShowHideAnimation? source = null, bool visible = false, SceneObject? deactivate = null)
     {
-        var chain = free.Count > 0 ? free.Pop() : new TransitionChain();
+        var chain = Free.Count > 0 ? Free.Pop() : new TransitionChain();
         chain.own = own;
         chain.onComplete = onComplete;
         chain.source = source;
@@ -75,7 +75,7 @@ internal sealed class TransitionChain
         onComplete = null;
         source = null;
         deactivate = null;
-        free.Push(this);
+        Free.Push(this);
     }
 
     // One faulty callback must not stop the rest of the chain (the end event callers wait on).

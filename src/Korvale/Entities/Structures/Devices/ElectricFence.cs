@@ -15,13 +15,13 @@ public sealed class ElectricFence : Component
     /// <summary>Game time of the last discharge.</summary>
     public double timeLastDischarged;
 
-    private IElectrocuter? _electrocuter;
-    private ElectricityConsumer? _consumer;
+    private IElectrocuter? electrocuter;
+    private ElectricityConsumer? consumer;
 
     protected override void OnCreate()
     {
-        _electrocuter = GetComponent<IElectrocuter>();
-        _consumer = GetComponent<ElectricityConsumer>();
+        electrocuter = GetComponent<IElectrocuter>();
+        consumer = GetComponent<ElectricityConsumer>();
     }
 
     protected override void OnCollisionEnter(Collision collision) => Touched(collision.Collider.Owner.Layer);
@@ -29,12 +29,12 @@ public sealed class ElectricFence : Component
     /// <summary>Something on <paramref name="layer"/> began touching the fence.</summary>
     public void Touched(int layer)
     {
-        if ((layerMask & (1 << layer)) == 0 || _consumer is not { IsPowered: true })
+        if ((layerMask & (1 << layer)) == 0 || consumer is not { IsPowered: true })
             return;
         var now = World.Current.Time.Now;
         if (now - timeLastDischarged <= rechargeTime)
             return;
-        _electrocuter?.Electrocute();
+        electrocuter?.Electrocute();
         timeLastDischarged = now;
     }
 }

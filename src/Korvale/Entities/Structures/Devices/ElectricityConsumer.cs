@@ -16,12 +16,12 @@ public sealed class ElectricityConsumer : Component
 
     public event Action? OnPoweredOff;
 
-    private ElectricityGenerator? _generator;
+    private ElectricityGenerator? generator;
 
     public bool IsPowered { get; private set; }
 
     /// <summary>The generator found last; kept when no generator is found.</summary>
-    public ElectricityGenerator? Generator => _generator;
+    public ElectricityGenerator? Generator => generator;
 
     protected override void OnCreate()
     {
@@ -43,7 +43,7 @@ public sealed class ElectricityConsumer : Component
     public void SearchForGenerator()
     {
         var here = Transform.Position;
-        if (_generator is { IsDestroyed: false, IsActiveAndEnabled: true } last
+        if (generator is { IsDestroyed: false, IsActiveAndEnabled: true } last
             && Reaches(last, here))
         {
             Power(last);
@@ -55,7 +55,7 @@ public sealed class ElectricityConsumer : Component
             var g = all[i];
             if (g is null || g.IsDestroyed || !Reaches(g, here))
                 continue;
-            _generator = g;
+            generator = g;
             Power(g);
             return;
         }

@@ -5,19 +5,19 @@ namespace Quillmoor.Korvale.Entities.Structures.Devices;
 /// <summary>A powered structure looks for power again wherever it is moved or built.</summary>
 public sealed class ElectricityConsumerStructure : Component
 {
-    private ElectricityConsumer? _consumer;
+    private ElectricityConsumer? consumer;
 
     protected override void OnCreate()
     {
-        _consumer = GetComponent<ElectricityConsumer>();
+        consumer = GetComponent<ElectricityConsumer>();
         // Devices sit on the structure's view, so rubble stops them; the structure is above.
         if (Owner.GetComponentInParent<Structure>() is not { } structure)
             return;
-        structure.OnMoved += (_, _) => _consumer?.SearchForGenerator();
+        structure.OnMoved += (_, _) => consumer?.SearchForGenerator();
         structure.OnBuildAttempted += (_, ok) =>
         {
             if (ok)
-                _consumer?.SearchForGenerator();
+                consumer?.SearchForGenerator();
         };
     }
 }

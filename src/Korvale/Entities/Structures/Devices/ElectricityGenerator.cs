@@ -14,7 +14,7 @@ public sealed class ElectricityGenerator : Component
     /// <summary>How far the generator reaches, in world units.</summary>
     public float radius = 4f;
 
-    private HashSet<ElectricityConsumer>? _consumers;
+    private HashSet<ElectricityConsumer>? consumers;
     private readonly List<ElectricityConsumer> searchBuffer = [];
 
     /// <summary>The enabled generators of the running world, in the order they were enabled.</summary>
@@ -38,12 +38,12 @@ public sealed class ElectricityGenerator : Component
         remove { if (Network.Current is { } n) n.Refreshed -= value; }
     }
 
-    public int ConsumerCount => _consumers?.Count ?? 0;
+    public int ConsumerCount => consumers?.Count ?? 0;
 
     public void Register(ElectricityConsumer consumer)
     {
-        _consumers ??= [];
-        _consumers.Add(consumer);
+        consumers ??= [];
+        consumers.Add(consumer);
     }
 
     /// <summary>Drops every registration and lets the former consumers search again.</summary>
@@ -73,13 +73,13 @@ public sealed class ElectricityGenerator : Component
 
     private void SearchAllAndClear()
     {
-        if (_consumers is null || _consumers.Count == 0)
+        if (consumers is null || consumers.Count == 0)
             return;
         // A search may register the consumer with this generator again: walk a copy.
         searchBuffer.Clear();
-        foreach (var c in _consumers)
+        foreach (var c in consumers)
             searchBuffer.Add(c);
-        _consumers.Clear();
+        consumers.Clear();
         foreach (var c in searchBuffer)
             c.SearchForGenerator();
         searchBuffer.Clear();

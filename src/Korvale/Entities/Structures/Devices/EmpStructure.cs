@@ -38,27 +38,27 @@ public sealed class EmpStructure : Component
     /// <summary>Glow while powered.</summary>
     public Renderer[] renderers = [];
 
-    private static readonly int _emissionBrightness = Shader.PropertyToId("_EmissionBrightness");
+    private static readonly int EmissionBrightness = Shader.PropertyToId("_EmissionBrightness");
 
-    private Stunner? _stunner;
-    private ElectricityConsumer? _consumer;
-    private RoutineHandle _routine;
+    private Stunner? stunner;
+    private ElectricityConsumer? consumer;
+    private RoutineHandle routine;
     private WaveController? waves;
     private GameController? game;
 
-    public Stunner? Stunner => _stunner;
+    public Stunner? Stunner => stunner;
 
     /// <summary>Slams so far; looks and tests read it.</summary>
     public int Slams { get; private set; }
 
     protected override void OnCreate()
     {
-        _stunner = GetComponent<Stunner>();
-        _consumer = GetComponent<ElectricityConsumer>();
-        if (_consumer is not null)
+        stunner = GetComponent<Stunner>();
+        consumer = GetComponent<ElectricityConsumer>();
+        if (consumer is not null)
         {
-            _consumer.OnPoweredOn += PoweredOn;
-            _consumer.OnPoweredOff += PoweredOff;
+            consumer.OnPoweredOn += PoweredOn;
+            consumer.OnPoweredOff += PoweredOff;
         }
         if (_hammer is not null)
             _hammerUpPosition = _hammer.LocalPosition;
@@ -94,19 +94,19 @@ public sealed class EmpStructure : Component
 
     private void WaveStarted(Wave wave)
     {
-        if (_consumer is { IsPowered: true })
+        if (consumer is { IsPowered: true })
             Operate();
     }
 
     private void WaveEnded(Wave wave) => Stop();
 
-    private void Stop() => _routine.Stop();
+    private void Stop() => routine.Stop();
 
     /// <summary>Starts the stored operate routine afresh.</summary>
     public void Operate()
     {
-        _routine.Stop();
-        _routine = StartRoutine(OperateRoutine());
+        routine.Stop();
+        routine = StartRoutine(OperateRoutine());
     }
 
     private void PoweredOn()
@@ -129,7 +129,7 @@ public sealed class EmpStructure : Component
             if (r is null)
                 continue;
             foreach (var m in r.Materials)
-                m.SetFloat(_emissionBrightness, brightness);
+                m.SetFloat(EmissionBrightness, brightness);
         }
     }
 
@@ -158,7 +158,7 @@ public sealed class EmpStructure : Component
             dust.GetComponent<Characters.IPooledEffect>()?.Play();
         }
         _slamSound?.Play();
-        _stunner?.Stun();
+        stunner?.Stun();
         yield return Yield.Seconds(1f);
         // Not stored: a power loss stops the slam, never a recharge already winding up.
         StartRoutine(RechargeRoutine());
@@ -190,7 +190,7 @@ public sealed class EmpStructure : Component
         }
         // Wound up, it slams again while the wave is on, but only with power: an unpowered EMP
         // that kept cycling would stun for nothing it draws.
-        if (InPlay && _consumer is { IsPowered: true })
+        if (InPlay && consumer is { IsPowered: true })
             StartRoutine(OperateRoutine());
     }
 }

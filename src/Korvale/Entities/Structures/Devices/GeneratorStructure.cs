@@ -12,14 +12,14 @@ public sealed class GeneratorStructure : Component
     /// <summary>Shows how far the generator reaches; may be absent.</summary>
     public SceneObject? rangeVisualizer;
 
-    private ElectricityGenerator? _generator;
+    private ElectricityGenerator? generator;
     private RangeDisplay? range;
 
     public Structure? Structure { get; private set; }
 
     protected override void OnCreate()
     {
-        _generator = GetComponent<ElectricityGenerator>();
+        generator = GetComponent<ElectricityGenerator>();
         Structure = GetComponent<Structure>();
         range = new RangeDisplay(rangeVisualizer);
         range.Attach();
@@ -42,7 +42,7 @@ public sealed class GeneratorStructure : Component
     /// <summary>Shows or hides the range display, when there is one.</summary>
     public void ShowRange(bool visible) => rangeVisualizer?.SetActive(visible);
 
-    private void Refresh() => _generator?.RefreshConnections();
+    private void Refresh() => generator?.RefreshConnections();
 
     private void Sync() => SetWorking(Structure is null || Structure.Health.NormalizedHealth > float.Epsilon);
 
@@ -50,10 +50,10 @@ public sealed class GeneratorStructure : Component
     // consumers search again) and rejoins once repaired.
     private void SetWorking(bool working)
     {
-        if (_generator is null)
+        if (generator is null)
             return;
-        if (_generator.Enabled != working)
-            _generator.Enabled = working;
+        if (generator.Enabled != working)
+            generator.Enabled = working;
         else
             Refresh();
     }

@@ -12,7 +12,7 @@ public sealed class Repeater : Component
     /// <summary>Seconds between repetitions.</summary>
     public float _timeBetweenRepetitions = 1f;
 
-    private float _timeSinceLastRepetition;
+    private float timeSinceLastRepetition;
 
     public event Action? OnRepeat;
 
@@ -34,7 +34,7 @@ public sealed class Repeater : Component
     public void BeginRepeating()
     {
         IsRepeating = true;
-        _timeSinceLastRepetition = _timeBetweenRepetitions;
+        timeSinceLastRepetition = _timeBetweenRepetitions;
     }
 
     public void StopRepeating() => IsRepeating = false;
@@ -43,10 +43,10 @@ public sealed class Repeater : Component
     {
         if (!IsRepeating)
             return;
-        _timeSinceLastRepetition += World.Current.Time.Delta;
-        if (_timeSinceLastRepetition < _timeBetweenRepetitions)
+        timeSinceLastRepetition += World.Current.Time.Delta;
+        if (timeSinceLastRepetition < _timeBetweenRepetitions)
             return;
         OnRepeat?.Invoke();
-        _timeSinceLastRepetition = 0f;
+        timeSinceLastRepetition = 0f;
     }
 }

@@ -17,14 +17,14 @@ public sealed class Zapper : Component
 
     public float timeSinceZap;
 
-    private IElectrocuter? _electrocuter;
-    private ElectricityConsumer? _consumer;
+    private IElectrocuter? electrocuter;
+    private ElectricityConsumer? consumer;
     private RangeDisplay? range;
 
     protected override void OnCreate()
     {
-        _electrocuter = GetComponent<IElectrocuter>();
-        _consumer = GetComponent<ElectricityConsumer>();
+        electrocuter = GetComponent<IElectrocuter>();
+        consumer = GetComponent<ElectricityConsumer>();
         range = new RangeDisplay(rangeVisualizer);
         range.Attach();
     }
@@ -36,13 +36,13 @@ public sealed class Zapper : Component
     protected override void OnFrame()
     {
         // Unpowered, the count waits where it is.
-        if (_consumer is not { IsPowered: true })
+        if (consumer is not { IsPowered: true })
             return;
         timeSinceZap += World.Current.Time.Delta;
         if (timeSinceZap < rechargeTime)
             return;
         timeSinceZap = 0f;
-        _electrocuter?.Electrocute();
+        electrocuter?.Electrocute();
         _sound?.Play();
     }
 }

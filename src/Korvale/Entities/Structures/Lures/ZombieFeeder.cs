@@ -46,7 +46,7 @@ public sealed class ZombieFeeder : Component
     public Vector3 _rightDoorUpRotation;
     public Vector3 _floorDownPosition;
 
-    private Distraction? _distraction;
+    private Distraction? distraction;
     private WaveController? waves;
 
     public bool isActive;
@@ -55,10 +55,10 @@ public sealed class ZombieFeeder : Component
 
     public float timeUntilBleat;
 
-    private static readonly int _hitParam = Animator.StringToHash("hit");
-    private static readonly int _isDeadParam = Animator.StringToHash("isDead");
+    private static readonly int HitParam = Animator.StringToHash("hit");
+    private static readonly int IsDeadParam = Animator.StringToHash("isDead");
 
-    public Distraction? Distraction => _distraction;
+    public Distraction? Distraction => distraction;
 
     protected override void OnCreate()
     {
@@ -74,16 +74,16 @@ public sealed class ZombieFeeder : Component
         }
         if (_floor is not null)
             _floorDownPosition = _floor.LocalPosition;
-        _distraction = GetComponent<Distraction>();
+        distraction = GetComponent<Distraction>();
         if (_goatHealth is not null)
         {
             _goatHealth.OnDamaged += (_, _, _) =>
             {
                 _goatHurtSound?.Play();
-                _goatAnimator?.SetTrigger(_hitParam);
+                _goatAnimator?.SetTrigger(HitParam);
             };
-            _goatHealth.OnDied += (_, _) => _goatAnimator?.SetBool(_isDeadParam, true);
-            _goatHealth.OnReset += _ => _goatAnimator?.SetBool(_isDeadParam, false);
+            _goatHealth.OnDied += (_, _) => _goatAnimator?.SetBool(IsDeadParam, true);
+            _goatHealth.OnReset += _ => _goatAnimator?.SetBool(IsDeadParam, false);
         }
     }
 
@@ -92,8 +92,8 @@ public sealed class ZombieFeeder : Component
     protected override void OnEnable()
     {
         Rearm();
-        if (_distraction is not null)
-            _distraction.Enabled = false;
+        if (distraction is not null)
+            distraction.Enabled = false;
         waves = Root.Instance?.game?.waves;
         if (waves is not null)
             waves.OnWaveStarted += WaveStarted;
@@ -102,8 +102,8 @@ public sealed class ZombieFeeder : Component
     protected override void OnDisable()
     {
         Rearm();
-        if (_distraction is not null)
-            _distraction.Enabled = false;
+        if (distraction is not null)
+            distraction.Enabled = false;
         if (waves is not null)
             waves.OnWaveStarted -= WaveStarted;
         waves = null;
@@ -170,12 +170,12 @@ public sealed class ZombieFeeder : Component
             SetPosition(_rightDoor, Vector3.Lerp(_rightDoorUpPosition, _rightDoorDownPosition, t));
             SetPosition(_floor, Vector3.Lerp(_floorDownPosition, _floorUpPosition, t));
         });
-        if (_distraction is not null)
-            _distraction.Enabled = true;
+        if (distraction is not null)
+            distraction.Enabled = true;
         for (var e = 0f; e < LeastOpenSeconds || (_goatHealth is { IsAlive: true }); e += Time.Delta)
             yield return Yield.EndOfFrame;
-        if (_distraction is not null)
-            _distraction.Enabled = false;
+        if (distraction is not null)
+            distraction.Enabled = false;
         _closeSound?.Play();
         yield return Animate(t =>
         {

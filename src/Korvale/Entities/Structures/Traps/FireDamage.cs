@@ -11,23 +11,23 @@ public sealed class FireDamage : Component
     /// <summary>Health lost per second while the object burns.</summary>
     public float damagePerSecond = 10f;
 
-    private float _timeSinceLastUpdate;
-    private Flammable? _flammable;
-    private Health? _health;
+    private float timeSinceLastUpdate;
+    private Flammable? flammable;
+    private Health? health;
 
     protected override void OnCreate()
     {
-        _flammable = GetComponent<Flammable>();
-        _health = GetComponent<Health>();
+        flammable = GetComponent<Flammable>();
+        health = GetComponent<Health>();
     }
 
     protected override void OnFrame()
     {
-        _timeSinceLastUpdate -= World.Current.Time.Delta;
-        if (_timeSinceLastUpdate >= 0f)
+        timeSinceLastUpdate -= World.Current.Time.Delta;
+        if (timeSinceLastUpdate >= 0f)
             return;
-        if (_flammable is { IsOnFire: true })
-            _health?.Damage(damagePerSecond, Owner);
-        _timeSinceLastUpdate = 1f;
+        if (flammable is { IsOnFire: true })
+            health?.Damage(damagePerSecond, Owner);
+        timeSinceLastUpdate = 1f;
     }
 }

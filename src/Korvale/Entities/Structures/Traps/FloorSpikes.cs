@@ -36,20 +36,20 @@ public sealed class FloorSpikes : Component
     public Sound? triggerSound;
 
     private bool running;
-    private Structure? _structure;
-    private Collider? _collider;
+    private Structure? structure;
+    private Collider? collider;
     private readonly Collider[] hits = new Collider[64];
 
     public bool IsTriggered => running;
 
     protected override void OnCreate()
     {
-        _structure = Owner.GetComponentInParent<Structure>();
-        _collider = GetComponent<Collider>();
-        if (_structure is null)
+        structure = Owner.GetComponentInParent<Structure>();
+        collider = GetComponent<Collider>();
+        if (structure is null)
             return;
-        _structure.OnRepaired += (_, _) => Lower();
-        _structure.OnSpawned += _ => Lower();
+        structure.OnRepaired += (_, _) => Lower();
+        structure.OnSpawned += _ => Lower();
     }
 
     protected override void OnEnable()
@@ -90,9 +90,9 @@ public sealed class FloorSpikes : Component
                 break;
         }
         HitStanding();
-        if (_structure is not null)
+        if (structure is not null)
         {
-            var h = _structure.Health;
+            var h = structure.Health;
             h.Damage(0.99f / Math.Max(1, hitsBeforeDestroying) * h.MaxHealth, Owner);
             if (!h.IsAlive)
             {
@@ -115,9 +115,9 @@ public sealed class FloorSpikes : Component
 
     private void HitStanding()
     {
-        if (_collider is null)
+        if (collider is null)
             return;
-        var b = _collider.Bounds;
+        var b = collider.Bounds;
         var count = Physics.OverlapBox(b.Center, b.Extents, hits);
         for (var i = 0; i < count; i++)
         {

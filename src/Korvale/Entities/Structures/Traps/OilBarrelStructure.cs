@@ -17,7 +17,7 @@ public sealed class OilBarrelStructure : Component
     /// <summary>Launch speed of the burning patches.</summary>
     public float range = 5f;
 
-    private Structure? _structure;
+    private Structure? structure;
     private Fire.Fire.ExtinguishDelegate? onOut;
 
     // One spread per destruction: a barrel healed while its patches burn would otherwise be
@@ -29,18 +29,18 @@ public sealed class OilBarrelStructure : Component
 
     protected override void OnCreate()
     {
-        _structure = Owner.GetComponentInParent<Structure>();
-        if (_structure is null)
+        structure = Owner.GetComponentInParent<Structure>();
+        if (structure is null)
             return;
-        _structure.OnDemolished += (_, _) =>
+        structure.OnDemolished += (_, _) =>
         {
             if (spreadSinceDestroyed)
                 return;
             spreadSinceDestroyed = true;
             SpreadFire(FireCount);
         };
-        _structure.OnSpawned += _ => spreadSinceDestroyed = false;
-        _structure.OnRepaired += (_, _) =>
+        structure.OnSpawned += _ => spreadSinceDestroyed = false;
+        structure.OnRepaired += (_, _) =>
         {
             if (Burning == 0)
                 spreadSinceDestroyed = false;
@@ -82,7 +82,7 @@ public sealed class OilBarrelStructure : Component
             body.IsKinematic = true;
         }
         Burning = Math.Max(0, Burning - 1);
-        if (_structure is { } s && s.Health.IsAlive)
+        if (structure is { } s && s.Health.IsAlive)
             s.Health.Kill();
     }
 }

@@ -23,31 +23,31 @@ public sealed class LightningTurret : Component
 
     public readonly Dictionary<MeshRenderer, Material> originalMaterials = [];
 
-    private Turret? _turret;
-    private ElectricityConsumer? _consumer;
+    private Turret? turret;
+    private ElectricityConsumer? consumer;
 
     public float chargeTimeRemaining;
 
-    public Turret? Turret => _turret;
+    public Turret? Turret => turret;
 
     protected override void OnCreate()
     {
-        _turret = GetComponent<Turret>();
+        turret = GetComponent<Turret>();
         foreach (var r in renderers)
         {
             if (r is not null && r.SharedMaterial is { } m)
                 originalMaterials[r] = m;
         }
-        if (_turret is not null)
-            _turret.OnProjectileLaunched += Launched;
-        _consumer = GetComponent<ElectricityConsumer>();
-        if (_consumer is not null)
+        if (turret is not null)
+            turret.OnProjectileLaunched += Launched;
+        consumer = GetComponent<ElectricityConsumer>();
+        if (consumer is not null)
         {
-            _consumer.OnPoweredOn += PoweredOn;
-            _consumer.OnPoweredOff += PoweredOff;
+            consumer.OnPoweredOn += PoweredOn;
+            consumer.OnPoweredOff += PoweredOff;
             // Created after the network searched: take the state it already has.
-            if (!_consumer.IsPowered && _turret is not null)
-                _turret.Enabled = false;
+            if (!consumer.IsPowered && turret is not null)
+                turret.Enabled = false;
         }
     }
 
@@ -57,8 +57,8 @@ public sealed class LightningTurret : Component
 
     private void SetPowered(bool powered)
     {
-        if (_turret is not null)
-            _turret.Enabled = powered;
+        if (turret is not null)
+            turret.Enabled = powered;
         Recharge();
     }
 
@@ -73,11 +73,11 @@ public sealed class LightningTurret : Component
 
     protected override void OnFrame()
     {
-        if (_turret is null)
+        if (turret is null)
             return;
         if (chargeTimeRemaining <= 0f)
         {
-            _turret.canShoot = true;
+            turret.canShoot = true;
             return;
         }
         var fill = 1f - Mathx.Clamp01(chargeTimeRemaining * 1.2f / chargeTime);
@@ -93,6 +93,6 @@ public sealed class LightningTurret : Component
                 r.SharedMaterial = m;
         }
         chargeTimeRemaining -= Time.Delta;
-        _turret.canShoot = false;
+        turret.canShoot = false;
     }
 }
