@@ -1,3 +1,4 @@
+using Quillmoor.Engine.Dynamics;
 using Quillmoor.Engine.Logging;
 using Quillmoor.Engine.Loop;
 using Quillmoor.Engine.Scenes;
@@ -141,6 +142,9 @@ public sealed class BehaviorTree : Component
     }
 
     protected override void OnDisable() => Stop();
+
+    // The tree's object touching another reaches the running tasks.
+    protected override void OnCollisionEnter(Collision collision) => NotifyContact(collision.Collider.Owner);
 
     private void Install(TreeTask root, IEnumerable<SharedVariable> treeVariables)
     {

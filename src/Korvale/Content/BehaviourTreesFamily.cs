@@ -10,11 +10,11 @@ public sealed class BehaviourTreesFamily : ContentFamily
 {
     private readonly Func<BehaviorRegistry> registry;
 
-    /// <param name="registry">The registry holding the game's tasks when the content is read (default: the engine's default registry).</param>
+    /// <param name="registry">The registry holding the game's tasks when the content is read (default: the engine's default registry with the game's tasks).</param>
     public BehaviourTreesFamily(Func<BehaviorRegistry>? registry = null)
         : base("behaviour trees", "brains/*.json")
     {
-        this.registry = registry ?? (static () => BehaviorRegistry.Default);
+        this.registry = registry ?? (static () => AI.TaskLibrary.Default);
     }
 
     public override void Read(ContentLoad load, string file, byte[] bytes)

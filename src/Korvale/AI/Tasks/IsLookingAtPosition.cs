@@ -1,0 +1,20 @@
+using Quillmoor.Engine.BehaviourTrees;
+using TaskStatus = Quillmoor.Engine.BehaviourTrees.TaskStatus;
+
+namespace Quillmoor.Korvale.AI;
+
+/// <summary>The body faces the point, seen from above, within the tolerance in degrees.</summary>
+public sealed class IsLookingAtPosition : CharacterConditionalTask
+{
+    public SharedVector3 target = new();
+    public float tolerance = 1f;
+
+    protected override void BindFields(TaskFields fields)
+    {
+        target = fields.Shared("target", target);
+        tolerance = fields.Float("tolerance", tolerance);
+    }
+
+    protected override TaskStatus OnUpdate() =>
+        Answer(character is not null && TaskGeometry.FlatAngle(character.Transform, target.Value) < tolerance);
+}
