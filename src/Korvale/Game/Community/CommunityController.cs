@@ -79,6 +79,9 @@ public sealed class CommunityController : Component, ICommunity
     /// <summary>The living roster in recruitment order.</summary>
     public IReadOnlyList<Character> Characters => characters;
 
+    /// <summary>The roster's own list, which the trees' "globalAllies" shares.</summary>
+    internal List<Character> LiveCharacters => characters;
+
     /// <summary>Allies that fight with the roster (the robot adds and removes itself).</summary>
     public List<Character> ExtraCharacters => extraCharacters;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using Quillmoor.Engine.BehaviourTrees;
 using Quillmoor.Engine.Logging;
 using Quillmoor.Engine.Routines;
 using Quillmoor.Engine.Storage;
@@ -11,8 +10,11 @@ namespace Quillmoor.Korvale;
 
 public sealed partial class GameController
 {
-    public const string GlobalEnemiesName = "globalEnemies";
-    public const string GlobalAlliesName = "globalAllies";
+    public const string GlobalEnemiesName = AI.TaskLibrary.GlobalEnemies;
+    public const string GlobalAlliesName = AI.TaskLibrary.GlobalAllies;
+
+    /// <summary>The running wave's bodies and the roster, as behaviour trees read them.</summary>
+    public readonly AI.TreeGlobals treeGlobals = new();
 
     public WaveController? waves;
     public ProgressionSystem? progression;
@@ -67,6 +69,7 @@ public sealed partial class GameController
             w.OnWaveStarted += HandleWaveStarted;
             w.OnWaveCompleted += HandleWaveCompleted;
             w.OnEnemyKilled += HandleEnemyKilled;
+            w.OnEnemySpawned += treeGlobals.Add;
         }
         if (community is { } c)
         {
@@ -98,6 +101,7 @@ public sealed partial class GameController
             w.OnWaveStarted -= HandleWaveStarted;
             w.OnWaveCompleted -= HandleWaveCompleted;
             w.OnEnemyKilled -= HandleEnemyKilled;
+            w.OnEnemySpawned -= treeGlobals.Add;
         }
         if (subscribedCommunity is { } c)
         {
@@ -133,6 +137,7 @@ public sealed partial class GameController
     {
         // A game-over still waiting out its second must not land in the next game.
         gameOverRoutine.Stop();
+        treeGlobals.Clear();
         extinguishFires?.Invoke();
         OnGameDeconstructed?.Invoke();
     }
@@ -164,15 +169,12 @@ public sealed partial class GameController
             timeStarted = (float)Time.UnscaledNow,
             attempts = attempts + 1,
         };
-        // The brains read their targets from these lists once they have declared them.
-        if (GlobalVariables.Get(GlobalEnemiesName) is not null)
-            GlobalVariables.Set(GlobalEnemiesName, wave.enemies);
-        if (community is { } c && GlobalVariables.Get(GlobalAlliesName) is not null)
-            GlobalVariables.Set(GlobalAlliesName, c.Characters);
+        treeGlobals.Publish(wave, community);
     }
 
     private void HandleEnemyKilled(IWaveBody enemy)
     {
+        treeGlobals.Remove(enemy);
         if (waveInfo is not { } info)
             return;
         info.moneyEarned += enemy.Kind.Cost;
