@@ -234,9 +234,20 @@ public sealed class CommunityController : Component, ICommunity
             return;
         var share = xp / characters.Count;
         var multiplier = (game ?? Root.Instance?.game)?.communityXpMultiplier ?? 1f;
-        // Over a copy: a level-up may be heard by something that changes the roster.
-        foreach (var c in characters.ToArray())
-            c.GiveXp(share * multiplier);
+        // Over a copy: a level-up may be heard by something that changes the roster. Hits give
+        // experience many times a second, so the copy is rented, not made.
+        var count = characters.Count;
+        var copy = System.Buffers.ArrayPool<Character>.Shared.Rent(count);
+        characters.CopyTo(copy);
+        try
+        {
+            for (var i = 0; i < count; i++)
+                copy[i].GiveXp(share * multiplier);
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Character>.Shared.Return(copy, clearArray: true);
+        }
     }
 
     /// <summary>The game is torn down: every member, living or dead, goes back to its pool.</summary>
