@@ -82,7 +82,12 @@ public sealed class ScreensGameServices : Component, IScreensGame
 
     public void TransitionTo(string key) => Root.Instance?.stateMachine?.TransitionTo(key);
 
-    public void SetShopTabOnEnter(int tab) => ShopTabOnEnter = tab;
+    public void SetShopTabOnEnter(int tab)
+    {
+        ShopTabOnEnter = tab;
+        if (Root.Instance?.UiController?.shopView is { } shop)
+            shop.openTabOnEnter = tab;
+    }
 
     public void ShowConstructionGrid(bool shown)
     {

@@ -68,8 +68,13 @@ public static class UiBuilder
         if (Root.Instance?.spawner is { } spawner)
             ItemBarRecipe.CreatePool(spawner);
         ui.waveCompleteView = WaveCompleteScreen.Build(canvas.RectTransform, new WaveCompleteGameServices(), new RecruitsGameServices());
+        ui.shopView = Game.States.Shop.ShopScreen.Build(canvas.RectTransform);
         ui.survivorSelector = SurvivorSelectorScreen.Build(canvas.RectTransform);
         ui.waveCompleteView.survivorRecruitedView!.survivorSelector = ui.survivorSelector;
+        // Sharing lives with the screens: the play screen and the shop's money tab open its dialog.
+        var share = root.AddComponent<Game.States.Sharing.ShareController>();
+        ui.shareView = Game.States.Sharing.ShareScreen.Build(canvas.RectTransform);
+        ui.playView.share = onClose => share.ShowDialog(onClose);
         // The front end over the game's screens, the covers over all of them, the dialogs on top.
         var c = canvas.RectTransform;
         ui.mainMenuView = MainMenuScreen.Build(c);
@@ -87,13 +92,13 @@ public static class UiBuilder
         ui.views =
         [
             ui.wavePrepView.Owner, ui.playView.Owner, ui.gameOverView.Owner, ui.buildModeView.Owner, ui.twinStickView.Owner,
-            ui.waveCompleteView.Owner,
+            ui.waveCompleteView.Owner, ui.shopView.Owner,
             ui.mainMenuView.Owner, ui.creditsView.Owner, ui.moreGamesView.Owner, ui.rateView.Owner, ui.loadGameView.Owner,
             ui.pauseMenuView.Owner, ui.settingsMenuView.Owner, ui.helpMenu.Owner, ui.loadingView.Owner, ui.transitionView.Owner,
         ];
         // Dialogs need the spawner's pools: only in a game scene, whose root holds one.
         if (Spawner.Instance is not null && DialogSystem.Instance is null)
-            BasicDialogScreen.Build(c);
+            BasicDialogScreen.Build(c).RegisterDialog(Game.States.Shop.GetMoreMoneyDialogView.PoolKey, new Game.States.Shop.ShopScreen.MoneyDialogRecipe());
         // The backdrop shows the game's own zombie kinds: only once the catalogue exists.
         if (Root.Instance?.data is { } data)
             ui.mainMenuObject = MainMenuBackdrop.Build(scene, data.enemies).Owner;

@@ -61,6 +61,8 @@ public sealed class UiController : Component, IScreenUi, IGameScreens
     public WaveCompleteView? waveCompleteView;
     public AwardView? awardView;
     public SurvivorSelectorView? survivorSelector;
+    public Game.States.Shop.ShopView? shopView;
+    public Game.States.Sharing.ShareView? shareView;
     public WorldOverlayView? worldOverlayView;
     public HelpMenuView? helpMenu;
     public TwinStickView? twinStickView;
@@ -116,7 +118,7 @@ public sealed class UiController : Component, IScreenUi, IGameScreens
     IDualScreenView IScreenUi.SettingsMenuView => (IDualScreenView?)settingsMenuView ?? Missing("settings");
     IScreenView IScreenUi.WavePrepView => (IScreenView?)wavePrepView ?? Missing("wave preparation");
     IBuildModeView IScreenUi.BuildModeView => (IBuildModeView?)buildModeView ?? Missing("build mode");
-    IShopView IScreenUi.ShopView => Missing("shop");
+    IShopView IScreenUi.ShopView => (IShopView?)shopView ?? Missing("shop");
     IManageCommunityView IScreenUi.ManageCommunityView => Missing("community");
     IWorldMapView IScreenUi.WorldMapView => Missing("world map");
     IScreenView IScreenUi.PlayView => (IScreenView?)playView ?? Missing("play");

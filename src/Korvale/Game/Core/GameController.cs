@@ -159,7 +159,8 @@ public sealed partial class GameController : Component
         itemRewardsMultiplier = config.GetFloat("rewards.itemMultiplier", itemRewardsMultiplier);
         moneyPerWave = config.GetInt("rewards.moneyPerWave", moneyPerWave);
         bonusMoneyFromStructuresMultiplier = config.GetFloat("rewards.structureRefundMultiplier", bonusMoneyFromStructuresMultiplier);
-        costPerShopEquipmentRefresh = config.GetInt("shop.equipmentRefreshPrice", costPerShopEquipmentRefresh);
+        // A price from outside below 0 would pay the player for each refresh.
+        costPerShopEquipmentRefresh = Math.Max(0, config.GetInt("shop.equipmentRefreshPrice", costPerShopEquipmentRefresh));
         setShopRefreshCost?.Invoke(costPerShopEquipmentRefresh);
         ReadFirstLaunchReward(config.GetJson("firstLaunchReward", "{}"));
     }

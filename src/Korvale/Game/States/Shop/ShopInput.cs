@@ -1,0 +1,41 @@
+using Quillmoor.Engine.Inputs;
+using Quillmoor.Korvale.Game.Input;
+using Quillmoor.Korvale.Game.States.MainMenu;
+using Quillmoor.Korvale.UI;
+
+namespace Quillmoor.Korvale.Game.States.Shop;
+
+/// <summary>Cancel closes the shop while it has the focus.</summary>
+public sealed class ShopInput : ScreenInput
+{
+    public ShopView? view;
+
+    /// <summary>The game's actions; the input controller's when unset.</summary>
+    public InputActions? actions;
+
+    private Action<InputActionContext>? cancel;
+
+    private InputActions? Actions => actions ?? Root.Instance?.input?.actions;
+
+    protected override void OnCreate()
+    {
+        cancel = _ =>
+        {
+            if (!CancelKey.IsEscape)
+                view?.OnCloseButtonClick();
+        };
+        base.OnCreate();
+    }
+
+    protected override void Bind()
+    {
+        if (Actions is { } a)
+            a.UI.Cancel.Performed += cancel;
+    }
+
+    protected override void Unbind()
+    {
+        if (Actions is { } a)
+            a.UI.Cancel.Performed -= cancel;
+    }
+}
