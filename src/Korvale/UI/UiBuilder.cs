@@ -89,6 +89,12 @@ public static class UiBuilder
         ui.transitionView = CoverScreens.BuildTransition(c);
         ui.awardView = AwardScreen.Build(c);
         ui.rateClaimButton = Game.States.Rate.RateScreen.BuildClaimButton(c);
+        ui.dailyRewardView = Game.States.DailyReward.DailyRewardScreen.Build(c);
+        if (Root.Instance?.dailyReward is { } daily)
+        {
+            daily.view = ui.dailyRewardView;
+            daily.tileCount = Game.States.DailyReward.DailyRewardScreen.TileCount;
+        }
         ui.views =
         [
             ui.wavePrepView.Owner, ui.playView.Owner, ui.gameOverView.Owner, ui.buildModeView.Owner, ui.twinStickView.Owner,

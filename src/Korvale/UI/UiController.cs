@@ -63,6 +63,7 @@ public sealed class UiController : Component, IScreenUi, IGameScreens
     public SurvivorSelectorView? survivorSelector;
     public Game.States.Shop.ShopView? shopView;
     public Game.States.Sharing.ShareView? shareView;
+    public Game.States.DailyReward.DailyRewardView? dailyRewardView;
     public WorldOverlayView? worldOverlayView;
     public HelpMenuView? helpMenu;
     public TwinStickView? twinStickView;
@@ -193,7 +194,7 @@ public sealed class UiController : Component, IScreenUi, IGameScreens
         }
     }
 
-    public bool IsDailyRewardVisible => false;
+    public bool IsDailyRewardVisible => dailyRewardView?.IsVisible ?? false;
 
     public void ShowAward(Reward reward)
     {

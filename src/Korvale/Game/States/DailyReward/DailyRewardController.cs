@@ -86,9 +86,11 @@ public sealed class DailyRewardController : Component
             ShowDailyReward();
     }
 
+    // With no save to load at start (a first launch), the day is evaluated on entering the game,
+    // so the first arrival of a day always shows its reward.
     private void OnTransitionComplete(string from, string to)
     {
-        if (!showOnMainMenu && from == "Loading" && to == "WavePrep")
+        if (from == "Loading" && to == "WavePrep" && (!showOnMainMenu || WillShow))
             ShowDailyReward();
     }
 
