@@ -67,6 +67,8 @@ public sealed class ItemsFamily() : ContentFamily("items", File)
                     load.Fault(File, at + ".equipment", $"{Id(x.equipment)} is not equipment of the arsenal's lists");
                 x.EquipmentData = gear;
             }
+            // The bar and the shop show the item by its kind's painted icon.
+            x.Sprite ??= UI.ItemIcons.For(x.kind);
         }
         if (d.defaultItems.Length == 0)
             load.Fault(File, "$.defaultItems", "must hold at least one item: a new game starts with them");

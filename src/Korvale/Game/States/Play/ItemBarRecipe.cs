@@ -90,7 +90,8 @@ public static class ItemBarRecipe
         highlight.activeDuration = 0.1f;
         highlight.inactiveDuration = 0.1f;
         var picture = Place(face, "Picture", new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(48, 48));
-        var image = Panel(picture, new Color(0.85f, 0.88f, 0.8f, 1f));
+        var image = Panel(picture, Color.White);
+        image.PreserveAspect = true;
         image.RaycastTarget = false;
         var caption = Text(Place(face, "Name", new Vector2(0.5f, 0f), new Vector2(0, 4), new Vector2(SlotSize - 6, 22)), "", 13, TextColor);
 
