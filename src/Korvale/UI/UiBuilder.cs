@@ -105,6 +105,8 @@ public static class UiBuilder
         // Dialogs need the spawner's pools: only in a game scene, whose root holds one.
         if (Spawner.Instance is not null && DialogSystem.Instance is null)
             BasicDialogScreen.Build(c).RegisterDialog(Game.States.Shop.GetMoreMoneyDialogView.PoolKey, new Game.States.Shop.ShopScreen.MoneyDialogRecipe());
+        if (Root.Instance?.game?.cutscenes is { } cutscenes)
+            cutscenes._blocker = CutsceneBlocker(c);
         // The backdrop shows the game's own zombie kinds: only once the catalogue exists.
         if (Root.Instance?.data is { } data)
             ui.mainMenuObject = MainMenuBackdrop.Build(scene, data.enemies).Owner;
@@ -115,5 +117,25 @@ public static class UiBuilder
             g.twinStickController = ui.twinStickController;
         }
         return ui;
+    }
+
+    /// <summary>The black cover a cutscene fades in behind and out of, over every screen and dialog.</summary>
+    private static Quillmoor.Core.Animation.ShowHideAnimation CutsceneBlocker(RectTransform canvas)
+    {
+        var cover = ScreenLook.Fill(canvas, "Cutscene Blocker");
+        ScreenLook.Panel(cover, new Engine.Maths.Color(0f, 0f, 0f, 1f));
+        var fade = cover.Owner.AddComponent<Quillmoor.Core.Animation.UiFadeShowHideAnimation>();
+        fade.showDuration = 0.4f;
+        fade.hideDuration = 0.5f;
+        fade.UiGroup.Alpha = 0f;
+        // A cover only: the screens under it stay live, as they do while the film plays.
+        fade.UiGroup.BlocksRaycasts = false;
+        fade.OnTransitionEnd += visible =>
+        {
+            if (!visible)
+                cover.Owner.SetActive(false);
+        };
+        cover.Owner.SetActive(false);
+        return fade;
     }
 }

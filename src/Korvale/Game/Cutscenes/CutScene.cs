@@ -1,6 +1,8 @@
 using Quillmoor.Engine.Loop;
 using Quillmoor.Engine.Rendering;
 using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.UI.Controls;
+using Quillmoor.Engine.UI.Events;
 
 namespace Quillmoor.Korvale.Game.Cutscenes;
 
@@ -15,6 +17,15 @@ public sealed class CutScene : Component
     public Camera? _camera;
 
     public Camera? Camera => _camera;
+
+    /// <summary>Jumps to the end when clicked; shown, with the keyboard and gamepad focus, while the film plays.</summary>
+    public Button? _skipButton;
+
+    /// <summary>The scene's own canvas holding the skip button; hidden until the film plays.</summary>
+    public SceneObject? skipView;
+
+    private Action? skip;
+    private SceneObject? focusBefore;
 
     /// <summary>The cutscene that started last, while its scene is loaded.</summary>
     public static CutScene? Instance => World.HasCurrent && World.CurrentInstance<Started>()?.Cut is { IsDestroyed: false } c ? c : null;
@@ -33,15 +44,31 @@ public sealed class CutScene : Component
         holder.Cut = this;
         director ??= GetComponent<CutsceneDirector>();
         director?.RebuildGraph();
+        skip ??= Skip;
+        _skipButton?.OnClick.RemoveListener(skip);
+        _skipButton?.OnClick.AddListener(skip);
     }
 
     protected override void OnDestroy()
     {
+        // The screen under the film gets its focus back, or a keyboard or gamepad player is left with none.
+        if (_skipButton is not null && EventSystem.Current is { } events && events.CurrentSelected == _skipButton.Owner)
+            events.SetSelected(focusBefore is { IsDestroyed: false } ? focusBefore : null);
         if (World.HasCurrent && World.CurrentInstance<Started>() is { } holder && holder.Cut == this)
             holder.Cut = null;
     }
 
-    public void Play() => director?.Play();
+    public void Play()
+    {
+        director?.Play();
+        skipView?.SetActive(true);
+        // Enter or the gamepad's south button presses the focused skip.
+        if (_skipButton is not null && EventSystem.Current is { } events)
+        {
+            focusBefore = events.CurrentSelected;
+            events.SetSelected(_skipButton.Owner);
+        }
+    }
 
     /// <summary>What the skip button does: the sequence at its end, evaluated once.</summary>
     public void Skip()
@@ -51,6 +78,7 @@ public sealed class CutScene : Component
         d.manualTime = true;
         d.time = d.duration;
         d.Evaluate();
+        skipView?.SetActive(false);
     }
 
     // The world's last started cutscene: per world, so nothing leaks between worlds.

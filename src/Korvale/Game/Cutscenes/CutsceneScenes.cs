@@ -1,7 +1,10 @@
 using System.Numerics;
+using Quillmoor.Engine.Dynamics;
 using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.Rendering;
 using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.UI;
+using Quillmoor.Korvale.UI;
 
 namespace Quillmoor.Korvale.Game.Cutscenes;
 
@@ -43,6 +46,23 @@ public static class CutsceneScenes
         return f;
     }
 
+    // The film's own canvas, over the cover: the screens' canvas is off while it plays.
+    private static void SkipCanvas(SceneObject root, CutScene cut)
+    {
+        var ui = new SceneObject("Cutscene UI") { Layer = Layers.NameToLayer("UI") };
+        ui.SetParent(root, keepWorld: false);
+        var canvas = ui.AddComponent<Canvas>();
+        canvas.SortingOrder = 30;
+        var scaler = ui.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = ScreenLook.ReferenceResolution;
+        scaler.MatchWidthOrHeight = 0.5f;
+        var skip = ScreenLook.Place(canvas.RectTransform, "Skip Cutscene", new Vector2(1, 0), new Vector2(-24, 24), new Vector2(150, 56));
+        cut._skipButton = ScreenLook.Button(skip, "SKIP", ScreenLook.PanelColor, 24, "Enter");
+        cut.skipView = ui;
+        ui.SetActive(false);
+    }
+
     private static void Build(Scene scene, int index)
     {
         var root = new SceneObject(CutsceneManager.SceneName(index));
@@ -57,7 +77,7 @@ public static class CutsceneScenes
         camObject.SetActive(false);
         var director = root.AddComponent(new CutsceneDirector { duration = 8 });
         var cut = root.AddComponent(new CutScene { director = director, _camera = camera });
-        _ = cut;
+        SkipCanvas(root, cut);
         var survivors = new List<SceneObject>();
         for (var i = 0; i < 3; i++)
             survivors.Add(Figure(root, Survivor, new Vector3(-3f + i * 1.4f, 0f, -20f), "Survivor"));
