@@ -22,6 +22,11 @@ public sealed class CureMeter : Component
     private Maps.MapController? maps;
     private WaveController.EnemyKilledDelegate? onKilled;
 
+    /// <summary>Told when the meter shows or hides, and of each new value: the HUD's cure bars follow.</summary>
+    public Action<bool>? onShown;
+
+    public Action<float>? onProgress;
+
     /// <summary>The bar's value, kept here too for a meter without a bar.</summary>
     public float Value { get; private set; }
 
@@ -53,9 +58,18 @@ public sealed class CureMeter : Component
             game.OnGameConstructed -= GameConstructed;
     }
 
+    protected override void OnEnable()
+    {
+        onShown?.Invoke(true);
+        onProgress?.Invoke(Value);
+    }
+
+    protected override void OnDisable() => onShown?.Invoke(false);
+
     private void Set(float value)
     {
         Value = value;
+        onProgress?.Invoke(value);
         if (_progressBar is not null)
             _progressBar.Progress = value;
     }

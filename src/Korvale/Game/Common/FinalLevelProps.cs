@@ -63,7 +63,8 @@ public static class FinalLevelProps
 
         var cure = new SceneObject("Cure Meter");
         cure.SetParent(level, keepWorld: false);
-        cure.AddComponent(new CureMeter());
+        var meter = cure.AddComponent(new CureMeter());
+        pad.AddComponent(new FinalLevelHud { helicopter = helicopter, cureMeter = meter });
         return helicopter;
     }
 }

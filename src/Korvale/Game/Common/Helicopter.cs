@@ -41,6 +41,9 @@ public sealed class Helicopter : Component
     /// <summary>Shows the helicopter's health on the HUD's bars; the play screens set it.</summary>
     public Action<float>? showHealth;
 
+    /// <summary>Told when the helicopter comes and goes, so the HUD shows its bars only while it stands.</summary>
+    public Action<bool>? onEnabledChanged;
+
     protected override void OnCreate()
     {
         var holder = World.Current.GetInstance<Holder>();
@@ -74,6 +77,7 @@ public sealed class Helicopter : Component
 
     protected override void OnEnable()
     {
+        onEnabledChanged?.Invoke(true);
         waves = Root.Instance?.game?.waves;
         if (waves is null)
             return;
@@ -83,6 +87,7 @@ public sealed class Helicopter : Component
 
     protected override void OnDisable()
     {
+        onEnabledChanged?.Invoke(false);
         if (waves is null)
             return;
         waves.OnWaveStarted -= WaveStarted;
