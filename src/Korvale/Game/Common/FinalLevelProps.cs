@@ -64,6 +64,25 @@ public static class FinalLevelProps
         var cure = new SceneObject("Cure Meter");
         cure.SetParent(level, keepWorld: false);
         var meter = cure.AddComponent(new CureMeter());
+
+        // A fireworks stand beside the pad: it celebrates each won wave.
+        var fireworks = new SceneObject("Fireworks Stand");
+        fireworks.SetParent(pad, keepWorld: false);
+        fireworks.Transform.LocalPosition = new Vector3(7f, 0f, 0f);
+        Part(fireworks, PrimitiveType.Cube, new Vector3(0f, 0.4f, 0f), new Vector3(1.2f, 0.8f, 1.2f), new Color(0.55f, 0.2f, 0.18f, 1f), "Crate");
+        for (var i = 0; i < 3; i++)
+            Part(fireworks, PrimitiveType.Cylinder, new Vector3(-0.35f + i * 0.35f, 1.1f, 0f), new Vector3(0.18f, 0.35f, 0.18f), new Color(0.95f, 0.8f, 0.3f, 1f), "Tube");
+        // One pool for the game: a level built again takes the fireworks already pooled.
+        Prefab template = new Entities.Structures.Decorations.FireworkRecipe();
+        if (Quillmoor.Core.Pooling.Spawner.Instance is { } spawner)
+        {
+            if (spawner[template.Name]?.template is { } pooled)
+                template = pooled;
+            else
+                spawner.CreatePool(template, template.Name);
+        }
+        var stand = fireworks.AddComponent(new Entities.Structures.Decorations.FireworksStand { fireworkTemplate = template });
+        fireworks.AddComponent(new CelebrationFireworks { stand = stand });
         pad.AddComponent(new FinalLevelHud { helicopter = helicopter, cureMeter = meter });
         return helicopter;
     }

@@ -57,7 +57,7 @@ public static class CutsceneScenes
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = ScreenLook.ReferenceResolution;
         scaler.MatchWidthOrHeight = 0.5f;
-        var skip = ScreenLook.Place(canvas.RectTransform, "Skip Cutscene", new Vector2(1, 0), new Vector2(-24, 24), new Vector2(150, 56));
+        var skip = ScreenLook.Place(canvas.RectTransform, "Skip Cutscene", new Vector2(1, 1), new Vector2(-24, -96), new Vector2(150, 56));
         cut._skipButton = ScreenLook.Button(skip, "SKIP", ScreenLook.PanelColor, 24, "Enter");
         cut.skipView = ui;
         ui.SetActive(false);

@@ -137,6 +137,7 @@ public static class TrapParts
                 root.AddComponent(new Flammable { fireType = Fire.Fire.AreaKey });
                 root.AddComponent(new FireDamage { damagePerSecond = trap.damagePerSecond });
                 root.AddComponent(new OilBarrelStructure());
+                Decorations.OilPuddle.Build(view, root.GetComponent<Structure>(), 2.4f);
                 return true;
             case "explosive":
             {
