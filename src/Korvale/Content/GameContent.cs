@@ -26,7 +26,8 @@ public static class GameContent
             .Add(new LevelsFamily())
             .Add(new CatalogueListsFamily())
             .Add(new ScreenFlowFamily())
-            .Add(new Audio.MusicFamily());
+            .Add(new Audio.MusicFamily())
+            .Add(new Game.Tutorial.TutorialFamily());
 
     /// <summary>Reads the content folder through the game's catalogue.</summary>
     public static ContentLoad Load(string folder) => CreateCatalogue().Load(folder);

@@ -88,6 +88,8 @@ public static class UiBuilder
         ui.loadingView = CoverScreens.BuildLoading(c);
         ui.transitionView = CoverScreens.BuildTransition(c);
         ui.awardView = AwardScreen.Build(c);
+        // The tutorial points at every screen and the award, under the dialogs that offer it.
+        ui.tutorialView = Game.Tutorial.TutorialScreen.Build(c);
         ui.rateClaimButton = Game.States.Rate.RateScreen.BuildClaimButton(c);
         ui.dailyRewardView = Game.States.DailyReward.DailyRewardScreen.Build(c);
         if (Root.Instance?.dailyReward is { } daily)

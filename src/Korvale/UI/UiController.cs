@@ -69,6 +69,9 @@ public sealed class UiController : Component, IScreenUi, IGameScreens
     public TwinStickView? twinStickView;
     public Game.States.Info.InfoScreenView? infoScreenView;
 
+    /// <summary>The tutorial's layer over the screens.</summary>
+    public Game.Tutorial.TutorialView? tutorialView;
+
     /// <summary>Direct control of one survivor, shown through <see cref="twinStickView"/>.</summary>
     public TwinStickController? twinStickController;
 

@@ -164,7 +164,10 @@ public static class GameConstructor
             state.tutorial.activeStepIndex = TutorialState.Finished;
         }
         var setUp = game?.setUp;
-        setUp?.InitializeTutorial(state.tutorial);
+        if (game?.tutorial is { } tutorial)
+            tutorial.Initialize(state.tutorial);
+        else
+            setUp?.InitializeTutorial(state.tutorial);
         // The game's own owners take their records; the set-up seam only stands in without them.
         if (game?.cutscenes is { } cutscenes)
             cutscenes.Initialize(state.cutscenes);

@@ -57,6 +57,9 @@ public sealed partial class GameController : Component
     /// <summary>The story cutscenes and which of them this game has watched.</summary>
     public Quillmoor.Korvale.Game.Cutscenes.CutsceneManager? cutscenes;
 
+    /// <summary>The guided tutorial of a first game; none in a scene built without its content.</summary>
+    public Game.Tutorial.TutorialController? tutorial;
+
     /// <summary>The time of day: sun, moon and ambient light.</summary>
     public Quillmoor.Korvale.Game.DayNightCycle.DayNightCycle? dayNightCycle;
 

@@ -165,6 +165,13 @@ public static class GameScene
             // The settings bind to the settings screen's controls once the screens have them.
             if (root.settings is null && (ui.settingsMenuView ?? root.ui as ISettingsControls) is { } controls)
                 root.settings = rootObject.AddComponent(new SettingsController { controls = controls });
+            // The tutorial points at the screens, so it comes with them.
+            if (parts.Content.All<Game.Tutorial.TutorialFile>() is { Count: > 0 } tutorial)
+            {
+                game.tutorial = Game.Tutorial.TutorialBuilder.Build(gameObject, tutorial[0].Value, ui.tutorialView, ui.Owner, root.data);
+                if (root.settings is SettingsController settings)
+                    settings.resetTutorials = game.tutorial.ResetTutorials;
+            }
         }
         if (parts.RatePrompt)
             root.rate = gameObject.AddComponent(new Game.States.Rate.RateController { claimRewardButton = root.UiController?.rateClaimButton });

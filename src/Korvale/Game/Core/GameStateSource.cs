@@ -64,7 +64,10 @@ public sealed class GameStateSource(GameController game) : IGameStateSource
         return new MapState(mapId, game.WaveNumber, structures, []);
     }
 
-    public TutorialState CaptureTutorial() => Stored?.tutorial ?? new TutorialState();
+    /// <summary>The live tutorial's step; a finished one (-1) is stored as finished, since a saved index is never negative.</summary>
+    public TutorialState CaptureTutorial() => game.tutorial is { } live
+        ? new TutorialState(live.activeStepIndex < 0 ? TutorialState.Finished : live.activeStepIndex)
+        : Stored?.tutorial ?? new TutorialState();
 
     public CutscenesState CaptureCutscenes() =>
         game.cutscenes is { } live ? new CutscenesState(live.WatchedCutscenes) : Stored?.cutscenes ?? new CutscenesState();

@@ -129,6 +129,11 @@ public sealed class TutorialHighlight : Component,
     /// <summary>Hides the frame (calling back once hidden) and the background, and stops the particles.</summary>
     public void Hide(Action? onComplete)
     {
+        // A hidden frame and shade must not go on catching the pointer.
+        if (highlightUiGroup is not null)
+            highlightUiGroup.BlocksRaycasts = false;
+        if (backgroundUiGroup is not null)
+            backgroundUiGroup.BlocksRaycasts = false;
         if (showHideAnimation is { } frame)
             frame.Hide(onComplete);
         else
