@@ -7,6 +7,7 @@ using Quillmoor.Engine.Timing;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
+using Quillmoor.Engine.Rendering.Backend;
 
 namespace Quillmoor.Engine.Raylib.Backend;
 
@@ -67,7 +68,7 @@ public sealed class RaylibBackend : IPlatformBackend
         if (Options.Fullscreen)
             SetFullscreen(true);
         focused = Rl.IsWindowFocused();
-        Screen.FullScreenHandler = SetFullscreen;
+        ScreenFeed.FullScreenHandler = SetFullscreen;
         PublishScreen();
     }
 
@@ -179,7 +180,7 @@ public sealed class RaylibBackend : IPlatformBackend
         open = false;
         IsDrawing = false;
         Rl.CloseWindow();
-        Screen.Reset();
+        ScreenFeed.Reset();
         Interlocked.Exchange(ref windowsOpen, 0);
     }
 
@@ -189,7 +190,7 @@ public sealed class RaylibBackend : IPlatformBackend
         Width = Rl.GetScreenWidth();
         Height = Rl.GetScreenHeight();
         var scale = Rl.GetWindowScaleDPI().X;
-        Screen.Update(Width, Height, Screen.DefaultDpi * (scale > 0f ? scale : 1f), IsFullscreen);
+        ScreenFeed.Update(Width, Height, Screen.DefaultDpi * (scale > 0f ? scale : 1f), IsFullscreen);
     }
 
     private void ApplyTargetFrameRate(int fps)

@@ -3,6 +3,7 @@ using Quillmoor.Engine.Logging;
 using Quillmoor.Engine.Maths;
 using Raylib_cs;
 using Mesh = Quillmoor.Engine.Rendering.Mesh;
+using Quillmoor.Engine.Rendering.Backend;
 
 namespace Quillmoor.Engine.Raylib.Rendering;
 
@@ -34,8 +35,9 @@ internal sealed unsafe class GpuMesh
     {
         Release();
         Version = mesh.Version;
-        var vertices = mesh.VertexSpan;
-        var triangles = mesh.TriangleSpan;
+        IMeshData data = mesh;
+        var vertices = data.VertexSpan;
+        var triangles = data.TriangleSpan;
         Valid = false;
         if (vertices.Length == 0 || triangles.Length < 3)
             return;
@@ -54,9 +56,9 @@ internal sealed unsafe class GpuMesh
         var uvs = new Vector2[n];
         var normals = new Vector3[n];
         var colors = new Color32[n];
-        var srcUv = mesh.UvSpan;
-        var srcNormals = mesh.NormalSpan;
-        var srcColors = mesh.ColorSpan;
+        var srcUv = data.UvSpan;
+        var srcNormals = data.NormalSpan;
+        var srcColors = data.ColorSpan;
         for (var i = 0; i < n; i++)
         {
             var v = Indexed ? i : triangles[i];

@@ -4,6 +4,7 @@ using Color = Quillmoor.Engine.Maths.Color;
 using Image = Quillmoor.Engine.Imaging.Image;
 using Mesh = Quillmoor.Engine.Rendering.Mesh;
 using Rl = Raylib_cs.Raylib;
+using Quillmoor.Engine.Rendering.Backend;
 
 namespace Quillmoor.Engine.Raylib.Rendering;
 
@@ -29,10 +30,10 @@ internal sealed class GpuResources
 
     public GpuMesh? EnsureMesh(Mesh mesh)
     {
-        if (mesh.GpuState is not GpuMesh g || g.Generation != Generation)
+        if (((IGpuResident)mesh).GpuState is not GpuMesh g || g.Generation != Generation)
         {
             g = new GpuMesh { Generation = Generation, Id = ++meshIds, Source = new WeakReference<Mesh>(mesh) };
-            mesh.GpuState = g;
+            ((IGpuResident)mesh).GpuState = g;
             meshes.Add(g);
         }
         if (g.Version != mesh.Version)
@@ -42,10 +43,10 @@ internal sealed class GpuResources
 
     public GpuTexture EnsureTexture(Engine.Rendering.Texture texture)
     {
-        if (texture.GpuState is not GpuTexture g || g.Generation != Generation)
+        if (((IGpuResident)texture).GpuState is not GpuTexture g || g.Generation != Generation)
         {
             g = new GpuTexture { Generation = Generation };
-            texture.GpuState = g;
+            ((IGpuResident)texture).GpuState = g;
             textures.Add(g);
         }
         if (g.Version != texture.Version || g.Texture.Id == 0)
@@ -55,10 +56,10 @@ internal sealed class GpuResources
 
     public GpuTarget EnsureTarget(RenderTarget rt)
     {
-        if (rt.GpuState is not GpuTarget g || g.Generation != Generation)
+        if (((IGpuResident)rt).GpuState is not GpuTarget g || g.Generation != Generation)
         {
             g = new GpuTarget { Generation = Generation };
-            rt.GpuState = g;
+            ((IGpuResident)rt).GpuState = g;
             targets.Add(g);
         }
         if (g.Target.Id == 0)

@@ -1,5 +1,6 @@
 using Quillmoor.Engine.Rendering;
 using Raylib_cs;
+using Quillmoor.Engine.Rendering.Backend;
 
 namespace Quillmoor.Engine.Raylib.Rendering;
 
@@ -12,7 +13,7 @@ internal sealed unsafe class GpuTexture
 
     public void Upload(Quillmoor.Engine.Rendering.Texture source)
     {
-        var image = source.Pixels;
+        var image = ((ITexturePixels)source).Pixels;
         var w = image.Width;
         var h = image.Height;
         var flipped = new byte[image.Data.Length];

@@ -4,6 +4,7 @@ using Quillmoor.Engine.Rendering;
 using Raylib_cs;
 using Color = Quillmoor.Engine.Maths.Color;
 using Rl = Raylib_cs.Raylib;
+using Quillmoor.Engine.Rendering.Backend;
 
 namespace Quillmoor.Engine.Raylib.Rendering;
 
@@ -34,7 +35,8 @@ internal sealed unsafe class ImmediateDrawer
 
     public void DrawParticles(ParticleSystem ps, uint textureId)
     {
-        var live = ps.LiveParticles;
+        IParticleData data = ps;
+        var live = data.LiveParticles;
         var local = ps.SimulationSpace == ParticleSimulationSpace.Local;
         var toWorld = ps.Transform.LocalToWorld;
         var scale = 1f;
@@ -43,7 +45,7 @@ internal sealed unsafe class ImmediateDrawer
             var s = ps.Transform.LossyScale;
             scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
         }
-        var tint = ps.MaterialForDrawing(0).Color;
+        var tint = ((IDrawnRenderer)ps).MaterialForDrawing(0).Color;
         for (var start = 0; start < live.Length; start += QuadsPerChunk)
         {
             var end = Math.Min(live.Length, start + QuadsPerChunk);
@@ -54,8 +56,8 @@ internal sealed unsafe class ImmediateDrawer
             {
                 ref readonly var p = ref live[i];
                 var position = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
-                var half = ps.SizeOf(p) * scale * 0.5f;
-                var color = Lighting.Fogged(ps.ColorOf(p) * tint, position);
+                var half = data.SizeOf(p) * scale * 0.5f;
+                var color = Lighting.Fogged(data.ColorOf(p) * tint, position);
                 Quad(position, CameraRight * half, CameraUp * half, color, 0f, 0f, 1f, 1f);
             }
             Rlgl.End();
@@ -85,7 +87,7 @@ internal sealed unsafe class ImmediateDrawer
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
-        Quad(position, halfW, halfH, Lighting.Fogged(sprite.Tint * sprite.MaterialForDrawing(0).Color, position), 0f, 0f, 1f, 1f);
+        Quad(position, halfW, halfH, Lighting.Fogged(sprite.Tint * ((IDrawnRenderer)sprite).MaterialForDrawing(0).Color, position), 0f, 0f, 1f, 1f);
         Rlgl.End();
         Rlgl.SetTexture(0);
         Graphics.CountDraw(1, 1, 2);
@@ -93,7 +95,7 @@ internal sealed unsafe class ImmediateDrawer
 
     public void DrawLine(LineRenderer line)
     {
-        var points = line.Points;
+        var points = ((ILinePoints)line).Points;
         if (points.Length < 2)
             return;
         var toWorld = line.UseWorldSpace ? Matrix4x4.Identity : line.Transform.LocalToWorld;
@@ -120,7 +122,7 @@ internal sealed unsafe class ImmediateDrawer
             }
             var left = p - side * half;
             var right = p + side * half;
-            var color = Lighting.Fogged(line.ColorAt(i) * line.MaterialForDrawing(0).Color, p);
+            var color = Lighting.Fogged(line.ColorAt(i) * ((IDrawnRenderer)line).MaterialForDrawing(0).Color, p);
             if (i > 0)
             {
                 Vertex(prevLeft, prevColor, 0f, 0f);
@@ -163,7 +165,7 @@ internal sealed unsafe class ImmediateDrawer
                 lines++;
         }
         var center = t.Position;
-        var color = Lighting.Fogged(text.Color * text.MaterialForDrawing(0).Color, center);
+        var color = Lighting.Fogged(text.Color * ((IDrawnRenderer)text).MaterialForDrawing(0).Color, center);
         var top = center + up * (lines * lineHeight * 0.5f);
         var texW = (float)font.Texture.Width;
         var texH = (float)font.Texture.Height;

@@ -1,4 +1,5 @@
 using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Rendering.Backend;
 
 namespace Quillmoor.Engine.Raylib.Rendering;
 
@@ -25,10 +26,11 @@ internal sealed class MaterialDrawState
 
     public static MaterialDrawState Of(Material material, int generation, ShaderLibrary shaders)
     {
-        if (material.DrawState is not MaterialDrawState s || s.Generation != generation)
+        IDrawnMaterial held = material;
+        if (held.DrawState is not MaterialDrawState s || s.Generation != generation)
         {
             s = new MaterialDrawState { Generation = generation };
-            material.DrawState = s;
+            held.DrawState = s;
         }
         if (s.Version != material.Version)
             s.Refresh(material, shaders);

@@ -5,6 +5,7 @@ using Quillmoor.Engine.Rendering;
 using Raylib_cs;
 using Color = Quillmoor.Engine.Maths.Color;
 using Rl = Raylib_cs.Raylib;
+using Quillmoor.Engine.Rendering.Backend;
 
 namespace Quillmoor.Engine.Raylib.Rendering;
 
@@ -66,7 +67,7 @@ public sealed class RaylibRenderer : ILoopSystem, IRenderDevice, IDisposable
     /// <summary>The GPU texture a render target draws into, for showing it in the UI; false before its first draw.</summary>
     public static bool TryGetTexture(RenderTarget target, out Texture2D texture)
     {
-        if (target.GpuState is GpuTarget { Target.Id: not 0 } g && Graphics.Device is RaylibRenderer r && g.Generation == r.resources.Generation)
+        if (((IGpuResident)target).GpuState is GpuTarget { Target.Id: not 0 } g && Graphics.Device is RaylibRenderer r && g.Generation == r.resources.Generation)
         {
             texture = g.Target.Texture;
             return true;
@@ -162,10 +163,10 @@ public sealed class RaylibRenderer : ILoopSystem, IRenderDevice, IDisposable
         Rlgl.DrawRenderBatchActive();
         if (source is null)
         {
-            PixelReader.FromScreen(x, y, width, height, destination.Pixels, destX, destY);
+            PixelReader.FromScreen(x, y, width, height, ((ITexturePixels)destination).Pixels, destX, destY);
             return true;
         }
-        return PixelReader.FromTarget(resources.EnsureTarget(source), x, y, width, height, destination.Pixels, destX, destY);
+        return PixelReader.FromTarget(resources.EnsureTarget(source), x, y, width, height, ((ITexturePixels)destination).Pixels, destX, destY);
     }
 
     public void Release(object gpuState) => resources.Release(gpuState);

@@ -3,6 +3,7 @@ using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.Rendering;
 using Raylib_cs;
 using Mesh = Quillmoor.Engine.Rendering.Mesh;
+using Quillmoor.Engine.Rendering.Backend;
 
 namespace Quillmoor.Engine.Raylib.Rendering;
 
@@ -67,7 +68,7 @@ internal sealed class SceneDrawer(GpuResources resources, ShaderLibrary shaders,
         for (var i = 0; i < visible.Count; i++)
         {
             var r = visible[i];
-            var bounds = r.CulledBounds;
+            var bounds = ((IDrawnRenderer)r).CulledBounds;
             if (r is not MeshRenderer mr)
             {
                 AddBlended(Vector3.DistanceSquared(eye, bounds.Center), -1, r);
@@ -82,7 +83,7 @@ internal sealed class SceneDrawer(GpuResources resources, ShaderLibrary shaders,
             data.SetModel(model);
             for (var slot = 0; slot < mr.MaterialCount; slot++)
             {
-                var material = mr.MaterialForDrawing(slot);
+                var material = ((IDrawnRenderer)mr).MaterialForDrawing(slot);
                 var state = MaterialDrawState.Of(material, generation, shaders);
                 var textured = state.MainTexture is { IsReleased: false };
                 var textureId = textured ? resources.TextureIdOf(state.MainTexture) : defaultTexture;
@@ -110,7 +111,7 @@ internal sealed class SceneDrawer(GpuResources resources, ShaderLibrary shaders,
                     blendedMeshCount++;
                     continue;
                 }
-                var key = new BatchKey(state.Queue, state.ShaderOrder, textured, mask, gpu.Id, state.Instanced ? (int)textureId : material.RuntimeId);
+                var key = new BatchKey(state.Queue, state.ShaderOrder, textured, mask, gpu.Id, state.Instanced ? (int)textureId : ((IDrawnMaterial)material).RuntimeId);
                 batches.Add(key, state.Shader, gpu, material, textureId, data, Vector3.DistanceSquared(eye, bounds.Center));
             }
         }
@@ -142,7 +143,7 @@ internal sealed class SceneDrawer(GpuResources resources, ShaderLibrary shaders,
             switch (b.Renderer)
             {
                 case ParticleSystem ps:
-                    immediate.DrawParticles(ps, resources.TextureIdOf(ps.MaterialForDrawing(0).MainTexture, particle: true));
+                    immediate.DrawParticles(ps, resources.TextureIdOf(((IDrawnRenderer)ps).MaterialForDrawing(0).MainTexture, particle: true));
                     break;
                 case WorldSprite sprite:
                     immediate.DrawSprite(sprite, resources.TextureIdOf(sprite.Texture));
@@ -166,7 +167,7 @@ internal sealed class SceneDrawer(GpuResources resources, ShaderLibrary shaders,
     private Mesh PickDetail(MeshRenderer renderer, in Bounds bounds, in Matrix4x4 viewProjection)
     {
         var mesh = renderer.Mesh!;
-        if (mesh.CoarserLevels is not { Length: > 0 } levels)
+        if (((IMeshData)mesh).CoarserLevels is not { Length: > 0 } levels)
             return mesh;
         var w = MathF.Abs(Vector4.Transform(new Vector4(bounds.Center, 1f), viewProjection).W);
         var radiusPixels = bounds.Extents.Length() * immediate.ProjectionScaleY * immediate.TargetHeight * 0.5f / MathF.Max(w, 1e-3f);

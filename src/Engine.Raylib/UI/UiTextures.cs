@@ -3,6 +3,7 @@ using Quillmoor.Engine.Rendering;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 using RlImage = Raylib_cs.Image;
+using Quillmoor.Engine.Rendering.Backend;
 
 namespace Quillmoor.Engine.Raylib.UI;
 
@@ -57,7 +58,7 @@ internal sealed unsafe class UiTextures : IDisposable
 
     private static void Upload(Texture texture, Entry entry)
     {
-        var pixels = texture.Pixels;
+        var pixels = ((ITexturePixels)texture).Pixels;
         fixed (byte* data = pixels.Data)
         {
             if (entry.Gpu.Id != 0 && entry.Gpu.Width == pixels.Width && entry.Gpu.Height == pixels.Height)

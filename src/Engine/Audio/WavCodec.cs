@@ -3,7 +3,7 @@ using System.Buffers.Binary;
 namespace Quillmoor.Engine.Audio;
 
 /// <summary>Reads and writes RIFF WAV files: every size is checked before it is trusted.</summary>
-internal static class WavCodec
+public static class WavCodec
 {
     public static (float[] Samples, int Channels, int SampleRate) Decode(byte[] bytes)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Rendering.Backend;
 
 namespace Quillmoor.Engine.Rendering;
 
@@ -10,7 +11,7 @@ namespace Quillmoor.Engine.Rendering;
 /// <see cref="WidthInPixels"/>. Colour runs from <see cref="StartColor"/> to
 /// <see cref="EndColor"/> along the points, or per point when point colours are set; alpha blends.
 /// </summary>
-public sealed class LineRenderer : Renderer
+public sealed class LineRenderer : Renderer, ILinePoints
 {
     private Vector3[] positions = new Vector3[2];
     private Color[]? pointColors;
@@ -65,6 +66,8 @@ public sealed class LineRenderer : Renderer
     internal override bool HasContent => positionCount >= 2;
 
     internal ReadOnlySpan<Vector3> Points => positions.AsSpan(0, positionCount);
+
+    ReadOnlySpan<Vector3> ILinePoints.Points => Points;
 
     public Vector3 GetPosition(int index)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Rendering.Backend;
 
 namespace Quillmoor.Engine.Rendering;
 
@@ -8,7 +9,7 @@ namespace Quillmoor.Engine.Rendering;
 /// property never set reads as the shader's default. Renderers share a material until one
 /// asks for its own copy (<see cref="Renderer.Material"/>).
 /// </summary>
-public sealed class Material
+public sealed class Material : IDrawnMaterial
 {
     private static Material? defaultLit;
     private static Material? defaultParticles;
@@ -166,6 +167,10 @@ public sealed class Material
 
     /// <summary>What the drawing backend keeps for this material (refreshed when <see cref="Version"/> moves).</summary>
     internal object? DrawState { get; set; }
+
+    int IDrawnMaterial.RuntimeId => RuntimeId;
+
+    object? IDrawnMaterial.DrawState { get => DrawState; set => DrawState = value; }
 
     /// <summary>Every value set on this material, for the drawing side.</summary>
     internal int SetValueCount => count;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Rendering.Backend;
 
 namespace Quillmoor.Engine.Rendering;
 
@@ -9,7 +10,7 @@ namespace Quillmoor.Engine.Rendering;
 /// the face normal of (a, b, c) is cross(b - a, c - a). Getters hand out copies; setters copy
 /// in. Shared primitives (<see cref="Primitives"/>) are read-only.
 /// </summary>
-public sealed class Mesh
+public sealed class Mesh : IGpuResident, IMeshData
 {
     private Vector3[] vertices = [];
     private Vector3[] normals = [];
@@ -122,6 +123,20 @@ public sealed class Mesh
     internal ReadOnlySpan<Vector4> TangentSpan => tangents;
 
     internal ReadOnlySpan<int> TriangleSpan => triangles;
+
+    object? IGpuResident.GpuState { get => GpuState; set => GpuState = value; }
+
+    ReadOnlySpan<Vector3> IMeshData.VertexSpan => vertices;
+
+    ReadOnlySpan<Vector3> IMeshData.NormalSpan => normals;
+
+    ReadOnlySpan<Vector2> IMeshData.UvSpan => uv;
+
+    ReadOnlySpan<Color32> IMeshData.ColorSpan => colors;
+
+    ReadOnlySpan<int> IMeshData.TriangleSpan => triangles;
+
+    Mesh[]? IMeshData.CoarserLevels => CoarserLevels;
 
     /// <summary>Removes all geometry.</summary>
     public void Clear()

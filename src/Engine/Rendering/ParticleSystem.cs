@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmoor.Engine.Loop;
 using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Rendering.Backend;
 
 namespace Quillmoor.Engine.Rendering;
 
@@ -13,7 +14,7 @@ namespace Quillmoor.Engine.Rendering;
 /// <see cref="ColorOverLifetime"/> and <see cref="EndSizeMultiplier"/> as it ages. Particles
 /// live in a fixed pool of <see cref="MaxParticles"/>: nothing is allocated while it runs.
 /// </summary>
-public sealed class ParticleSystem : Renderer
+public sealed class ParticleSystem : Renderer, IParticleData
 {
     /// <summary>Gravity that <see cref="GravityModifier"/> scales.</summary>
     public static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
@@ -223,6 +224,12 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Colour of a particle now.</summary>
     internal Color ColorOf(in Particle p) =>
         ColorOverLifetime is { } g ? p.StartColor * g.Evaluate(p.NormalizedAge) : p.StartColor;
+
+    ReadOnlySpan<Particle> IParticleData.LiveParticles => LiveParticles;
+
+    float IParticleData.SizeOf(in Particle p) => SizeOf(p);
+
+    Color IParticleData.ColorOf(in Particle p) => ColorOf(p);
 
     protected override void OnEnable()
     {

@@ -1,3 +1,5 @@
+using Quillmoor.Engine.Rendering.Backend;
+
 namespace Quillmoor.Engine.Rendering;
 
 /// <summary>
@@ -5,7 +7,7 @@ namespace Quillmoor.Engine.Rendering;
 /// buffer of <see cref="DepthBits"/> bits (0 for none). The GPU side is made on first use and
 /// freed by <see cref="Release"/>.
 /// </summary>
-public sealed class RenderTarget
+public sealed class RenderTarget : IGpuResident
 {
     public RenderTarget(int width, int height, int depthBits = 24, TextureFormat format = TextureFormat.ARGB32)
     {
@@ -37,6 +39,8 @@ public sealed class RenderTarget
 
     /// <summary>GPU-side state kept by the drawing backend.</summary>
     internal object? GpuState { get; set; }
+
+    object? IGpuResident.GpuState { get => GpuState; set => GpuState = value; }
 
     /// <summary>Frees the GPU side. Safe to call twice.</summary>
     public void Release()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Rendering.Backend;
 
 namespace Quillmoor.Engine.Rendering;
 
@@ -10,7 +11,7 @@ namespace Quillmoor.Engine.Rendering;
 /// <see cref="Material"/> gives this renderer its own copy the first time it is read, so
 /// changing it changes this renderer alone.
 /// </summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, IDrawnRenderer
 {
     private static readonly SwapRegistry<Renderer> Live = new(static x => x.registryIndex, static (x, i) => x.registryIndex = i);
 
@@ -88,6 +89,10 @@ public abstract class Renderer : Component
 
     /// <summary>The material a slot draws with: the slot's, or the renderer's default.</summary>
     internal Material MaterialForDrawing(int slot) => materials[slot] ?? DefaultMaterial;
+
+    Bounds IDrawnRenderer.CulledBounds => CulledBounds;
+
+    Material IDrawnRenderer.MaterialForDrawing(int slot) => MaterialForDrawing(slot);
 
     /// <summary>The material used for an empty slot.</summary>
     internal virtual Material DefaultMaterial => Material.DefaultLit;

@@ -1,5 +1,6 @@
 using Quillmoor.Engine.Imaging;
 using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Rendering.Backend;
 
 namespace Quillmoor.Engine.Rendering;
 
@@ -7,7 +8,7 @@ namespace Quillmoor.Engine.Rendering;
 /// A 2D image for drawing: pixels on the CPU side (an <see cref="Image"/>, coordinates from the
 /// bottom-left corner) and a GPU copy made on first use and refreshed after <see cref="Apply"/>.
 /// </summary>
-public sealed class Texture
+public sealed class Texture : IGpuResident, ITexturePixels
 {
     private Image pixels;
 
@@ -51,6 +52,10 @@ public sealed class Texture
     internal object? GpuState { get; set; }
 
     internal Image Pixels => pixels;
+
+    object? IGpuResident.GpuState { get => GpuState; set => GpuState = value; }
+
+    Image ITexturePixels.Pixels => pixels;
 
     /// <summary>Decodes a PNG into a new texture; null, with one warning, when the bytes are not a readable PNG.</summary>
     public static Texture? FromPng(byte[] png, string? source = null) =>
