@@ -8,5 +8,5 @@ public interface IItemDirector
 {
     bool Enabled { get; set; }
 
-    void DeselectAllAllies(bool playSound);
+    void DeselectAllAllies(bool force);
 }

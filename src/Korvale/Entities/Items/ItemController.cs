@@ -17,7 +17,7 @@ public sealed class ItemController : Component
     /// <summary>Raised after an item ended normally and its unit was consumed.</summary>
     public event ItemUsedDelegate? OnItemUsed;
 
-    /// <summary>Ally orders, switched off while an item is in use; none until the game has a director.</summary>
+    /// <summary>Ally orders (the game's director), switched off while an item is in use.</summary>
     public IItemDirector? director;
 
     /// <summary>The inventory units are taken from; the game's when unset.</summary>

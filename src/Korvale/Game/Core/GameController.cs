@@ -76,6 +76,9 @@ public sealed partial class GameController : Component
     public float slowedTimeSpeed = 0.1f;
     public float fastForwardTimeSpeed = 3f;
 
+    /// <summary>Ally orders during a wave: selection, move orders and priority enemies.</summary>
+    public Game.Community.CharacterDirector? director;
+
     /// <summary>Direct control of one survivor; none until the screens build it.</summary>
     public Game.TwinStick.TwinStickController? twinStickController;
 

@@ -138,8 +138,13 @@ public static class GameScene
             game.community = roster;
             gameObject.AddComponent(roster);
         }
+        // Ally orders have their own object: it is active only while a wave is played.
+        Game.Community.DirectorMarkers.CreatePools(root.spawner);
+        var directorObject = new SceneObject("Character Director");
+        directorObject.SetParent(gameObject);
+        game.director = directorObject.AddComponent(new Game.Community.CharacterDirector());
         // Items cancel on the wave's end and the roster's death: after both.
-        game.items = gameObject.AddComponent(new Entities.Items.ItemController());
+        game.items = gameObject.AddComponent(new Entities.Items.ItemController { director = game.director });
         // Base building after the hub's own parts: its map controller becomes the level map
         // unless the scene was handed one, and level switches go through the live game.
         var maps = BaseBuildingScene.Build(gameObject, game, parts.Content);

@@ -135,6 +135,7 @@ public sealed class TwinStickController : Component
     public void ControlCharacter(Character character)
     {
         ArgumentNullException.ThrowIfNull(character);
+        Root.Instance?.game?.director?.DeselectAllAllies(false);
         if (controlledCharacter is null)
             BeginPeriod();
         else
@@ -172,7 +173,10 @@ public sealed class TwinStickController : Component
 
     public void ControlLastCharacter()
     {
-        var last = LastControlledCharacter;
+        // The survivor last picked out by a tap first, then the one last steered.
+        var last = Root.Instance?.game?.director?.LastSelectedAlly;
+        if (last is null || last.IsDestroyed || !last.IsAlive)
+            last = LastControlledCharacter;
         if (last is null || last.IsDestroyed || !last.Owner.IsActiveInScene)
         {
             var list = Roster;
