@@ -78,13 +78,14 @@ public sealed class DayNightCycle : Component
         RenderSettings.AmbientGroundColor = Mix(2, c);
         var sunScale = Settings?.SunIntensity ?? 1f;
         var moonScale = Settings?.MoonIntensity ?? 1f;
-        if (sun is not null)
+        // A level being switched away from takes its sun with it before the next one hands over its own.
+        if (sun is { IsDestroyed: false })
         {
             sun.Owner.SetActive(t is >= 0.25f and <= 0.75f);
             Place(sun.Transform, a);
             sun.Intensity = sunScale * sunIntensity * Fade(a);
         }
-        if (moon is not null)
+        if (moon is { IsDestroyed: false })
         {
             // Both lights are up at dawn and dusk themselves (0.25 and 0.75): the moon's range
             // includes its ends, so there is never a moment without a light.

@@ -115,4 +115,18 @@ public sealed class DayNightCycleTests
         w.Step(2);
         Assert.InRange(cycle.NormalizedTime, halfway, halfway + 0.01f);
     }
+
+    [Fact]
+    public void A_pass_goes_on_when_the_level_takes_its_sun_away_midway()
+    {
+        var (w, cycle, sun, moon) = Make();
+        using var _w = w;
+        cycle.NormalizedTime = 0.5f;
+        cycle.PassTime(0.1f, 2f, Ease.Linear);
+        w.Step(30);
+        sun.Owner.DestroyNow();
+        w.Step(120);
+        Assert.Equal(0.1f, cycle.NormalizedTime, 3);
+        Assert.True(moon.Owner.ActiveSelf);
+    }
 }
