@@ -15,6 +15,7 @@ using Quillmoor.Korvale.Game.States.Settings;
 using Quillmoor.Korvale.Game.States.SurvivorSelector;
 using Quillmoor.Korvale.Game.States.WaveComplete;
 using Quillmoor.Korvale.Game.States.WavePrep;
+using Quillmoor.Korvale.Game.States.WorldMap;
 using Quillmoor.Korvale.Game.TwinStick;
 using Quillmoor.UI;
 
@@ -70,6 +71,7 @@ public static class UiBuilder
         ui.waveCompleteView = WaveCompleteScreen.Build(canvas.RectTransform, new WaveCompleteGameServices(), new RecruitsGameServices());
         ui.shopView = Game.States.Shop.ShopScreen.Build(canvas.RectTransform);
         ui.survivorSelector = SurvivorSelectorScreen.Build(canvas.RectTransform);
+        ui.worldMapView = WorldMapScreen.Build(canvas.RectTransform, root.AddComponent<WorldMapGameServices>());
         ui.waveCompleteView.survivorRecruitedView!.survivorSelector = ui.survivorSelector;
         // Sharing lives with the screens: the play screen and the shop's money tab open its dialog.
         var share = root.AddComponent<Game.States.Sharing.ShareController>();
@@ -100,13 +102,17 @@ public static class UiBuilder
         ui.views =
         [
             ui.wavePrepView.Owner, ui.playView.Owner, ui.gameOverView.Owner, ui.buildModeView.Owner, ui.twinStickView.Owner,
-            ui.waveCompleteView.Owner, ui.shopView.Owner,
+            ui.waveCompleteView.Owner, ui.shopView.Owner, ui.worldMapView.Owner,
             ui.mainMenuView.Owner, ui.creditsView.Owner, ui.moreGamesView.Owner, ui.rateView.Owner, ui.loadGameView.Owner,
             ui.pauseMenuView.Owner, ui.settingsMenuView.Owner, ui.helpMenu.Owner, ui.loadingView.Owner, ui.transitionView.Owner,
         ];
         // Dialogs need the spawner's pools: only in a game scene, whose root holds one.
         if (Spawner.Instance is not null && DialogSystem.Instance is null)
-            BasicDialogScreen.Build(c).RegisterDialog(Game.States.Shop.GetMoreMoneyDialogView.PoolKey, new Game.States.Shop.ShopScreen.MoneyDialogRecipe());
+        {
+            var dialogs = BasicDialogScreen.Build(c);
+            dialogs.RegisterDialog(Game.States.Shop.GetMoreMoneyDialogView.PoolKey, new Game.States.Shop.ShopScreen.MoneyDialogRecipe());
+            dialogs.RegisterDialog(MapUnlockedDialogView.PoolKey, new MapUnlockedDialogRecipe());
+        }
         if (Root.Instance?.game?.cutscenes is { } cutscenes)
             cutscenes._blocker = CutsceneBlocker(c);
         // The backdrop shows the game's own zombie kinds: only once the catalogue exists.

@@ -22,6 +22,7 @@ using Quillmoor.Korvale.Game.States.Settings;
 using Quillmoor.Korvale.Game.States.SurvivorSelector;
 using Quillmoor.Korvale.Game.States.WaveComplete;
 using Quillmoor.Korvale.Game.States.WavePrep;
+using Quillmoor.Korvale.Game.States.WorldMap;
 using Quillmoor.Korvale.Game.TwinStick;
 
 namespace Quillmoor.Korvale.UI;
@@ -68,6 +69,7 @@ public sealed class UiController : Component, IScreenUi, IGameScreens
     public HelpMenuView? helpMenu;
     public TwinStickView? twinStickView;
     public Game.States.Info.InfoScreenView? infoScreenView;
+    public WorldMapView? worldMapView;
 
     /// <summary>The tutorial's layer over the screens.</summary>
     public Game.Tutorial.TutorialView? tutorialView;
@@ -124,7 +126,7 @@ public sealed class UiController : Component, IScreenUi, IGameScreens
     IBuildModeView IScreenUi.BuildModeView => (IBuildModeView?)buildModeView ?? Missing("build mode");
     IShopView IScreenUi.ShopView => (IShopView?)shopView ?? Missing("shop");
     IManageCommunityView IScreenUi.ManageCommunityView => Missing("community");
-    IWorldMapView IScreenUi.WorldMapView => Missing("world map");
+    IWorldMapView IScreenUi.WorldMapView => (IWorldMapView?)worldMapView ?? Missing("world map");
     IScreenView IScreenUi.PlayView => (IScreenView?)playView ?? Missing("play");
     IPauseMenuView IScreenUi.PauseMenuView => (IPauseMenuView?)pauseMenuView ?? Missing("pause");
     IWaveCompleteView IScreenUi.WaveCompleteView => (IWaveCompleteView?)waveCompleteView ?? Missing("wave complete");
@@ -169,11 +171,22 @@ public sealed class UiController : Component, IScreenUi, IGameScreens
         onComplete();
     }
 
-    /// <summary>False: there is no map-unlocked dialog yet, and the caller goes on without it.</summary>
+    /// <summary>False, said once, when the scene has no such dialog: the caller goes on without it.</summary>
     public bool ShowMapUnlockedDialog(LevelData level, Action onContinue)
     {
-        Missing("map-unlocked dialog").Report();
-        return false;
+        if (Quillmoor.UI.DialogSystem.Instance is not { } dialogs || dialogs.ShowDialog(MapUnlockedDialogView.PoolKey) is not { } shown)
+        {
+            Missing("map-unlocked dialog").Report();
+            return false;
+        }
+        if (shown is not MapUnlockedDialogView dialog)
+        {
+            shown.Hide();
+            Missing("map-unlocked dialog").Report();
+            return false;
+        }
+        dialog.Initialize(level, onContinue);
+        return true;
     }
 
     /// <summary>The results of the won wave to the results screen, and its recruits to the recruit card.</summary>
