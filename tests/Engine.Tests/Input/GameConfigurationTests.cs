@@ -173,7 +173,8 @@ public sealed class GameConfigurationTests
 
         rig.Run("wheel=2");
 
-        Assert.Equal(2f, zoom.ReadValue<float>());
+        // Two notches, scaled by the binding's processor to a zoom the map can use.
+        Assert.Equal(2f * 9f, zoom.ReadValue<float>());
         Assert.Equal(Vector2.Zero, pointer.ReadValue<Vector2>());
         Assert.Empty(pointer.Controls);
     }
