@@ -99,6 +99,7 @@ public static class UiBuilder
             daily.view = ui.dailyRewardView;
             daily.tileCount = Game.States.DailyReward.DailyRewardScreen.TileCount;
         }
+        ui.docOverlay = Game.States.Narrator.DocOverlayScreen.Build(c);
         ui.views =
         [
             ui.wavePrepView.Owner, ui.playView.Owner, ui.gameOverView.Owner, ui.buildModeView.Owner, ui.twinStickView.Owner,

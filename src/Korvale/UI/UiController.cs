@@ -16,6 +16,7 @@ using Quillmoor.Korvale.Game.States.GameOver;
 using Quillmoor.Korvale.Game.States.LoadGame;
 using Quillmoor.Korvale.Game.States.Loading;
 using Quillmoor.Korvale.Game.States.MainMenu;
+using Quillmoor.Korvale.Game.States.Narrator;
 using Quillmoor.Korvale.Game.States.Pause;
 using Quillmoor.Korvale.Game.States.Play;
 using Quillmoor.Korvale.Game.States.Settings;
@@ -73,6 +74,9 @@ public sealed class UiController : Component, IScreenUi, IGameScreens
 
     /// <summary>The tutorial's layer over the screens.</summary>
     public Game.Tutorial.TutorialView? tutorialView;
+
+    /// <summary>The narrator over every screen, for the end of a level.</summary>
+    public DocOverlay? docOverlay;
 
     /// <summary>Direct control of one survivor, shown through <see cref="twinStickView"/>.</summary>
     public TwinStickController? twinStickController;
@@ -163,12 +167,19 @@ public sealed class UiController : Component, IScreenUi, IGameScreens
         system?.SetSelected(null);
     }
 
-    /// <summary>Without the narrator overlay the steps are passed over, said once, and the flow goes on.</summary>
-    public void ShowNarrator(string[] steps, Action onComplete)
+    /// <summary>Plays the lines on the narrator overlay; without one, or without lines, the flow goes on at once.</summary>
+    public void ShowNarrator(DocOverlayStep[] steps, Action onComplete)
     {
         ArgumentNullException.ThrowIfNull(onComplete);
-        Missing("narrator").Report();
-        onComplete();
+        if (docOverlay is null)
+            Missing("narrator").Report();
+        // The overlay calls nobody back for no lines: the flow must still go on.
+        if (docOverlay is null || steps is not { Length: > 0 })
+        {
+            onComplete();
+            return;
+        }
+        docOverlay.Show(steps, onComplete);
     }
 
     /// <summary>False, said once, when the scene has no such dialog: the caller goes on without it.</summary>

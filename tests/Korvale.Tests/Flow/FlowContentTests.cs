@@ -55,6 +55,9 @@ public sealed class FlowContentTests : IDisposable
         { "maps/map-2.json", "$.mapId=9", "levels/levels.json: $.levels[2].exists: ", "no map 2" },
         { "levels/levels.json", "$.levels[3].nextMapId=6", "levels/levels.json: $.levels[3].nextMapId: ", "level number 5" },
         { "levels/levels.json", "$.levels[4].waves=\"level-99.json\"", "levels/levels.json: $.levels[4].waves: ", "no wave file" },
+        { "levels/levels.json", "$.levels[1].endOfLevelDialog[0].emote=\"Shout\"", "levels/levels.json: $.levels[1].endOfLevelDialog[0].emote: ", "not a pose" },
+        { "levels/levels.json", "$.levels[2].endOfLevelDialog[1].emote=\"3\"", "levels/levels.json: $.levels[2].endOfLevelDialog[1].emote: ", "not a pose" },
+        { "levels/levels.json", "$.levels[0].endOfLevelDialog[1].dialog=\"\"", "levels/levels.json: $.levels[0].endOfLevelDialog[1].dialog: ", "string-table key" },
         { "progression/unlockables.json", "$.alwaysUnlocked=[2626000000000101]", "progression/unlockables.json: $.alwaysUnlocked[0]: ", "among the unlockables" },
     };
 

@@ -25,7 +25,7 @@ public sealed class NextLevelUnlockTests
             levelNumber = 1,
             nextLevelData = next,
             waveConfigs = [.. Enumerable.Range(0, 5).Select(_ => (WaveConfig)new BasicWaveConfig())],
-            endOfLevelDialog = narrator ? ["doc.a", "doc.b"] : [],
+            endOfLevelDialog = narrator ? [new() { _dialog = "doc.a" }, new() { _dialog = "doc.b" }] : [],
         };
         (screens.Level, screens.Wave) = (level, wave);
 

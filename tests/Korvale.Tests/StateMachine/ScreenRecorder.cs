@@ -103,7 +103,7 @@ public sealed class ScreenRecorder : IScreenUi, IScreenGame
     public void SetCommunityRendererActive(bool active) => Add($"communityRenderer {On(active)}");
     public void ClearUiSelection() => Add("clearUiSelection");
 
-    public void ShowNarrator(string[] steps, Action onComplete)
+    public void ShowNarrator(Quillmoor.Korvale.Game.States.Narrator.DocOverlayStep[] steps, Action onComplete)
     {
         Add($"narrator {steps.Length}");
         NarratorDone = onComplete;

@@ -5,12 +5,12 @@ using Quillmoor.Korvale.UI;
 
 namespace Quillmoor.Korvale.Tests.WorldMap;
 
-/// <summary>The world map in the running game: from a finished level, through the map-unlocked dialog, to the next level.</summary>
+/// <summary>The world map in the running game: from a finished level, through the narrator and the map-unlocked dialog, to the next level.</summary>
 [Collection("World")]
 public sealed class WorldMapGameTests
 {
     [Fact]
-    public void Finishing_level_1_opens_level_2_which_the_player_travels_to_from_the_map_while_level_3_stays_shut()
+    public void Finishing_level_1_has_the_narrator_open_level_2_which_the_player_travels_to_from_the_map_while_level_3_stays_shut()
     {
         using var h = RealScreensTests.Boot();
         var root = h.Root!;
@@ -34,7 +34,17 @@ public sealed class WorldMapGameTests
         // The last wave of level 1 is won: the flow unlocks level 2 and offers the map.
         root.game.SetWaveNumber(first.waveConfigs.Length);
         Assert.True(NextLevelUnlock.Unlock(root.screenGame!, ui));
+        // The narrator speaks level 1's closing lines first, a tap each.
+        var doc = ui.docOverlay!;
+        h.Advance(2f);
+        Assert.Equal(first.endOfLevelDialog[0].Dialog, doc._speechBubble!.text!.Text);
+        Assert.Null(h.FindOrNull<MapUnlockedDialogView>());
+        h.Click("Narrator/Skip");
+        h.Advance(2f);
+        Assert.Equal(first.endOfLevelDialog[1].Dialog, doc._speechBubble.text.Text);
+        h.Click("Narrator/Skip");
         h.AdvanceFrames(30);
+        Assert.False(doc._avatar!.Owner.ActiveSelf);
         var dialog = h.Find<MapUnlockedDialogView>();
         Assert.Equal(second.LevelName + " is open!", dialog.Title);
         Assert.Equal(MapUnlockedDialogRecipe.FramingPosition(second.levelNumber), dialog.backgroundMap!.AnchoredPosition);

@@ -53,8 +53,8 @@ public sealed class LevelData
     /// <summary>Seconds between the raiders and the zombies of a raider wave.</summary>
     public float raiderWaveSpawnDelay = 15f;
 
-    /// <summary>String-table keys of the narrator lines played when the level is finished.</summary>
-    public string[] endOfLevelDialog = [];
+    /// <summary>The narrator's lines played when the level is finished.</summary>
+    public Game.States.Narrator.DocOverlayStep[] endOfLevelDialog = [];
 
     public string LevelName
     {

@@ -62,8 +62,8 @@ public sealed class LevelEntry : IContentChecked
     [ContentRange(0, 120)]
     public float raiderWaveSpawnDelay = 15f;
 
-    /// <summary>String-table keys of the narrator lines played when the level is finished.</summary>
-    public string[] endOfLevelDialog = [];
+    /// <summary>The narrator's lines when the level is finished, in order.</summary>
+    public NarratorLineEntry[] endOfLevelDialog = [];
 
     public void Check(ContentCheck check)
     {
@@ -73,5 +73,7 @@ public sealed class LevelEntry : IContentChecked
             check.Fault("must name the level's wave file", nameof(waves));
         if (mapUnlockedDialogAnchoredPosition.Length != 2)
             check.Fault("must hold two numbers (x, y)", nameof(mapUnlockedDialogAnchoredPosition));
+        for (var i = 0; i < endOfLevelDialog.Length; i++)
+            endOfLevelDialog[i].Check(check.At(nameof(endOfLevelDialog)).At(i));
     }
 }

@@ -64,7 +64,7 @@ public sealed class LevelsFamily() : ContentFamily("levels", LevelsFile, "waves/
                     ? new(e.mapUnlockedDialogAnchoredPosition[0], e.mapUnlockedDialogAnchoredPosition[1])
                     : default,
                 raiderWaveSpawnDelay = e.raiderWaveSpawnDelay,
-                endOfLevelDialog = e.endOfLevelDialog,
+                endOfLevelDialog = Array.ConvertAll(e.endOfLevelDialog, static l => l.ToStep()),
             };
             data.waveConfigs = Configs(load, e, at, data, entities);
             byMap[e.mapId] = (e, data, i);

@@ -43,7 +43,7 @@ public interface IScreenUi
     void ClearUiSelection();
 
     /// <summary>Plays narrator steps on the overlay; <paramref name="onComplete"/> runs when they end.</summary>
-    void ShowNarrator(string[] steps, Action onComplete);
+    void ShowNarrator(Game.States.Narrator.DocOverlayStep[] steps, Action onComplete);
 
     /// <summary>Shows the map-unlocked dialog for <paramref name="level"/>; false when the pooled dialog is not one.</summary>
     bool ShowMapUnlockedDialog(LevelData level, Action onContinue);
