@@ -31,6 +31,8 @@ public sealed class DirectorPlayTests
         h.RunUntil(() => machine.ActiveStateKey == "Play", "the wave");
         h.AdvanceFrames(30);
         Assert.True(director.Owner.IsActiveInScene && director.Enabled);
+        var map = root.input!.actions!.CharacterDirection;
+        Assert.True(map.enabled);
         Assert.Null(brain.MoveOverride);
 
         // Over the survivor, as a player would scroll there.
@@ -51,6 +53,7 @@ public sealed class DirectorPlayTests
         Assert.Equal([survivor], director.SelectedAllies);
         game.items.SelectItem(root.data!.items.OfType<Korvale.Entities.Items.ItemData>().First(i => i.Template is not null));
         Assert.False(director.Enabled);
+        Assert.False(map.enabled);
         Assert.Empty(director.SelectedAllies);
         game.items.CancelItem();
         Assert.True(director.Enabled);
@@ -64,6 +67,7 @@ public sealed class DirectorPlayTests
         Assert.Null(brain.MoveOverride);
         h.RunUntil(() => !director.Owner.IsActiveInScene, "the orders to stand down with the play screen");
         Assert.Empty(director.SelectedAllies);
+        Assert.False(map.enabled);
     }
 
     private static Vector2 Screen(Camera camera, Vector3 world)
