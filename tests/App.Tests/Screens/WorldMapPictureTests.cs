@@ -57,6 +57,25 @@ public sealed class WorldMapPictureTests
         Assert.True(Count(image, 0, 90, 1280, 720, c => Near(c, WorldMapScreen.LockedCardColor, 8)) > 15000, "locked cards");
     }
 
+    [WindowFact]
+    public void The_unlocked_dialog_names_the_level_and_frames_it_on_the_small_map()
+    {
+        var level = new LevelData { mapId = 1, levelNumber = 2, levelName = "Crossroads", levelPreviewSprite = "level-1", exists = true };
+        level.mapUnlockedDialogAnchoredPosition = MapUnlockedDialogRecipe.FramingPosition(2);
+        var image = Take("map-unlocked", (world, ui) =>
+        {
+            var dialog = new MapUnlockedDialogRecipe().Build();
+            dialog.SetParent(ui.canvas!.Owner, keepWorld: false);
+            var view = dialog.GetComponent<MapUnlockedDialogView>()!;
+            view.Initialize(level, null);
+            view.Show();
+        });
+        // The orange title, the window on the map with the ring in its middle, the continue button.
+        Assert.True(Count(image, 340, 140, 940, 184, c => Near(c, ScreenLook.AccentColor)) > 200, "title");
+        Assert.True(Count(image, 620, 290, 660, 330, c => Near(c, ScreenLook.TextColor, 20)) > 80, "ring on the level");
+        Assert.True(Count(image, 700, 480, 940, 560, c => Near(c, ScreenLook.AccentColor)) > 8000, "continue");
+    }
+
     private sealed class PictureMap : IWorldMapGame
     {
         public readonly List<LevelData> levels = [];

@@ -62,6 +62,17 @@ public sealed class WorldMapGameTests
         h.AdvanceFrames(10);
         Assert.Equal("WorldMap", machine.ActiveStateKey);
 
+        // Escape goes back to the hub; opened again, the map stays where the glide left it.
+        var content = map.scrollView!.Content!;
+        var glided = content.AnchoredPosition;
+        h.Press(Key.Escape);
+        h.RunUntil(() => machine.ActiveStateKey == "WavePrep", "the hub again");
+        h.AdvanceFrames(20);
+        h.Click("Wave Prep/World Map");
+        h.RunUntil(() => machine.ActiveStateKey == "WorldMap", "the world map again");
+        h.Advance(1.5f);
+        Assert.True(Vector2.Distance(glided, content.AnchoredPosition) < 1f, $"{glided} became {content.AnchoredPosition}");
+
         h.Click("Level 2/Content/Unlocked/Move");
         h.AdvanceFrames(20);
         h.Click("Card/Confirm");

@@ -37,7 +37,7 @@ public sealed class DocOverlay : Component
     private readonly List<BabbleBeat> beats = [];
     private int nextVoice;
 
-    /// <summary>Clips played so far, for the babble's listeners (tests and the developer panel).</summary>
+    /// <summary>Raised for each clip the babble plays, as it plays.</summary>
     public event Action<AudioClip>? ClipPlayed;
 
     public bool IsShowing => _avatar is { } avatar && avatar.Owner.ActiveSelf && _steps.Length > 0 && _currentIndex < _steps.Length;

@@ -23,7 +23,7 @@ public static class WorldMapPicture
     /// <summary>Where each level's marker stands on the map, by level number from 1; from the map's centre.</summary>
     public static readonly Vector2[] MarkerPositions =
     [
-        new(-960, -420), new(-700, -80), new(-380, -340), new(-120, 60),
+        new(-960, -420), new(-700, -80), new(-380, -340), new(-100, -110),
         new(200, -260), new(460, 160), new(760, -180), new(1000, 300),
     ];
 
