@@ -22,6 +22,11 @@ public static class SceneObjectUtils
     private static readonly List<Renderer> RendererScratch = [];
     private static readonly List<AudioSource> AudioScratch = [];
 
+    // The bounds queries run every frame (a sinking corpse asks each step), so they reuse lists too.
+    private static readonly List<ParticleSystem> BoundsParticles = [];
+    private static readonly List<Renderer> BoundsRenderers = [];
+    private static readonly List<Collider> BoundsColliders = [];
+
     /// <summary>
     /// False when the object's local or world scale is zero; otherwise true when a particle system
     /// on an active object under it has a live particle, or a renderer under it was seen by a
@@ -80,9 +85,15 @@ public static class SceneObjectUtils
     /// </summary>
     public static Bounds GetColliderBounds(SceneObject obj, bool includeInactive = false)
     {
-        var colliders = new List<Collider>();
-        obj.GetComponentsInChildren(colliders, includeInactive);
-        return Union(obj, colliders, static c => c.Bounds);
+        try
+        {
+            obj.GetComponentsInChildren(BoundsColliders, includeInactive);
+            return Union(obj, BoundsColliders, static c => c.Bounds);
+        }
+        finally
+        {
+            BoundsColliders.Clear();
+        }
     }
 
     /// <summary>
@@ -92,19 +103,25 @@ public static class SceneObjectUtils
     /// </summary>
     public static Bounds GetRendererBounds(SceneObject obj, bool includeInactive = false)
     {
-        var particles = new List<ParticleSystem>();
-        obj.GetComponentsInChildren(particles, includeInactive);
-        foreach (var system in particles)
+        try
         {
-            if (system.IsAlive(withChildren: false))
-                continue;
-            system.Simulate(0.1f, withChildren: false);
-            system.Stop(withChildren: false);
-            system.Clear(withChildren: false);
+            obj.GetComponentsInChildren(BoundsParticles, includeInactive);
+            foreach (var system in BoundsParticles)
+            {
+                if (system.IsAlive(withChildren: false))
+                    continue;
+                system.Simulate(0.1f, withChildren: false);
+                system.Stop(withChildren: false);
+                system.Clear(withChildren: false);
+            }
+            obj.GetComponentsInChildren(BoundsRenderers, includeInactive);
+            return Union(obj, BoundsRenderers, static r => r.Bounds);
         }
-        var renderers = new List<Renderer>();
-        obj.GetComponentsInChildren(renderers, includeInactive);
-        return Union(obj, renderers, static r => r.Bounds);
+        finally
+        {
+            BoundsParticles.Clear();
+            BoundsRenderers.Clear();
+        }
     }
 
     public static void DestroyAllChildren(SceneObject obj, bool immediate = false) =>
