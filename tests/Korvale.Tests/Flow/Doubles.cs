@@ -35,6 +35,11 @@ internal sealed class BodiesDouble(float maxHealth = 10f, float xp = 2f) : IWave
 {
     public List<BodyDouble> Spawned { get; } = [];
 
+    /// <summary>The count asked for each kind at the last reserve.</summary>
+    public Dictionary<EntityData, int> Reserved { get; } = [];
+
+    public void Reserve(EntityData kind, int count) => Reserved[kind] = count;
+
     public CharacterState CreateTemplateState(EntityData kind) => new() { id = kind.id };
 
     public IWaveBody Spawn(EntityData kind, CharacterState state)

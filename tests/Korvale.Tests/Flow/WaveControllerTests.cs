@@ -82,6 +82,30 @@ public sealed class WaveControllerTests
         Assert.InRange(head.characterState.speedMultiplier, (1f + 0.05f * 16f) * 0.9f, (1f + 0.05f * 16f) * 1.1f);
     }
 
+    [Fact]
+    public void A_wave_reserves_bodies_for_what_it_can_have_alive_at_once()
+    {
+        using var w = new FlowWorld();
+        var game = w.AddGame();
+        var few = new Quillmoor.Korvale.Entities.Characters.CharacterData { id = 1, entityName = "few" };
+        var kin = new Quillmoor.Korvale.Entities.Characters.CharacterData { id = 3, entityName = "kin" };
+        var many = Kinds.Make(2);
+        var screamer = new Quillmoor.Korvale.AI.Kinds.ScreamerWalkerZombieCharacterData { id = 4, entityName = "screamer", ZombieDatas = [few, kin] };
+        var queue = new List<SpawnConfig>();
+        queue.AddRange(Enumerable.Range(0, 3).Select(_ => new SpawnConfig(few, 1f)));
+        queue.AddRange(Enumerable.Range(0, 100).Select(_ => new SpawnConfig(many, 1f)));
+        queue.AddRange(Enumerable.Range(0, 2).Select(_ => new SpawnConfig(screamer, 1f)));
+        game.waves!.QualityCap = 80;
+        game.waves.StartWave(0, new FixedWaveConfig([.. queue]), [Vector3.Zero]);
+        var summons = Quillmoor.Korvale.AI.Kinds.ScreamerZombie.MaxSummons;
+        // Each kind up to the cap; a screamer's kin get a scream's worth per screamer on top.
+        Assert.Equal(3 + 2 * summons, w.Bodies.Reserved[few]);
+        Assert.Equal(80, w.Bodies.Reserved[many]);
+        Assert.Equal(2, w.Bodies.Reserved[screamer]);
+        Assert.Equal(2 * summons, w.Bodies.Reserved[kin]);
+        Assert.Empty(w.Bodies.Spawned);
+    }
+
     public static TheoryData<string, float[], int, float, int, float> SpawnCases => new()
     {
         // case, delays, cap, frame seconds, spawned after one frame, head delay left

@@ -46,6 +46,16 @@ public sealed class CharacterWaveBodies : IWaveBodies
         return body;
     }
 
+    public void Reserve(EntityData kind, int count)
+    {
+        // Between waves every enemy is back in its pool, so the pool's count is all there are.
+        if (kind.Template is not { } template || Spawner.Instance is not { } spawner || spawner[template] is not { } pool)
+            return;
+        var missing = count - pool.Count;
+        if (missing > 0)
+            spawner.PopulatePoolAsync(template, missing);
+    }
+
     /// <summary>The character behind a body spawned here, or null.</summary>
     public static Character? CharacterOf(IWaveBody body) => (body as Body)?.Character;
 

@@ -13,4 +13,12 @@ public interface IWaveBodies
     CharacterState CreateTemplateState(EntityData kind);
 
     IWaveBody Spawn(EntityData kind, CharacterState state);
+
+    /// <summary>
+    /// Makes sure <paramref name="count"/> bodies of the kind can be spawned without making new
+    /// ones mid-wave; the missing ones are made over the next frames.
+    /// </summary>
+    void Reserve(EntityData kind, int count)
+    {
+    }
 }

@@ -194,6 +194,16 @@ public sealed class Wave
 
     public void ClearSpawnQueue() => spawnQueue.Clear();
 
+    /// <summary>The kind of each queued spawn, in order; a spawn queued without one is skipped.</summary>
+    public IEnumerable<EntityData> QueuedKinds()
+    {
+        foreach (var spawn in spawnQueue)
+        {
+            if (spawn.kind is { } kind)
+                yield return kind;
+        }
+    }
+
     // The wave is a body's one death subscriber (a second would make a new multicast delegate
     // each spawn); it tells the controller after moving the body.
     private void OnEnemyDied(IWaveBody body)

@@ -124,12 +124,34 @@ public sealed class WaveController : Component
         // An unrestricted wave lifts the cap for itself only; every other wave runs under the quality's cap.
         maxZombies = qualityCap;
         var wave = ConfigureWave(waveNumber, config, spawnPoints);
+        ReserveBodies(wave);
         ActiveWave = wave;
         wave.OnStarted += onWaveStarted;
         wave.OnCompleted += onWaveCompleted;
         wave.OnSpawned += onWaveSpawned;
         wave.Start();
         BonusMoney = 0;
+    }
+
+    // Bodies for as many of each kind as the wave can have alive at once are made at its start,
+    // while the first spawns are still seconds away, rather than one at a time mid-fight. A
+    // screamer's scream can call a few of each of its kin in on top.
+    private void ReserveBodies(Wave wave)
+    {
+        if (bodies is null)
+            return;
+        var counts = new Dictionary<Entities.EntityData, int>();
+        foreach (var kind in wave.QueuedKinds())
+        {
+            counts[kind] = counts.GetValueOrDefault(kind) + 1;
+            if (kind is AI.Kinds.ScreamerWalkerZombieCharacterData screamer)
+            {
+                foreach (var called in screamer.ZombieDatas)
+                    counts[called] = counts.GetValueOrDefault(called) + AI.Kinds.ScreamerZombie.MaxSummons;
+            }
+        }
+        foreach (var (kind, count) in counts)
+            bodies.Reserve(kind, Math.Min(count, maxZombies));
     }
 
     private Wave ConfigureWave(int waveNumber, WaveConfig config, IReadOnlyList<Vector3> spawnPoints)
