@@ -8,6 +8,8 @@ using Quillmoor.Engine.Raylib.Backend;
 using Quillmoor.Engine.Services;
 using Quillmoor.Korvale;
 using Quillmoor.Korvale.Content;
+using Quillmoor.Korvale.Entities;
+using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Game.Community;
 
 namespace Quillmoor.Bench;
@@ -67,18 +69,21 @@ public sealed class WaveBenchmark : IBenchmark
             // The level's last configuration: the longest wave the first level has.
             game.waves!.QualityCap = 80;
             var last = game.map!.ActiveLevelData!.waveConfigs.Length - 1;
-            game.SetWaveNumber(last);
-            root.flow.StartNextWave();
-            StepUntil(world, () => root.stateMachine!.ActiveStateKey == "Play" && game.waves.ActiveWave is not null, 600, "the wave");
-            var control = game.twinStickController!;
-            var survivor = ((CommunityController)game.community!).Characters[0];
-            control.ControlCharacter(survivor);
-            survivor.Equip(root.data!.allEquipment.First(e => e.entityName == "Machine Gun"));
-            control.Aim(new Vector2(0f, 1f));
-            control.StartShooting();
-            StepUntil(world, () => game.waves.ActiveWave?.AliveEnemyCount >= 80 || game.waves.ActiveWave is not { IsComplete: false }, 20000, "a full wave");
+            var community = (CommunityController)game.community!;
+            // The survivors hold out for the whole measured stretch: a lost game would end the wave early.
+            foreach (var member in community.Characters)
+                member.Health.damageModifiers += _ => 0f;
+            var machineGun = root.data!.allEquipment.First(e => e.entityName == "Machine Gun");
 
-            world.Step(120);
+            // The wave is played once before the measured run: a body's first spawn in a session
+            // builds its physics body and animation state, which a second wave does not pay again.
+            if (report.Options.Int("warm-wave", 1, min: 0) == 1)
+            {
+                PlayToFullWave(world, root, last, community.Characters[0], machineGun);
+                world.Step(measured);
+                EndWave(world, root);
+            }
+            PlayToFullWave(world, root, last, community.Characters[0], machineGun);
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();
@@ -114,6 +119,37 @@ public sealed class WaveBenchmark : IBenchmark
             {
             }
         }
+    }
+
+    private static void PlayToFullWave(World world, Root root, int waveNumber, Character survivor, EntityData gun)
+    {
+        var game = root.game!;
+        game.SetWaveNumber(waveNumber);
+        root.flow!.StartNextWave();
+        StepUntil(world, () => root.stateMachine!.ActiveStateKey == "Play" && game.waves!.ActiveWave is { IsComplete: false }, 600, "the wave");
+        var control = game.twinStickController!;
+        control.ControlCharacter(survivor);
+        survivor.Equip(gun);
+        control.Aim(new Vector2(0f, 1f));
+        control.StartShooting();
+        StepUntil(world, () => game.waves!.ActiveWave?.AliveEnemyCount >= 80 || game.waves!.ActiveWave is not { IsComplete: false }, 20000, "a full wave");
+        world.Step(120);
+    }
+
+    // Empties the queue and kills what is left, so the wave completes and the hub comes back.
+    private static void EndWave(World world, Root root)
+    {
+        var waves = root.game!.waves!;
+        if (waves.ActiveWave is { } wave)
+        {
+            wave.ClearSpawnQueue();
+            foreach (var body in wave.Enemies.ToArray())
+                CharacterWaveBodies.CharacterOf(body)?.Health.Kill();
+        }
+        StepUntil(world, () => root.stateMachine!.ActiveStateKey != "Play", 1200, "the end of the warm-up wave");
+        root.stateMachine!.TransitionTo("WavePrep");
+        StepUntil(world, () => root.stateMachine!.ActiveStateKey == "WavePrep", 1200, "the hub after the warm-up wave");
+        world.Step(30);
     }
 
     private static void Build(World world, Root root, string kind, Vector2 screen)
