@@ -37,11 +37,20 @@ public sealed class Projectile : Component
     private static RaycastHit[]? rayHits;
 
     // Hits decided at launch, resolved in distance order; kept here so a flight allocates nothing.
-    private readonly List<SceneObject> pendingHits = [];
+    private readonly List<SceneObject> pendingHits = new(4);
     private int nextPendingHit;
     private SceneObject? hitAtRecycle;
-    private Action? resolveNextHit;
-    private PoolData.RecycledDelegate? resolveAtRecycle;
+    // Made with the projectile rather than at its first launch: a pool's rounds are first
+    // launched one by one deep into a fight, and each first launch would allocate.
+    private readonly Action resolveNextHit;
+    private readonly PoolData.RecycledDelegate resolveAtRecycle;
+    private bool resolvesAtRecycle;
+
+    public Projectile()
+    {
+        resolveNextHit = ResolveNextHit;
+        resolveAtRecycle = ResolveAtRecycle;
+    }
 
     /// <summary>The velocity of the last launch (a kinematic shot moves by it).</summary>
     public Vector3 Velocity { get; private set; }
@@ -123,7 +132,6 @@ public sealed class Projectile : Component
                 var hit = rayHits[i];
                 RecycleAfterDistance.recycleDistance = hit.Distance + 1f;
                 pendingHits.Add(hit.Collider.Owner);
-                resolveNextHit ??= ResolveNextHit;
                 RecycleAfterDistance.RegisterAction(hit.Distance, resolveNextHit);
             }
             Array.Clear(rayHits, 0, count);
@@ -140,9 +148,9 @@ public sealed class Projectile : Component
             {
                 hitAtRecycle = first.Collider.Owner;
                 // Subscribed once for the object's life: the hit, when there is one, is resolved at recycling.
-                if (resolveAtRecycle is null)
+                if (!resolvesAtRecycle)
                 {
-                    resolveAtRecycle = ResolveAtRecycle;
+                    resolvesAtRecycle = true;
                     pool.OnBeforeRecycle += resolveAtRecycle;
                 }
             }

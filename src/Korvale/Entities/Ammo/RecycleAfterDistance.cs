@@ -17,7 +17,7 @@ public sealed class RecycleAfterDistance : Component
     /// <summary>The launch point; null until launched and once disabled.</summary>
     public Vector3? originalPosition;
 
-    private readonly List<DistanceTuple> actions = [];
+    private readonly List<DistanceTuple> actions = new(4);
 
     /// <summary>An action to run once the projectile has passed a distance.</summary>
     public readonly record struct DistanceTuple(float distance, Action action);
