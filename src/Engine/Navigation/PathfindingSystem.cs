@@ -242,8 +242,9 @@ public sealed class PathfindingSystem : ILoopSystem
         var done = 0;
         while (queue.Count > 0 && done < MaxPathsPerFrame)
         {
-            // Start another search only when one a quarter slower than the recent slowest still fits.
-            if (done > 0 && world.Time.Ticks - start + searchEstimate + searchEstimate / 4 > budget)
+            // Start another search only when one half again as slow as the recent slowest still
+            // fits: searches vary with the goal, and a quarter's margin let frames run over.
+            if (done > 0 && world.Time.Ticks - start + searchEstimate + searchEstimate / 2 > budget)
                 break;
             var index = NextReady(frame);
             if (index < 0)
@@ -260,7 +261,7 @@ public sealed class PathfindingSystem : ILoopSystem
             done++;
             Deliver(path);
             var took = world.Time.Ticks - searchStart;
-            searchEstimate = Math.Max(took, searchEstimate - searchEstimate / 64);
+            searchEstimate = Math.Max(took, searchEstimate - searchEstimate / 256);
         }
         PathsSearchedLastFrame = done;
         PathsSearched += done;
