@@ -82,6 +82,42 @@ public sealed class ActionTaskTests
         Assert.Same(chosen == "c" ? held : list[int.Parse(chosen, System.Globalization.CultureInfo.InvariantCulture)], found);
     }
 
+    public static TheoryData<string, string, string, TaskStatus> TaggedCases => new()
+    {
+        // case; bodies along +x: distance, then "t" tagged, "d" dead, "p" pooled, "a" on the ally layer; chosen index; answer
+        { "the nearest tagged", "9t 4t 6", "1", S },
+        { "a close one ends the walk", "1.5t 1t", "0", S },
+        { "untagged, dead and pooled are passed over", "2 3td 4tp 7t", "3", S },
+        { "outside the mask", "3ta", "-", F },
+        { "beyond vision range", "25t", "-", F },
+    };
+
+    [Theory]
+    [MemberData(nameof(TaggedCases))]
+    public void The_nearest_tagged_target_is_chosen_when_the_task_starts(string name, string bodies, string chosen, TaskStatus expected)
+    {
+        _ = name;
+        using var r = new TreeRig();
+        var body = r.Survivor(new Vector3(0f, 0f, -0.3f));
+        body.visionRange = 20f;
+        var placed = new List<Character>();
+        foreach (var word in bodies.Split(' '))
+        {
+            var x = float.Parse(word.TrimEnd('t', 'd', 'p', 'a'), System.Globalization.CultureInfo.InvariantCulture);
+            var c = word.Contains('a', StringComparison.Ordinal) ? r.Survivor(new Vector3(x, 0f, 0f)) : r.Zombie(new Vector3(x, 0f, 0f));
+            c.Owner.Tag = word.Contains('t', StringComparison.Ordinal) ? "Prey" : "Untagged";
+            if (word.Contains('d', StringComparison.Ordinal))
+                c.Health.Kill();
+            if (word.Contains('p', StringComparison.Ordinal))
+                c.Owner.SetActive(false);
+            placed.Add(c);
+        }
+        var target = new SharedObject();
+        var task = new FindNearestTarget { target = target, tag = "Prey", layerMask = LayerMask.FromLayer(Layers.Enemy).Value };
+        Assert.Equal(expected, r.Run(body, task));
+        Assert.Same(chosen == "-" ? null : placed[chosen[0] - '0'].Owner, target.Value);
+    }
+
     public static TheoryData<float, Vector3, float, float> InterceptCases => new()
     {
         // shot speed, relative position, relative velocity along z, time
