@@ -46,6 +46,10 @@ public sealed class ShopTests
         var l = cards.First(c => c.Data!.IsLocked);
         Assert.Equal(ShopItemView.LockedName, l.nameText!.Text);
         Assert.False(l.buyButton!.Interactable);
+        Assert.Equal(ShopItemView.LockedCaption, l.cannotAffordCaption!.Text);
+        l.cannotAffordBuyButton!.OnClick.Invoke();
+        h.AdvanceFrames(2);
+        Assert.Null(h.FindOrNull<GetMoreMoneyDialogView>());
         Assert.False(l.infoButton!.Interactable);
         Assert.Equal(0.5f, l.uiGroup!.Alpha);
         // Unlocking rebuilds the tab with the card unlocked and among the unlocked ones.

@@ -19,6 +19,8 @@ namespace Quillmoor.Korvale.Game.States.Shop;
 public sealed class ShopItemView : Component
 {
     public const string LockedName = "???";
+    public const string LockedCaption = "LOCKED";
+    public const string BuyCaption = "BUY";
     public const string PoolKey = "UI.Shop.ItemView";
 
     public string okay = "OK";
@@ -36,6 +38,7 @@ public sealed class ShopItemView : Component
     public Label? costText;
     public Button? buyButton;
     public Button? cannotAffordBuyButton;
+    public Label? cannotAffordCaption;
     public Button? infoButton;
     public CanvasGroup? infoButtonUiGroup;
 
@@ -96,8 +99,16 @@ public sealed class ShopItemView : Component
         if (uiGroup is not null)
             uiGroup.Alpha = 1f;
         SetAffordable(data.IsAffordable);
-        SetLocked(data.IsLocked);
+        var locked = data.IsLocked;
+        SetLocked(locked);
         cannotAffordBuyButton?.Owner.SetActive(buyButton is { Interactable: false });
+        // A locked card's twin says so and leads nowhere: no money unlocks an item. The buy
+        // button under it is put away, so the half-transparent card does not show it through.
+        buyButton?.Owner.SetActive(!locked);
+        if (cannotAffordBuyButton is not null)
+            cannotAffordBuyButton.Interactable = !locked;
+        if (cannotAffordCaption is not null)
+            cannotAffordCaption.Text = locked ? LockedCaption : BuyCaption;
     }
 
     public void SetAffordable(bool affordable)
@@ -152,7 +163,11 @@ public sealed class ShopItemView : Component
         UpdateView();
     }
 
-    public void OnCannotAffordBuyButtonClick() => GetMoreMoneyDialogView.Open();
+    public void OnCannotAffordBuyButtonClick()
+    {
+        if (Data is { IsLocked: false })
+            GetMoreMoneyDialogView.Open();
+    }
 
     public void OnInfoButtonClick()
     {

@@ -174,7 +174,8 @@ public static class ShopScreen
         var buy = Place(rt, "Buy", new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(144, 38));
         card.buyButton = ScreenLook.Button(buy, "BUY", AccentColor, 18);
         var cannot = Place(rt, "Cannot Afford", new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(144, 38));
-        card.cannotAffordBuyButton = ScreenLook.Button(cannot, "BUY", new Color(0.3f, 0.3f, 0.32f, 1f), 18);
+        card.cannotAffordBuyButton = ScreenLook.Button(cannot, ShopItemView.BuyCaption, new Color(0.3f, 0.3f, 0.32f, 1f), 18);
+        card.cannotAffordCaption = cannot.Owner.Find("Caption")?.GetComponent<Label>();
         var info = Place(rt, "Info", new Vector2(0, 1), new Vector2(6, -6), new Vector2(30, 30));
         card.infoButton = ScreenLook.Button(info, "i", BarColor, 18);
         card.infoButtonUiGroup = info.Owner.AddComponent<CanvasGroup>();
