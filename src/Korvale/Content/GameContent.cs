@@ -27,7 +27,8 @@ public static class GameContent
             .Add(new CatalogueListsFamily())
             .Add(new ScreenFlowFamily())
             .Add(new Audio.MusicFamily())
-            .Add(new Game.Tutorial.TutorialFamily());
+            .Add(new Game.Tutorial.TutorialFamily())
+            .Add(new Game.States.Rate.StoreFamily());
 
     /// <summary>Reads the content folder through the game's catalogue.</summary>
     public static ContentLoad Load(string folder) => CreateCatalogue().Load(folder);

@@ -178,8 +178,16 @@ public static class GameScene
                     settings.resetTutorials = game.tutorial.ResetTutorials;
             }
         }
+        var store = parts.Content.All<Game.States.Rate.StoreSettings>() is { Count: > 0 } stores ? stores[0].Value : null;
         if (parts.RatePrompt)
-            root.rate = gameObject.AddComponent(new Game.States.Rate.RateController { claimRewardButton = root.UiController?.rateClaimButton });
+        {
+            var rate = new Game.States.Rate.RateController { claimRewardButton = root.UiController?.rateClaimButton };
+            if (store is not null)
+                rate.Apply(store, root.data);
+            root.rate = gameObject.AddComponent(rate);
+        }
+        if (store is not null && Game.States.Sharing.ShareController.Instance is { } share)
+            share.installLink = store.installLink;
 
         var machineObject = new SceneObject("State Machine");
         machineObject.AddComponent(parts.StateMachine);

@@ -144,8 +144,35 @@ public sealed class RateControllerTests
     [InlineData((RateController.Store)99, null)]
     public void Each_store_has_its_review_link(RateController.Store store, string? link)
     {
-        var rate = new RateController { activeStore = store, iosAppId = "111", macAppId = "222", steamAppId = "333", epicGamesId = "korvale" };
+        // The shipped store settings, with ids of our own for the stores that have none yet.
+        var content = Korvale.Content.GameContent.Load(Tests.Content.ShippedContent.Folder);
+        Assert.False(content.HasFaults, string.Join("; ", content.Faults));
+        var rate = new RateController();
+        rate.Apply(content.All<StoreSettings>()[0].Value, null);
+        Assert.Equal((RateController.Store.Steam, 500), (rate.activeStore, rate.reward.Money));
+        rate.activeStore = store;
+        (rate.iosAppId, rate.macAppId, rate.steamAppId, rate.epicGamesId) = ("111", "222", "333", "korvale");
         Assert.Equal(link, rate.StoreUrl);
+    }
+
+    // (store, install link, thanks money) -> the fault named, or null for settings that load.
+    [Theory]
+    [InlineData("Steam", "https://example.com/k", 500, null)]
+    [InlineData("Itch", "https://example.com/k", 500, "$.activeStore")]
+    [InlineData("5", "https://example.com/k", 500, "$.activeStore")]
+    [InlineData("Steam", "file:///etc/passwd", 500, "$.installLink")]
+    [InlineData("Steam", "https://example.com/k", -100, "$.ratingReward.Money")]
+    public void Store_settings_name_a_known_store_a_web_install_link_and_a_thanks_that_gives(string store, string install, int money, string? fault)
+    {
+        var json = "{\"activeStore\": \"" + store + "\", \"applicationId\": \"a.b\", \"links\": {\"iosAppStore\": \"https://a/\", \"googlePlay\": \"https://a/\","
+            + " \"amazonAndroid\": \"amzn://a/\", \"macAppStore\": \"macappstore://a/\", \"windowsStore\": \"ms-windows-store://a/\", \"steam\": \"https://a/\", \"epicStore\": \"https://a/\"},"
+            + " \"ratingReward\": {\"money\": " + money + "}, \"installLink\": \"" + install + "\"}";
+        var load = new Korvale.Content.ContentLoad(".");
+        new StoreFamily().Read(load, StoreFamily.File, System.Text.Encoding.UTF8.GetBytes(json));
+        if (fault is null)
+            Assert.Empty(load.Faults);
+        else
+            Assert.Contains(load.Faults, f => f.ToString().Contains(fault, StringComparison.Ordinal));
     }
 
     private static RateController Add(FlowWorld w, RateController rate)

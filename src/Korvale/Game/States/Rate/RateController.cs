@@ -24,13 +24,6 @@ public sealed class RateController : Component
     /// <summary>Seconds of real time after rating before the claim button appears.</summary>
     public const float ClaimDelay = 2f;
 
-    public const string IosLinkPrefix = "https://apps.apple.com/app/id";
-    public const string GooglePlayLinkPrefix = "https://play.google.com/store/apps/details?id=";
-    public const string AmazonLinkPrefix = "amzn://apps/android?p=";
-    public const string MacLinkPrefix = "macappstore://apps.apple.com/app/id";
-    public const string WindowsLinkPrefix = "ms-windows-store://pdp/?productid=";
-    public const string SteamLinkPrefix = "https://store.steampowered.com/app/";
-    public const string EpicLinkPrefix = "https://store.epicgames.com/p/";
 
     public enum Store
     {
@@ -57,8 +50,8 @@ public sealed class RateController : Component
     /// <summary>The store the build is sold in.</summary>
     public Store activeStore = Store.Steam;
 
-    /// <summary>The thanks for rating.</summary>
-    public Reward reward = new() { Money = 500 };
+    /// <summary>The thanks for rating; the build's store settings say what it is.</summary>
+    public Reward reward = new();
 
     /// <summary>Real seconds since the controller was created (this run only).</summary>
     public float timeOnGame;
@@ -84,7 +77,10 @@ public sealed class RateController : Component
     public IStoreReview? storeReview;
 
     /// <summary>The application identifier for the Android store links.</summary>
-    public string applicationId = "com.quillmoor.korvale";
+    public string applicationId = "";
+
+    /// <summary>Each store's review link up to the id; from the build's store settings.</summary>
+    public StoreLinks? links;
 
     private FiniteStateMachine? subscribedMachine;
 
@@ -104,17 +100,49 @@ public sealed class RateController : Component
         }
     }
 
-    public string? StoreUrl => activeStore switch
+    /// <summary>The review link of <see cref="activeStore"/>; none without store settings.</summary>
+    public string? StoreUrl => links is not { } l ? null : activeStore switch
     {
-        Store.IosAppStore => IosLinkPrefix + iosAppId,
-        Store.GooglePlay => GooglePlayLinkPrefix + applicationId,
-        Store.AmazonAndroid => AmazonLinkPrefix + applicationId,
-        Store.MacAppStore => MacLinkPrefix + macAppId + "?action=write-review",
-        Store.WindowsStore => WindowsLinkPrefix + windowsAppId,
-        Store.Steam => SteamLinkPrefix + steamAppId,
-        Store.EpicStore => EpicLinkPrefix + epicGamesId,
+        Store.IosAppStore => l.iosAppStore + iosAppId,
+        Store.GooglePlay => l.googlePlay + applicationId,
+        Store.AmazonAndroid => l.amazonAndroid + applicationId,
+        Store.MacAppStore => l.macAppStore + macAppId + "?action=write-review",
+        Store.WindowsStore => l.windowsStore + windowsAppId,
+        Store.Steam => l.steam + steamAppId,
+        Store.EpicStore => l.epicStore + epicGamesId,
         _ => null,
     };
+
+    /// <summary>Takes the build's store, ids, links and rating thanks from its store settings.</summary>
+    public void Apply(StoreSettings settings, Inventory.IInventoryCatalogue? catalogue)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        activeStore = Enum.Parse<Store>(settings.activeStore);
+        applicationId = settings.applicationId;
+        iosAppId = settings.iosAppId;
+        macAppId = settings.macAppId;
+        windowsAppId = settings.windowsAppId;
+        steamAppId = settings.steamAppId;
+        epicGamesId = settings.epicGamesId;
+        links = settings.links;
+        var thanks = new Reward { Money = Math.Clamp(settings.ratingReward.Money, 0, Reward.MaxMoney) };
+        foreach (var entry in settings.ratingReward.Items)
+        {
+            if (catalogue?.GetItemData(entry.Id) is { } item)
+                thanks.Items!.AddRange(Enumerable.Repeat(item, entry.Count));
+        }
+        foreach (var entry in settings.ratingReward.Equipments)
+        {
+            if (catalogue?.GetEquipmentData(entry.Id) is { } piece)
+                thanks.Equipments!.AddRange(Enumerable.Repeat(piece, entry.Count));
+        }
+        foreach (var entry in settings.ratingReward.Unlocks)
+        {
+            if (catalogue?.GetUnlockable(entry.Id) is { } unlock)
+                thanks.Unlocks!.Add(unlock);
+        }
+        reward = thanks;
+    }
 
     protected override void OnCreate()
     {
