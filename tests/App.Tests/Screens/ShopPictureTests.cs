@@ -23,8 +23,11 @@ public sealed class ShopPictureTests
         var image = Take("daily-reward", (world, root) =>
         {
             root.flow!.NewGame();
-            Run(world, () => root.UiController!.dailyRewardView!.IsVisible);
-        }, frames: 330);
+            var view = root.UiController!.dailyRewardView!;
+            Run(world, () => view.IsVisible);
+            // The shot waits for the end of the reveal, however long the frames take.
+            Run(world, () => !root.dailyReward!.IsRewardPending && !view.showHideAnimation!.IsAnimating);
+        }, frames: 10);
         // The orange title, today's tile in the strip with its coin, and the continue button.
         Assert.True(Count(image, 340, 40, 940, 110, c => Near(c, ScreenLook.AccentColor)) > 2000, "title");
         Assert.True(Count(image, 100, 440, 1180, 620, c => Near(c, Icons.CoinColor, 30)) > 3000, "coins of the days");

@@ -42,6 +42,13 @@ public sealed class DailyRewardViewTests
         Assert.Equal(money, root.game.inventory.Money);
         Assert.Equal(money, Quillmoor.Korvale.Game.IO.SavedGameController.ActiveSavedGame!.gameState!.inventory!.money);
 
+        // Shown again, it closes by itself once the reveal is long over.
+        daily.view!.Show();
+        h.RunUntil(() => view.IsVisible, "the strip again");
+        h.Advance(DailyRewardView.CloseAfterSeconds + 1f);
+        Assert.False(view.IsVisible);
+        Assert.Equal(money, root.game.inventory.Money);
+
         // The same day again shows nothing.
         daily.ShowDailyReward();
         h.AdvanceFrames(30);

@@ -15,6 +15,9 @@ namespace Quillmoor.Korvale.Game.States.DailyReward;
 /// </summary>
 public sealed class DailyRewardView : Component, IDailyRewardView
 {
+    /// <summary>Seconds from the start of the reveal (about four and a half) until the strip closes by itself.</summary>
+    public const float CloseAfterSeconds = 10f;
+
     public DailyRewardAnimation? showHideAnimation;
     public ShowHideAnimation? doubleRewardShowHideAnimation;
     public Label? streakText;
@@ -83,6 +86,8 @@ public sealed class DailyRewardView : Component, IDailyRewardView
             return;
         }
         showHideAnimation.Show();
+        // The strip takes no keyboard or gamepad focus: it closes by itself a while after the reveal.
+        StartRoutine(HideAfterSeconds(CloseAfterSeconds));
     }
 
     public void OnSkipButtonClicked()
