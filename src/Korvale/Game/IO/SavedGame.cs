@@ -221,6 +221,8 @@ public sealed class SavedGame
     public void SaveBasicInfo()
     {
         var s = gameState;
+        // The tutorial's mark lives only in the summary: a rewrite must keep it.
+        var tutorialComplete = info.tutorialComplete;
         info = new BasicInfo
         {
             id = Id,
@@ -229,7 +231,7 @@ public sealed class SavedGame
             survivorCount = s?.community?.characters?.Count ?? 0,
             money = s?.inventory?.money ?? 0,
             timestamp = store.Clock(),
-            tutorialComplete = false,
+            tutorialComplete = tutorialComplete,
         };
         Prefs.SetString(fileName, info.SerializeToJson().ToJsonString());
         Prefs.Save();
