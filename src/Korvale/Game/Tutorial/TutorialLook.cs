@@ -100,10 +100,13 @@ public static class TutorialLook
         return view;
     }
 
-    /// <summary>The speech bubble: a light panel with a title line and the typed message, and its word sound.</summary>
+    /// <summary>
+    /// The speech bubble: a light card with the narrator's portrait at its left, a title line and
+    /// the typed message, and its word sound.
+    /// </summary>
     public static SpeechBubble Bubble(RectTransform parent, out Label title)
     {
-        var rt = Place(parent, "Speech Bubble", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 150));
+        var rt = Place(parent, "Speech Bubble", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 170));
         var bubble = rt.Owner.AddComponent<SpeechBubble>();
         bubble.rect = rt;
         var fade = rt.Owner.AddComponent<UiFadeShowHideAnimation>();
@@ -113,13 +116,15 @@ public static class TutorialLook
         bubble.showHideAnimation = fade;
         var back = Panel(Fill(rt, "Back"), BubbleColor);
         back.RaycastTarget = false;
-        var edge = Panel(Place(rt, "Edge", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(520, 6)), FrameColor);
+        var edge = Panel(Place(rt, "Edge", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(640, 6)), FrameColor);
         edge.RaycastTarget = false;
-        var titleRect = Place(rt, "Title", new Vector2(0.5f, 1f), new Vector2(0, -14), new Vector2(480, 26));
+        bubble.avatar = Avatar(rt, new Vector2(0f, 0.5f), new Vector2(14, 0), 132f);
+        var titleRect = Place(rt, "Title", new Vector2(0f, 1f), new Vector2(160, -12), new Vector2(460, 26));
         title = Text(titleRect, "DOC", 18, new Color(0.75f, 0.45f, 0.05f, 1f), TextAnchor.MiddleLeft);
-        var content = Fill(rt, "Message", 20);
-        content.OffsetMax = new Vector2(-20, -44);
-        bubble.content = Text(content, "", 22, BubbleTextColor, TextAnchor.UpperLeft);
+        var content = Fill(rt, "Message");
+        content.OffsetMin = new Vector2(160, 32);
+        content.OffsetMax = new Vector2(-18, -40);
+        bubble.content = Text(content, "", 20, BubbleTextColor, TextAnchor.UpperLeft);
         bubble.soundPerWord = rt.Owner.AddComponent(new Sound { multiSound = true });
         if (SoundSynth.Create("ui-blip") is { } blip)
             bubble.soundPerWord.sounds = [new SoundData { name = "Speech", clip = blip, is3d = false, volume = 0.35f, maxSimultaneousSounds = 2 }];

@@ -36,7 +36,7 @@ public static class TutorialScreen
         view.speechBubble = TutorialLook.Bubble(layer, out var title);
         view.speechBubbleTitle = title;
 
-        var hint = Place(view.speechBubble.rect!, "Tap To Continue", new Vector2(1f, 0f), new Vector2(-14, 8), new Vector2(220, 24));
+        var hint = Place(view.speechBubble.rect!, "Tap To Continue", new Vector2(1f, 0f), new Vector2(-14, 6), new Vector2(220, 22));
         Text(hint, "Tap to continue", 16, new Color(0.45f, 0.45f, 0.45f, 1f), TextAnchor.MiddleRight);
         var hintFade = hint.Owner.AddComponent<UiFadeShowHideAnimation>();
         hintFade.showDuration = 0.3f;
