@@ -1,4 +1,5 @@
 using Quillmoor.Engine.BehaviourTrees;
+using Quillmoor.Engine.Logging;
 
 namespace Quillmoor.Korvale.AI;
 
@@ -36,8 +37,19 @@ public static class TaskLibrary
     /// <summary>Declares the two globals (again after they were cleared); a tree may bind them from then on.</summary>
     public static void DeclareGlobals()
     {
-        GlobalVariables.Declare<SharedCharacterList>(GlobalEnemies);
-        GlobalVariables.Declare<SharedCharacterList>(GlobalAllies);
+        Declare(GlobalEnemies);
+        Declare(GlobalAllies);
+    }
+
+    // A global of another kind under the name is a fault of whoever made it: said, and left alone.
+    private static void Declare(string name)
+    {
+        if (GlobalVariables.Get(name) is { } existing and not SharedCharacterList)
+        {
+            Log.Error($"The global variable '{name}' holds {existing.ValueType.Name}, not a list of characters; trees cannot bind it.");
+            return;
+        }
+        GlobalVariables.Declare<SharedCharacterList>(name);
     }
 
     public static void Register(BehaviorRegistry registry)

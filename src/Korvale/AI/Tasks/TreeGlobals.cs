@@ -23,9 +23,10 @@ public sealed class TreeGlobals
         foreach (var body in wave.enemies)
             Add(body);
         TaskLibrary.DeclareGlobals();
-        GlobalVariables.Set(TaskLibrary.GlobalEnemies, enemies);
-        if (community is CommunityController roster)
-            GlobalVariables.Set(TaskLibrary.GlobalAllies, roster.LiveCharacters);
+        if (GlobalVariables.Get(TaskLibrary.GlobalEnemies) is SharedCharacterList e)
+            e.Value = enemies;
+        if (community is CommunityController roster && GlobalVariables.Get(TaskLibrary.GlobalAllies) is SharedCharacterList a)
+            a.Value = roster.LiveCharacters;
     }
 
     public void Add(IWaveBody body)
