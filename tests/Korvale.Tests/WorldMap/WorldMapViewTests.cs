@@ -137,6 +137,21 @@ public sealed class WorldMapViewTests
     }
 
     [Fact]
+    public void The_gamepads_cancel_closes_the_map_while_it_has_the_focus_and_escape_is_left_to_the_back_rule()
+    {
+        var game = WorldMapDouble.WithLevels(1);
+        using var map = new WorldMapFixture(game);
+        map.Actions.UI.Enable();
+        map.H.Press(GamepadButton.East);
+        Assert.Empty(game.Calls);
+        map.Open();
+        map.H.Press(Key.Escape);
+        Assert.Empty(game.Calls);
+        map.H.Press(GamepadButton.East);
+        Assert.Equal(["back"], game.Calls);
+    }
+
+    [Fact]
     public void A_pinch_zooms_in_as_the_fingers_part_and_holds_the_panning_until_a_finger_lifts()
     {
         using var map = new WorldMapFixture(WorldMapDouble.WithLevels(1));

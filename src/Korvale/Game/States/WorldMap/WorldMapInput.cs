@@ -3,6 +3,7 @@ using Quillmoor.Engine.Inputs;
 using Quillmoor.Engine.Rendering;
 using Quillmoor.Engine.Timing;
 using Quillmoor.Korvale.Game.Input;
+using Quillmoor.Korvale.Game.States.MainMenu;
 using Quillmoor.Korvale.UI;
 
 namespace Quillmoor.Korvale.Game.States.WorldMap;
@@ -10,7 +11,8 @@ namespace Quillmoor.Korvale.Game.States.WorldMap;
 /// <summary>
 /// The world map's zoom while it has the focus: the mouse wheel about the pointer, and a
 /// two-finger pinch about the fingers' midpoint that holds the panning for as long as it lasts.
-/// A pinch zooms by the direction the fingers move, not by their speed.
+/// A pinch zooms by the direction the fingers move, not by their speed. The gamepad's Cancel
+/// closes the map, as on the menus (Escape is the back rule's).
 /// </summary>
 public sealed class WorldMapInput : ScreenInput
 {
@@ -25,6 +27,7 @@ public sealed class WorldMapInput : ScreenInput
     public Camera? uiCamera;
 
     private Action<InputActionContext>? zoom;
+    private Action<InputActionContext>? cancel;
     private bool pinching;
 
     private InputActions? Actions => actions ?? Root.Instance?.input?.actions;
@@ -36,6 +39,11 @@ public sealed class WorldMapInput : ScreenInput
     protected override void OnCreate()
     {
         zoom = OnZoom;
+        cancel = _ =>
+        {
+            if (!CancelKey.IsEscape)
+                view?.OnCloseButtonClicked();
+        };
         base.OnCreate();
     }
 
@@ -46,6 +54,7 @@ public sealed class WorldMapInput : ScreenInput
         var map = a.WorldMap;
         map.Enable();
         map.Zoom.Performed += zoom;
+        a.UI.Cancel.Performed += cancel;
     }
 
     protected override void Unbind()
@@ -55,6 +64,7 @@ public sealed class WorldMapInput : ScreenInput
             var map = a.WorldMap;
             map.Disable();
             map.Zoom.Performed -= zoom;
+            a.UI.Cancel.Performed -= cancel;
         }
         EndPinch();
     }
