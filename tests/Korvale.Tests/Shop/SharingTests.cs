@@ -101,6 +101,18 @@ public sealed class SharingTests
         Assert.Equal("200", button.moneyText!.Text);
     }
 
+    [Theory]
+    [InlineData("""{"sharing.rewardMoney": 350, "sharing.hoursBetweenShares": 12}""", 350, 12, true)]
+    [InlineData("""{"sharing.rewardMoney": -50, "sharing.hoursBetweenShares": -3}""", 0, 0, false)]
+    [InlineData("""{"sharing.rewardMoney": 2000000000}""", 1_000_000, 24, true)]
+    [InlineData("""{}""", 200, 24, true)]
+    public void Remote_share_reward_and_wait_are_never_negative_and_no_reward_hides_the_offer(string json, int money, int hours, bool offered)
+    {
+        using var h = Boot(out var share);
+        share.OnRemoteConfigReceived(RemoteConfigData.FromValues(System.Text.Json.Nodes.JsonNode.Parse(json)!.AsObject(), "test"));
+        Assert.Equal((money, hours, offered), (share.moneyPerShare, share.hoursBetweenShares, share.IsRewardedSharingEnabled));
+    }
+
     private static GameHarness Boot(out ShareController share)
     {
         var h = RealScreensTests.Boot();
