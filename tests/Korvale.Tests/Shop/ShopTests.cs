@@ -174,6 +174,11 @@ public sealed class ShopTests
         h.AdvanceFrames(30);
         Assert.Equal(ShopView.MoneyTab, shop.tabs!.activeIndex);
         Assert.False(root.UiController.WasMissing("shop"));
+        // The gamepad's shoulders turn the tabs, the last and first staying put.
+        h.Press(Engine.Inputs.GamepadButton.LeftShoulder).AdvanceFrames(20);
+        Assert.Equal(ShopView.EquipmentTab, shop.tabs.activeIndex);
+        h.Press(Engine.Inputs.GamepadButton.RightShoulder).Press(Engine.Inputs.GamepadButton.RightShoulder).AdvanceFrames(20);
+        Assert.Equal(ShopView.MoneyTab, shop.tabs.activeIndex);
         shop.OnCloseButtonClick();
         h.RunUntil(() => root.stateMachine!.ActiveStateKey == "WavePrep", "back in the hub");
     }

@@ -5,7 +5,7 @@ using Quillmoor.Korvale.UI;
 
 namespace Quillmoor.Korvale.Game.States.Shop;
 
-/// <summary>Cancel closes the shop while it has the focus.</summary>
+/// <summary>Cancel closes the shop while it has the focus; the shoulder buttons turn its tabs.</summary>
 public sealed class ShopInput : ScreenInput
 {
     public ShopView? view;
@@ -14,6 +14,8 @@ public sealed class ShopInput : ScreenInput
     public InputActions? actions;
 
     private Action<InputActionContext>? cancel;
+    private Action<InputActionContext>? nextTab;
+    private Action<InputActionContext>? previousTab;
 
     private InputActions? Actions => actions ?? Root.Instance?.input?.actions;
 
@@ -24,18 +26,28 @@ public sealed class ShopInput : ScreenInput
             if (!CancelKey.IsEscape)
                 view?.OnCloseButtonClick();
         };
+        nextTab = _ => view?.tabs?.ActivateNextTab(false, false);
+        previousTab = _ => view?.tabs?.ActivatePreviousTab(false, false);
         base.OnCreate();
     }
 
     protected override void Bind()
     {
         if (Actions is { } a)
+        {
             a.UI.Cancel.Performed += cancel;
+            a.UI.NextTab.Performed += nextTab;
+            a.UI.PreviousTab.Performed += previousTab;
+        }
     }
 
     protected override void Unbind()
     {
         if (Actions is { } a)
+        {
             a.UI.Cancel.Performed -= cancel;
+            a.UI.NextTab.Performed -= nextTab;
+            a.UI.PreviousTab.Performed -= previousTab;
+        }
     }
 }
