@@ -179,6 +179,28 @@ public sealed class FirstLaunchTests(ITestOutputHelper output)
         h.Advance(4f);
     }
 
+    [Fact]
+    public void Switching_the_tutorial_off_from_its_button_stores_the_setting_at_once_and_frees_the_hub()
+    {
+        using var h = Boot(seed: 3);
+        h.AdvanceFrames(3);
+        h.Click("Main Menu/New Game");
+        h.RunUntil(() => State(h) == "WavePrep", "the hub of a new game", 60f);
+        h.RunUntil(() => h.IsShown("Basic Dialog/Card/Confirm"), "the tutorial's offer", 3f);
+        h.Click("Basic Dialog/Card/Confirm");
+        ReachStep(h, "welcome");
+
+        h.Click("Tutorial/Skip Tutorial");
+        h.Advance(1f);
+        // On disk at once, not only when the game quits.
+        var stored = PreferenceStore.Open(Path.Combine(h.DataDir, "prefs.json"));
+        Assert.Equal(0, stored.GetInt(Quillmoor.Core.Settings.SettingsManager.SettingsPath + "show-tutorial", 1));
+        Assert.False(Tutorial(h).view!.Owner.ActiveSelf);
+        // Nothing is left over the hub: its build button takes the click.
+        h.Click("Wave Prep/Build");
+        h.RunUntil(() => State(h) == "BuildMode", "build mode", 5f);
+    }
+
     // The saved game: wave two on the first level, the wall standing, the tutorial done and not offered again.
     private static void AssertResumed(GameHarness h, string how)
     {

@@ -43,7 +43,8 @@ internal sealed class TutorialStage : IDisposable
     public readonly List<ProbeStep> Steps = [];
 
     /// <param name="remote">The remote configuration's "tutorial.isEnabled"; left out when null.</param>
-    public TutorialStage(int[] chapters, Action<List<ProbeStep>>? shape = null, bool? remote = true)
+    /// <param name="lead">A step put before every probe, as step 0 on object "Lead".</param>
+    public TutorialStage(int[] chapters, Action<List<ProbeStep>>? shape = null, bool? remote = true, TutorialStep? lead = null)
     {
         var config = new FakeRemoteConfig();
         if (remote is { } on)
@@ -70,6 +71,12 @@ internal sealed class TutorialStage : IDisposable
             var group = new SceneObject("Chapter");
             group.SetParent(obj, keepWorld: false);
             var steps = new List<TutorialStep?>();
+            if (lead is not null && groups.Count == 0)
+            {
+                var l = new SceneObject("Lead");
+                l.SetParent(group, keepWorld: false);
+                steps.Add(l.AddComponent(lead));
+            }
             for (var i = 0; i < size; i++)
             {
                 var s = new SceneObject("Step " + n++);
@@ -91,6 +98,15 @@ internal sealed class TutorialStage : IDisposable
     }
 
     public bool BlockerUp => View.betweenStepsBlocker!.ActiveSelf;
+
+    /// <summary>Starts the tutorial at its first step with the setting on.</summary>
+    public void Start()
+    {
+        Tutorial.ShowTutorial = true;
+        Tutorial.activeStepIndex = 0;
+        Tutorial.StartTutorial();
+        H.AdvanceFrames(2);
+    }
 
     /// <summary>Which probe steps are active now, by number.</summary>
     public int[] ActiveSteps => [.. Steps.Select((s, i) => (s, i)).Where(p => p.s.IsActive).Select(p => p.i)];
