@@ -5,6 +5,12 @@ namespace Quillmoor.Korvale.Game.Tutorial;
 /// <summary>A moving step whose square is put on open ground found near the survivor, with the camera on both.</summary>
 public class MoveSurvivorToOpenSpaceTutorialStep : MoveSurvivorTutorialStep
 {
+    public override void CleanUp()
+    {
+        base.CleanUp();
+        Root.Instance?.game?.director?.DeselectAllAllies(false);
+    }
+
     public override void Setup()
     {
         if (TutorialWorld.Survivor(characterIndex) is not { } survivor || TutorialWorld.ActiveMap is not { } map)

@@ -31,6 +31,8 @@ public class MoveSurvivorTutorialStep : InfoTutorialStep
     {
         base.CleanUp();
         RestoreFrame();
+        if (Root.Instance?.game?.director is { } director)
+            director.AllowDeselect = true;
         SurvivorTargets.Remove(characterTarget);
         characterTarget = null;
     }

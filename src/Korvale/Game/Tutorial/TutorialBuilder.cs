@@ -51,6 +51,13 @@ public static class TutorialBuilder
             "ClickTab" => new ClickTabTutorialStep(),
             "SelectItem" => new SelectItemTutorialStep { data = data?.GetItemData(d.item) },
             "UseJoystick" => new UseJoystickTutorialStep(),
+            "BuyItem" => new BuyItemTutorialStep { forceClickable = d.forceClickable, data = data?.GetItemData(d.item) },
+            "BuyNewWeapon" => new BuyNewWeaponTutorialStep
+            {
+                forceClickable = d.forceClickable,
+                datas = [.. d.equipment.Select(id => data?.GetEquipmentData(id)).OfType<Entities.EntityData>()],
+            },
+            "EquipWeaponAfterBuying" => new EquipWeaponAfterBuyingTutorialStep { forceClickable = d.forceClickable },
             "WaitForSeconds" => new WaitForSecondsTutorialStep { seconds = d.seconds, useUnscaledTime = d.useUnscaledTime, hiddenSceneObjects = Find(ui, d.hidden) },
             "WaitForState" => new WaitForStateTutorialStep { stateKey = d.state, hiddenSceneObjects = Find(ui, d.hidden) },
             "WaitForZombies" => new WaitForZombiesTutorialStep { hiddenSceneObjects = Find(ui, d.hidden) },
@@ -68,6 +75,8 @@ public static class TutorialBuilder
             },
             "MoveSurvivorToOpenSpace" => new MoveSurvivorToOpenSpaceTutorialStep { characterTargetTemplate = target, characterIndex = d.characterIndex },
             "ControlSurvivorGesture" => new ControlSurvivorGestureTutorialStep { characterIndex = d.characterIndex, tapScreenOffset = offset },
+            "SelectSurvivor" => new SelectSurvivorTutorialStep { characterIndex = d.characterIndex, tapScreenOffset = offset },
+            "TargetZombie" => new TargetZombieTutorialStep { tapScreenOffset = offset },
             "UseItemOnZombie" => new UseMolotovTutorialStep { data = data?.GetItemData(d.item) },
             _ => null,
         };

@@ -13,9 +13,10 @@ public sealed class TutorialStepData
     public static readonly string[] Kinds =
     [
         "Info", "OneFinger", "SingleTap", "DoubleTap", "ClickButton", "ClickTab", "SelectItem", "UseJoystick",
+        "BuyItem", "BuyNewWeapon", "EquipWeaponAfterBuying",
         "WaitForSeconds", "WaitForState", "WaitForZombies",
         "BuildBlueprint", "HighlightStructureListItem", "UseArrowsToBuild", "SelectStructure", "Demolish",
-        "MoveSurvivor", "MoveSurvivorToOpenSpace", "ControlSurvivorGesture", "UseItemOnZombie",
+        "MoveSurvivor", "MoveSurvivorToOpenSpace", "ControlSurvivorGesture", "SelectSurvivor", "TargetZombie", "UseItemOnZombie",
     ];
 
     private static readonly string[] Talking = [.. Kinds.Where(k => !k.StartsWith("WaitFor", StringComparison.Ordinal))];
@@ -56,6 +57,9 @@ public sealed class TutorialStepData
     /// <summary>The item to select or use.</summary>
     public long item;
 
+    /// <summary>The weapons the shop offers during a buy-weapon step, the first one framed.</summary>
+    public long[] equipment = [];
+
     /// <summary>The structure whose build-mode row is framed.</summary>
     public long structure;
     public float seconds = 1f;
@@ -94,7 +98,11 @@ public sealed class TutorialStepData
         check.Range(characterIndex, 0, 99, nameof(characterIndex));
         if (kind is "ClickButton" or "ClickTab" or "UseJoystick" && string.IsNullOrWhiteSpace(target))
             check.Fault($"a {kind} step needs a target", nameof(target));
-        if (kind is "SelectItem" or "UseItemOnZombie")
+        if (kind == "BuyNewWeapon" && equipment.Length == 0)
+            check.Fault("needs the weapons the shop offers", nameof(equipment));
+        for (var i = 0; i < equipment.Length; i++)
+            check.At(nameof(equipment)).ReferId(equipment[i], "entity", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (kind is "SelectItem" or "UseItemOnZombie" or "BuyItem")
         {
             if (item == 0)
                 check.Fault($"a {kind} step needs an item", nameof(item));
