@@ -110,8 +110,10 @@ public abstract class ArmedAI : CharacterAI
     protected Character? Nearest(Character body, IReadOnlyList<Character> enemies, float maxDistance, bool requiresRaycast, int skipLayer, Character? best, ref float bestDistance)
     {
         var from = body.Transform.Position;
-        foreach (var e in enemies)
+        // Indexed: a foreach over the interface would box an enumerator every tick.
+        for (var i = 0; i < enemies.Count; i++)
         {
+            var e = enemies[i];
             if (e is null || ReferenceEquals(e, body) || e.Owner.IsDestroyed)
                 continue;
             if (skipLayer >= 0 && e.Owner.Layer == skipLayer)

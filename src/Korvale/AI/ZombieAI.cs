@@ -168,8 +168,9 @@ public sealed class ZombieAI : CharacterAI
             candidates.AddRange(field.Extras);
             if (enemies is not null)
             {
-                foreach (var e in enemies)
+                for (var i = 0; i < enemies.Count; i++)
                 {
+                    var e = enemies[i];
                     if (e is not null && e.Owner.Layer == Layers.Raiders)
                         candidates.Add(e);
                 }
@@ -193,8 +194,10 @@ public sealed class ZombieAI : CharacterAI
         candidates.Clear();
 
         Health? decoy = null;
-        foreach (var h in field.AdditionalTargets)
+        var extra = field.AdditionalTargets;
+        for (var i = 0; i < extra.Count; i++)
         {
+            var h = extra[i];
             if (h is null || h.IsDestroyed)
                 continue;
             var d = Vector3.DistanceSquared(h.Transform.Position, p);
