@@ -67,7 +67,11 @@ public static class UiBuilder
         ui.twinStickController = root.AddComponent(new TwinStickController { view = ui.twinStickView });
         ui.twinStickView.controller = ui.twinStickController;
         if (Root.Instance?.spawner is { } spawner)
+        {
             ItemBarRecipe.CreatePool(spawner);
+            // Bars float on the overlay: a game without screens has nowhere to show them.
+            Game.Squad.HealthBarRecipe.CreatePools(spawner);
+        }
         ui.waveCompleteView = WaveCompleteScreen.Build(canvas.RectTransform, new WaveCompleteGameServices(), new RecruitsGameServices());
         ui.shopView = Game.States.Shop.ShopScreen.Build(canvas.RectTransform);
         ui.survivorSelector = SurvivorSelectorScreen.Build(canvas.RectTransform);

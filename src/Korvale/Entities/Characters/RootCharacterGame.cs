@@ -55,8 +55,10 @@ internal sealed class RootCharacterGame : ICharacterGame
         // A level without bar pools (a test scene, a preview) shows no bars.
         if (Spawner.Instance is not { } spawner || spawner[poolKey] is null)
             return;
-        var bar = spawner.Spawn(poolKey);
-        bar?.GetComponent<ICharacterHealthBar>()?.Initialize(character);
+        if (spawner.Spawn(poolKey) is not { } bar)
+            return;
+        R?.UiController?.worldOverlayView?.AddUi(bar);
+        bar.GetComponent<ICharacterHealthBar>()?.Initialize(character);
     }
 
     public void ControlCharacter(Character character)

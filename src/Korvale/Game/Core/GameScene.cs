@@ -209,7 +209,8 @@ public static class GameScene
         if (switcher.ActiveControlScheme is null && input.actions?.asset.FindControlScheme("Mouse & Keyboard") is { } desktop)
             input.OnControlSchemeChanged(desktop);
 
-        var rig = new SceneObject("Main Camera");
+        // Tagged main: everything kept over a world point on screen (bars, panels) projects through it.
+        var rig = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = rig.AddComponent<Camera>();
         var orbit = rig.AddComponent<Quillmoor.Core.CameraControl.OrbitCameraController>();
         var limiter = rig.AddComponent<Quillmoor.Core.CameraControl.OrbitCameraControllerLimiter>();

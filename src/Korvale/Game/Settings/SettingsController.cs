@@ -97,6 +97,7 @@ public sealed partial class SettingsController : Component, IGameSettings
             if (isHealthBarsEnabled == value)
                 return;
             isHealthBarsEnabled = value;
+            Game.Squad.HealthBar.SetEnemyBarsVisible(value);
             OnHealthBarsEnabledChanged?.Invoke(value);
         }
     }
