@@ -25,4 +25,7 @@ public enum BrainOffReason
 
     /// <summary>Dropped soldiers of called help before they are sent on.</summary>
     CalledHelp,
+
+    /// <summary>The player carries the body with the pointer, until it lands.</summary>
+    Carried,
 }

@@ -64,6 +64,9 @@ public sealed partial class GameController : Component
     public Quillmoor.Korvale.Game.DayNightCycle.DayNightCycle? dayNightCycle;
 
     public Camera? worldCamera;
+
+    /// <summary>Carries survivors with the pointer between waves; the wave-preparation and build-mode screens switch it.</summary>
+    public Game.Squad.CharacterMover? characterMover;
     public AudioListener? audioListener;
     public OrbitCameraControllerLimiter? cameraLimiter;
     public OrbitCameraController? cameraController;

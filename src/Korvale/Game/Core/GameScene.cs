@@ -143,6 +143,8 @@ public static class GameScene
         var directorObject = new SceneObject("Character Director");
         directorObject.SetParent(gameObject);
         game.director = directorObject.AddComponent(new Game.Community.CharacterDirector());
+        if (parts.Ui is null && parts.Screens)
+            AddCharacterMover(scene, root, game, gameObject);
         // Items cancel on the wave's end and the roster's death: after both.
         game.items = gameObject.AddComponent(new Entities.Items.ItemController { director = game.director });
         // Base building after the hub's own parts: its map controller becomes the level map
@@ -193,6 +195,31 @@ public static class GameScene
         machineObject.AddComponent(parts.StateMachine);
         scene.Add(machineObject);
         return root;
+    }
+
+    /// <summary>The survivor carrier, off until a screen that allows carrying switches it on, with its marker and sounds.</summary>
+    private static void AddCharacterMover(Scene scene, Root root, GameController game, SceneObject gameObject)
+    {
+        var marker = Primitives.CreateObject(PrimitiveType.Cylinder, "Carried Survivor Marker", new Material(Shader.Unlit) { Color = new Quillmoor.Engine.Maths.Color(0.95f, 0.62f, 0.15f, 1f) });
+        marker.Transform.LocalScale = new Vector3(1.3f, 0.02f, 1.3f);
+        marker.SetActive(false);
+        scene.Add(marker);
+        var sounds = gameObject.AddComponent(new Sound { multiSound = true });
+        sounds.sounds =
+        [
+            new SoundData { name = "Pick Up", clip = SoundSynth.Create("ui-blip"), is3d = false, volume = 0.5f },
+            new SoundData { name = "Drop", clip = SoundSynth.Create("click"), is3d = false, volume = 0.5f },
+        ];
+        var mover = gameObject.AddComponent(new Game.Squad.CharacterMover
+        {
+            selectedCharacterVisualizer = marker,
+            characterLayers = LayerMaskUtils.Create("Ally"),
+            sounds = sounds,
+        });
+        mover.Enabled = false;
+        game.characterMover = mover;
+        if (root.screenGame is GameScreenServices services)
+            services.characterMover = on => mover.Enabled = on;
     }
 
     /// <summary>The level's orbit camera with its limits, coasting, follow, shake and input, and the input controller.</summary>
