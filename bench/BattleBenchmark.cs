@@ -10,9 +10,9 @@ namespace Quillmoor.Bench;
 
 /// <summary>
 /// 80 zombies of the shipped kinds against 5 armed survivors behind 10 wall segments, headless:
-/// brains, paths, physics, guns, claws and the kinds' own behaviour. The crowd is kept at 80 and
-/// the defenders patched up, so the measured frames are a steady fight. Reports ms and bytes per
-/// frame once warm.
+/// brains, paths, physics, guns, claws, the kinds' own behaviour and a health bar over every body.
+/// The crowd is kept at 80 and the defenders patched up, so the measured frames are a steady
+/// fight. Reports ms and bytes per frame once warm, and the bytes per kill.
 /// </summary>
 public sealed class BattleBenchmark : IBenchmark
 {
@@ -32,7 +32,7 @@ public sealed class BattleBenchmark : IBenchmark
         try
         {
             using var world = World.CreateHeadless();
-            var stage = new BattleStage(world, load, 20261229, Crowd);
+            var stage = new BattleStage(world, load, 20261229, Crowd, healthBars: true);
             var keeper = new SceneObject("Keeper");
             keeper.AddComponent(new Keeper { Stage = stage });
             world.Scenes.Main.Add(keeper);
@@ -50,7 +50,9 @@ public sealed class BattleBenchmark : IBenchmark
 
             report.Figure("ms-per-frame", elapsed.TotalMilliseconds / MeasuredFrames, "ms");
             report.Figure("bytes-per-frame", bytes, "B");
-            report.Figure("kills-per-second", (stage.Kills - killsBefore) / (MeasuredFrames / 60.0), "kills");
+            var kills = stage.Kills - killsBefore;
+            report.Figure("kills-per-second", kills / (MeasuredFrames / 60.0), "kills");
+            report.Figure("bytes-per-kill", kills > 0 ? bytes * MeasuredFrames / kills : 0.0, "B");
             report.Figure("zombies", stage.LivingZombies, "bodies");
         }
         finally

@@ -16,6 +16,10 @@ using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Entities.Equipment;
 using Quillmoor.Korvale.Entities.VFX;
 using Quillmoor.Korvale.Game.IO;
+using Quillmoor.Korvale.Game.Squad;
+using Quillmoor.Korvale.UI;
+using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.UI;
 
 namespace Quillmoor.Korvale.Tests.AI;
 
@@ -35,7 +39,8 @@ internal sealed class BattleStage : IBattlefield
     private readonly Character.DiedDelegate onEnemyDied;
     private readonly Character.DiedDelegate onSurvivorDied;
 
-    public BattleStage(World world, ContentLoad load, int seed, int zombies, int survivorCount = 5, int wallSegments = 14)
+    /// <param name="healthBars">Float a pooled bar over every body on a screen overlay seen through a camera over the field.</param>
+    public BattleStage(World world, ContentLoad load, int seed, int zombies, int survivorCount = 5, int wallSegments = 14, bool healthBars = false)
     {
         World = world;
         Random = new SeededRandom(seed);
@@ -93,6 +98,23 @@ internal sealed class BattleStage : IBattlefield
             Spawner.CreatePool(kind.Template, "", onSpawn: o => o.GetComponent<Character>()!.OnSpawn(k));
         }
 
+        if (healthBars)
+        {
+            var eye = new SceneObject("Camera") { Tag = Camera.MainCameraTag };
+            eye.AddComponent<Camera>();
+            eye.Transform.Position = new Vector3(0f, 26f, -FieldHalf - 14f);
+            eye.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.9f);
+            world.Scenes.Main.Add(eye);
+            var ui = new SceneObject("UI");
+            var canvas = ui.AddComponent<Canvas>();
+            var floating = RectTransform.Create("Floating Views", canvas.RectTransform);
+            floating.AnchorMin = Vector2.Zero;
+            floating.AnchorMax = Vector2.One;
+            Overlay = ui.AddComponent(new WorldOverlayView { floatingViewsContainer = floating });
+            world.Scenes.Main.Add(ui);
+            HealthBarRecipe.CreatePools(Spawner);
+        }
+
         Kinds = db.enemies;
         Weapons = [.. arms.ShopEquipment.Where(e => e is WeaponData { kind: "gun" })];
         for (var i = 0; i < survivorCount; i++)
@@ -108,6 +130,9 @@ internal sealed class BattleStage : IBattlefield
     }
 
     public World World { get; }
+
+    /// <summary>The overlay the bars float on, when the stage has bars.</summary>
+    public WorldOverlayView? Overlay { get; }
 
     public Spawner Spawner { get; }
 
@@ -188,6 +213,8 @@ internal sealed class BattleStage : IBattlefield
     {
         var c = Spawner.Spawn(kind.Template!).GetComponent<Character>()!;
         c.Initialize(new CharacterState { id = kind.id, seed = seed, isMale = seed % 2 == 0, position = at, direction = at.Z > 0f ? -Vector3.UnitZ : Vector3.UnitZ });
+        if (Overlay is not null)
+            HealthBar.Spawn(Spawner, c.Owner.Layer == Layers.Enemy ? Character.EnemyHealthBarKey : Character.AllyHealthBarKey, Overlay, c);
         return c;
     }
 

@@ -53,12 +53,8 @@ internal sealed class RootCharacterGame : ICharacterGame
     public void AddHealthBar(Character character, string poolKey)
     {
         // A level without bar pools (a test scene, a preview) shows no bars.
-        if (Spawner.Instance is not { } spawner || spawner[poolKey] is null)
-            return;
-        if (spawner.Spawn(poolKey) is not { } bar)
-            return;
-        R?.UiController?.worldOverlayView?.AddUi(bar);
-        bar.GetComponent<ICharacterHealthBar>()?.Initialize(character);
+        if (Spawner.Instance is { } spawner)
+            Game.Squad.HealthBar.Spawn(spawner, poolKey, R?.UiController?.worldOverlayView, character);
     }
 
     public void ControlCharacter(Character character)

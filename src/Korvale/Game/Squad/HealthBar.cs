@@ -6,6 +6,7 @@ using Quillmoor.Engine.Routines;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI.Text;
 using Quillmoor.Korvale.Entities.Characters;
+using Quillmoor.Korvale.UI;
 using Quillmoor.UI;
 
 namespace Quillmoor.Korvale.Game.Squad;
@@ -15,7 +16,7 @@ namespace Quillmoor.Korvale.Game.Squad;
 /// from their events, a level-up badge and a death icon left where the body fell. It does no
 /// work per frame; <see cref="SceneObjectUi"/> keeps it over its body.
 /// </summary>
-public sealed class HealthBar : Component, ICharacterHealthBar
+public sealed class HealthBar : Component
 {
     /// <summary>The tag of the enemy template, which the player's setting may hide.</summary>
     public const string EnemyTag = Character.EnemyHealthBarKey;
@@ -157,6 +158,21 @@ public sealed class HealthBar : Component, ICharacterHealthBar
 
     /// <summary>Returns the bar to its pool at once; an unpooled bar stays.</summary>
     public void Recycle() => GetComponent<PoolData>()?.Recycle(false);
+
+    /// <summary>
+    /// Takes a bar from the pool <paramref name="poolKey"/>, puts it on the overlay and binds it to
+    /// <paramref name="body"/>; null when the spawner has no such pool (a scene without bars).
+    /// </summary>
+    public static HealthBar? Spawn(Spawner spawner, string poolKey, WorldOverlayView? overlay, Character body)
+    {
+        ArgumentNullException.ThrowIfNull(spawner);
+        if (spawner[poolKey] is null || spawner.Spawn(poolKey) is not { } obj)
+            return null;
+        overlay?.AddUi(obj);
+        var bar = obj.GetComponent<HealthBar>();
+        bar?.Initialize(body);
+        return bar;
+    }
 
     /// <summary>Shows or hides every live enemy bar; the settings call it when the player switches them.</summary>
     public static void SetEnemyBarsVisible(bool visible)
