@@ -8,7 +8,7 @@ namespace Quillmoor.Core;
 /// </summary>
 public static class LayerMaskUtils
 {
-    public static LayerMask Create(params string[] layerNames)
+    public static LayerMask Create(params ReadOnlySpan<string> layerNames)
     {
         var bits = 0;
         foreach (var name in layerNames)
@@ -16,7 +16,7 @@ public static class LayerMaskUtils
         return new LayerMask(bits);
     }
 
-    public static LayerMask Create(params int[] layers)
+    public static LayerMask Create(params ReadOnlySpan<int> layers)
     {
         var bits = 0;
         foreach (var layer in layers)

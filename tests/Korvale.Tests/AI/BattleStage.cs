@@ -100,8 +100,10 @@ internal sealed class BattleStage : IBattlefield
 
         if (healthBars)
         {
-            var eye = new SceneObject("Camera") { Tag = Camera.MainCameraTag };
-            eye.AddComponent<Camera>();
+            // The bars project through this camera; switched off, it culls and draws nothing.
+            var eye = new SceneObject("Camera");
+            BarCamera = eye.AddComponent<Camera>();
+            BarCamera.Enabled = false;
             eye.Transform.Position = new Vector3(0f, 26f, -FieldHalf - 14f);
             eye.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.9f);
             world.Scenes.Main.Add(eye);
@@ -133,6 +135,9 @@ internal sealed class BattleStage : IBattlefield
 
     /// <summary>The overlay the bars float on, when the stage has bars.</summary>
     public WorldOverlayView? Overlay { get; }
+
+    /// <summary>The camera the bars are placed through, when the stage has bars.</summary>
+    public Camera? BarCamera { get; }
 
     public Spawner Spawner { get; }
 
@@ -213,8 +218,8 @@ internal sealed class BattleStage : IBattlefield
     {
         var c = Spawner.Spawn(kind.Template!).GetComponent<Character>()!;
         c.Initialize(new CharacterState { id = kind.id, seed = seed, isMale = seed % 2 == 0, position = at, direction = at.Z > 0f ? -Vector3.UnitZ : Vector3.UnitZ });
-        if (Overlay is not null)
-            HealthBar.Spawn(Spawner, c.Owner.Layer == Layers.Enemy ? Character.EnemyHealthBarKey : Character.AllyHealthBarKey, Overlay, c);
+        if (Overlay is not null && HealthBar.Spawn(Spawner, c.Owner.Layer == Layers.Enemy ? Character.EnemyHealthBarKey : Character.AllyHealthBarKey, Overlay, c) is { sceneObjectUi: { } follow })
+            follow.raycastCamera = BarCamera;
         return c;
     }
 
