@@ -74,6 +74,17 @@ public static class UiBuilder
         }
         ui.waveCompleteView = WaveCompleteScreen.Build(canvas.RectTransform, new WaveCompleteGameServices(), new RecruitsGameServices());
         ui.shopView = Game.States.Shop.ShopScreen.Build(canvas.RectTransform);
+        // The roster stage lives as long as the screens; the community screen shows its picture.
+        if (Root.Instance?.game?.community is Game.Community.CommunityController roster)
+        {
+            var stage = Game.Community.CommunityStage.Build(scene, roster);
+            ui.communityRenderer = stage.Owner;
+            ui.manageCommunityView = Game.States.Community.ManageCommunityScreen.Build(canvas.RectTransform, game, stage);
+        }
+        else
+        {
+            ui.manageCommunityView = Game.States.Community.ManageCommunityScreen.Build(canvas.RectTransform, game, null);
+        }
         ui.survivorSelector = SurvivorSelectorScreen.Build(canvas.RectTransform);
         ui.worldMapView = WorldMapScreen.Build(canvas.RectTransform, root.AddComponent<WorldMapGameServices>());
         ui.waveCompleteView.survivorRecruitedView!.survivorSelector = ui.survivorSelector;
@@ -107,7 +118,7 @@ public static class UiBuilder
         ui.views =
         [
             ui.wavePrepView.Owner, ui.playView.Owner, ui.gameOverView.Owner, ui.buildModeView.Owner, ui.twinStickView.Owner,
-            ui.waveCompleteView.Owner, ui.shopView.Owner, ui.worldMapView.Owner,
+            ui.waveCompleteView.Owner, ui.shopView.Owner, ui.worldMapView.Owner, ui.manageCommunityView.Owner,
             ui.mainMenuView.Owner, ui.creditsView.Owner, ui.moreGamesView.Owner, ui.rateView.Owner, ui.loadGameView.Owner,
             ui.pauseMenuView.Owner, ui.settingsMenuView.Owner, ui.helpMenu.Owner, ui.loadingView.Owner, ui.transitionView.Owner,
         ];

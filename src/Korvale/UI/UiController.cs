@@ -71,6 +71,7 @@ public sealed class UiController : Component, IScreenUi, IGameScreens
     public TwinStickView? twinStickView;
     public Game.States.Info.InfoScreenView? infoScreenView;
     public WorldMapView? worldMapView;
+    public Game.States.Community.ManageCommunityView? manageCommunityView;
 
     /// <summary>The tutorial's layer over the screens.</summary>
     public Game.Tutorial.TutorialView? tutorialView;
@@ -129,7 +130,7 @@ public sealed class UiController : Component, IScreenUi, IGameScreens
     IScreenView IScreenUi.WavePrepView => (IScreenView?)wavePrepView ?? Missing("wave preparation");
     IBuildModeView IScreenUi.BuildModeView => (IBuildModeView?)buildModeView ?? Missing("build mode");
     IShopView IScreenUi.ShopView => (IShopView?)shopView ?? Missing("shop");
-    IManageCommunityView IScreenUi.ManageCommunityView => Missing("community");
+    IManageCommunityView IScreenUi.ManageCommunityView => (IManageCommunityView?)manageCommunityView ?? Missing("community");
     IWorldMapView IScreenUi.WorldMapView => (IWorldMapView?)worldMapView ?? Missing("world map");
     IScreenView IScreenUi.PlayView => (IScreenView?)playView ?? Missing("play");
     IPauseMenuView IScreenUi.PauseMenuView => (IPauseMenuView?)pauseMenuView ?? Missing("pause");

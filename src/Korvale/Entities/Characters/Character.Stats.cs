@@ -84,8 +84,8 @@ public sealed partial class Character
     /// <summary>floor(level^1.5 × 50): 50, 141, 259, 400, 559 for levels 1 to 5.</summary>
     public float NextLevelXpThreshold => MathF.Floor(MathF.Pow(level, 1.5f) * 50f);
 
-    /// <summary>Money for the experience still missing to the next level.</summary>
-    public int LevelUpCost => (int)((NextLevelXpThreshold - xp) * (CharacterGame.Current?.LevelUpCostMultiplier ?? 1f));
+    /// <summary>Money for the experience still missing to the next level; never below 0, so experience past the threshold (a hand-edited save) pays nothing back.</summary>
+    public int LevelUpCost => Math.Max(0, (int)((NextLevelXpThreshold - xp) * (CharacterGame.Current?.LevelUpCostMultiplier ?? 1f)));
 
     /// <summary>Adds experience and levels up while it reaches the threshold; the rest stays.</summary>
     public void GiveXp(float amount)
@@ -105,6 +105,18 @@ public sealed partial class Character
             LevelUp();
         }
         OnXpGained?.Invoke(this, amount);
+    }
+
+    /// <summary>
+    /// Raises the body exactly one level with no experience left over, as a bought level does.
+    /// Adding the missing experience instead can fall an ulp short of the threshold and level nothing.
+    /// </summary>
+    public void GainLevel()
+    {
+        var missing = MathF.Max(0f, NextLevelXpThreshold - xp);
+        xp = 0f;
+        LevelUp();
+        OnXpGained?.Invoke(this, missing);
     }
 
     /// <summary>One level: more health and armour, then one of attack speed, damage or speed.</summary>

@@ -28,7 +28,7 @@ internal sealed class RootCharacterGame : ICharacterGame
 
     public float CommunityDamageMultiplier => (R?.game?.community as Game.Community.CommunityController)?.DamageMultiplier ?? 1f;
 
-    public float LevelUpCostMultiplier => 1f;
+    public float LevelUpCostMultiplier => R?.UiController?.manageCommunityView?.levelUpCostMultiplier ?? 1f;
 
     public Bounds? CameraBounds => R?.game?.map?.ActiveMap is { } map ? map.cameraBounds : null;
 

@@ -58,6 +58,12 @@ public sealed class CommunityController : Component, ICommunity
     /// <summary>The game controller whose tear-down empties the roster; the root's when not set.</summary>
     public GameController? game;
 
+    /// <summary>The roster stage behind the community screen, once it is built.</summary>
+    public CommunityRenderer? communityRenderer;
+
+    /// <summary>The rig that photographs portraits, once it is built.</summary>
+    public ImageGenerator? imageGenerator;
+
     private readonly List<Character> characters = [];
     private readonly List<Character> extraCharacters = [];
     private readonly List<Character> removedCharacters = [];
@@ -92,6 +98,8 @@ public sealed class CommunityController : Component, ICommunity
     public float DamageMultiplier { get; set; } = 1f;
 
     public int Count => characters.Count;
+
+    public CommunityRenderer? CommunityRenderer => communityRenderer;
 
     // The flow and the saves read the roster as members.
     IList ICommunity.Characters => members;
@@ -261,6 +269,7 @@ public sealed class CommunityController : Component, ICommunity
             Release(c);
         removedCharacters.Clear();
         walkIns.Clear();
+        communityRenderer?.CleanUp();
     }
 
     private void Release(Character c)

@@ -137,6 +137,7 @@ public static class GameScene
             var roster = new Game.Community.CommunityController { game = game, waves = game.waves };
             game.community = roster;
             gameObject.AddComponent(roster);
+            roster.imageGenerator = Game.Community.CommunityStage.BuildImageGenerator(scene);
         }
         // Ally orders have their own object: it is active only while a wave is played.
         Game.Community.DirectorMarkers.CreatePools(root.spawner);
@@ -239,6 +240,8 @@ public static class GameScene
         // Tagged main: everything kept over a world point on screen (bars, panels) projects through it.
         var rig = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = rig.AddComponent<Camera>();
+        // The roster stage and the portrait rig are filmed by their own cameras only.
+        camera.CullingMask &= ~((1 << Quillmoor.Engine.Dynamics.Layers.Stage) | (1 << Quillmoor.Engine.Dynamics.Layers.Portrait));
         var orbit = rig.AddComponent<Quillmoor.Core.CameraControl.OrbitCameraController>();
         var limiter = rig.AddComponent<Quillmoor.Core.CameraControl.OrbitCameraControllerLimiter>();
         limiter.limitRadius = true;

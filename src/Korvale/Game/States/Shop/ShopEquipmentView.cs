@@ -130,7 +130,7 @@ public sealed class ShopEquipmentView : Component
         outOfStockOverlay?.SetActive(true);
         UpdateView();
         var selector = survivorSelector ?? Root.Instance?.UiController?.survivorSelector;
-        if (selector is not null && Root.Instance?.game?.community is Community.CommunityController community)
+        if (selector is not null && Root.Instance?.game?.community is Quillmoor.Korvale.Game.Community.CommunityController community)
             selector.SelectSurvivor(community.Characters, Equip, EquipText, DontEquipText, null);
     }
 
@@ -140,7 +140,7 @@ public sealed class ShopEquipmentView : Component
             return;
         equipSound?.Play();
         survivor.Equip(data);
-        if (AchievementsController.Instance is { } achievements && Root.Instance?.game?.community is Community.CommunityController community)
+        if (AchievementsController.Instance is { } achievements && Root.Instance?.game?.community is Quillmoor.Korvale.Game.Community.CommunityController community)
         {
             var levels = new int?[community.Characters.Count];
             for (var i = 0; i < levels.Length; i++)

@@ -1,0 +1,49 @@
+using Quillmoor.Engine.Inputs;
+using Quillmoor.Korvale.Game.States.MainMenu;
+
+namespace Quillmoor.Korvale.Game.States.Community;
+
+/// <summary>The community screen's keys while it has the focus: Cancel closes it; next, previous, dismiss and level up.</summary>
+public sealed class ManageCommunityInput : CancelInput
+{
+    public ManageCommunityView? view;
+
+    private Action<InputActionContext>? next, previous, dismiss, levelUp;
+
+    protected override void OnCreate()
+    {
+        next = _ => view?.OnNextCharacterButtonClick();
+        previous = _ => view?.OnPreviousCharacterButtonClick();
+        dismiss = _ => view?.characterInfoView?.OnDismissButtonClick();
+        levelUp = _ => view?.characterInfoView?.OnLevelUpButtonClick();
+        base.OnCreate();
+    }
+
+    protected override void OnCancel() => view?.OnCloseButtonClick();
+
+    protected override void Bind()
+    {
+        base.Bind();
+        if (Actions is not { } a)
+            return;
+        var map = a.ManageCommunity;
+        map.Enable();
+        map.NextCharacter.Performed += next;
+        map.PreviousCharacter.Performed += previous;
+        map.Dismiss.Performed += dismiss;
+        map.LevelUp.Performed += levelUp;
+    }
+
+    protected override void Unbind()
+    {
+        base.Unbind();
+        if (Actions is not { } a)
+            return;
+        var map = a.ManageCommunity;
+        map.Disable();
+        map.NextCharacter.Performed -= next;
+        map.PreviousCharacter.Performed -= previous;
+        map.Dismiss.Performed -= dismiss;
+        map.LevelUp.Performed -= levelUp;
+    }
+}
