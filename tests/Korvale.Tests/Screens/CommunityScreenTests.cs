@@ -37,6 +37,8 @@ public sealed class CommunityScreenTests
 
         public CommunityRenderer Stage => View.communityRenderer!;
 
+        public CommunityRenderer Renderer => Stage;
+
         public Korvale.Game.Inventory.InventoryController Inventory => Root.game!.inventory!;
 
         public Character First => Roster.Characters[0];
@@ -301,5 +303,170 @@ public sealed class CommunityScreenTests
         state.level = level;
         state.xp = xp;
         c.Initialize(state);
+    }
+
+    private static Korvale.Game.IO.EquipmentState Spare(Screen s, int index)
+    {
+        var held = s.First.equipment?.Data?.id;
+        var picks = s.Root.data!.shopEquipment.Where(e => e.id != held && e.cost > 0).ToList();
+        var state = new Korvale.Game.IO.EquipmentState(picks[index].id);
+        s.Inventory.Add(state, false);
+        return state;
+    }
+
+    private static List<long> SpareIds(Screen s) => [.. s.Inventory.Equipment.Select(e => e.id)];
+
+    [Fact]
+    public void The_list_holds_the_held_piece_then_the_spare_equipment_and_choosing_swaps_through_the_inventory()
+    {
+        using var s = new Screen();
+        var c = s.First;
+        // Survivors carry no default piece: the list has no default row.
+        Assert.Null(c.DefaultEquipment);
+        var held = c.equipment!.Data!;
+        var a = Spare(s, 0);
+        var b = Spare(s, 1);
+        s.Open();
+        s.Panel.OnSelectEquipmentButtonClick();
+        s.H.Advance(0.5f);
+        var list = s.Panel.equipmentSelectionView!;
+        Assert.True(list.showHideAnimation!.IsVisible);
+        var rows = list.OptionViews;
+        Assert.Equal([held.id, a.id, b.id], rows.Select(r => r.State!.id));
+        Assert.Equal([true, false, false], rows.Select(r => r.equippedImage!.ActiveSelf));
+        Assert.Equal([true, true, true], rows.Select(r => r.sellButton!.Owner.ActiveSelf));
+        Assert.Equal((a.Data!.cost / 2).ToString(System.Globalization.CultureInfo.InvariantCulture), rows[1].sellPriceText!.Text);
+        // The rows keep their order above the list's close button.
+        var children = list.container!.Owner.Children.Where(o => o.ActiveSelf).Select(o => o.Name).ToList();
+        Assert.Equal("Close", children[^1]);
+
+        // The held row only closes the list.
+        rows[0].OnSelectButtonClick();
+        s.H.Advance(0.5f);
+        Assert.False(list.showHideAnimation.IsVisible);
+        Assert.Same(held, c.equipment!.Data);
+        Assert.Equal([a.id, b.id], SpareIds(s));
+
+        // A spare piece goes into the hand and the one it replaces back to the spares.
+        s.Panel.OnSelectEquipmentButtonClick();
+        list.OptionViews[1].OnSelectButtonClick();
+        Assert.Equal(a.id, c.equipment!.Data!.id);
+        Assert.Equal([b.id, held.id], SpareIds(s));
+        Assert.Equal(a.Data.Name, s.Panel.equipmentNameText!.Text);
+    }
+
+    [Fact]
+    public void Selling_the_held_piece_pays_half_its_cost_and_leaves_the_survivor_with_its_default_which_may_be_none()
+    {
+        using var s = new Screen();
+        var c = s.First;
+        var a = Spare(s, 0);
+        var b = Spare(s, 1);
+        s.Inventory.Money = 100;
+        s.Open();
+        s.Panel.OnSelectEquipmentButtonClick();
+        var list = s.Panel.equipmentSelectionView!;
+        list.OptionViews[1].OnSelectButtonClick();
+        var pistol = SpareIds(s)[^1];
+        Assert.Equal(a.id, c.equipment!.Data!.id);
+
+        s.Panel.OnSelectEquipmentButtonClick();
+        list.OptionViews[0].OnSellButtonClick();
+        Assert.Null(c.equipment);
+        Assert.Equal(100 + a.Data!.cost / 2, s.Inventory.Money);
+        Assert.Equal([b.id, pistol], SpareIds(s));
+        // The list comes back without the sold piece, and the panel says the hands are empty.
+        Assert.True(list.showHideAnimation!.IsVisible || list.showHideAnimation.IsAnimating);
+        Assert.Equal([b.id, pistol], list.OptionViews.Select(r => r.State!.id));
+        Assert.Equal(s.Panel.noEquipment, s.Panel.equipmentNameText!.Text);
+
+        list.OptionViews[0].OnSellButtonClick();
+        Assert.Equal(100 + a.Data.cost / 2 + b.Data!.cost / 2, s.Inventory.Money);
+        Assert.Equal([pistol], SpareIds(s));
+    }
+
+    [Fact]
+    public void A_survivor_without_equipment_shows_none_and_its_rows_and_list_never_crash()
+    {
+        using var s = new Screen();
+        var a = Spare(s, 0);
+        s.Open();
+        var c = s.First;
+        Assert.NotNull(s.Panel.equipmentInfoObj);
+        var pistol = c.equipment!.Data!.id;
+        // Put down, the piece goes back to the spares.
+        c.Unequip();
+        s.Panel.InitializeView();
+        Assert.Equal(s.Panel.noEquipment, s.Panel.equipmentNameText!.Text);
+        Assert.Equal(Engine.Maths.Color.White, s.Panel.equipmentGlow!.Color);
+        Assert.False(s.Panel.equipmentImage!.Owner.ActiveSelf);
+        Assert.Null(s.Panel.equipmentInfoObj);
+        // The survivor selector's row shows it too, with the first level's colour and no picture.
+        var selector = s.Ui.survivorSelector!;
+        selector.SelectSurvivor([c], null, "Pick", "Cancel", null);
+        Assert.Equal(Korvale.Game.States.SurvivorSelector.SurvivorCard.LevelColor(0), selector.Views[0].equipmentBackgroundImage!.Color);
+        selector.OnCancelButtonClicked();
+
+        s.Panel.OnSelectEquipmentButtonClick();
+        var rows = s.Panel.equipmentSelectionView!.OptionViews;
+        Assert.Equal([a.id, pistol], rows.Select(r => r.State!.id));
+        Assert.DoesNotContain(rows, r => r.equippedImage!.ActiveSelf);
+        rows[0].OnSelectButtonClick();
+        Assert.Equal(a.id, c.equipment!.Data!.id);
+        Assert.Equal([pistol], SpareIds(s));
+    }
+
+    [Fact]
+    public void Refills_and_list_rebuilds_take_their_rows_and_weapon_panel_from_pools_and_make_no_more()
+    {
+        using var s = new Screen();
+        Spare(s, 0);
+        s.Open();
+        Assert.NotNull(s.Panel.equipmentInfoObj?.GetComponent<Korvale.Entities.Equipment.WeaponInfoView>());
+        s.Panel.InitializeEquipmentSelectionView();
+        var panels = Count<Korvale.Entities.Equipment.WeaponInfoView>(s);
+        var rows = Count<EquipmentOptionView>(s);
+        for (var i = 0; i < 3; i++)
+        {
+            s.Panel.InitializeView();
+            s.Panel.InitializeEquipmentSelectionView();
+        }
+        Assert.Equal(panels, Count<Korvale.Entities.Equipment.WeaponInfoView>(s));
+        Assert.Equal(rows, Count<EquipmentOptionView>(s));
+        Assert.Same(s.Panel.equipmentInfoContainer!.Owner, s.Panel.equipmentInfoObj!.Parent);
+        Assert.Single(s.Panel.equipmentInfoContainer.Owner.Children, o => o.ActiveSelf);
+    }
+
+    private static int Count<T>(Screen s) where T : class
+    {
+        var found = new List<T>();
+        s.H.World.Scenes.FindAll(found, includeInactive: true);
+        return found.Count;
+    }
+
+    [Fact]
+    public void Buying_the_tenth_level_and_arming_the_fifth_survivor_with_rare_gear_report_their_achievements()
+    {
+        using var s = new Screen();
+        var services = (Engine.Services.FakeGameServices)s.Root.services!.GameServices;
+        var rare = s.Root.data!.shopEquipment.First(e => Korvale.Game.States.SurvivorSelector.SurvivorCard.EquipmentLevel(e) == 3);
+        while (s.Roster.Count < 5)
+            s.Recruit();
+        foreach (var c in s.Roster.Characters.Skip(1))
+            c.Equip(rare);
+        SetLevel(s.First, 9, 0f);
+        s.Inventory.Money = 100_000;
+        s.Inventory.Add(new Korvale.Game.IO.EquipmentState(rare.id), false);
+        s.Open();
+        s.Renderer.ActiveSlot = s.Renderer[s.First];
+        Assert.DoesNotContain(services.GetAchievements(), a => a.Name is AchievementsController.Leveller or AchievementsController.Legend && a.IsUnlocked);
+
+        s.Panel.OnLevelUpButtonClick();
+        Assert.Contains(services.GetAchievements(), a => a.Name == AchievementsController.Leveller && a.IsUnlocked);
+        Assert.DoesNotContain(services.GetAchievements(), a => a.Name == AchievementsController.Legend && a.IsUnlocked);
+
+        s.Panel.OnSelectEquipmentButtonClick();
+        s.Panel.equipmentSelectionView!.OptionViews.First(r => r.State!.id == rare.id && !r.State.isEquipped).OnSelectButtonClick();
+        Assert.Contains(services.GetAchievements(), a => a.Name == AchievementsController.Legend && a.IsUnlocked);
     }
 }

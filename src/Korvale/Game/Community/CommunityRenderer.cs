@@ -32,6 +32,7 @@ public sealed class CommunityRenderer : Component
     public ManageCommunityView? view;
 
     private readonly List<CharacterSlot> characterSlots = [];
+    private readonly List<CharacterSlot> finishing = [];
     private CharacterSlot? activeSlot;
     private CommunityController? subscribed;
     private CommunityController.CharacterRecruitedDelegate? onRecruited;
@@ -158,11 +159,15 @@ public sealed class CommunityRenderer : Component
             camera.TargetTexture = null;
             camera.Enabled = false;
         }
-        foreach (var slot in characterSlots.ToArray())
+        // Every slot below the stage, a leaving one too, ends its walk now.
+        finishing.Clear();
+        Owner.GetComponentsInChildren(finishing);
+        foreach (var slot in finishing)
         {
             if (slot.Owner.IsActiveInScene)
                 slot.Finish();
         }
+        finishing.Clear();
         container?.SetActive(false);
     }
 

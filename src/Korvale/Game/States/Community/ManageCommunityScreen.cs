@@ -83,9 +83,11 @@ public static class ManageCommunityScreen
         info.xpProgressBar = Bar(Place(rt, "Xp", new Vector2(0, 1), new Vector2(140, -68), new Vector2(320, 12)), AccentColor);
 
         var gear = Place(rt, "Equipment", new Vector2(0, 1), new Vector2(16, -100), new Vector2(64, 64));
+        // The glow is a frame in the piece's level colour around a dark well.
         info.equipmentGlow = ScreenLook.Panel(gear, Color.White);
         info.equipmentGlow.RaycastTarget = false;
-        info.equipmentImage = ScreenLook.Panel(Fill(gear, "Picture", 6), Color.White);
+        ScreenLook.Panel(Fill(gear, "Well", 3), TrackColor).RaycastTarget = false;
+        info.equipmentImage = ScreenLook.Panel(Fill(gear, "Picture", 8), Color.White);
         info.equipmentImage.RaycastTarget = false;
         info.equipmentNameText = Text(Place(rt, "Equipment Name", new Vector2(0, 1), new Vector2(92, -112), new Vector2(220, 40)), "", 22, TextColor, TextAnchor.MiddleLeft);
         info.selectEquipmentButton = ScreenLook.Button(Place(rt, "Change Equipment", new Vector2(1, 1), new Vector2(-14, -112), new Vector2(120, 40)), "CHANGE", ButtonColor, 18);
@@ -150,7 +152,7 @@ public static class ManageCommunityScreen
     {
         var dialog = Modal(screen, "Equipment List", out var fade);
         var view = dialog.Owner.AddComponent(new EquipmentSelectionView { showHideAnimation = fade });
-        var card = Place(dialog, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620, 560));
+        var card = Place(dialog, "Equipment Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620, 560));
         ScreenLook.Panel(card, PanelColor);
         Text(Place(card, "Title", new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(580, 44)), "EQUIPMENT", 28, AccentColor);
         var rows = Place(card, "Rows", new Vector2(0.5f, 1), new Vector2(0, -64), new Vector2(580, 480));
@@ -181,9 +183,9 @@ public static class ManageCommunityScreen
         row.backgroundImage.RaycastTarget = false;
         row.equipmentImage = ScreenLook.Panel(Fill(badge, "Picture", 4), Color.White);
         row.equipmentImage.RaycastTarget = false;
-        row.equipmentNameText = Text(Place(rt, "Name", new Vector2(0, 0.5f), new Vector2(72, 0), new Vector2(220, 40)), "", 22, TextColor, TextAnchor.MiddleLeft);
-        var equipped = Place(rt, "Equipped", new Vector2(0, 0.5f), new Vector2(290, 0), new Vector2(80, 26));
-        Text(equipped, "HELD", 16, AccentColor);
+        row.equipmentNameText = Text(Place(rt, "Name", new Vector2(0, 0.5f), new Vector2(72, 9), new Vector2(196, 30)), "", 22, TextColor, TextAnchor.MiddleLeft);
+        var equipped = Place(rt, "Equipped", new Vector2(0, 0.5f), new Vector2(72, -16), new Vector2(120, 20));
+        Text(equipped, "HELD", 15, AccentColor, TextAnchor.MiddleLeft);
         row.equippedImage = equipped.Owner;
         var price = Place(rt, "Sell Price", new Vector2(1, 0.5f), new Vector2(-232, 0), new Vector2(76, 30));
         Icons.Coin(Place(price, "Coin", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(20, 20)));
@@ -197,7 +199,7 @@ public static class ManageCommunityScreen
     {
         var dialog = Modal(screen, "Rename Survivor", out var fade);
         var view = dialog.Owner.AddComponent(new RenameSurvivorView { showHideAnimation = fade });
-        var card = Place(dialog, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 230));
+        var card = Place(dialog, "Rename Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 230));
         ScreenLook.Panel(card, PanelColor);
         view.titleText = Text(Place(card, "Title", new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(480, 40)), "", 26, AccentColor);
         var field = Place(card, "Name Field", new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(460, 52));
