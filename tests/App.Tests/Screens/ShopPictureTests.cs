@@ -71,6 +71,25 @@ public sealed class ShopPictureTests
     }
 
     [WindowFact]
+    public void The_money_tab_offers_the_rewarded_share_with_its_amount()
+    {
+        var image = Take("shop-money", (world, root) =>
+        {
+            root.flow!.NewGame();
+            Run(world, () => root.stateMachine!.ActiveStateKey == "WavePrep");
+            world.Step(40);
+            root.UiController!.dailyRewardView!.showHideAnimation!.Hide();
+            root.UiController.dailyRewardView.showHideAnimation.Complete();
+            root.UiController.shopView!.openTabOnEnter = 2;
+            root.stateMachine!.TransitionTo("Shop");
+        });
+        // The headline in orange and the green share button with the gold amount beside its coin.
+        Assert.True(Count(image, 340, 170, 940, 240, c => Near(c, ScreenLook.AccentColor)) > 600, "headline");
+        Assert.True(Count(image, 430, 380, 850, 470, c => Near(c, ScreenLook.ButtonColor)) > 15000, "share button");
+        Assert.True(Count(image, 720, 390, 850, 460, c => Near(c, ScreenLook.MoneyColor, 40) || Near(c, Icons.CoinColor, 30)) > 350, "share amount");
+    }
+
+    [WindowFact]
     public void The_share_dialog_shows_the_base_with_share_and_close()
     {
         var image = Take("share", (world, root) =>
