@@ -1,17 +1,10 @@
 using System.Numerics;
 using Quillmoor.Engine.Dynamics;
-using Quillmoor.Engine.Imaging;
-using Quillmoor.Engine.Loop;
-using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.Scenes;
-using Quillmoor.Engine.Storage;
-using Quillmoor.Engine.Raylib.Backend;
-using Quillmoor.Engine.Services;
-using Quillmoor.Korvale.Content;
 using Quillmoor.Korvale.Entities.Items;
 using Quillmoor.Korvale.UI;
+using static Quillmoor.Korvale.App.Tests.Screens.GameStage;
 using static Quillmoor.Korvale.App.Tests.Screens.ScreenPictures;
-using Path = System.IO.Path;
 
 namespace Quillmoor.Korvale.App.Tests.Screens;
 
@@ -47,111 +40,61 @@ public sealed class WavePictureTests
         }
     }
 
-    private static Image Shoot(RaylibBackend backend, World world, string folder, string name)
-    {
-        var shot = Path.Combine(folder, name + ".png");
-        backend.RequestScreenshot(shot);
-        world.Step();
-        if (Environment.GetEnvironmentVariable("SCREEN_SHOTS") is { Length: > 0 } keep)
-        {
-            Directory.CreateDirectory(keep);
-            File.Copy(shot, Path.Combine(keep, name + ".png"), true);
-        }
-        return Png.Decode(File.ReadAllBytes(shot));
-    }
-
-    private static int Colours(Image image, int x0, int y0, int x1, int y1)
-    {
-        var seen = new HashSet<int>();
-        In(image, x0, y0, x1, y1, c => seen.Add(c.R / 8 << 10 | c.G / 8 << 5 | c.B / 8));
-        return seen.Count;
-    }
-
-    // The window may open at the screen's size (the full-screen setting): boxes are in 1280 x 720 reference pixels, counts per reference pixel.
-    private static int In(Image image, int x0, int y0, int x1, int y1, Func<Color32, bool> test)
-    {
-        var sx = image.Width / 1280f;
-        var sy = image.Height / 720f;
-        var n = Count(image, (int)(x0 * sx), (int)(y0 * sy), (int)(x1 * sx), (int)(y1 * sy), test);
-        return (int)(n / (sx * sy));
-    }
-
-    private static void StepUntil(World world, Func<bool> done, int limit)
-    {
-        for (var i = 0; i < limit && !done(); i++)
-            world.Step();
-        Assert.True(done());
-    }
-
     [WindowFact]
     public void The_hud_over_a_wave_an_item_in_placement_and_the_game_over_read_clearly()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "korvale-wave-shots-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        var previousPrefs = Prefs.Store;
-        try
+        using var stage = new GameStage("wave").NewGame();
+        var root = stage.Root;
+        var world = stage.World;
+        var flare = new ItemData { id = 996_001, entityName = "Flare", cost = 10, Sprite = ItemIcons.For("flare") };
+        flare.Template = Prefab.From("Picture.Flare", o => o.AddComponent<HeldItem>());
+        root.spawner!.CreatePool(flare.Template, null, null, o => o.GetComponent<Item>()?.Initialize(flare));
+        root.game!.inventory!.Add(flare, 3, false);
+        root.flow!.StartNextWave();
+        stage.StepUntil(() => root.stateMachine!.ActiveStateKey == "Play", 600, "the wave");
+        // Fast forward while the first zombies come out and walk in from the edge.
+        root.game.FastForwardTime();
+        stage.StepUntil(() => root.game.waves!.ActiveWave?.AliveEnemyCount >= 3, 3000, "three zombies");
+        // The camera on the survivors once the first zombies are closing on them.
+        var survivors = ((Game.Community.CommunityController)root.game.community!).Characters;
+        Vector3 Centre() => survivors.Aggregate(Vector3.Zero, (a, c) => a + c.Transform.Position) / survivors.Count;
+        Entities.Characters.Character? Nearest() => CharacterWaveBodies.CharacterOf(root.game.waves!.ActiveWave!.Enemies.OrderBy(e => Vector3.Distance(CharacterWaveBodies.CharacterOf(e)!.Transform.Position, Centre())).First());
+        stage.StepUntil(() => Vector3.Distance(Nearest()!.Transform.Position, Centre()) < 12f, 60 * 40, "a zombie near the survivors");
+        root.game.ResumeTime(false, true, true);
+        var zombie = Nearest()!;
+        stage.Look((Centre() + zombie.Transform.Position) / 2f, 15f, 38f, 20f);
+
+        var play = stage.Shoot("play-mid-wave");
+        // The level behind the HUD: a lit scene, not a flat fill; the HUD's panels and numbers on top.
+        Assert.True(Colours(play, 300, 150, 980, 560) > 40, "the level behind the HUD is flat");
+        // The people: each survivor in view and the zombie stand out of the ground they stand on.
+        foreach (var body in survivors.Select(c => c.Transform.Position).Append(zombie.Transform.Position))
         {
-            AppPaths.UseDataDir(Path.Combine(folder, "data"));
-            Prefs.Store = PreferenceStore.Open(Path.Combine(folder, "data", "prefs.json"));
-            var content = GameContent.Load(AppPaths.ContentDir);
-            Assert.False(content.HasFaults, string.Join("; ", content.Faults));
-            var backend = new RaylibBackend(new RaylibBackendOptions { Width = 1280, Height = 720, VSync = false, Title = "wave" });
-            using var world = new World(backend);
-            var services = PlatformServices.CreateFakes();
-            services.Languages = StringTables.Load();
-            var root = GameScene.Build(world, new GameScene.Parts
-            {
-                Content = content,
-                Services = services,
-                Seed = 5,
-                StateMachine = ScreenFlow.CreateStateMachine(content),
-                Screens = true,
-            });
-            world.Step(3);
-            root.flow!.NewGame();
-            StepUntil(world, () => root.stateMachine!.ActiveStateKey == "WavePrep", 3000);
-            world.Step(30);
-            var flare = new ItemData { id = 996_001, entityName = "Flare", cost = 10 };
-            flare.Template = Prefab.From("Picture.Flare", o => o.AddComponent<HeldItem>());
-            root.spawner!.CreatePool(flare.Template, null, null, o => o.GetComponent<Item>()?.Initialize(flare));
-            root.game!.inventory!.Add(flare, 3, false);
-            root.flow.StartNextWave();
-            StepUntil(world, () => root.stateMachine!.ActiveStateKey == "Play", 600);
-            StepUntil(world, () => root.game.waves!.ActiveWave?.AliveEnemyCount >= 3, 3000);
-            world.Step(60);
-            // Far enough out to see the base and the zombies coming at it.
-            root.game.cameraController!.Radius = 26f;
-            world.Step(60);
-
-            var play = Shoot(backend, world, folder, "play-mid-wave");
-            // The level behind the HUD: a lit scene, not a flat fill; the HUD's panels and numbers on top.
-            Assert.True(Colours(play, 300, 150, 980, 560) > 40, "the level behind the HUD is flat");
-            Assert.True(In(play, 16, 12, 326, 76, c => Near(c, ScreenLook.BarColor, 20)) > 4000, "no wave and zombie panels");
-            Assert.True(In(play, 28, 34, 150, 76, c => Near(c, ScreenLook.AccentColor, 40)) > 40, "no wave number");
-            Assert.True(In(play, 1080, 620, 1264, 704, c => Near(c, ScreenLook.AccentColor, 40)) > 4000, "no take-control button");
-            Assert.True(In(play, 16, 604, 110, 704, Bright) > 20, "the item slot's name is not drawn");
-
-            var bar = root.UiController!.playView!.itemsView!;
-            bar.GetItemView(flare)!.toggle!.IsOn = true;
-            world.Step(30);
-            var placing = Shoot(backend, world, folder, "item-placement");
-            Assert.True(In(placing, 16, 604, 110, 704, c => Near(c, ScreenLook.AccentColor, 40)) > 1500, "the chosen slot is not lit");
-            Assert.True(Colours(placing, 300, 150, 980, 560) > 40, "the level went flat while placing");
-            bar.GetItemView(flare)!.toggle!.IsOn = false;
-
-            foreach (var survivor in ((Game.Community.CommunityController)root.game.community!).Characters.ToList())
-                survivor.Health.Kill();
-            StepUntil(world, () => root.stateMachine!.ActiveStateKey == "GameOver", 2000);
-            world.Step(90);
-            var over = Shoot(backend, world, folder, "game-over");
-            Assert.True(In(over, 380, 200, 900, 300, c => Near(c, ScreenLook.DangerColor, 40)) > 1500, "no GAME OVER title");
-            Assert.True(In(over, 420, 460, 860, 520, c => Near(c, ScreenLook.AccentColor, 40)) > 3000, "no retry button");
+            var at = stage.ToPicture(body + new Vector3(0f, 1.2f, 0f));
+            if (at.X is > 40 and < 1240 && at.Y is > 90 and < 590)
+                Assert.True(Colours(play, (int)at.X - 14, (int)at.Y - 24, (int)at.X + 14, (int)at.Y + 24) > 12, $"nobody drawn at {at}");
         }
-        finally
-        {
-            Prefs.Store = previousPrefs;
-            AppPaths.UseDataDir(null);
-            Directory.Delete(folder, recursive: true);
-        }
+        Assert.True(In(play, 16, 12, 326, 76, c => Near(c, ScreenLook.BarColor, 20)) > 4000, "no wave and zombie panels");
+        Assert.True(In(play, 28, 34, 150, 76, c => Near(c, ScreenLook.AccentColor, 40)) > 40, "no wave number");
+        Assert.True(In(play, 1080, 620, 1264, 704, c => Near(c, ScreenLook.AccentColor, 40)) > 4000, "no take-control button");
+        Assert.True(In(play, 16, 604, 110, 704, Bright) > 20, "the item slot's name is not drawn");
+        // The slots show their items' icons: the first aid kit's red cross, not a blank square.
+        Assert.True(In(play, 112, 612, 188, 676, c => c.R > 170 && c.G < 90 && c.B < 90) > 40, "no red cross on the first aid kit's slot");
+
+        var bar = root.UiController!.playView!.itemsView!;
+        bar.GetItemView(flare)!.toggle!.IsOn = true;
+        world.Step(30);
+        var placing = stage.Shoot("item-placement");
+        Assert.True(In(placing, 16, 604, 110, 704, c => Near(c, ScreenLook.AccentColor, 40)) > 1500, "the chosen slot is not lit");
+        Assert.True(Colours(placing, 300, 150, 980, 560) > 40, "the level went flat while placing");
+        bar.GetItemView(flare)!.toggle!.IsOn = false;
+
+        foreach (var survivor in ((Game.Community.CommunityController)root.game.community!).Characters.ToList())
+            survivor.Health.Kill();
+        stage.StepUntil(() => root.stateMachine!.ActiveStateKey == "GameOver", 2000, "the game over");
+        world.Step(90);
+        var over = stage.Shoot("game-over");
+        Assert.True(In(over, 380, 200, 900, 300, c => Near(c, ScreenLook.DangerColor, 40)) > 1500, "no GAME OVER title");
+        Assert.True(In(over, 420, 460, 860, 520, c => Near(c, ScreenLook.AccentColor, 40)) > 3000, "no retry button");
     }
 }
