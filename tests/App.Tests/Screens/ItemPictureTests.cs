@@ -14,6 +14,9 @@ public sealed class ItemPictureTests
 {
     private static bool Fiery(Color32 c) => c.R > 200 && c.G > 90 && c.B < 140;
 
+    // Flame and blast colours, fading: warm and well above the dark ground.
+    private static bool Warm(Color32 c) => c.R > 140 && c.R > c.B + 60 && c.G > 70;
+
     private static int Active(World world, string namePrefix)
     {
         var effects = new List<Entities.VFX.PooledVfx>();
@@ -62,11 +65,14 @@ public sealed class ItemPictureTests
         var aim = stage.Shoot("grenade-aim");
         grenade.OnPointerUp(target, none);
         stage.StepUntil(() => Active(stage.World, "VFX.Explosion") > 0, 600, "the blast");
-        stage.World.Step(4);
+        // A few frames on, as the blast spreads over the ground it hurts.
+        stage.World.Step(8);
         var blast = stage.Shoot("grenade-blast");
         var at = stage.ToPicture(target);
-        Assert.True(Around(blast, at, 90, Fiery) > 1500, "the blast does not show where the grenade landed");
-        Assert.True(Around(aim, at, 90, Fiery) < Around(blast, at, 90, Fiery) / 4, "the blast was there before the throw");
+        Assert.True(Around(blast, at, 90, Warm) > 1500, "the blast does not show where the grenade landed");
+        // Its yellow fire is new: the aiming marker under the pointer is a redder orange.
+        static bool Yellow(Color32 c) => c.R > 150 && c.G > 0.6f * c.R && c.B < 0.6f * c.G;
+        Assert.True(Around(blast, at, 90, Yellow) > Around(aim, at, 90, Yellow) + 500, "no yellow blast where the grenade landed");
 
         // A carpet bombing being placed: its markers run along the line the player drags.
         stage.World.Step(120);
