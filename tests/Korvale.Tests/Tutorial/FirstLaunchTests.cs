@@ -1,4 +1,5 @@
 using Quillmoor.Engine.Services;
+using Quillmoor.Korvale.Content;
 using Quillmoor.Engine.UI;
 using Quillmoor.Korvale.Game.IO;
 using Quillmoor.Korvale.Game.Tutorial;
@@ -180,6 +181,23 @@ public sealed class FirstLaunchTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Every_step_of_the_shipped_tutorial_is_built_and_finds_the_screen_object_it_points_at()
+    {
+        using var h = Boot();
+        h.AdvanceFrames(3);
+        var file = GameContent.Load(AppPaths.ContentDir).Find<TutorialFile>(TutorialFamily.File)!;
+        var authored = file.groups.SelectMany(g => g.steps).ToList();
+        var steps = Tutorial(h).steps;
+        Assert.Equal(authored.Select(a => a.name), steps.Select(s => s.stepName));
+        for (var i = 0; i < steps.Length; i++)
+        {
+            if (authored[i].target.Length > 0)
+                Assert.True(((InfoTutorialStep)steps[i]).highlightTarget is not null, authored[i].name + " frames nothing");
+        }
+        Assert.DoesNotContain(h.Log.Of(LogKind.Warning), m => m.Text.Contains("tutorial step", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Switching_the_tutorial_off_from_its_button_stores_the_setting_at_once_and_frees_the_hub()
     {
         using var h = Boot(seed: 3);
@@ -199,6 +217,42 @@ public sealed class FirstLaunchTests(ITestOutputHelper output)
         // Nothing is left over the hub: its build button takes the click.
         h.Click("Wave Prep/Build");
         h.RunUntil(() => State(h) == "BuildMode", "build mode", 5f);
+    }
+
+    [Fact]
+    public void Leaving_for_the_menu_mid_step_leaves_nothing_of_the_tutorial_over_the_menu()
+    {
+        using var h = Boot(seed: 6);
+        h.AdvanceFrames(3);
+        h.Click("Main Menu/New Game");
+        h.RunUntil(() => State(h) == "WavePrep", "the hub of a new game", 60f);
+        h.RunUntil(() => h.IsShown("Basic Dialog/Card/Confirm"), "the tutorial's offer", 3f);
+        h.Click("Basic Dialog/Card/Reject");
+        // A step that lets the hub be used while it talks, as the stick step does during a wave.
+        var root = h.Root!;
+        var file = new TutorialFile
+        {
+            groups = [new TutorialGroupData { name = "Open", steps = [new TutorialStepData { kind = "Info", name = "talk", message = "Look around.", showBlocker = false, blocksRaycasts = false }] }],
+        };
+        var tutorial = TutorialBuilder.Build(root.game!.Owner, file, root.UiController!.tutorialView, root.UiController.Owner, root.data);
+        root.game.tutorial = tutorial;
+        h.AdvanceFrames(2);
+        tutorial.ShowTutorial = true;
+        tutorial.activeStepIndex = 0;
+        tutorial.StartTutorial();
+        ReachStep(h, "talk");
+        Assert.False(root.enableBackTransition);
+
+        h.Click("Wave Prep/Top Bar/Pause");
+        h.RunUntil(() => State(h) == "PauseMenu", "the pause menu");
+        h.AdvanceFrames(20);
+        h.Click("Pause Menu/Card/Exit");
+        h.RunUntil(() => State(h) == "MainMenu", "the main menu", 60f);
+        h.AdvanceFrames(30);
+        Assert.False(tutorial.view!.Owner.ActiveSelf, "the bubble stayed over the menu");
+        Assert.True(root.enableBackTransition);
+        h.Click("Main Menu/New Game");
+        h.RunUntil(() => State(h) == "WavePrep", "a second new game", 60f);
     }
 
     // The saved game: wave two on the first level, the wall standing, the tutorial done and not offered again.

@@ -116,6 +116,16 @@ public sealed class TutorialController : Component
     {
         machine?.onTransitionComplete.RemoveListener(OnTransitionComplete);
         machine = null;
+        // Leaving the game mid-step (to the menu): nothing of the tutorial may stay over the menu,
+        // and the back key works again; a continued game starts its step afresh.
+        if (view is { IsDestroyed: false } v && !v.Owner.IsDestroyed)
+        {
+            if (v.betweenStepsBlocker is { IsDestroyed: false } blocker)
+                blocker.SetActive(false);
+            v.Owner.SetActive(false);
+        }
+        if (ActiveStep is { IsActive: true } && Root.Instance is { } root)
+            root.enableBackTransition = true;
     }
 
     protected override void OnDestroy()
