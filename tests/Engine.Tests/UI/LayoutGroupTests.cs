@@ -115,6 +115,36 @@ public sealed class LayoutGroupTests
             RectTransformTests.AssertRect(expected[i], kids[i].WorldRect);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hidden_screen_is_laid_out_once_it_shows_or_a_pass_is_forced(bool forced)
+    {
+        using var ui = new UiWorld();
+        var screen = Panel(ui);
+        var group = screen.Owner.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        var list = screen.Owner.AddComponent<VerticalLayoutGroup>();
+        list.ChildForceExpandHeight = false;
+        var row = Child(screen, "row", -1, 40);
+        ui.Step();
+        // The rows added while hidden wait for the screen to show.
+        var added = Child(screen, "added", -1, 60);
+        ui.Step();
+        Assert.Equal(100f, added.Rect.Height);
+        if (forced)
+        {
+            Canvas.ForceUpdateCanvases();
+        }
+        else
+        {
+            group.Alpha = 0.01f;
+            ui.Step();
+        }
+        RectTransformTests.AssertRect(new Rect(0, 260, 200, 40), row.WorldRect);
+        RectTransformTests.AssertRect(new Rect(0, 200, 200, 60), added.WorldRect);
+    }
+
     [Fact]
     public void A_content_size_fitter_sizes_a_list_to_its_rows()
     {

@@ -1,5 +1,6 @@
 using Quillmoor.Engine.Logging;
 using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI.Controls;
 
 namespace Quillmoor.Engine.UI.Layout;
@@ -8,12 +9,15 @@ namespace Quillmoor.Engine.UI.Layout;
 /// The UI layout pass at <see cref="LoopStage.UiLayout"/>, over every root canvas: layout
 /// sizes are calculated (children before parents) and set (parents before children), first
 /// horizontally and then vertically; then rectangles that changed size announce it, and
-/// selectables catch up with changes of their groups.
+/// selectables catch up with changes of their groups. The per-frame pass leaves out subtrees
+/// under a fully transparent group (hidden screens stay active at alpha 0); a forced pass lays
+/// out everything.
 /// </summary>
 public sealed class UiLayoutSystem : ILoopSystem
 {
     private readonly List<Canvas> roots = [];
     private bool running;
+    private bool skipHidden;
 
     public LoopStage Stage => LoopStage.UiLayout;
 
@@ -22,14 +26,17 @@ public sealed class UiLayoutSystem : ILoopSystem
     /// <summary>Passes run since the world started.</summary>
     public int Passes { get; private set; }
 
-    public void Run(World world) => RunNow();
+    public void Run(World world) => Pass(skip: true);
 
-    /// <summary>Runs the pass now (also what <see cref="Canvas.ForceUpdateCanvases"/> does).</summary>
-    public void RunNow()
+    /// <summary>Runs the pass now over everything, hidden subtrees too (what <see cref="Canvas.ForceUpdateCanvases"/> does).</summary>
+    public void RunNow() => Pass(skip: false);
+
+    private void Pass(bool skip)
     {
         if (running)
             return;
         running = true;
+        skipHidden = skip;
         try
         {
             roots.Clear();
@@ -55,6 +62,7 @@ public sealed class UiLayoutSystem : ILoopSystem
         {
             roots.Clear();
             running = false;
+            skipHidden = false;
         }
     }
 
@@ -67,13 +75,18 @@ public sealed class UiLayoutSystem : ILoopSystem
         Control(root, horizontal: false);
     }
 
-    private static void Calculate(RectTransform rect, bool horizontal)
+    // A hidden subtree is laid out again on the frame its group's alpha rises above 0, before it
+    // is drawn. Groups below that ignore their parents are not looked for: the game has none.
+    private bool Skipped(SceneObject obj) =>
+        skipHidden && obj.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true, Alpha: <= 0f };
+
+    private void Calculate(RectTransform rect, bool horizontal)
     {
         var obj = rect.Owner;
         var kids = obj.Children;
         for (var i = 0; i < kids.Count; i++)
         {
-            if (kids[i].IsActiveInScene && kids[i].GetComponent<RectTransform>() is { } child)
+            if (kids[i].IsActiveInScene && !Skipped(kids[i]) && kids[i].GetComponent<RectTransform>() is { } child)
                 Calculate(child, horizontal);
         }
         obj.CallLive(horizontal, static (ILayoutElement e, bool h) =>
@@ -112,18 +125,18 @@ public sealed class UiLayoutSystem : ILoopSystem
         var kids = obj.Children;
         for (var i = 0; i < kids.Count; i++)
         {
-            if (kids[i].IsActiveInScene && kids[i].GetComponent<RectTransform>() is { } child)
+            if (kids[i].IsActiveInScene && !Skipped(kids[i]) && kids[i].GetComponent<RectTransform>() is { } child)
                 Control(child, horizontal);
         }
     }
 
-    private static void Flush(RectTransform rect)
+    private void Flush(RectTransform rect)
     {
         rect.FlushDimensions();
         var kids = rect.Owner.Children;
         for (var i = 0; i < kids.Count; i++)
         {
-            if (kids[i].IsActiveInScene && kids[i].GetComponent<RectTransform>() is { } child)
+            if (kids[i].IsActiveInScene && !Skipped(kids[i]) && kids[i].GetComponent<RectTransform>() is { } child)
                 Flush(child);
         }
     }
