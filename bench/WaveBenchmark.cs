@@ -25,7 +25,7 @@ public sealed class WaveBenchmark : IBenchmark
 {
     public string Name => "wave";
 
-    public string Description => "a full wave of the first level at the 80-enemy cap with screens, turret and a steered survivor (--drawn 1: a 1280x720 window)";
+    public string Description => "a full wave of the first level at the 80-enemy cap with screens, turret and a steered survivor (--drawn 1: a 1280x720 window, --screenshot FILE with it)";
 
     public void Run(BenchReport report)
     {
@@ -100,6 +100,11 @@ public sealed class WaveBenchmark : IBenchmark
             var elapsed = Stopwatch.GetElapsedTime(started);
             var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Math.Max(1, frames);
             var ms = elapsed.TotalMilliseconds / Math.Max(1, frames);
+            if (report.Options.Text("screenshot") is { } screenshot && backend is RaylibBackend window)
+            {
+                window.RequestScreenshot(screenshot);
+                world.Step();
+            }
             report.Figure(drawn ? "ms-per-drawn-frame" : "ms-per-frame", ms, "ms");
             report.Figure(drawn ? "bytes-per-drawn-frame" : "bytes-per-frame", bytes, "B");
             report.Figure("alive-enemies", frames > 0 ? alive / (double)frames : 0, "enemies");
