@@ -8,7 +8,8 @@ namespace Quillmoor.Korvale.Tests.Shop;
 
 /// <summary>
 /// One player over three days, each a fresh run of the game on the same data folder: the day's
-/// reward claimed, a purchase in the shop, a weapon equipped, and the save afterwards holding it all.
+/// reward claimed, a purchase in the shop, a survivor levelled and renamed, a weapon equipped, a
+/// second level travelled to, and the save afterwards holding it all.
 /// </summary>
 [Collection("World")]
 public sealed class ThreeDaysTests
@@ -16,7 +17,7 @@ public sealed class ThreeDaysTests
     private static readonly DateTime FirstDay = new(2027, 3, 8, 18, 0, 0);
 
     [Fact]
-    public void Three_days_of_rewards_purchases_and_equipment_end_in_a_save_that_holds_them()
+    public void Three_days_of_rewards_purchases_a_levelled_renamed_armed_survivor_and_a_new_level_end_in_one_save()
     {
         var data = Path.Combine(Path.GetTempPath(), "korvale-days", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
@@ -32,7 +33,9 @@ public sealed class ThreeDaysTests
             var state = read.State!;
             Assert.Equal(expected.Money, state.inventory!.money);
             Assert.Equal(expected.Grenades, state.inventory.items!.Single(i => i!.id == expected.GrenadeId)!.count);
-            Assert.Equal(expected.Weapon, state.community!.characters![0]!.equipment!.id);
+            var characters = state.community!.characters!;
+            Assert.Equal(expected.Weapon, characters[0]!.equipment!.id);
+            Assert.Equal(("Vera Stone", expected.Level), (characters[expected.Survivor]!.name, characters[expected.Survivor]!.level));
             Assert.Equal(3, StreakIn(data));
             Assert.Equal(expected.MapId, state.map!.mapId);
             Assert.Contains(state.maps!, m => m.mapId != expected.MapId);
@@ -50,6 +53,8 @@ public sealed class ThreeDaysTests
         public long GrenadeId;
         public long Weapon;
         public int MapId;
+        public int Survivor;
+        public int Level;
     }
 
     private static void PlayDay(string data, int day, Expected expected)
@@ -114,6 +119,30 @@ public sealed class ThreeDaysTests
         Assert.Equal(expected.Money, inventory.Money);
         shop.OnCloseButtonClick();
         h.RunUntil(() => machine.ActiveStateKey == "WavePrep", "back in the hub");
+        h.AdvanceFrames(30);
+        if (day == 0)
+        {
+            // The first day: a survivor levelled and renamed on the community screen.
+            h.Click("Wave Prep/Community");
+            h.RunUntil(() => machine.ActiveStateKey == "ManageCommunity", "the community screen");
+            h.Advance(1f);
+            var panel = root.UiController.manageCommunityView!.characterInfoView!;
+            var survivor = panel.activeCharacter!;
+            expected.Survivor = ((CommunityController)root.game.community!).Characters.ToList().IndexOf(survivor);
+            expected.Level = survivor.Level + 1;
+            panel.levelUpButton!.OnClick.Invoke();
+            Assert.Equal(expected.Level, survivor.Level);
+            panel.renameButton!.OnClick.Invoke();
+            h.Advance(0.5f);
+            panel.renameView!.nameField!.Text = "vera stone";
+            panel.renameView.confirmButtons[0].OnClick.Invoke();
+            h.Advance(0.5f);
+            Assert.Equal("Vera Stone", survivor.characterName);
+            expected.Money = inventory.Money;
+            root.UiController.manageCommunityView.OnCloseButtonClick();
+            h.RunUntil(() => machine.ActiveStateKey == "WavePrep", "back from the community");
+            h.AdvanceFrames(30);
+        }
         if (day == 2)
         {
             // The third day: level 2, opened as winning level 1 opens it, travelled to from the world map.
