@@ -35,6 +35,18 @@ public sealed class TutorialStepKindsTests
         Assert.Equal([0], s.ActiveSteps);
     }
 
+    [Fact]
+    public void A_sell_step_whose_weapon_is_not_listed_ends_at_once_without_pointing_anywhere()
+    {
+        var step = new SellWeaponTutorialStep { requiredState = "", messageText = "Sell it" };
+        using var s = new TutorialStage([1], lead: step);
+        s.Start();
+        s.H.Advance(1f);
+        Assert.False(step.IsActive);
+        Assert.Null(step.highlightTarget);
+        Assert.Equal([0], s.ActiveSteps);
+    }
+
     private static Joystick Stick(TutorialStage s)
     {
         var canvas = s.View.Owner.Parent!.GetComponent<RectTransform>()!;

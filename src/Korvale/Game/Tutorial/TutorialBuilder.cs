@@ -57,6 +57,7 @@ public static class TutorialBuilder
                 forceClickable = d.forceClickable,
                 datas = [.. d.equipment.Select(id => data?.GetEquipmentData(id)).OfType<Entities.EntityData>()],
             },
+            "SellWeapon" => new SellWeaponTutorialStep { forceClickable = d.forceClickable, data = d.equipment.Length > 0 ? data?.GetEquipmentData(d.equipment[0]) : null },
             "EquipWeaponAfterBuying" => new EquipWeaponAfterBuyingTutorialStep { forceClickable = d.forceClickable },
             "WaitForSeconds" => new WaitForSecondsTutorialStep { seconds = d.seconds, useUnscaledTime = d.useUnscaledTime, hiddenSceneObjects = Find(ui, d.hidden) },
             "WaitForState" => new WaitForStateTutorialStep { stateKey = d.state, hiddenSceneObjects = Find(ui, d.hidden) },

@@ -13,7 +13,7 @@ public sealed class TutorialStepData
     public static readonly string[] Kinds =
     [
         "Info", "OneFinger", "SingleTap", "DoubleTap", "ClickButton", "ClickTab", "SelectItem", "UseJoystick",
-        "BuyItem", "BuyNewWeapon", "EquipWeaponAfterBuying",
+        "BuyItem", "BuyNewWeapon", "EquipWeaponAfterBuying", "SellWeapon",
         "WaitForSeconds", "WaitForState", "WaitForZombies",
         "BuildBlueprint", "HighlightStructureListItem", "UseArrowsToBuild", "SelectStructure", "Demolish",
         "MoveSurvivor", "MoveSurvivorToOpenSpace", "ControlSurvivorGesture", "SelectSurvivor", "TargetZombie", "UseItemOnZombie",
@@ -57,7 +57,7 @@ public sealed class TutorialStepData
     /// <summary>The item to select or use.</summary>
     public long item;
 
-    /// <summary>The weapons the shop offers during a buy-weapon step, the first one framed.</summary>
+    /// <summary>The weapons the shop offers during a buy-weapon step, the first one framed; a sell step's weapon first.</summary>
     public long[] equipment = [];
 
     /// <summary>The structure whose build-mode row is framed.</summary>
@@ -98,7 +98,7 @@ public sealed class TutorialStepData
         check.Range(characterIndex, 0, 99, nameof(characterIndex));
         if (kind is "ClickButton" or "ClickTab" or "UseJoystick" && string.IsNullOrWhiteSpace(target))
             check.Fault($"a {kind} step needs a target", nameof(target));
-        if (kind == "BuyNewWeapon" && equipment.Length == 0)
+        if (kind is "BuyNewWeapon" or "SellWeapon" && equipment.Length == 0)
             check.Fault("needs the weapons the shop offers", nameof(equipment));
         for (var i = 0; i < equipment.Length; i++)
             check.At(nameof(equipment)).ReferId(equipment[i], "entity", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
