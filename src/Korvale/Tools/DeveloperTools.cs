@@ -53,7 +53,7 @@ public sealed class DeveloperTools : Component
 
     protected override void OnFrame()
     {
-        if (KeyInput.TouchCount == 3)
+        if (KeyInput.Touches.Count == 3)
         {
             if (ThirdTouchIs(TouchPhase.Began))
                 Show();
@@ -68,16 +68,14 @@ public sealed class DeveloperTools : Component
         }
     }
 
-    /// <summary>True when the newest of the touches down is in <paramref name="phase"/> this frame.</summary>
+    /// <summary>
+    /// True when exactly three fingers are on the screen this frame (a finger lifted this frame
+    /// still counts, so the lift of the third can be seen) and the third is in <paramref name="phase"/>.
+    /// </summary>
     internal static bool ThirdTouchIs(TouchPhase phase)
     {
         var touches = KeyInput.Touches;
-        for (var i = 0; i < touches.Count; i++)
-        {
-            if (touches[i].Index == 2)
-                return touches[i].Phase == phase;
-        }
-        return false;
+        return touches.Count == 3 && touches[2].Phase == phase;
     }
 
     public void Show() => _showHideAnimation?.Show();

@@ -70,7 +70,7 @@ public sealed class RuntimeDevTools : Component
     {
         if (canvas is null)
             return;
-        var threeFingerLift = KeyInput.TouchCount == 3 && DeveloperTools.ThirdTouchIs(TouchPhase.Ended);
+        var threeFingerLift = DeveloperTools.ThirdTouchIs(TouchPhase.Ended);
         if (KeyInput.GetKeyUp(toggleKeyCode) || threeFingerLift)
             canvas.Owner.SetActive(!canvas.Owner.ActiveSelf);
     }

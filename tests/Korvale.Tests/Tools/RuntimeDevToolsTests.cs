@@ -27,6 +27,58 @@ public sealed class RuntimeDevToolsTests
     }
 
     [Fact]
+    public void Three_fingers_show_the_panel_as_the_third_touches_and_toggle_the_canvas_as_it_lifts()
+    {
+        using var g = new DevGame();
+        var touch = g.Harness.Backend.Touchscreen;
+        var panel = g.Panel._showHideAnimation!;
+        var canvas = g.Built.Canvas;
+
+        // Two fingers are no gesture.
+        touch.Begin(0, new Vector2(100, 100));
+        touch.Begin(1, new Vector2(200, 100));
+        g.Harness.AdvanceFrames(1);
+        Assert.False(panel.IsVisible);
+
+        touch.Begin(2, new Vector2(300, 100));
+        g.Harness.AdvanceFrames(1);
+        Assert.True(panel.IsVisible);
+        Assert.False(canvas.IsOpen);
+
+        touch.End(2);
+        g.Harness.AdvanceFrames(1);
+        Assert.True(canvas.IsOpen);
+        Assert.True(panel.IsVisible);
+
+        // The second three-finger tap closes the canvas; the panel stays until closed.
+        touch.Begin(2, new Vector2(300, 100));
+        g.Harness.AdvanceFrames(1);
+        touch.End(2);
+        g.Harness.AdvanceFrames(1);
+        Assert.False(canvas.IsOpen);
+        Assert.True(panel.IsVisible);
+
+        // Lifting one of two fingers is no gesture either.
+        touch.End(1);
+        g.Harness.AdvanceFrames(1);
+        Assert.False(canvas.IsOpen);
+    }
+
+    [Fact]
+    public void Back_quote_flips_the_panel_and_the_canvas_together()
+    {
+        using var g = new DevGame();
+        g.Harness.Press(Key.Backquote);
+        g.Harness.AdvanceFrames(1);
+        Assert.True(g.Panel._showHideAnimation!.IsVisible);
+        Assert.True(g.Built.Canvas.IsOpen);
+        g.Harness.Press(Key.Backquote);
+        g.Harness.AdvanceFrames(1);
+        Assert.False(g.Panel._showHideAnimation.IsVisible);
+        Assert.False(g.Built.Canvas.IsOpen);
+    }
+
+    [Fact]
     public void An_engine_message_reaches_the_console_once()
     {
         using var g = new DevGame();
