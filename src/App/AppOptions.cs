@@ -18,6 +18,7 @@ public sealed record AppOptions
           --fullscreen          open full screen
           --dev                 add the developer panel and console (leaderboards are not reported)
           --diagnostic          open the diagnostic scene (lit primitives, grid, walker) instead of the game
+          --equipment-preview   open the equipment preview (a survivor cycling through the equipment) instead of the game
           --time-to-menu        print the milliseconds from process start to the main menu drawn, then quit
           --validate-content    check every content file, print each fault, exit 1 on any
           --help                print this text
@@ -44,6 +45,9 @@ public sealed record AppOptions
     /// <summary>The diagnostic scene instead of the game: a check of drawing, lights and the camera.</summary>
     public bool Diagnostic { get; init; }
 
+    /// <summary>The equipment preview scene instead of the game: a developer's look at every piece of equipment.</summary>
+    public bool EquipmentPreview { get; init; }
+
     /// <summary>Measure the start-up: print the time to the drawn main menu and quit.</summary>
     public bool TimeToMenu { get; init; }
 
@@ -69,6 +73,7 @@ public sealed record AppOptions
                 case "--validate-content": o = o with { ValidateContent = true }; break;
                 case "--dev": o = o with { Dev = true }; break;
                 case "--diagnostic": o = o with { Diagnostic = true }; break;
+                case "--equipment-preview": o = o with { EquipmentPreview = true }; break;
                 case "--time-to-menu": o = o with { TimeToMenu = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--frames":
@@ -100,6 +105,8 @@ public sealed record AppOptions
             return o;
         if (o.Windowed && o.Fullscreen)
             return Fail("--windowed and --fullscreen cannot both be given", out error);
+        if (o.Diagnostic && o.EquipmentPreview)
+            return Fail("--diagnostic and --equipment-preview cannot both be given", out error);
         if (o.ScreenshotPath is not null && o.Headless)
             return Fail("--screenshot needs a window; it cannot be used with --headless", out error);
         if (o.ScreenshotPath is not null && o.Frames is null)

@@ -138,9 +138,11 @@ internal static class GameHost
             {
                 if (options.Diagnostic)
                     DiagnosticScene.Build(world, seed);
+                else if (options.EquipmentPreview)
+                    Tools.EquipmentPreviewScene.Build(world, content);
                 else
                     GameStartup.Build(world, content, seed, PlatformServices.CreateLocal(), options.Fullscreen ? true : options.Windowed ? false : null);
-                if (options.TimeToMenu && !options.Diagnostic)
+                if (options.TimeToMenu && !options.Diagnostic && !options.EquipmentPreview)
                     world.AddSystem(new MenuDrawnProbe(Console.Out));
                 if (options.Dev)
                     Tools.DeveloperScene.Add(world.Scenes.Active);

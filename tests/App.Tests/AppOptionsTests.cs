@@ -13,6 +13,7 @@ public sealed class AppOptionsTests
         { ["--fullscreen"], new AppOptions { Fullscreen = true } },
         { ["--validate-content"], new AppOptions { ValidateContent = true } },
         { ["--diagnostic", "--frames", "5"], new AppOptions { Diagnostic = true, Frames = 5 } },
+        { ["--equipment-preview", "--dev"], new AppOptions { EquipmentPreview = true, Dev = true } },
         { ["--time-to-menu", "--windowed"], new AppOptions { TimeToMenu = true, Windowed = true } },
         { ["--help"], new AppOptions { Help = true } },
         // Help wins over everything else on the line, even a bad combination.
@@ -42,6 +43,7 @@ public sealed class AppOptionsTests
     [InlineData(new[] { "--seed", "99999999999" }, "--seed: 99999999999 is out of range (-2147483648 to 2147483647)")]
     [InlineData(new[] { "--seed", "-99999999999999999999999" }, "--seed: -99999999999999999999999 is out of range (-2147483648 to 2147483647)")]
     [InlineData(new[] { "--windowed", "--fullscreen" }, "--windowed and --fullscreen cannot both be given")]
+    [InlineData(new[] { "--diagnostic", "--equipment-preview" }, "--diagnostic and --equipment-preview cannot both be given")]
     [InlineData(new[] { "--headless", "--frames", "5", "--screenshot", "a.png" }, "--screenshot needs a window; it cannot be used with --headless")]
     [InlineData(new[] { "--screenshot", "a.png" }, "--screenshot needs --frames N: the picture is taken after the last frame")]
     public void Bad_command_lines_say_why(string[] args, string expected)

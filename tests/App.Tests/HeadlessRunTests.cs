@@ -46,6 +46,14 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void The_equipment_preview_runs_headless_without_errors()
+    {
+        Assert.Equal(0, Program.Run(["--headless", "--frames", "30", "--equipment-preview", "--dev", "--data-dir", dataDir], new StringWriter(), new StringWriter()));
+        var log = File.ReadAllText(Path.Combine(dataDir, "logs", "korvale.log"));
+        Assert.Contains("stopped after 30 frame(s); 0 error(s)", log, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_game_refuses_to_start_on_broken_content()
     {
         var content = Path.Combine(dataDir, "content");

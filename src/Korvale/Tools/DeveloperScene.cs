@@ -65,29 +65,8 @@ public static class DeveloperScene
         var animation = body.Owner.AddComponent<SetActiveShowHideAnimation>();
 
         var row = 0;
-        Button Make(string name, string caption)
-        {
-            var rt = RectTransform.Create(name, body);
-            rt.AnchorMin = rt.AnchorMax = new Vector2(0, 1);
-            rt.Pivot = new Vector2(0, 1);
-            rt.SizeDelta = new Vector2(224, 34);
-            rt.AnchoredPosition = new Vector2(8, -(8 + row++ * 40));
-            var image = rt.Owner.AddComponent<UiImage>();
-            image.Color = ButtonColor;
-            var button = rt.Owner.AddComponent<Button>();
-            button.TargetGraphic = image;
-            var text = RectTransform.Create("Caption", rt);
-            text.AnchorMin = Vector2.Zero;
-            text.AnchorMax = Vector2.One;
-            text.OffsetMin = text.OffsetMax = Vector2.Zero;
-            var label = text.Owner.AddComponent<Label>();
-            label.Text = caption;
-            label.FontSize = 16;
-            label.Color = TextColor;
-            label.Alignment = TextAnchor.MiddleCenter;
-            label.RaycastTarget = false;
-            return button;
-        }
+        Button Make(string name, string caption) =>
+            MakeButton(body, name, caption, new Vector2(8, -(8 + row++ * 40)), new Vector2(224, 34));
 
         var tools = new DeveloperTools
         {
@@ -105,4 +84,38 @@ public static class DeveloperScene
         scene.Add(root);
         return tools;
     }
+
+    /// <summary>A captioned button anchored by its top-left corner to the top-left of <paramref name="parent"/>.</summary>
+    internal static Button MakeButton(RectTransform parent, string name, string caption, Vector2 position, Vector2 size)
+    {
+        var rt = RectTransform.Create(name, parent);
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0, 1);
+        rt.Pivot = new Vector2(0, 1);
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = position;
+        var image = rt.Owner.AddComponent<UiImage>();
+        image.Color = ButtonColor;
+        var button = rt.Owner.AddComponent<Button>();
+        button.TargetGraphic = image;
+        MakeLabel(rt, caption, 16, TextAnchor.MiddleCenter);
+        return button;
+    }
+
+    /// <summary>A label filling <paramref name="parent"/>.</summary>
+    internal static Label MakeLabel(RectTransform parent, string text, int size, TextAnchor alignment)
+    {
+        var rt = RectTransform.Create("Caption", parent);
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.OffsetMin = rt.OffsetMax = Vector2.Zero;
+        var label = rt.Owner.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = TextColor;
+        label.Alignment = alignment;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    internal static Color PanelBackground => PanelColor;
 }
