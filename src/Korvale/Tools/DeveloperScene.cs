@@ -30,7 +30,16 @@ public static class DeveloperScene
         public required RuntimeDevTools Canvas { get; init; }
 
         public required ConsoleWindowBuilder Console { get; init; }
+
+        public required HierarchyPanel Hierarchy { get; init; }
+
+        public required InspectorPanel Inspector { get; init; }
     }
+
+    /// <summary>Rows of the hierarchy and the inspector, and their height in pixels.</summary>
+    public const int HierarchyRows = 12;
+    public const int InspectorRows = 24;
+    public const float RowHeight = 22f;
 
     public static Built Add(Scene scene, MivoConsole? console = null)
     {
@@ -41,12 +50,95 @@ public static class DeveloperScene
         var consoleParts = new ConsoleWindowBuilder(console) { StartHidden = false }.Build(scene);
         // The developer canvas toggles and forwards; a second forwarder would record every message twice.
         consoleParts.Manager.Owner.Destroy();
+        var canvas = consoleParts.Canvas.Owner;
+        var inspector = BuildInspector(canvas);
+        var hierarchy = BuildHierarchy(canvas, inspector);
+        var tabs = RectTransform.Create("Developer Tabs", canvas);
+        tabs.AnchorMin = tabs.AnchorMax = tabs.Pivot = Vector2.Zero;
+        tabs.AnchoredPosition = new Vector2(24, 16);
+        tabs.SizeDelta = new Vector2(3 * 118, 30);
+        var tabSize = new Vector2(110, 30);
         var canvasObject = new SceneObject("Developer Canvas");
-        var tools = new RuntimeDevTools { canvas = consoleParts.Canvas, consoleContainer = consoleParts.Window.Owner, console = console };
+        var tools = new RuntimeDevTools
+        {
+            canvas = consoleParts.Canvas,
+            consoleButton = MakeButton(tabs, "Console Tab", "Console", Vector2.Zero, tabSize),
+            consoleContainer = consoleParts.Window.Owner,
+            hierarchyButton = MakeButton(tabs, "Hierarchy Tab", "Hierarchy", new Vector2(118, 0), tabSize),
+            hierarchy = hierarchy.Owner,
+            inspectorButton = MakeButton(tabs, "Inspector Tab", "Inspector", new Vector2(236, 0), tabSize),
+            inspector = inspector.Owner,
+            console = console,
+        };
         canvasObject.AddComponent(tools);
         scene.Add(canvasObject);
         Quillmoor.Engine.Logging.Log.Info(StartedMessage);
-        return new Built { Panel = panel, Canvas = tools, Console = consoleParts };
+        return new Built { Panel = panel, Canvas = tools, Console = consoleParts, Hierarchy = hierarchy, Inspector = inspector };
+    }
+
+    // Right of the console, under the developer panel.
+    private static HierarchyPanel BuildHierarchy(SceneObject canvas, InspectorPanel inspector)
+    {
+        var body = ListBody(canvas, "Hierarchy", new Vector2(1, 1), new Vector2(-16, -352), 380, HierarchyRows);
+        var panel = new HierarchyPanel { inspector = inspector };
+        FillList(body, panel, "Hierarchy", HierarchyRows, clickable: true);
+        body.Owner.AddComponent(panel);
+        return panel;
+    }
+
+    // Over the console's place, left: the console can be hidden or dragged aside to read it.
+    private static InspectorPanel BuildInspector(SceneObject canvas)
+    {
+        var body = ListBody(canvas, "Inspector", new Vector2(0, 1), new Vector2(24, -24), 540, InspectorRows);
+        var panel = new InspectorPanel();
+        FillList(body, panel, "Inspector", InspectorRows, clickable: false);
+        body.Owner.AddComponent(panel);
+        return panel;
+    }
+
+    private static RectTransform ListBody(SceneObject canvas, string name, Vector2 corner, Vector2 position, float width, int rows)
+    {
+        var body = RectTransform.Create(name, canvas);
+        body.AnchorMin = body.AnchorMax = body.Pivot = corner;
+        body.AnchoredPosition = position;
+        body.SizeDelta = new Vector2(width, 36 + rows * RowHeight + 8);
+        body.Owner.AddComponent<UiImage>().Color = PanelColor;
+        return body;
+    }
+
+    private static void FillList(RectTransform body, DeveloperListPanel panel, string title, int count, bool clickable)
+    {
+        var width = body.SizeDelta.X;
+        var head = RectTransform.Create("Title", body);
+        head.AnchorMin = head.AnchorMax = head.Pivot = new Vector2(0, 1);
+        head.AnchoredPosition = new Vector2(10, -4);
+        head.SizeDelta = new Vector2(width - 100, 28);
+        MakeLabel(head, title, 17, TextAnchor.MiddleLeft);
+        panel.upButton = MakeButton(body, "Page Up", "Up", new Vector2(width - 86, -4), new Vector2(38, 26));
+        panel.downButton = MakeButton(body, "Page Down", "Dn", new Vector2(width - 44, -4), new Vector2(38, 26));
+
+        var rows = new Label[count];
+        var buttons = new List<Button>(clickable ? count : 0);
+        for (var r = 0; r < count; r++)
+        {
+            var row = RectTransform.Create("Row " + r, body);
+            row.AnchorMin = row.AnchorMax = row.Pivot = new Vector2(0, 1);
+            row.AnchoredPosition = new Vector2(6, -(36 + r * RowHeight));
+            row.SizeDelta = new Vector2(width - 12, RowHeight);
+            if (clickable)
+            {
+                // Every other row faintly lit, so a long line is easy to follow across.
+                var image = row.Owner.AddComponent<UiImage>();
+                image.Color = new Color(1f, 1f, 1f, r % 2 == 0 ? 0.05f : 0.015f);
+                var button = row.Owner.AddComponent<Button>();
+                button.TargetGraphic = image;
+                buttons.Add(button);
+            }
+            rows[r] = MakeLabel(row, "", 14, TextAnchor.MiddleLeft);
+        }
+        panel.rows = rows;
+        if (panel is HierarchyPanel hierarchy)
+            hierarchy.rowButtons = [.. buttons];
     }
 
     private static DeveloperTools BuildPanel(Scene scene)

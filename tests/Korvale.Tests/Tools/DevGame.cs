@@ -29,6 +29,13 @@ internal sealed class DevGame : IDisposable
                 Community = Community,
                 SetUp = new SetUpDouble(),
             });
+            // The buttons are clicked as a player would; without the screens nothing else brings the event system.
+            if (Quillmoor.Engine.UI.Events.EventSystem.Current is null)
+            {
+                var events = new SceneObject("EventSystem");
+                events.AddComponent<Quillmoor.Engine.UI.Events.EventSystem>();
+                world.Scenes.Active.Add(events);
+            }
             built = DeveloperScene.Add(world.Scenes.Active);
         });
         Root = root!;
