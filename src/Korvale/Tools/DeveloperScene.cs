@@ -17,8 +17,8 @@ namespace Quillmoor.Korvale.Tools;
 /// </summary>
 public static class DeveloperScene
 {
-    private static readonly Color PanelColor = new(0.08f, 0.09f, 0.12f, 0.92f);
-    private static readonly Color ButtonColor = new(0.24f, 0.3f, 0.42f, 1f);
+    public static readonly Color PanelColor = new(0.08f, 0.09f, 0.12f, 0.92f);
+    public static readonly Color ButtonColor = new(0.24f, 0.3f, 0.42f, 1f);
     private static readonly Color TextColor = new(0.92f, 0.94f, 0.97f, 1f);
 
     public const string StartedMessage = "Developer tools on: back-quote shows the panel and the console; a changed run reports no scores.";
@@ -54,8 +54,9 @@ public static class DeveloperScene
         var inspector = BuildInspector(canvas);
         var hierarchy = BuildHierarchy(canvas, inspector);
         var tabs = RectTransform.Create("Developer Tabs", canvas);
-        tabs.AnchorMin = tabs.AnchorMax = tabs.Pivot = Vector2.Zero;
-        tabs.AnchoredPosition = new Vector2(24, 16);
+        // Under the console window, clear of the game's item bar at the bottom.
+        tabs.AnchorMin = tabs.AnchorMax = tabs.Pivot = new Vector2(0, 1);
+        tabs.AnchoredPosition = new Vector2(24, -(24 + consoleParts.Size.Y + 8));
         tabs.SizeDelta = new Vector2(3 * 118, 30);
         var tabSize = new Vector2(110, 30);
         var canvasObject = new SceneObject("Developer Canvas");
@@ -208,6 +209,4 @@ public static class DeveloperScene
         label.RaycastTarget = false;
         return label;
     }
-
-    internal static Color PanelBackground => PanelColor;
 }

@@ -25,6 +25,8 @@ public static class EquipmentPreviewScene
 {
     public const string TargetName = "Preview Target";
 
+    public static readonly Color TargetColor = new(0.85f, 0.25f, 0.2f, 1f);
+
     public static EquipmentPreviewTool Build(World world, ContentLoad content)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -54,9 +56,10 @@ public static class EquipmentPreviewScene
         var orbit = rig.AddComponent<OrbitCameraController>();
         rig.AddComponent(new OrbitCameraControllerLimiter { limitModifiedValues = true, limitRadius = true, minRadius = 2f, maxRadius = 25f, limitRotationX = true, minRotation = new Vector2(5f, 0f), maxRotation = new Vector2(85f, 360f) });
         rig.AddComponent<LateFrameCameraMover>();
-        orbit.MoveTo(new Vector3(0f, 1f, 1.5f));
-        orbit.RotateTo(25f, 210f);
-        orbit.ZoomTo(6f);
+        // From behind the survivor's shoulder, the target ahead of it.
+        orbit.MoveTo(new Vector3(0f, 0.8f, 2.5f));
+        orbit.RotateTo(22f, 35f);
+        orbit.ZoomTo(8f);
         rig.SetParent(root);
 
         var sun = new SceneObject("Sun");
@@ -70,13 +73,21 @@ public static class EquipmentPreviewScene
         RenderSettings.AmbientGroundColor = new Color(0.16f, 0.14f, 0.12f, 1f);
 
         var ground = Primitives.CreateObject(PrimitiveType.Plane, "Ground");
+        ground.Transform.LocalScale = new Vector3(4f, 1f, 4f);
         ground.GetComponent<MeshRenderer>()!.Material.Color = new Color(0.34f, 0.38f, 0.31f, 1f);
+        ground.Layer = Layers.Ground;
         ground.SetParent(root);
+        // What the survivor stands on.
+        var floor = new SceneObject("Ground Collider") { Layer = Layers.Ground };
+        floor.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent(new BoxCollider { Size = new Vector3(40f, 1f, 40f) });
+        floor.SetParent(root);
 
         var target = Primitives.CreateObject(PrimitiveType.Cube, TargetName);
-        target.Transform.LocalPosition = new Vector3(0f, 0.75f, 5f);
+        target.Layer = Layers.Structures;
+        target.Transform.LocalPosition = new Vector3(0f, 0.75f, 6f);
         target.Transform.LocalScale = new Vector3(0.8f, 1.5f, 0.8f);
-        target.GetComponent<MeshRenderer>()!.Material.Color = new Color(0.85f, 0.25f, 0.2f, 1f);
+        target.GetComponent<MeshRenderer>()!.Material.Color = TargetColor;
         var targetCollider = target.GetComponent<Collider>() ?? target.AddComponent(new BoxCollider { Size = Vector3.One });
         target.SetParent(root);
 
@@ -106,7 +117,7 @@ public static class EquipmentPreviewScene
         bar.AnchorMin = bar.AnchorMax = bar.Pivot = new Vector2(0.5f, 0f);
         bar.SizeDelta = new Vector2(560, 104);
         bar.AnchoredPosition = new Vector2(0, 16);
-        bar.Owner.AddComponent(new UiImage { Color = DeveloperScene.PanelBackground });
+        bar.Owner.AddComponent(new UiImage { Color = DeveloperScene.PanelColor });
 
         var name = RectTransform.Create("Equipment Name", bar);
         name.AnchorMin = name.AnchorMax = name.Pivot = new Vector2(0, 1);
