@@ -14,38 +14,6 @@ namespace Quillmoor.Korvale.Tests.Screens;
 [Collection("World")]
 public sealed class FirstLevelTests
 {
-    /// <summary>A flare that lands where it is released.</summary>
-    private sealed class FlareItem : Item
-    {
-        public static int Used;
-
-        public override void OnPointerDown(Vector3 worldPos, ReadOnlySpan<RaycastHit> hits)
-        {
-        }
-
-        public override void OnPointerUp(Vector3 worldPos, ReadOnlySpan<RaycastHit> hits)
-        {
-            Used++;
-            End();
-        }
-
-        public override void OnPointerMoved(Vector3 worldPos, bool isPressed)
-        {
-        }
-
-        protected override void OnBegin()
-        {
-        }
-
-        protected override void OnCancel()
-        {
-        }
-
-        protected override void OnEnd()
-        {
-        }
-    }
-
     private static readonly Vector2 Ground = new(640, 330);
 
     private static GameHarness NewGame(out Root root)
@@ -66,30 +34,51 @@ public sealed class FirstLevelTests
         return h;
     }
 
-    private static ItemData GiveFlare(Root root)
-    {
-        var flare = new ItemData { id = 995_001, entityName = "Flare", cost = 10 };
-        flare.Template = Prefab.From("Test.Flare", o => o.AddComponent<FlareItem>());
-        root.spawner!.CreatePool(flare.Template, null, null, o => o.GetComponent<Item>()?.Initialize(flare));
-        root.game!.inventory!.Add(flare, 1, false);
-        return flare;
-    }
+    // A new game's starting stock holds frag grenades.
+    private static ItemData Grenade(Root root) =>
+        (ItemData)root.data!.items.First(i => i.entityName == "Frag Grenade");
 
     private static int Built(Root root) => root.game!.map!.Structures.Count(s => s.IsBuilt || s.wasBuilt);
 
-    // Places a kind of build mode's list on the ground under a screen point and builds it there,
-    // as the floating panel's confirm does: charged once, on the map's cells.
+    // The first turret comes a few waves in; a player back for another run already has it.
+    private static void UnlockTurret(Root root)
+    {
+        var turret = root.data!.structures.First(s => s.entityName == "Machine Gun Turret");
+        root.game!.progression!.Unlock(turret.Key, true);
+        Assert.False(turret.IsLocked);
+    }
+
+    private static Vector2 Centre(RectTransform rect)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        rect.GetWorldCorners(c);
+        return RectUtility.WorldToScreenPoint(null, (c[0] + c[2]) / 2f);
+    }
+
+    // Drags a kind's row out of build mode's list onto the ground under a screen point, lets go,
+    // and presses the floating panel's build button: charged once, on the map's cells.
     private static void Build(GameHarness h, Root root, string kind, Vector2 at)
     {
         var before = Built(root);
-        var data = root.UiController!.buildModeView!.ListItemViews.First(p => p.Key.entityName == kind).Key;
+        var row = root.UiController!.buildModeView!.ListItemViews.First(p => p.Key.entityName == kind).Value;
+        var from = Centre(row.Rect);
+        h.MoveMouse(from);
+        h.Mouse.Press(MouseButton.Left);
+        h.AdvanceFrames(1);
+        for (var i = 1; i <= 12; i++)
+            h.MoveMouse(Vector2.Lerp(from, at, i / 12f));
         var construction = root.game!.construction!;
-        var structure = construction.SpawnStructureAtScreenPosition(data, at)!;
+        var structure = construction.SelectedStructure;
+        Assert.True(structure is not null && structure.Data?.entityName == kind, $"dragging the {kind} row out placed nothing");
+        h.AdvanceFrames(10);
+        h.Mouse.Release(MouseButton.Left);
         h.AdvanceFrames(20);
-        structure.IsSelected = true;
-        h.AdvanceFrames(2);
-        construction.input!.OnBuildActionPerformed();
-        structure.IsSelected = false;
+        var build = construction.floatingView?.buildButton;
+        Assert.True(build is not null && build.Owner.IsActiveInScene, $"the {kind} has no build button: {construction.GetBuildError(structure)}");
+        h.MoveMouse(Centre(build.GetComponent<RectTransform>()!));
+        h.Mouse.Press(MouseButton.Left);
+        h.AdvanceFrames(1);
+        h.Mouse.Release(MouseButton.Left);
         h.AdvanceFrames(5);
         Assert.True(Built(root) == before + 1, $"the {kind} was not built: {construction.GetBuildError(structure)}");
     }
@@ -138,6 +127,7 @@ public sealed class FirstLevelTests
         using var h = NewGame(out var root);
         var machine = root.stateMachine!;
         var money = root.game!.inventory!.Money;
+        UnlockTurret(root);
 
         h.Click("Build");
         h.RunUntil(() => machine.ActiveStateKey == "BuildMode", "build mode");
@@ -145,19 +135,21 @@ public sealed class FirstLevelTests
         // Clear of the survivors gathered at the level's start, under the middle of the screen.
         Build(h, root, "Concrete Wall", Ground + new Vector2(-260, 120));
         Build(h, root, "Concrete Wall", Ground + new Vector2(260, 120));
-        Build(h, root, "Machine Gun Turret", Ground + new Vector2(-420, -120));
+        Build(h, root, "Machine Gun Turret", Ground + new Vector2(380, -120));
         Assert.True(root.game.inventory.Money < money);
         h.Click("Done");
         h.RunUntil(() => machine.ActiveStateKey == "WavePrep", "the hub again");
         h.AdvanceFrames(30);
 
-        var flare = GiveFlare(root);
+        var grenade = Grenade(root);
+        var grenades = root.game.inventory.GetItemCount(grenade);
+        Assert.True(grenades > 0);
         h.Click("Next Wave");
         h.RunUntil(() => machine.ActiveStateKey == "Play", "the wave");
         h.AdvanceFrames(30);
 
         // The item first: its slot on, a tap on the ground, one unit used.
-        var slot = root.UiController!.playView!.itemsView!.GetItemView(flare)!;
+        var slot = root.UiController!.playView!.itemsView!.GetItemView(grenade)!;
         Span<Vector3> corners = stackalloc Vector3[4];
         slot.GetComponent<RectTransform>()!.GetWorldCorners(corners);
         h.MoveMouse(RectUtility.WorldToScreenPoint(null, (corners[0] + corners[2]) / 2f));
@@ -171,8 +163,7 @@ public sealed class FirstLevelTests
         h.AdvanceFrames(1);
         h.Mouse.Release(MouseButton.Left);
         h.AdvanceFrames(5);
-        Assert.Equal(1, FlareItem.Used);
-        Assert.Equal(0, root.game.inventory.GetItemCount(flare));
+        Assert.Equal(grenades - 1, root.game.inventory.GetItemCount(grenade));
 
         h.Click("Take Control");
         h.AdvanceFrames(40);
