@@ -1,4 +1,5 @@
 using Quillmoor.Engine.UI;
+using Quillmoor.Korvale.Game.Input;
 using Quillmoor.Korvale.Game.States.Narrator;
 using Quillmoor.Korvale.Tests.Harness;
 using Quillmoor.Korvale.UI;
@@ -14,6 +15,7 @@ public sealed class DocOverlayTests
         public DocOverlay Doc = null!;
         public readonly List<AudioClip> Played = [];
         public int Calls;
+        public readonly InputActions Actions;
 
         public Overlay()
         {
@@ -31,6 +33,9 @@ public sealed class DocOverlayTests
                 world.Scenes.Main.Add(root);
             });
             Doc.ClipPlayed += Played.Add;
+            Actions = new InputActions();
+            Doc.actions = Actions;
+            Actions.UI.Enable();
             H.AdvanceFrames();
         }
 
@@ -71,6 +76,31 @@ public sealed class DocOverlayTests
         o.Doc.Next();
         o.H.Advance(1f);
         Assert.Equal(1, o.Calls);
+    }
+
+    [Fact]
+    public void The_gamepad_submit_goes_through_the_lines_and_is_let_go_once_the_overlay_closes()
+    {
+        using var o = new Overlay();
+        o.Show("First line.", "Second line.");
+        o.H.Advance(2f);
+        o.H.Press(GamepadButton.South);
+        o.H.Advance(2f);
+        Assert.Equal("Second line.", o.Bubble);
+        o.H.Press(GamepadButton.South);
+        o.H.Advance(1f);
+        Assert.Equal(1, o.Calls);
+        Assert.False(o.Doc._avatar!.Owner.ActiveSelf);
+
+        // Closed, Submit belongs to the screen under it again; a new sequence takes it back.
+        o.H.Press(GamepadButton.South);
+        o.H.Advance(1f);
+        Assert.Equal(1, o.Calls);
+        o.Show("Again.");
+        o.H.Advance(2f);
+        o.H.Press(GamepadButton.South);
+        o.H.Advance(1f);
+        Assert.Equal(2, o.Calls);
     }
 
     [Fact]

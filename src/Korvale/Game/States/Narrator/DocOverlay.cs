@@ -2,9 +2,11 @@ using System.Collections;
 using Quillmoor.Core;
 using Quillmoor.Core.Animation;
 using Quillmoor.Engine.Audio;
+using Quillmoor.Engine.Inputs;
 using Quillmoor.Engine.Routines;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI.Controls;
+using Quillmoor.Korvale.Game.Input;
 using Quillmoor.Korvale.Game.Tutorial;
 
 namespace Quillmoor.Korvale.Game.States.Narrator;
@@ -34,6 +36,12 @@ public sealed class DocOverlay : Component
     public int _currentIndex;
     public Action? _onComplete;
 
+    /// <summary>The game's actions, whose Submit advances the lines; the input controller's when unset.</summary>
+    public InputActions? actions;
+
+    private Action<InputActionContext>? submit;
+    private InputActions? bound;
+
     private readonly List<BabbleBeat> beats = [];
     private int nextVoice;
 
@@ -56,10 +64,12 @@ public sealed class DocOverlay : Component
             typewriter.OnTextShowed += OnTextShown;
         }
         _skipButton?.OnClick.AddListener(Next);
+        submit = _ => Next();
     }
 
     protected override void OnDestroy()
     {
+        UnbindSubmit();
         if (_speechBubble?.typewriter is { } typewriter)
         {
             typewriter.OnTypewriterStart -= OnTypingStarted;
@@ -78,6 +88,12 @@ public sealed class DocOverlay : Component
         _currentIndex = 0;
         if (_steps.Length == 0)
             return;
+        // A gamepad has no pointer to tap with: its Submit goes on to the next line.
+        if (bound is null && (actions ?? Root.Instance?.input?.actions) is { } a)
+        {
+            bound = a;
+            a.UI.Submit.Performed += submit;
+        }
         if (_speechBubble?.showHideAnimation is { } bubble)
         {
             bubble.Hide();
@@ -120,8 +136,17 @@ public sealed class DocOverlay : Component
         ShowStep();
     }
 
+    private void UnbindSubmit()
+    {
+        if (bound is null)
+            return;
+        bound.UI.Submit.Performed -= submit;
+        bound = null;
+    }
+
     private void Close()
     {
+        UnbindSubmit();
         _showHideAnimation?.Hide();
         _avatar?.Owner.SetActive(false);
         var done = _onComplete;
