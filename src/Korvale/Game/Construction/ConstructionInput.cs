@@ -69,6 +69,8 @@ public sealed class ConstructionInput : Component
     private Structure? focusedStructure;
     private Vector2 moveValue;
     private bool bound;
+    private int ignoreBuildFrame = -1;
+    private int buildFrame = -1;
 
     private IConstructionGame? Game => controller?.game;
 
@@ -162,10 +164,17 @@ public sealed class ConstructionInput : Component
         }
     }
 
+    /// <summary>The press that placed a structure from the list must not also build it.</summary>
+    public void IgnoreBuildThisFrame() => ignoreBuildFrame = Time.FrameCount;
+
+    /// <summary>A build was asked for this frame: the same press must not also place the next one from the list.</summary>
+    public bool BuiltThisFrame => buildFrame == Time.FrameCount;
+
     public void OnBuildActionPerformed()
     {
-        if (controller?.SelectedStructure is not { } s)
+        if (controller?.SelectedStructure is not { } s || ignoreBuildFrame == Time.FrameCount)
             return;
+        buildFrame = Time.FrameCount;
         hasJustBuilt = true;
         s.Build(false);
     }

@@ -121,6 +121,8 @@ public static class BuildModeScreen
         var group = root.AddComponent<CanvasGroup>();
         var row = root.AddComponent<StructureListItemView>();
         row.TargetGraphic = background;
+        // Build mode's own d-pad action walks the rows; the toolkit's navigation on top stepped twice.
+        row.Navigation = new UiNavigation { Mode = NavigationMode.None };
         row.uiGroup = group;
         var tint = root.AddComponent<ColorComponentAnimation>();
         tint.normalColor = RowColor;

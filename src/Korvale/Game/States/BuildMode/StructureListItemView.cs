@@ -15,10 +15,11 @@ namespace Quillmoor.Korvale.Game.States.BuildMode;
 /// <summary>
 /// One row of the build list: picture, name, cost and a description bubble. Locked kinds show
 /// "???" and a dark picture, unaffordable ones are dimmed; neither leaves the list. Dragging an
-/// open row off the list places its structure on the ground under the row.
+/// open row off the list places its structure on the ground under the row; submitting an open
+/// row (keyboard or gamepad) places it in the middle of the screen, to be moved with the stick.
 /// </summary>
 public sealed class StructureListItemView : Selectable,
-    IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler
+    IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler, ISubmitHandler
 {
     public const string LockedName = "???";
 
@@ -244,6 +245,18 @@ public sealed class StructureListItemView : Selectable,
     }
 
     public void OnPointerClick(PointerEventData eventData) => OnClicked();
+
+    public void OnSubmit(BaseEventData eventData)
+    {
+        if (!IsInteractable() || Data is null || view?.controller is not { } controller || (controller.input?.BuiltThisFrame ?? false))
+            return;
+        if (controller.SpawnStructureInCenter(Data) is not { } structure)
+            return;
+        structure.IsSelected = true;
+        // The next presses are the structure's (build, cancel): the list has them again once it is built.
+        EventSystem.Current?.SetSelected(null);
+        controller.input?.IgnoreBuildThisFrame();
+    }
 
     /// <summary>The click's handling: every other description closes and this one toggles, unless the row is being dragged.</summary>
     public void OnClicked()
