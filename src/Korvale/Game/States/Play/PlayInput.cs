@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmoor.Engine.Dynamics;
 using Quillmoor.Engine.Inputs;
 using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.UI.Events;
 using Quillmoor.Korvale.Entities.Items;
 using Quillmoor.Korvale.Game.Input;
 using Quillmoor.Korvale.UI;
@@ -11,7 +12,10 @@ namespace Quillmoor.Korvale.Game.States.Play;
 /// <summary>
 /// The wave's input while the HUD has the focus: pause, left shift held for fast-forward, and
 /// the pointer on the ground handed to the item being placed (camera dragging is off while a
-/// press on the ground is held for it).
+/// press on the ground is held for it). A gamepad has no pointer: its items button takes the
+/// focus to the item bar, South places the item where the middle of the screen looks (the
+/// stick moves the camera), and Cancel puts the item back; the focus leaves the bar while an
+/// item is out and comes back to the take-control button after.
 /// </summary>
 public sealed class PlayInput : ScreenInput
 {
@@ -29,7 +33,12 @@ public sealed class PlayInput : ScreenInput
     public bool isPressed;
 
     private readonly RaycastHit[] hits = new RaycastHit[MaxHits];
-    private Action<InputActionContext>? pause, nothing, fastForward, resume, pointerDown, pointerUp, pointerMoved;
+    private Action<InputActionContext>? pause, cancel, itemsPressed, fastForward, resume, pointerDown, pointerUp, pointerMoved;
+    private PlayItemsView.ItemHighlightedDelegate? itemSelected;
+    private PlayItemsView? hookedBar;
+
+    // The item that was out before this frame's input: the press that picks an item must not also place it.
+    private Item? armed;
 
     private InputActions? Actions => actions ?? Root.Instance?.input?.actions;
 
@@ -38,7 +47,9 @@ public sealed class PlayInput : ScreenInput
     protected override void OnCreate()
     {
         pause = _ => view?.OnPauseButtonClick();
-        nothing = static _ => { };
+        cancel = _ => OnCancel();
+        itemsPressed = _ => OnItems();
+        itemSelected = OnItemSelected;
         fastForward = _ => view?.game?.FastForwardTime();
         resume = _ => view?.game?.ResumeTime();
         pointerDown = _ => OnPointerDown();
@@ -54,13 +65,18 @@ public sealed class PlayInput : ScreenInput
         var map = a.Play;
         map.Enable();
         map.Pause.Performed += pause;
-        map.Cancel.Performed += nothing;
-        map.Items.Performed += nothing;
+        map.Cancel.Performed += cancel;
+        map.Items.Performed += itemsPressed;
         map.FastForwardTime.Performed += fastForward;
         map.ResumeTime.Performed += resume;
         map.PointerDown.Performed += pointerDown;
         map.PointerUp.Performed += pointerUp;
         map.PointerMoved.Performed += pointerMoved;
+        if (view?.itemsView is { } bar && hookedBar is null)
+        {
+            hookedBar = bar;
+            bar.OnItemSelected += itemSelected;
+        }
     }
 
     protected override void Unbind()
@@ -70,13 +86,71 @@ public sealed class PlayInput : ScreenInput
         var map = a.Play;
         map.Disable();
         map.Pause.Performed -= pause;
-        map.Cancel.Performed -= nothing;
-        map.Items.Performed -= nothing;
+        map.Cancel.Performed -= cancel;
+        map.Items.Performed -= itemsPressed;
         map.FastForwardTime.Performed -= fastForward;
         map.ResumeTime.Performed -= resume;
         map.PointerDown.Performed -= pointerDown;
         map.PointerUp.Performed -= pointerUp;
         map.PointerMoved.Performed -= pointerMoved;
+        if (hookedBar is { } bar)
+        {
+            bar.OnItemSelected -= itemSelected;
+            hookedBar = null;
+        }
+    }
+
+    /// <summary>The items button: the focus goes to the first slot of the bar.</summary>
+    public void OnItems()
+    {
+        if (FirstSlot() is { } slot)
+            EventSystem.Current?.SetSelected(slot.Owner);
+    }
+
+    /// <summary>Cancel: the item in placement goes back; the focus returns to the HUD.</summary>
+    public void OnCancel()
+    {
+        if (view?.SelectedItemView is not null)
+            view.SwitchSelectedItemOff();
+        else if (IsGamepad)
+            FocusHud();
+    }
+
+    private void OnItemSelected(bool isSelected)
+    {
+        if (!IsGamepad)
+            return;
+        if (isSelected)
+            EventSystem.Current?.SetSelected(null);
+        else
+            FocusHud();
+    }
+
+    private void FocusHud()
+    {
+        if (view?.twinStickModeButton is { } button && button.Owner.IsActiveInScene)
+            EventSystem.Current?.SetSelected(button.Owner);
+    }
+
+    private PlayItemView? FirstSlot()
+    {
+        if (view?.itemsView?.itemsScrollView?.Content is not { } content)
+            return null;
+        foreach (var child in content.Owner.Children)
+        {
+            if (child.IsActiveInScene && child.GetComponent<PlayItemView>() is { } slot)
+                return slot;
+        }
+        return null;
+    }
+
+    protected override void OnFrame()
+    {
+        var item = ActiveItem;
+        // Without a pointer the item follows the middle of the screen as the camera moves.
+        if (IsBound && IsGamepad && item is not null)
+            OnPointerMoved(PointerPosition());
+        armed = item;
     }
 
     /// <summary>A press: on the ground with an item in placement, camera dragging stops and the item hears of it.</summary>
@@ -86,7 +160,7 @@ public sealed class PlayInput : ScreenInput
         if (IsOverUi(p))
             return;
         var ground = InputController.GetWorldPosition(WorldCamera, p);
-        if (ActiveItem is not { } item || ground is not { } w)
+        if (ActiveItem is not { } item || ground is not { } w || (IsGamepad && item != armed))
             return;
         SetCameraControl(false);
         isPressed = true;
@@ -122,9 +196,13 @@ public sealed class PlayInput : ScreenInput
 
     private static Camera? WorldCamera => Root.Instance?.game?.worldCamera;
 
-    private Vector2 PointerPosition() => Actions?.Play.PointerMoved.ReadValue<Vector2>() ?? Vector2.Zero;
+    private static bool IsGamepad => Root.Instance?.input is { IsPointerInput: false };
 
-    private static bool IsOverUi(Vector2 p) => Root.Instance?.input?.IsPositionOverUi(p) ?? false;
+    private Vector2 PointerPosition() =>
+        IsGamepad ? new Vector2(Screen.Width, Screen.Height) * 0.5f : Actions?.Play.PointerMoved.ReadValue<Vector2>() ?? Vector2.Zero;
+
+    // A gamepad's aim is the middle of the screen, which lies over the HUD's full-screen layers but is never a control.
+    private static bool IsOverUi(Vector2 p) => !IsGamepad && (Root.Instance?.input?.IsPositionOverUi(p) ?? false);
 
     private static void SetCameraControl(bool enabled)
     {

@@ -69,6 +69,8 @@ public static class PlayScreen
 
         var control = Place(screen, "Take Control", new Vector2(1, 0), new Vector2(-16, 16), new Vector2(200, 84));
         view.twinStickModeButton = ScreenLook.Button(control, "TAKE CONTROL", AccentColor, 22);
+        // A gamepad lands on it: South takes control, the d-pad reaches the item bar.
+        group.firstSelected = control.Owner;
 
         var info = Place(screen, "Gamepad Info", new Vector2(0.5f, 0), new Vector2(0, 124), new Vector2(760, 40));
         Panel(info, PanelColor);
