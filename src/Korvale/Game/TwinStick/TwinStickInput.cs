@@ -3,6 +3,7 @@ using Quillmoor.Engine.Inputs;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.Timing;
 using Quillmoor.Korvale.Game.Input;
+using Quillmoor.Korvale.Game.States.MainMenu;
 
 namespace Quillmoor.Korvale.Game.TwinStick;
 
@@ -24,7 +25,7 @@ public sealed class TwinStickInput : Component
     public InputActions? actions;
 
     private static readonly Func<Vector2, bool> OverUi = IsOverUi;
-    private Action<InputActionContext>? dragStarted, dragEnded, jump, nothing;
+    private Action<InputActionContext>? dragStarted, dragEnded, jump, nothing, cancel;
     private InputActions? bound;
 
     private InputActions? Actions => actions ?? Root.Instance?.input?.actions;
@@ -39,6 +40,12 @@ public sealed class TwinStickInput : Component
         dragEnded = _ => isDraggingRotate = false;
         jump = _ => Controller?.Jump();
         nothing = static _ => { };
+        // The gamepad cannot reach the close button: its Cancel gives the survivor back (Escape is the pause's).
+        cancel = _ =>
+        {
+            if (!CancelKey.IsEscape && InputControl is { IsPointerInput: false })
+                Controller?.StopControlling();
+        };
         Bind();
     }
 
@@ -54,6 +61,7 @@ public sealed class TwinStickInput : Component
         map.StopShooting.Performed -= nothing;
         map.Move.Performed -= nothing;
         map.Look.Performed -= nothing;
+        bound.UI.Cancel.Performed -= cancel;
     }
 
     // The map follows the component, but only a control period may steer.
@@ -80,6 +88,7 @@ public sealed class TwinStickInput : Component
         map.StopShooting.Performed += nothing;
         map.Move.Performed += nothing;
         map.Look.Performed += nothing;
+        a.UI.Cancel.Performed += cancel;
     }
 
     protected override void OnFrame()
