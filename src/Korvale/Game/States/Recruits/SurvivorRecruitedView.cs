@@ -4,6 +4,7 @@ using Quillmoor.Core.Pooling;
 using Quillmoor.Engine.Logging;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI.Controls;
+using Quillmoor.Engine.UI.Events;
 using Quillmoor.Engine.UI.Rendering;
 using Quillmoor.Engine.UI.Text;
 using Quillmoor.Korvale.Entities.Characters;
@@ -135,7 +136,9 @@ public sealed class SurvivorRecruitedView : Component
         var next = list[0];
         list.RemoveAt(0);
         Fill(next);
-        showHideAnimation?.Show();
+        showHideAnimation?.Show();        // The screen under the card keeps its focus otherwise: Enter or the gamepad's South presses this.
+        if (acceptButton is not null)
+            EventSystem.Current?.SetSelected(acceptButton.Owner);
     }
 
     private void Fill(Character survivor)

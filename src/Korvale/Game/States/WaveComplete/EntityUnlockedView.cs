@@ -2,6 +2,7 @@ using System.Globalization;
 using Quillmoor.Core.Animation;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI.Controls;
+using Quillmoor.Engine.UI.Events;
 using Quillmoor.Engine.UI.Rendering;
 using Quillmoor.Engine.UI.Text;
 using Quillmoor.Korvale.Entities;
@@ -62,7 +63,9 @@ public sealed class EntityUnlockedView : Component
         var entity = list[0];
         list.RemoveAt(0);
         Fill(entity);
-        showHideAnimation?.Show();
+        showHideAnimation?.Show();        // The screen under the card keeps its focus otherwise: Enter or the gamepad's South presses this.
+        if (continueButton is not null)
+            EventSystem.Current?.SetSelected(continueButton.Owner);
     }
 
     private void Fill(EntityData entity)
