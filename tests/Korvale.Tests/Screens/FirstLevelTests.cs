@@ -35,13 +35,13 @@ public sealed class FirstLevelTests
     }
 
     // A new game's starting stock holds frag grenades.
-    private static ItemData Grenade(Root root) =>
+    internal static ItemData Grenade(Root root) =>
         (ItemData)root.data!.items.First(i => i.entityName == "Frag Grenade");
 
-    private static int Built(Root root) => root.game!.map!.Structures.Count(s => s.IsBuilt || s.wasBuilt);
+    internal static int Built(Root root) => root.game!.map!.Structures.Count(s => s.IsBuilt || s.wasBuilt);
 
     // The first turret comes a few waves in; a player back for another run already has it.
-    private static void UnlockTurret(Root root)
+    internal static void UnlockTurret(Root root)
     {
         var turret = root.data!.structures.First(s => s.entityName == "Machine Gun Turret");
         root.game!.progression!.Unlock(turret.Key, true);
@@ -95,7 +95,7 @@ public sealed class FirstLevelTests
     }
 
     // The stick deflection that points the controlled survivor at the nearest zombie, as seen from the camera.
-    private static Vector2? AimAtNearestZombie(Root root, Character survivor)
+    internal static Vector2? AimAtNearestZombie(Root root, Character survivor)
     {
         Character? nearest = null;
         var best = float.MaxValue;
@@ -214,9 +214,18 @@ public sealed class FirstLevelTests
         Assert.Equal("WaveComplete", machine.ActiveStateKey);
         Assert.Equal(2, root.game.WaveNumber);
         Assert.True(root.game.waveInfo!.killedEnemies > 0);
-        // The results are shown and left as their screen's continue does.
-        h.Advance(3f);
-        machine.TransitionTo("WavePrep");
+        // The reveal skipped, the results' continue, then the card of each thing the wave unlocked.
+        h.Advance(2f);
+        h.Click("Wave Complete/Skip");
+        h.AdvanceFrames(5);
+        Assert.Equal(Vector3.One, h.Element("Results/Continue").Owner.Transform.LocalScale);
+        h.Click("Results/Continue");
+        h.Advance(1.5f);
+        for (var i = 0; i < 5 && h.IsShown("Unlocked/Continue"); i++)
+        {
+            h.Click("Unlocked/Continue");
+            h.Advance(1.5f);
+        }
         h.RunUntil(() => machine.ActiveStateKey == "WavePrep", "the hub of wave two");
         h.AdvanceFrames(30);
         Assert.True(h.IsShown("Wave Prep/Next Wave"));
