@@ -264,4 +264,29 @@ public sealed class RosterViewTests
         Assert.Equal(armour, view.armorCost);
         Assert.Equal(multiplier, view.levelUpCostMultiplier);
     }
+
+    [Fact]
+    public void A_slow_drag_to_the_left_on_the_picture_steps_to_the_next_survivor_and_the_shoulders_step_too()
+    {
+        using var s = new Stage(3).Open();
+        s.Renderer.ActiveSlot = s.Renderer.CharacterSlots[0];
+        s.H.Advance(0.5f);
+        var start = s.Renderer.cameraController!.FocalPoint.X;
+        s.H.MoveMouse(new Vector2(900f, 420f)).AdvanceFrames(2);
+        s.H.Mouse.Press(Engine.Inputs.MouseButton.Left);
+        s.H.AdvanceFrames(2);
+        for (var x = 880f; x >= 700f; x -= 20f)
+            s.H.MoveMouse(new Vector2(x, 420f)).AdvanceFrames(1);
+        Assert.True(s.Renderer.cameraController.FocalPoint.X > start, "the camera did not follow the drag");
+        s.H.Mouse.Release(Engine.Inputs.MouseButton.Left);
+        s.H.Advance(1f);
+        Assert.Equal(1, s.ActiveIndex);
+        Assert.Same(s.Roster.Characters[1], s.View.characterInfoView!.activeCharacter);
+
+        s.H.Press(Engine.Inputs.GamepadButton.RightShoulder).Advance(0.3f);
+        Assert.Equal(2, s.ActiveIndex);
+        s.H.Press(Engine.Inputs.GamepadButton.LeftShoulder).Advance(0.3f);
+        s.H.Press(Engine.Inputs.GamepadButton.LeftShoulder).Advance(0.3f);
+        Assert.Equal(0, s.ActiveIndex);
+    }
 }

@@ -63,6 +63,8 @@ public static class ManageCommunityScreen
         view.openEquipmentShopButton = ScreenLook.Button(shop, "EQUIPMENT SHOP", ButtonColor, 22);
 
         view.characterInfoView = Panel(screen, view);
+        // The keys bind while the screen has the focus, beside its navigation group.
+        screen.Owner.AddComponent(new ManageCommunityInput { view = view });
         return view;
     }
 
