@@ -92,7 +92,11 @@ public sealed class CommunityPictureTests
             StepUntil(world, () => root.stateMachine!.ActiveStateKey == "ManageCommunity", 600);
             var stage = root.UiController.manageCommunityView!.communityRenderer!;
             stage.ActiveSlot = stage[shown];
-            world.Step(90);
+            var panel = root.UiController.manageCommunityView.characterInfoView!;
+            // A loaded machine may still be fading the screen in: wait for the panel to settle on her.
+            StepUntil(world, () => panel.nameText!.Text == shown.characterName && panel.showHideAnimation!.IsVisible && !panel.showHideAnimation.IsAnimating
+                && root.UiController.manageCommunityView.showHideAnimation is { IsVisible: true, IsAnimating: false }, 900);
+            world.Step(60);
 
             var picture = Shoot(backend, world, folder, "community");
             // The stage behind: lit figures over the floor and wall, not a flat fill.
