@@ -97,8 +97,13 @@ public class SceneObjectUi : Component
                 s = 1f;
         }
 
-        rect.AnchoredPosition = offset ? local + screenSpaceOffset * s : local;
-        Transform.LocalScale = new Vector3(s, s, s);
+        // Set only on a change: each set marks the element's whole subtree as moved.
+        var placed = offset ? local + screenSpaceOffset * s : local;
+        if (rect.AnchoredPosition != placed)
+            rect.AnchoredPosition = placed;
+        var scale = new Vector3(s, s, s);
+        if (Transform.LocalScale != scale)
+            Transform.LocalScale = scale;
     }
 
     protected override void OnAfterFrame() => UpdatePosition();

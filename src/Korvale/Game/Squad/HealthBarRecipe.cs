@@ -86,8 +86,10 @@ public sealed class HealthBarRecipe(bool enemy) : Prefab(enemy ? Character.Enemy
         bar.deathIconShowHideAnimation = Pop(skull, 0.2f);
     }
 
+    // Hidden parts switch off: the layout and the drawing walk only what is on, and most bars
+    // show nothing but their health most of the time.
     private static ScaleShowHideAnimation Pop(RectTransform rt, float seconds) =>
-        rt.Owner.AddComponent(new ScaleShowHideAnimation { showDuration = seconds, hideDuration = seconds, useUnscaledTime = false });
+        rt.Owner.AddComponent(new ScaleShowHideAnimation { showDuration = seconds, hideDuration = seconds, useUnscaledTime = false, disableOnHide = true });
 
     // Bars never catch the pointer: a click through one still reaches the world under it.
     private static UiImage Image(RectTransform rt, Color color)
