@@ -1,7 +1,8 @@
 namespace Quillmoor.Korvale.Autoplay;
 
 /// <summary>One wave as the autoplayer played it.</summary>
-public sealed record AutoplayWave(int Wave, bool Won, int Kills, int MoneyAfter, int Structures, int Survivors, float Seconds);
+/// <param name="RepairCost">What mending the base would cost once the wave ended: the damage it took.</param>
+public sealed record AutoplayWave(int Wave, bool Won, int Kills, int MoneyAfter, int Structures, int Survivors, float Seconds, int RepairCost);
 
 /// <summary>A level played from its first wave until the autoplayer lost or reached the wave limit.</summary>
 public sealed record AutoplayRun(int MapId, int Difficulty, IReadOnlyList<AutoplayWave> Waves)
@@ -16,4 +17,7 @@ public sealed record AutoplayRun(int MapId, int Difficulty, IReadOnlyList<Autopl
     public int Money => Waves.Count == 0 ? 0 : Waves[^1].MoneyAfter;
 
     public bool Lost => Waves.Count > 0 && !Waves[^1].Won;
+
+    /// <summary>The damage the base took over the run, in repair money.</summary>
+    public int RepairCost => Waves.Sum(w => w.RepairCost);
 }

@@ -3,6 +3,12 @@ using Quillmoor.Korvale.Entities.Structures;
 using Quillmoor.Korvale.Game.Construction;
 using Quillmoor.Korvale.Game.Community;
 using Quillmoor.Korvale.Game.Maps;
+// Aliases rather than namespaces: the bench compiles this file too, without the tests' global usings.
+using Prefs = Quillmoor.Engine.Storage.Prefs;
+using Vector2 = System.Numerics.Vector2;
+using Vector2Int = Quillmoor.Engine.Maths.Vector2Int;
+using Vector3 = System.Numerics.Vector3;
+using World = Quillmoor.Engine.Loop.World;
 
 namespace Quillmoor.Korvale.Autoplay;
 
@@ -36,6 +42,15 @@ public sealed class Autoplayer
     /// <summary>Frames the last run took.</summary>
     public long Frames { get; private set; }
 
+    /// <summary>
+    /// How fast the game's clock runs while it runs at normal speed (a pause or a slowed item
+    /// is left alone). Above 1 a wave takes fewer frames; physics still steps at its own rate.
+    /// </summary>
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>Whether the base gets walls across the paths.</summary>
+    public bool BuildsWalls { get; set; } = true;
+
     private GameController Game => root.game ?? throw new InvalidOperationException("The game scene has no game controller.");
 
     private string State => root.stateMachine?.ActiveStateKey ?? "";
@@ -45,20 +60,42 @@ public sealed class Autoplayer
     /// 2 hard), moves to the level on <paramref name="mapId"/>, and plays up to
     /// <paramref name="maxWaves"/> waves or until the game is lost.
     /// </summary>
-    public AutoplayRun PlayNewGame(int mapId, int difficulty, int maxWaves)
+    /// <param name="firstWave">The wave to start from; later than 1 skips the opening waves (and their pay).</param>
+    public AutoplayRun PlayNewGame(int mapId, int difficulty, int maxWaves, int firstWave = 1)
     {
         if (SettingsController.Instance is { } settings)
+        {
             settings.DifficultyLevel = difficulty;
+            // The tutorial would hold the first wave for a player who is not there.
+            settings.ShowTutorial = false;
+        }
+        // After a lost game the way to a new one is through the main menu, as a player goes.
+        if (State == "GameOver")
+        {
+            root.flow!.ExitToMenu();
+            RunUntil(() => State == "MainMenu", "the main menu after a lost game", 60f);
+        }
         root.flow!.NewGame();
-        RunUntil(() => State == "WavePrep", "the hub of a new game", 60f);
+        RunUntil(() => State == "WavePrep", "the hub of a new game", 300f);
+        // The opening film holds the flow: a level switch under it never leaves the transition.
+        SkipFilms();
         if (mapId != (Game.map?.ActiveMapId ?? 0))
         {
-            Game.map!.FindLevel(mapId)?.Unlock();
-            if (Game.map.SwitchMap(mapId) is null)
+            // Not unlocked first: unlocking would hold the switch on the level's reward popup.
+            if (Game.map!.SwitchMap(mapId) is null)
                 throw new InvalidOperationException($"No level stands on map {mapId}.");
-            RunUntil(() => State == "WavePrep" && Game.map.ActiveMapId == mapId, $"the hub of map {mapId}", 60f);
+            RunUntil(() => State == "WavePrep" && Game.map.ActiveMapId == mapId, $"the hub of map {mapId}", 300f);
         }
+        if (firstWave > 1)
+            Game.SetWaveNumber(firstWave);
         return Play(mapId, difficulty, maxWaves);
+    }
+
+    /// <summary>After a lost wave: the game over screen's retry, which reloads the save from before the wave.</summary>
+    public void RestartWave()
+    {
+        root.flow!.RestartWave();
+        RunUntil(() => State == "WavePrep" && Game.ActiveTaskSequence is null, "the hub of the restarted wave", 300f);
     }
 
     /// <summary>Plays waves from the hub until <paramref name="maxWaves"/> were played or one is lost.</summary>
@@ -80,7 +117,7 @@ public sealed class Autoplayer
             if (!won)
                 kills = Game.waveInfo?.killedEnemies ?? kills;
             waves.Add(new AutoplayWave(number, won, kills, Game.inventory?.Money ?? 0, Game.map?.Structures.Count ?? 0,
-                Game.community?.Count ?? 0, (float)(world.Time.RealSinceStart - start)));
+                Game.community?.Count ?? 0, (float)(world.Time.RealSinceStart - start), Game.construction?.GetRepairAllCost() ?? 0));
             if (!won)
                 break;
             // Queued: the results screen may still be coming in.
@@ -95,7 +132,26 @@ public sealed class Autoplayer
     {
         var end = world.Time.RealSinceStart + CommunityController.WalkInSeconds + 2f;
         for (var i = 0; i < 30 || (world.Time.RealSinceStart < end && SomeoneWalkingIn()); i++)
+        {
+            // A level's arrival film would hold the wave; nobody is watching.
+            if (Game.cutscenes is { IsPlaying: true })
+                SkipFilms();
             Step();
+        }
+    }
+
+    // Films start a few frames after the hub shows; each one is skipped and waited out.
+    private void SkipFilms()
+    {
+        for (var i = 0; i < 120; i++)
+        {
+            if (Game.cutscenes is { IsPlaying: true })
+            {
+                Quillmoor.Korvale.Game.Cutscenes.CutScene.Instance?.Skip();
+                RunUntil(() => Game.cutscenes is not { IsPlaying: true }, "a skipped film to end", 30f);
+            }
+            Step();
+        }
     }
 
     private bool SomeoneWalkingIn()
@@ -147,7 +203,9 @@ public sealed class Autoplayer
                 // Turrets close in, walls a little further out across the path, traps beyond.
                 if (turret is not null)
                     TryPlace(construction, map, turret, Cell(start, toward, ring * 1.5f, side, 0), reserve);
-                if (wall is not null)
+                // Walls only once zombies fight what stands in their way: for now one held at a
+                // wall stands there without hitting it, and the wave never ends.
+                if (wall is not null && BuildsWalls)
                 {
                     for (var w = -1; w <= 1; w++)
                         TryPlace(construction, map, wall, Cell(start, toward, 3f + ring, side, w), reserve);
@@ -223,8 +281,19 @@ public sealed class Autoplayer
 
     private void Step()
     {
+        if (TimeScale != 1f && world.Time.TimeScale == 1f)
+            world.Time.TimeScale = TimeScale;
         step();
         Frames++;
+    }
+
+    private string WaveState()
+    {
+        if (Game.waves?.ActiveWave is not { } wave)
+            return "";
+        var where = wave.Enemies.Select(e => CharacterWaveBodies.CharacterOf(e)?.Transform.Position).OfType<Vector3>()
+            .Select(p => $"({p.X:0},{p.Y:0},{p.Z:0})");
+        return $", {wave.AliveEnemyCount} alive at {string.Join(" ", where)}, {wave.SpawnCountRemaining} to spawn";
     }
 
     private void RunUntil(Func<bool> done, string what, float seconds)
@@ -233,7 +302,7 @@ public sealed class Autoplayer
         while (!done())
         {
             if (world.Time.RealSinceStart > end)
-                throw new TimeoutException($"The autoplayer waited {seconds} s for {what}; the game is in \"{State}\" at wave {Game.WaveNumber}.");
+                throw new TimeoutException($"The autoplayer waited {seconds} s for {what}; the game is in \"{State}\" at wave {Game.WaveNumber}{WaveState()}.");
             Step();
         }
     }

@@ -23,6 +23,32 @@ public sealed class AutoplayTests(ITestOutputHelper output)
         Assert.True(run.Waves[^1].Structures >= 3, "the base was built");
     }
 
+    /// <summary>
+    /// The same player and seed on the first level, once per difficulty: a harder setting may not
+    /// reach further, kill more, hold out longer or lose less of the base. Without walls the
+    /// zombies reach the survivors early, so the runs differ rather than being three clean wins.
+    /// </summary>
+    [Fact]
+    public void Harder_settings_do_no_better_on_the_first_level()
+    {
+        var runs = new AutoplayRun[3];
+        for (var difficulty = 0; difficulty < runs.Length; difficulty++)
+        {
+            using var h = RealScreensBoot(seed: 5);
+            var player = new Autoplayer(h.World, h.Root!, () => h.World.Step()) { TimeScale = 4f, BuildsWalls = false };
+            h.AdvanceFrames(2);
+            runs[difficulty] = player.PlayNewGame(0, difficulty, maxWaves: 2);
+            output.WriteLine($"difficulty {difficulty}: {Standing(runs[difficulty])}");
+        }
+        Assert.True(Standing(runs[0]).CompareTo(Standing(runs[1])) >= 0, "easy does at least as well as normal");
+        Assert.True(Standing(runs[1]).CompareTo(Standing(runs[2])) >= 0, "normal does at least as well as hard");
+        Assert.True(Standing(runs[0]).CompareTo(Standing(runs[2])) > 0, "easy does better than hard");
+    }
+
+    // Waves reached first, then kills, then how long the lost wave was held, then the least damage to the base.
+    private static (int Waves, int Kills, int HeldFor, int Unharmed) Standing(AutoplayRun run) =>
+        (run.WavesReached, run.Kills, run.Lost ? (int)run.Waves[^1].Seconds : 0, -run.RepairCost);
+
     private static GameHarness RealScreensBoot(int seed) => GameHarness.BootGame(content => new GameScene.Parts
     {
         Content = content,
