@@ -4,7 +4,8 @@ namespace Quillmoor.Bench;
 
 /// <summary>
 /// A long headless run on one save: the scripted player plays the first level wave after wave on
-/// normal, retrying a lost wave from the save as the game over screen does, until --waves waves. Memory is read after a
+/// normal, retrying a lost wave from the save as the game over screen does, until --waves waves.
+/// A wave still running after --stall seconds is ended by killing what is left, and counted. Memory is read after a
 /// full collection at the start and at waves 10, 50 and the last; errors logged are counted.
 /// </summary>
 public sealed class SoakBenchmark : IBenchmark
@@ -19,6 +20,7 @@ public sealed class SoakBenchmark : IBenchmark
         var scale = report.Options.Int("scale", 4, min: 1);
         using var session = new SoakSession(5, scale);
         session.Player.BuildsWalls = report.Options.Int("walls", 1, min: 0) == 1;
+        session.Player.StallSeconds = report.Options.Int("stall", 300, min: 10);
         report.Figure("managed-mb-start", ManagedMb(), "MB");
         var played = 0;
         var marks = new Dictionary<int, (double Managed, double WorkingSet)>();
@@ -45,6 +47,7 @@ public sealed class SoakBenchmark : IBenchmark
         report.Figure("waves", played, "waves");
         report.Figure("restarts", restarts, "waves");
         report.Figure("errors", session.Errors, "errors");
+        report.Figure("stalled-waves", session.Player.Stalls, "waves");
         if (marks.TryGetValue(10, out var at10))
             report.Figure("mb-at-10", at10.WorkingSet, "MB");
         if (marks.TryGetValue(50, out var at50))

@@ -48,6 +48,16 @@ public sealed class Autoplayer
     /// </summary>
     public float TimeScale { get; set; } = 1f;
 
+    /// <summary>
+    /// When set, a wave still running after this many seconds is ended by killing what is left
+    /// (counted in <see cref="Stalls"/>) instead of failing the run: for soaks, which measure
+    /// the run rather than the fight.
+    /// </summary>
+    public float? StallSeconds { get; set; }
+
+    /// <summary>Waves ended by <see cref="StallSeconds"/>.</summary>
+    public int Stalls { get; private set; }
+
     /// <summary>Whether the base gets walls across the paths.</summary>
     public bool BuildsWalls { get; set; } = true;
 
@@ -111,7 +121,23 @@ public sealed class Autoplayer
             var killsBefore = Prefs.GetInt(GameController.TotalKillCountKey, 0);
             var start = world.Time.RealSinceStart;
             root.flow!.StartNextWave();
-            RunUntil(() => State is "WaveComplete" or "GameOver", $"wave {number} to end", WaveTimeout);
+            if (StallSeconds is { } stall)
+            {
+                try
+                {
+                    RunUntil(() => State is "WaveComplete" or "GameOver", $"wave {number} to end", stall);
+                }
+                catch (TimeoutException)
+                {
+                    Stalls++;
+                    EndStalledWave();
+                    RunUntil(() => State is "WaveComplete" or "GameOver", $"stalled wave {number} to end", 60f);
+                }
+            }
+            else
+            {
+                RunUntil(() => State is "WaveComplete" or "GameOver", $"wave {number} to end", WaveTimeout);
+            }
             var won = State == "WaveComplete";
             var kills = Prefs.GetInt(GameController.TotalKillCountKey, 0) - killsBefore;
             if (!won)
@@ -277,6 +303,15 @@ public sealed class Autoplayer
             inventory.Money -= weakest.LevelUpCost;
             weakest.LevelUp();
         }
+    }
+
+    private void EndStalledWave()
+    {
+        if (Game.waves?.ActiveWave is not { } wave)
+            return;
+        wave.ClearSpawnQueue();
+        foreach (var body in wave.Enemies.ToArray())
+            CharacterWaveBodies.CharacterOf(body)?.Health.Kill();
     }
 
     private void Step()
