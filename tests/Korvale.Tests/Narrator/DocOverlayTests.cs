@@ -1,4 +1,6 @@
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Controls;
+using Quillmoor.Engine.UI.Events;
 using Quillmoor.Korvale.Game.Input;
 using Quillmoor.Korvale.Game.States.Narrator;
 using Quillmoor.Korvale.Tests.Harness;
@@ -82,6 +84,15 @@ public sealed class DocOverlayTests
     public void The_gamepad_submit_goes_through_the_lines_and_is_let_go_once_the_overlay_closes()
     {
         using var o = new Overlay();
+        // A control of the screen under the overlay has the focus: it hears none of the overlay's presses.
+        var under = new SceneObject("Under");
+        under.AddComponent<RectTransform>();
+        var button = under.AddComponent<Button>();
+        var pressed = 0;
+        button.OnClick.AddListener(() => pressed++);
+        o.H.World.Scenes.Main.Add(under);
+        EventSystem.Current!.SetSelected(under);
+        o.H.AdvanceFrames();
         o.Show("First line.", "Second line.");
         o.H.Advance(2f);
         o.H.Press(GamepadButton.South);
@@ -91,11 +102,14 @@ public sealed class DocOverlayTests
         o.H.Advance(1f);
         Assert.Equal(1, o.Calls);
         Assert.False(o.Doc._avatar!.Owner.ActiveSelf);
+        Assert.Equal(0, pressed);
+        Assert.Same(under, EventSystem.Current.CurrentSelected);
 
         // Closed, Submit belongs to the screen under it again; a new sequence takes it back.
         o.H.Press(GamepadButton.South);
         o.H.Advance(1f);
         Assert.Equal(1, o.Calls);
+        Assert.Equal(1, pressed);
         o.Show("Again.");
         o.H.Advance(2f);
         o.H.Press(GamepadButton.South);

@@ -6,6 +6,7 @@ using Quillmoor.Engine.Inputs;
 using Quillmoor.Engine.Routines;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI.Controls;
+using Quillmoor.Engine.UI.Events;
 using Quillmoor.Korvale.Game.Input;
 using Quillmoor.Korvale.Game.Tutorial;
 
@@ -41,6 +42,7 @@ public sealed class DocOverlay : Component
 
     private Action<InputActionContext>? submit;
     private InputActions? bound;
+    private SceneObject? focusBefore;
 
     private readonly List<BabbleBeat> beats = [];
     private int nextVoice;
@@ -93,6 +95,12 @@ public sealed class DocOverlay : Component
         {
             bound = a;
             a.UI.Submit.Performed += submit;
+        }
+        // The control focused under the overlay must not take the same Submit; it gets the focus back on close.
+        if (EventSystem.Current is { } events && events.CurrentSelected is { } focused)
+        {
+            focusBefore = focused;
+            events.SetSelected(null);
         }
         if (_speechBubble?.showHideAnimation is { } bubble)
         {
@@ -147,6 +155,9 @@ public sealed class DocOverlay : Component
     private void Close()
     {
         UnbindSubmit();
+        if (focusBefore is { IsDestroyed: false } focused && EventSystem.Current is { CurrentSelected: null } events)
+            events.SetSelected(focused);
+        focusBefore = null;
         _showHideAnimation?.Hide();
         _avatar?.Owner.SetActive(false);
         var done = _onComplete;
