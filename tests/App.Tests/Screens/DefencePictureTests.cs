@@ -91,13 +91,21 @@ public sealed class DefencePictureTests
         var target = aim.Select(t => t.Target).FirstOrDefault(t => t is not null)?.Transform.Position ?? centre;
         stage.Look((centre + target) / 2f, 34f, 50f, 270f);
         cycle.PassTime(0f, 0.05f, Ease.Linear);
-        WaitForFire(shots + 1);
-        var image = stage.Shoot("turrets-night");
+        // A flash lasts a frame or two and a tracer may cross outside the frame: a few volleys are
+        // pictured until one stands out.
+        Quillmoor.Engine.Imaging.Image image = null!;
+        var bright = 0;
+        for (var volley = 0; volley < 5 && bright <= 20; volley++)
+        {
+            WaitForFire(shots + 1);
+            image = stage.Shoot("turrets-night");
+            bright = In(image, 200, 100, 1080, 600, c => c.R > 220 && c.G > 170);
+        }
 
         Assert.Equal(0f, cycle.NormalizedTime, 3);
         // Night: the level is dark, but shots and flashes are bright against it.
         Assert.True(Brightness(image, 300, 150, 980, 560) < 110, $"the night is not dark ({Brightness(image, 300, 150, 980, 560):0})");
-        Assert.True(In(image, 200, 100, 1080, 600, c => c.R > 220 && c.G > 170) > 20, "no bright shot or flash in the dark");
+        Assert.True(bright > 20, "no bright shot or flash in the dark");
         Assert.True(In(image, 16, 12, 326, 76, c => Near(c, ScreenLook.BarColor, 20)) > 4000, "the HUD is not drawn");
     }
 
