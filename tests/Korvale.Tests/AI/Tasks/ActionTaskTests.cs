@@ -411,11 +411,11 @@ public sealed class ActionTaskTests
     }
 
     // Bodies along +x at the written distances; "d" dead, "u" untargetable, "w" marks one behind the wall.
-    private static List<Character> Line(TreeRig r, string spec)
+    private static List<Character> Line(TreeRig r, string layout)
     {
         var list = new List<Character>();
         var z = 0.01f;
-        foreach (var word in spec.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var word in layout.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var x = float.Parse(word.TrimEnd('d', 'u', 'w'), System.Globalization.CultureInfo.InvariantCulture);
             var c = r.Zombie(new Vector3(x, 0f, z));
