@@ -21,9 +21,6 @@ public sealed class RandomMeshSwitcher : Component
         meshFilter.Mesh = CollectionUtils.Random(meshes, pick);
     }
 
-    public void Randomize()
-    {
-        if (meshes.Length > 0 && meshFilter is not null)
-            meshFilter.Mesh = CollectionUtils.Random(meshes);
-    }
+    /// <summary>A pick from the game's seeded source, so one seed gives the same look.</summary>
+    public void Randomize() => Randomize(Root.Instance?.random.Next() ?? 0);
 }

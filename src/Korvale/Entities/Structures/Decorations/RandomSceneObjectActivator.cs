@@ -17,12 +17,8 @@ public sealed class RandomSceneObjectActivator : Component
         CollectionUtils.Random(sceneObjects, pick)?.SetActive(true);
     }
 
-    public void Randomize()
-    {
-        DisableAll();
-        if (sceneObjects.Length > 0)
-            CollectionUtils.Random(sceneObjects)?.SetActive(true);
-    }
+    /// <summary>A pick from the game's seeded source, so one seed gives the same look.</summary>
+    public void Randomize() => Randomize(Root.Instance?.random.Next() ?? 0);
 
     public void DisableAll()
     {
