@@ -1,6 +1,4 @@
 using System.Numerics;
-using Quillmoor.Core.Animation;
-using Quillmoor.Engine.Dynamics;
 using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI;
@@ -29,15 +27,7 @@ public static class BasicDialogScreen
     {
         protected override void Build(SceneObject root)
         {
-            root.Layer = Layers.NameToLayer("UI");
-            var rt = root.AddComponent<RectTransform>();
-            rt.AnchorMin = Vector2.Zero;
-            rt.AnchorMax = Vector2.One;
-            rt.SizeDelta = Vector2.Zero;
-            var fade = root.AddComponent<UiFadeShowHideAnimation>();
-            fade.showDuration = 0.15f;
-            fade.hideDuration = 0.12f;
-            fade.UiGroup.Alpha = 0f;
+            var rt = ScreenLook.DialogRoot(root, 0.15f, 0.12f, out var fade);
             var view = root.AddComponent<BasicDialogView>();
             view.showHideAnimation = fade;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmoor.Core.Animation;
 using Quillmoor.Engine.Dynamics;
 using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI;
 using Quillmoor.Engine.UI.Rendering;
 using Quillmoor.Engine.UI.Text;
@@ -43,6 +44,21 @@ public static class ScreenLook
         var uiGroup = fade.UiGroup;
         fade.OnTransitionStart += visible => uiGroup.BlocksRaycasts = visible;
         group = rt.Owner.AddComponent<NavigationGroup>();
+        return rt;
+    }
+
+    /// <summary>A dialog's full-screen root on <paramref name="root"/>, faded in and out, its show and hide in seconds.</summary>
+    public static RectTransform DialogRoot(SceneObject root, float show, float hide, out UiFadeShowHideAnimation fade)
+    {
+        root.Layer = Layers.NameToLayer("UI");
+        var rt = root.AddComponent<RectTransform>();
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.SizeDelta = Vector2.Zero;
+        fade = root.AddComponent<UiFadeShowHideAnimation>();
+        fade.showDuration = show;
+        fade.hideDuration = hide;
+        fade.UiGroup.Alpha = 0f;
         return rt;
     }
 

@@ -233,15 +233,7 @@ public static class ShopScreen
 
         protected override void Build(SceneObject root)
         {
-            root.Layer = Layers.NameToLayer("UI");
-            var rt = root.AddComponent<RectTransform>();
-            rt.AnchorMin = Vector2.Zero;
-            rt.AnchorMax = Vector2.One;
-            rt.SizeDelta = Vector2.Zero;
-            var fade = root.AddComponent<UiFadeShowHideAnimation>();
-            fade.showDuration = 0.15f;
-            fade.hideDuration = 0.12f;
-            fade.UiGroup.Alpha = 0f;
+            var rt = ScreenLook.DialogRoot(root, 0.15f, 0.12f, out var fade);
             var view = root.AddComponent<GetMoreMoneyDialogView>();
             view.showHideAnimation = fade;
             Panel(Fill(rt, "Background"), new Color(0f, 0f, 0f, 0.6f));

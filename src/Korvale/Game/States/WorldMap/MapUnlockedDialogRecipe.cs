@@ -1,9 +1,6 @@
 using System.Numerics;
-using Quillmoor.Core.Animation;
-using Quillmoor.Engine.Dynamics;
 using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.Scenes;
-using Quillmoor.Engine.UI;
 using Quillmoor.Engine.UI.Rendering;
 using Quillmoor.Korvale.UI;
 using static Quillmoor.Korvale.UI.ScreenLook;
@@ -22,15 +19,7 @@ public sealed class MapUnlockedDialogRecipe() : Prefab(MapUnlockedDialogView.Poo
 
     protected override void Build(SceneObject root)
     {
-        root.Layer = Layers.NameToLayer("UI");
-        var rt = root.AddComponent<RectTransform>();
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = Vector2.One;
-        rt.SizeDelta = Vector2.Zero;
-        var fade = root.AddComponent<UiFadeShowHideAnimation>();
-        fade.showDuration = 0.2f;
-        fade.hideDuration = 0.15f;
-        fade.UiGroup.Alpha = 0f;
+        var rt = ScreenLook.DialogRoot(root, 0.2f, 0.15f, out var fade);
         var view = root.AddComponent<MapUnlockedDialogView>();
         view.showHideAnimation = fade;
         Panel(Fill(rt, "Dim"), new Color(0f, 0f, 0f, 0.6f));
