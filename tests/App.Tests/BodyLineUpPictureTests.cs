@@ -1,14 +1,10 @@
 using System.Numerics;
 using Quillmoor.Engine.Dynamics;
-using Quillmoor.Engine.Imaging;
-using Quillmoor.Engine.Loop;
 using Quillmoor.Engine.Maths;
-using Quillmoor.Engine.Raylib.Backend;
 using Quillmoor.Engine.Rendering;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Content;
 using Quillmoor.Korvale.Entities.Characters;
-using Quillmoor.Korvale.Game.IO;
 
 namespace Quillmoor.Korvale.App.Tests;
 
@@ -18,16 +14,19 @@ namespace Quillmoor.Korvale.App.Tests;
 /// stands, and kinds differ in size and colour.
 /// </summary>
 [Collection("World")]
-public sealed class BodyLineUpPictureTests : IDisposable
+public sealed class BodyLineUpPictureTests
 {
-    private const int Width = 1280;
-    private const int Height = 720;
-
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "korvale-bodies-" + Guid.NewGuid().ToString("N"));
-
-    public BodyLineUpPictureTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    private static readonly BodyStage.Look Bright = new()
+    {
+        Sky = new Color(0.5f, 0.55f, 0.65f, 1f),
+        Equator = new Color(0.32f, 0.32f, 0.34f, 1f),
+        Below = new Color(0.15f, 0.13f, 0.1f, 1f),
+        Sun = 1.25f,
+        Ground = new Color(0.3f, 0.34f, 0.28f),
+        GroundCollider = 10f,
+        FieldOfView = 48f,
+        Background = new Color(0.09f, 0.1f, 0.14f, 1f),
+    };
 
     [WindowFact]
     public void Every_kind_stands_in_a_lit_line_up_and_one_survivor_aims()
@@ -36,10 +35,8 @@ public sealed class BodyLineUpPictureTests : IDisposable
         Assert.Empty(load.Faults);
         var database = load.Find<CharacterDatabase>(CharactersFamily.File)!;
 
-        using var world = new World(new RaylibBackend(new RaylibBackendOptions { Width = Width, Height = Height, VSync = false, Title = "bodies line-up" }));
-        world.Time.TargetFrameRate = 0;
-        var backend = (RaylibBackend)world.Backend;
-        var camera = Stage(world);
+        using var world = BodyStage.Open("bodies line-up");
+        var camera = BodyStage.Build(world, Bright, new Vector3(0f, 6.5f, -11.5f), default, euler: new Vector3(24f, 0f, 0f));
         // Zombies hold their claws: the weapons come from pools.
         var spawner = new SceneObject("Spawner").AddComponent<Quillmoor.Core.Pooling.Spawner>();
         world.Scenes.Main.Add(spawner.Owner);
@@ -66,12 +63,7 @@ public sealed class BodyLineUpPictureTests : IDisposable
             var column = i % perRow;
             var x = (column - (perRow - 1) / 2f) * 1.9f;
             var z = row * 3.4f;
-            var obj = world.Instantiate(kind.Template!);
-            var c = obj.GetComponent<Character>()!;
-            c.OnSpawn(kind);
-            world.Scenes.Main.Add(obj);
-            c.Initialize(new CharacterState { id = kind.id, seed = seed, isMale = male, position = new Vector3(x, 0f, z), direction = new Vector3(0f, 0f, -1f) });
-            bodies.Add(c);
+            bodies.Add(BodyStage.Body(world, kind, new Vector3(x, 0f, z), new Vector3(0f, 0f, -1f), seed, male));
         }
 
         var aiming = bodies[2];
@@ -85,18 +77,13 @@ public sealed class BodyLineUpPictureTests : IDisposable
         aiming.AimAt(aimAt);
 
         world.Step(120);
-        var shot = Path.Combine(folder, "bodies.png");
-        backend.RequestScreenshot(shot);
-        world.Step();
-        File.Copy(shot, Path.Combine(Path.GetTempPath(), "korvale-bodies-lineup.png"), overwrite: true);
-
-        var image = Png.Decode(File.ReadAllBytes(shot));
+        var image = BodyStage.Shot(world, "bodies-lineup");
         foreach (var c in bodies)
         {
             var chest = c.Humanoid!.Chest!.Position + new Vector3(0f, 0.25f * c.Data!.look.height / 1.8f, 0f);
-            var p = Pixel(image, camera, chest);
+            var p = BodyStage.Pixel(image, camera, chest);
             // Against the ground seen between this body and the next.
-            var ground = Pixel(image, camera, c.Transform.Position + new Vector3(0.95f, 0f, -0.3f));
+            var ground = BodyStage.Pixel(image, camera, c.Transform.Position + new Vector3(0.95f, 0f, -0.3f));
             Assert.True(Distance(p, ground) > 30, $"{c.Data.entityName} shows at its chest ({p} against {ground})");
         }
 
@@ -107,7 +94,7 @@ public sealed class BodyLineUpPictureTests : IDisposable
 
         // Colour: the torsos of the zombie kinds show in more than a few colours.
         var torsos = bodies.Where(b => b.Owner.Layer == Layers.Enemy)
-            .Select(b => Quantise(Pixel(image, camera, b.Humanoid!.Chest!.Position + new Vector3(0f, 0.25f * b.Data!.look.height / 1.8f, 0f))))
+            .Select(b => Quantise(BodyStage.Pixel(image, camera, b.Humanoid!.Chest!.Position + new Vector3(0f, 0.25f * b.Data!.look.height / 1.8f, 0f))))
             .Distinct().Count();
         Assert.True(torsos >= 8, $"{torsos} torso colours among the zombie kinds");
 
@@ -117,33 +104,6 @@ public sealed class BodyLineUpPictureTests : IDisposable
         var toward = Vector3.Normalize(aimAt - aiming.Humanoid.RightHand.Position);
         var arm = Vector3.Normalize(aiming.Humanoid.RightHand.Position - aiming.Humanoid.RightHand.Owner.Parent!.Parent!.Transform.Position);
         Assert.True(Vector3.Dot(toward, arm) > 0.7f, $"the arm points at the target ({Vector3.Dot(toward, arm)})");
-    }
-
-    private static Camera Stage(World world)
-    {
-        RenderSettings.AmbientSkyColor = new Color(0.5f, 0.55f, 0.65f, 1f);
-        RenderSettings.AmbientEquatorColor = new Color(0.32f, 0.32f, 0.34f, 1f);
-        RenderSettings.AmbientGroundColor = new Color(0.15f, 0.13f, 0.1f, 1f);
-        var sun = new SceneObject("Sun");
-        var light = sun.AddComponent<Light>();
-        light.Type = LightType.Directional;
-        light.Intensity = 1.25f;
-        sun.Transform.LocalEulerAngles = new Vector3(50f, 25f, 0f);
-        world.Scenes.Main.Add(sun);
-
-        var ground = Primitives.CreateObject(PrimitiveType.Plane, "Ground");
-        ground.Layer = Layers.Ground;
-        ground.Transform.LocalScale = new Vector3(6f, 1f, 6f);
-        ground.GetComponent<MeshRenderer>()!.Material.Color = new Color(0.3f, 0.34f, 0.28f);
-        ground.AddComponent(new BoxCollider { Size = new Vector3(10f, 0.1f, 10f), Center = new Vector3(0f, -0.05f, 0f) });
-        world.Scenes.Main.Add(ground);
-
-        var rig = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = rig.AddComponent(new Camera { FieldOfView = 48f, ClearMode = CameraClearMode.SolidColor, BackgroundColor = new Color(0.09f, 0.1f, 0.14f, 1f) });
-        rig.Transform.Position = new Vector3(0f, 6.5f, -11.5f);
-        rig.Transform.LocalEulerAngles = new Vector3(24f, 0f, 0f);
-        world.Scenes.Main.Add(rig);
-        return camera;
     }
 
     private static float ScreenHeight(Camera camera, Character c)
@@ -157,13 +117,4 @@ public sealed class BodyLineUpPictureTests : IDisposable
 
     private static int Distance((int r, int g, int b) a, (int r, int g, int b) b) =>
         Math.Abs(a.r - b.r) + Math.Abs(a.g - b.g) + Math.Abs(a.b - b.b);
-
-    private static (int r, int g, int b) Pixel(Image image, Camera camera, Vector3 world)
-    {
-        var screen = camera.WorldToScreenPoint(world);
-        var x = Math.Clamp((int)screen.X, 0, image.Width - 1);
-        var row = Math.Clamp(image.Height - 1 - (int)screen.Y, 0, image.Height - 1);
-        var i = (row * image.Width + x) * 4;
-        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
-    }
 }

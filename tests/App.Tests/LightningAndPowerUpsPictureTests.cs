@@ -1,11 +1,5 @@
 using System.Numerics;
 using Quillmoor.Core.Pooling;
-using Quillmoor.Engine.Dynamics;
-using Quillmoor.Engine.Imaging;
-using Quillmoor.Engine.Loop;
-using Quillmoor.Engine.Maths;
-using Quillmoor.Engine.Raylib.Backend;
-using Quillmoor.Engine.Rendering;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.Timing;
 using Quillmoor.Korvale.Content;
@@ -14,7 +8,6 @@ using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Entities.Equipment;
 using Quillmoor.Korvale.Entities.PowerUps;
 using Quillmoor.Korvale.Entities.VFX;
-using Quillmoor.Korvale.Game.IO;
 using Gear = Quillmoor.Korvale.Entities.Equipment.Equipment;
 
 namespace Quillmoor.Korvale.App.Tests;
@@ -25,17 +18,8 @@ namespace Quillmoor.Korvale.App.Tests;
 /// (under xvfb-run) and checked in a screenshot.
 /// </summary>
 [Collection("World")]
-public sealed class LightningAndPowerUpsPictureTests : IDisposable
+public sealed class LightningAndPowerUpsPictureTests
 {
-    private const int Width = 1280;
-    private const int Height = 720;
-
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "korvale-bolt-" + Guid.NewGuid().ToString("N"));
-
-    public LightningAndPowerUpsPictureTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
-
     [WindowFact]
     public void A_lightning_bolt_shows_its_arc_and_each_pickup_its_own_colour()
     {
@@ -46,10 +30,8 @@ public sealed class LightningAndPowerUpsPictureTests : IDisposable
         var effects = load.Find<EffectsFile>(EffectsFamily.File)!;
         var powerUps = load.Find<PowerUpsFile>(PowerUpsFamily.File)!;
 
-        using var world = new World(new RaylibBackend(new RaylibBackendOptions { Width = Width, Height = Height, VSync = false, Title = "bolt" }));
-        world.Time.TargetFrameRate = 0;
-        var backend = (RaylibBackend)world.Backend;
-        var camera = Stage(world);
+        using var world = BodyStage.Open("bolt");
+        var camera = BodyStage.Build(world, new BodyStage.Look(), new Vector3(9f, 6.5f, -8f), new Vector3(0f, 1f, 3.5f));
         var hub = new SceneObject("Game");
         var spawner = hub.AddComponent<Spawner>();
         world.Scenes.Main.Add(hub);
@@ -61,8 +43,8 @@ public sealed class LightningAndPowerUpsPictureTests : IDisposable
         foreach (var kind in powerUps.powerUps)
             spawner.CreatePool(kind.Template, null, null, o => o.GetComponent<PowerUp>()!.OnSpawn(kind));
 
-        var survivor = Body(world, kinds.allies[0], new Vector3(-1.5f, 0f, -2f));
-        var walker = Body(world, kinds.enemies[0], new Vector3(-1.5f, 0f, 10f));
+        var survivor = BodyStage.Body(world, kinds.allies[0], new Vector3(-1.5f, 0f, -2f));
+        var walker = BodyStage.Body(world, kinds.enemies[0], new Vector3(-1.5f, 0f, 10f));
         var gun = arsenal.AllEquipment.First(e => e.entityName == "Lightning Gun");
         var gear = (Gear)survivor.Equip(gun)!;
         survivor.AimAt(walker.Humanoid!.Chest!.Position);
@@ -90,18 +72,13 @@ public sealed class LightningAndPowerUpsPictureTests : IDisposable
                 world.Step();
             Assert.NotNull(bolt);
             Assert.InRange(bolt!.Transform.Position.Z, 4f, 9f);
-            var shot = Path.Combine(folder, "bolt.png");
-            backend.RequestScreenshot(shot);
-            world.Step();
-            File.Copy(shot, Path.Combine(Path.GetTempPath(), "korvale-bolt.png"), overwrite: true);
-
-            var image = Png.Decode(File.ReadAllBytes(shot));
+            var image = BodyStage.Shot(world, "bolt");
             var along = bolt!.Transform.Position - new Vector3(0f, 0f, 1.5f);
-            var (br, bg, bb) = BrightestColour(image, camera, along, 10);
+            var (br, bg, bb) = BodyStage.Brightest(image, camera, along, 10);
             Assert.True(bb > 200 && bg > 170 && bb > br + 30, $"the arc glows pale blue at {along} ({br}, {bg}, {bb})");
             foreach (var (kind, at) in row)
             {
-                var (r, g, b) = BrightestColour(image, camera, at + new Vector3(0f, 1.0f, 0f), 14);
+                var (r, g, b) = BodyStage.Brightest(image, camera, at + new Vector3(0f, 1.0f, 0f), 14);
                 var c = kind.Color;
                 // The orb shows its own colour: its strongest channel is the kind's strongest.
                 var want = c.R >= c.G && c.R >= c.B ? r : c.G >= c.B ? g : b;
@@ -112,66 +89,5 @@ public sealed class LightningAndPowerUpsPictureTests : IDisposable
         {
             Time.TimeScale = 1f;
         }
-    }
-
-    private static Character Body(World world, CharacterData kind, Vector3 at)
-    {
-        var obj = world.Instantiate(kind.Template!);
-        var c = obj.GetComponent<Character>()!;
-        c.OnSpawn(kind);
-        world.Scenes.Main.Add(obj);
-        var toward = at.Z < 0f ? new Vector3(0f, 0f, 1f) : new Vector3(0f, 0f, -1f);
-        c.Initialize(new CharacterState { id = kind.id, seed = 11, isMale = true, position = at, direction = toward });
-        return c;
-    }
-
-    private static Camera Stage(World world)
-    {
-        RenderSettings.AmbientSkyColor = new Color(0.35f, 0.38f, 0.48f, 1f);
-        RenderSettings.AmbientEquatorColor = new Color(0.22f, 0.22f, 0.25f, 1f);
-        RenderSettings.AmbientGroundColor = new Color(0.1f, 0.09f, 0.08f, 1f);
-        var sun = new SceneObject("Sun");
-        var light = sun.AddComponent<Light>();
-        light.Type = LightType.Directional;
-        light.Intensity = 0.9f;
-        sun.Transform.LocalEulerAngles = new Vector3(50f, 25f, 0f);
-        world.Scenes.Main.Add(sun);
-
-        var ground = Primitives.CreateObject(PrimitiveType.Plane, "Ground");
-        ground.Layer = Layers.Ground;
-        ground.Transform.LocalScale = new Vector3(6f, 1f, 6f);
-        ground.GetComponent<MeshRenderer>()!.Material.Color = new Color(0.26f, 0.3f, 0.24f);
-        ground.AddComponent(new BoxCollider { Size = new Vector3(60f, 0.1f, 60f), Center = new Vector3(0f, -0.05f, 0f) });
-        world.Scenes.Main.Add(ground);
-
-        var rig = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = rig.AddComponent(new Camera { FieldOfView = 50f, ClearMode = CameraClearMode.SolidColor, BackgroundColor = new Color(0.08f, 0.09f, 0.12f, 1f) });
-        rig.Transform.Position = new Vector3(9f, 6.5f, -8f);
-        rig.Transform.LookAt(new Vector3(0f, 1f, 3.5f));
-        world.Scenes.Main.Add(rig);
-        return camera;
-    }
-
-    private static (int r, int g, int b) BrightestColour(Image image, Camera camera, Vector3 world, int radius)
-    {
-        var screen = camera.WorldToScreenPoint(world);
-        var best = (0, 0, 0);
-        var bestSum = -1;
-        for (var dy = -radius; dy <= radius; dy++)
-        {
-            for (var dx = -radius; dx <= radius; dx++)
-            {
-                var x = Math.Clamp((int)screen.X + dx, 0, image.Width - 1);
-                var row = Math.Clamp(image.Height - 1 - (int)screen.Y + dy, 0, image.Height - 1);
-                var i = (row * image.Width + x) * 4;
-                var sum = image.Data[i] + image.Data[i + 1] + image.Data[i + 2];
-                if (sum > bestSum)
-                {
-                    bestSum = sum;
-                    best = (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
-                }
-            }
-        }
-        return best;
     }
 }
