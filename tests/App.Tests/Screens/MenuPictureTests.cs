@@ -75,6 +75,8 @@ public sealed class MenuPictureTests
         Assert.True(ScreenPictures.Count(image, 60, 40, 500, 130, Orange) > 2000, "no orange title");
         Assert.True(ScreenPictures.Count(image, 60, 190, 500, 260, Orange) > 15000, "no orange continue button");
         Assert.True(ScreenPictures.Count(image, 60, 276, 500, 530, ScreenPictures.Bright) > 800, "the doors' captions are not readable");
+        // No save: continue reads new game, so the grid has no second new-game door and ends a door early.
+        Assert.True(ScreenPictures.Count(image, 290, 476, 498, 528, ScreenPictures.Bright) < 20, "a door where the grid should have closed up");
         // The backdrop on the right is a lit scene, not a flat fill.
         Assert.True(Colours(image, 600, 100, 1280, 500) > 60, "the backdrop is flat");
     }

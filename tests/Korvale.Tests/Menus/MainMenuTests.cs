@@ -28,7 +28,7 @@ public sealed class MainMenuTests
     public void Back_on_the_menu_after_saving_the_summary_shows_the_saves_survivors_and_money_and_follows_the_money()
     {
         using var game = new MenuGame();
-        game.H.Click("Main Menu/New Game");
+        game.H.Click("Main Menu/Continue");
         game.H.RunUntil(() => game.State == "WavePrep", "the hub");
         game.H.AdvanceFrames(30);
         game.Root.game!.inventory!.Money = 1234;

@@ -70,7 +70,9 @@ public sealed class FirstLevelGamepadTests
         Assert.False(root.input!.IsPointerInput);
 
         var menu = root.UiController!.mainMenuView!;
-        Focus(h, () => Selected == menu.newGameButton!.Owner, GamepadButton.DpadDown, "New Game");
+        // No save yet: the focused continue button is the new game.
+        Assert.Same(menu.continueButton!.Owner, Selected);
+        Assert.False(menu.newGameButton!.Owner.ActiveSelf);
         h.Press(GamepadButton.South);
         h.RunUntil(() => machine.ActiveStateKey == "WavePrep", "the hub of a new game", 60f);
         h.AdvanceFrames(30);

@@ -25,7 +25,7 @@ public sealed class FirstLevelTests
             settings.ShowTutorial = false;
         var machine = root.stateMachine!;
         Assert.Equal("MainMenu", machine.ActiveStateKey);
-        h.Click("New Game");
+        h.Click("Main Menu/Continue");
         var r = root;
         h.RunUntil(() => r.stateMachine!.ActiveStateKey == "WavePrep", "the hub of a new game", 60f);
         h.AdvanceFrames(30);

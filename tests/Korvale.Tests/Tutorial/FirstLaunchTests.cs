@@ -88,7 +88,7 @@ public sealed class FirstLaunchTests(ITestOutputHelper output)
         var root = h.Root!;
         h.AdvanceFrames(3);
         Assert.Equal("MainMenu", State(h));
-        h.Click("Main Menu/New Game");
+        h.Click("Main Menu/Continue");
         h.RunUntil(() => State(h) == "WavePrep", "the hub of a new game", 60f);
 
         // The offer comes on the fresh folder: the shipped configuration allows it.
@@ -202,7 +202,7 @@ public sealed class FirstLaunchTests(ITestOutputHelper output)
     {
         using var h = Boot(seed: 3);
         h.AdvanceFrames(3);
-        h.Click("Main Menu/New Game");
+        h.Click("Main Menu/Continue");
         h.RunUntil(() => State(h) == "WavePrep", "the hub of a new game", 60f);
         h.RunUntil(() => h.IsShown("Basic Dialog/Card/Confirm"), "the tutorial's offer", 3f);
         h.Click("Basic Dialog/Card/Confirm");
@@ -224,7 +224,7 @@ public sealed class FirstLaunchTests(ITestOutputHelper output)
     {
         using var h = Boot(seed: 6);
         h.AdvanceFrames(3);
-        h.Click("Main Menu/New Game");
+        h.Click("Main Menu/Continue");
         h.RunUntil(() => State(h) == "WavePrep", "the hub of a new game", 60f);
         h.RunUntil(() => h.IsShown("Basic Dialog/Card/Confirm"), "the tutorial's offer", 3f);
         h.Click("Basic Dialog/Card/Reject");

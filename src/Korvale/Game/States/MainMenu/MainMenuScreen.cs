@@ -12,7 +12,8 @@ namespace Quillmoor.Korvale.Game.States.MainMenu;
 /// <summary>
 /// The main menu's recipe: the game's name at the top left, the continue button under it and
 /// the other doors in two columns, the save's summary at the top right, over the backdrop's
-/// walking zombies (the screen itself is see-through).
+/// walking zombies (the screen itself is see-through). Without a save the continue button
+/// reads new game, so the new-game door steps out and the doors after it close up.
 /// </summary>
 public static class MainMenuScreen
 {
@@ -37,14 +38,14 @@ public static class MainMenuScreen
         view.continueButton = ScreenLook.Button(cont, "", AccentColor, 30);
         view.continueButtonText = cont.Owner.Find("Caption")?.GetComponent<Label>();
 
-        view.newGameButton = Door(screen, "New Game", "NEW GAME", 0, 0);
-        view.loadGameButton = Door(screen, "Load Game", "LOAD GAME", 1, 0);
-        view.settingsButton = Door(screen, "Settings", "SETTINGS", 0, 1);
-        view.helpButton = Door(screen, "Help", "HELP", 1, 1);
-        view.creditsButton = Door(screen, "Credits", "CREDITS", 0, 2);
-        view.moreGamesButton = Door(screen, "More Games", "MORE GAMES", 1, 2);
-        view.rateButton = Door(screen, "Rate", "RATE", 0, 3);
-        view.exitButton = Door(screen, "Exit", "EXIT", 1, 3, DangerColor);
+        view.newGameButton = Door(screen, "New Game", "NEW GAME");
+        view.loadGameButton = Door(screen, "Load Game", "LOAD GAME");
+        view.settingsButton = Door(screen, "Settings", "SETTINGS");
+        view.helpButton = Door(screen, "Help", "HELP");
+        view.creditsButton = Door(screen, "Credits", "CREDITS");
+        view.moreGamesButton = Door(screen, "More Games", "MORE GAMES");
+        view.rateButton = Door(screen, "Rate", "RATE");
+        view.exitButton = Door(screen, "Exit", "EXIT", DangerColor);
 
         var overlay = Place(screen, "Active Game", new Vector2(1, 1), new Vector2(-40, -40), new Vector2(320, 132));
         Panel(overlay, PanelColor).RaycastTarget = false;
@@ -62,36 +63,53 @@ public static class MainMenuScreen
         if (Root.Instance is { } root)
             version.Text = root.VersionText;
 
-        Wire(view.continueButton, [[view.newGameButton, view.loadGameButton], [view.settingsButton, view.helpButton],
-            [view.creditsButton, view.moreGamesButton], [view.rateButton, view.exitButton]]);
+        Selectable[] doors = [view.newGameButton, view.loadGameButton, view.settingsButton, view.helpButton,
+            view.creditsButton, view.moreGamesButton, view.rateButton, view.exitButton];
+        var top = view.continueButton;
+        view.arrangeDoors = () => Arrange(top, doors);
+        Arrange(top, doors);
         group.firstSelected = view.continueButton.Owner;
         screen.Owner.AddComponent<MainMenuInput>().view = view;
         return view;
     }
 
-    /// <summary>Pad and arrow moves over the grid of doors as it is drawn, with continue above it.</summary>
-    private static void Wire(Selectable top, Selectable[][] grid)
+    /// <summary>
+    /// Lays the shown doors out two to a row in their order, under the continue button, and wires
+    /// pad and arrow moves over the grid as it is drawn: up from the top row is continue, down
+    /// from a column that ends early is the last door of the row below.
+    /// </summary>
+    public static void Arrange(Selectable top, IReadOnlyList<Selectable> doors)
     {
-        top.Navigation = new UiNavigation { Mode = NavigationMode.Explicit, SelectOnDown = grid[0][0] };
-        for (var row = 0; row < grid.Length; row++)
+        ArgumentNullException.ThrowIfNull(top);
+        ArgumentNullException.ThrowIfNull(doors);
+        var shown = new List<Selectable>(doors.Count);
+        foreach (var door in doors)
         {
-            for (var col = 0; col < grid[row].Length; col++)
+            if (door.Owner.ActiveSelf)
+                shown.Add(door);
+        }
+        top.Navigation = new UiNavigation { Mode = NavigationMode.Explicit, SelectOnDown = shown.Count > 0 ? shown[0] : null };
+        for (var i = 0; i < shown.Count; i++)
+        {
+            int row = i / Columns, col = i % Columns;
+            shown[i].GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(60 + col * 228, -276 - row * 66);
+            var below = Math.Min(i + Columns, shown.Count - 1);
+            shown[i].Navigation = new UiNavigation
             {
-                grid[row][col].Navigation = new UiNavigation
-                {
-                    Mode = NavigationMode.Explicit,
-                    SelectOnUp = row > 0 ? grid[row - 1][col] : top,
-                    SelectOnDown = row + 1 < grid.Length ? grid[row + 1][col] : null,
-                    SelectOnLeft = col > 0 ? grid[row][col - 1] : null,
-                    SelectOnRight = col + 1 < grid[row].Length ? grid[row][col + 1] : null,
-                };
-            }
+                Mode = NavigationMode.Explicit,
+                SelectOnUp = row > 0 ? shown[i - Columns] : top,
+                SelectOnDown = below / Columns > row ? shown[below] : null,
+                SelectOnLeft = col > 0 ? shown[i - 1] : null,
+                SelectOnRight = col + 1 < Columns && i + 1 < shown.Count ? shown[i + 1] : null,
+            };
         }
     }
 
-    private static AnimatedButton Door(RectTransform screen, string name, string caption, int column, int row, Color? color = null)
+    private const int Columns = 2;
+
+    private static AnimatedButton Door(RectTransform screen, string name, string caption, Color? color = null)
     {
-        var rt = Place(screen, name, new Vector2(0, 1), new Vector2(60 + column * 228, -276 - row * 66), new Vector2(212, 56));
+        var rt = Place(screen, name, new Vector2(0, 1), Vector2.Zero, new Vector2(212, 56));
         return ScreenLook.Button(rt, caption, color ?? ButtonColor, 22);
     }
 }

@@ -4,6 +4,7 @@ using Quillmoor.Engine.Loop;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.Services;
 using Quillmoor.Engine.UI.Controls;
+using Quillmoor.Engine.UI.Events;
 using Quillmoor.Engine.UI.Text;
 using Quillmoor.Korvale.Audio;
 using Quillmoor.Korvale.Game.Inventory;
@@ -47,6 +48,9 @@ public sealed class MainMenuView : MenuScreenView
 
     /// <summary>Quits the application; the world's quit when unset.</summary>
     public Action? quit;
+
+    /// <summary>Lays the shown doors out again once one has come or gone; the recipe's.</summary>
+    public Action? arrangeDoors;
 
     private Root? root;
     private InventoryController? inventory;
@@ -121,9 +125,14 @@ public sealed class MainMenuView : MenuScreenView
             showHideAnimation.OnTransitionStart -= OnShowing;
     }
 
-    /// <summary>Shows the summary of <paramref name="savedGame"/>, or none; the button reads continue or new game.</summary>
+    /// <summary>
+    /// Shows the summary of <paramref name="savedGame"/>, or none; the button reads continue or
+    /// new game. While it reads new game the new-game door would say the same again, so it
+    /// steps out and the focus never rests on it.
+    /// </summary>
     public void RefreshActiveSavedGameUi(SavedGame? savedGame)
     {
+        ShowNewGameDoor(savedGame is not null);
         var state = savedGame?.gameState;
         activeGameOverlay?.SetActive(state is not null);
         if (state is not null)
@@ -135,6 +144,20 @@ public sealed class MainMenuView : MenuScreenView
         }
         if (continueButtonText is not null)
             continueButtonText.Text = Translate(savedGame is null ? newGameString : continueString).ToUpperInvariant();
+    }
+
+    private void ShowNewGameDoor(bool show)
+    {
+        if (newGameButton?.Owner is not { } door || door.ActiveSelf == show)
+            return;
+        door.SetActive(show);
+        arrangeDoors?.Invoke();
+        if (show || continueButton?.Owner is not { } instead)
+            return;
+        if (navigationGroup is { } group && group.lastSelected == door)
+            group.lastSelected = instead;
+        if (EventSystem.Current is { } events && events.CurrentSelected == door)
+            events.SetSelected(instead);
     }
 
     /// <summary>The newest save; with none a new game at once, since loading a save that is not there would fail and log it.</summary>
