@@ -410,6 +410,53 @@ public sealed class FiniteStateMachineTests
         Assert.Equal(["idle.enter", "idle.exit", "go#1", "busy.enter#1", "busy.enter#2"], journal);
     }
 
+    [Fact]
+    public void A_change_that_never_ends_when_cut_short_is_dropped_with_an_error_and_its_routine_cleans_up()
+    {
+        using var world = World.CreateHeadless();
+        using var log = new LogCapture();
+        var journal = new List<string>();
+        var obj = new SceneObject("fsm");
+        var fsm = obj.AddComponent(new EndlessMachine(journal));
+        world.Scenes.Main.Add(obj);
+        fsm.TransitionTo("stuck");
+        world.Step(2);
+
+        Assert.True(fsm.TransitionTo("next"));
+        Assert.Equal(["endless began", "endless cleaned up"], journal);
+        Assert.Equal(["The change from idle to stuck did not finish when completed; its remaining steps were dropped."], log.Errors());
+        world.Step(2);
+        Assert.Equal("next", fsm.ActiveStateKey);
+        Assert.False(fsm.IsTransitioning);
+    }
+
+    private sealed class EndlessMachine(List<string> journal) : FiniteStateMachine
+    {
+        protected override string? Configure()
+        {
+            RegisterState("idle", new DelegateState());
+            RegisterState("stuck", new DelegateState());
+            RegisterState("next", new DelegateState());
+            RegisterTransition("idle", "stuck", new DelegateTransition(Endless));
+            RegisterTransition("stuck", "next", new DelegateTransition());
+            return "idle";
+        }
+
+        private IEnumerator Endless()
+        {
+            journal.Add("endless began");
+            try
+            {
+                while (true)
+                    yield return null;
+            }
+            finally
+            {
+                journal.Add("endless cleaned up");
+            }
+        }
+    }
+
     private sealed class CodeMachine(List<string> journal) : FiniteStateMachine
     {
         protected override string? Configure()

@@ -113,6 +113,32 @@ public sealed class ScreenTransitionTests
         Assert.Equal(frame, game.World.Time.FrameCount);
     }
 
+    [Theory]
+    [MemberData(nameof(Moves))]
+    public void Each_move_cut_short_before_its_routine_began_ends_within_the_frame_and_the_next_runs_whole(string from, string to, string setUp, string expected)
+    {
+        using var game = Boot(out var screens);
+        Arrange(screens, setUp);
+        var transition = Create(from, to);
+        // The machine completes a change it has not stepped yet first, then drains it.
+        transition.Complete();
+        var routine = transition.OnTransitionExecuted()!;
+        var frame = game.World.Time.FrameCount;
+        for (var advances = 0; routine.MoveNext(); advances++)
+        {
+            if (advances > 100)
+                throw new XunitException($"{from} to {to} was cut short before it began but kept waiting: {string.Join("; ", screens.Trace)}");
+        }
+        Assert.Equal(frame, game.World.Time.FrameCount);
+
+        // The next visit is a change of its own, not one still cut short.
+        game.AdvanceFrames(1);
+        screens.Trace.Clear();
+        Arrange(screens, setUp);
+        Drain(game, transition.OnTransitionExecuted());
+        Assert.Equal(expected, string.Join("; ", screens.Trace));
+    }
+
     [Fact]
     public void The_authored_flow_lists_exactly_the_moves_with_a_class_each()
     {

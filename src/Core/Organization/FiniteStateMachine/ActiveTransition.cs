@@ -98,7 +98,7 @@ public sealed class ActiveTransition
             if (i >= MaxAdvancesOnComplete)
             {
                 Log.Error($"The change from {fromStateKey} to {toStateKey} did not finish when completed; its remaining steps were dropped.");
-                inner = null;
+                Drop();
                 phase = Phase.Done;
                 return;
             }
@@ -176,8 +176,23 @@ public sealed class ActiveTransition
             // A failing step ends its enumeration; the change goes on so the flow never wedges.
             Log.Exception(e);
         }
-        inner = null;
+        Drop();
         return false;
+    }
+
+    // Disposed so the routine's finally blocks run (a routine left mid-way resets what it set).
+    private void Drop()
+    {
+        var dropped = inner;
+        inner = null;
+        try
+        {
+            (dropped as IDisposable)?.Dispose();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
     }
 
     private static IEnumerator? Call<T>(T target, Func<T, IEnumerator?> call)

@@ -55,6 +55,9 @@ public class FiniteStateMachine : Component
     /// <summary>The top of the history; from the moment a move begins, its target.</summary>
     public string? ActiveStateKey => history.Count > 0 ? history[^1] : null;
 
+    /// <summary>True while a change runs.</summary>
+    public bool IsTransitioning => activeTransition is not null;
+
     /// <summary>Begins a move from the active state to <paramref name="key"/> and records it in the history.</summary>
     public bool TransitionTo(string key)
     {

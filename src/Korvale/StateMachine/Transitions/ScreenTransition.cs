@@ -11,23 +11,34 @@ namespace Quillmoor.Korvale;
 /// </summary>
 public abstract class ScreenTransition : Transition
 {
+    // Set by Complete until the routine's end: a change cut short before its routine began
+    // (the machine completes it first, then drains it) must still run through without waiting.
     private bool completing;
 
     protected static IScreenUi Ui => Root.Instance?.ui ?? throw new InvalidOperationException("The screen flow runs without screens (Root.ui is not set).");
 
     protected static IScreenGame Game => Root.Instance?.screenGame ?? throw new InvalidOperationException("The screen flow runs without its game services (Root.screenGame is not set).");
 
-    public sealed override IEnumerator? OnTransitionExecuted()
-    {
-        completing = false;
-        return Steps().GetEnumerator();
-    }
+    public sealed override IEnumerator? OnTransitionExecuted() => Run().GetEnumerator();
 
     public sealed override void Complete()
     {
         completing = true;
         foreach (var animation in Ends())
             animation?.Complete();
+    }
+
+    private IEnumerable<object?> Run()
+    {
+        try
+        {
+            foreach (var step in Steps())
+                yield return step;
+        }
+        finally
+        {
+            completing = false;
+        }
     }
 
     /// <summary>The change's steps; each value ends an advance.</summary>
