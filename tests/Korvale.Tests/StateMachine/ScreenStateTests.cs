@@ -49,10 +49,32 @@ public sealed class ScreenStateTests
         Assert.Equal(enter, string.Join("; ", screens.Trace));
 
         screens.Trace.Clear();
-        screens.ActiveTaskSequence = new TaskSequence();
         Assert.Null(state.OnStateExit());
         Assert.Equal(exit, string.Join("; ", screens.Trace));
-        Assert.Equal(key is "Loading" or "Transition", screens.ActiveTaskSequence is null);
+    }
+
+    [Theory]
+    [InlineData("Loading")]
+    [InlineData("Transition")]
+    public void Leaving_a_cover_clears_the_sequence_it_ran_but_not_one_a_new_flow_stored_meanwhile(string key)
+    {
+        using var game = ScreenTransitionTests.Boot(out var screens);
+        var state = (State)ScreenFlow.CreateRegistry().Create($"Quillmoor.Korvale.{key}State")!;
+        var ran = Sequence(1f);
+        for (var visit = 0; visit < 2; visit++)
+        {
+            screens.ActiveTaskSequence = ran;
+            var steps = state.OnStateEnter();
+            while (steps is not null && steps.MoveNext())
+            {
+            }
+            // The second time a new game is begun as the cover is being left: its sequence must stay.
+            var stored = visit == 0 ? null : Sequence(1f);
+            if (stored is not null)
+                screens.ActiveTaskSequence = stored;
+            state.OnStateExit();
+            Assert.Same(stored, screens.ActiveTaskSequence);
+        }
     }
 
     [Fact]

@@ -1,26 +1,35 @@
 using System.Collections;
+using Quillmoor.Core.Organization;
 
 namespace Quillmoor.Korvale;
 
 /// <summary>The loading cover: runs the flow's task sequence, showing its progress.</summary>
 public sealed class LoadingState : ScreenState
 {
-    public override IEnumerator? OnStateEnter() => LoadingRoutine().GetEnumerator();
+    // The sequence this visit runs; only it is cleared on leaving.
+    private TaskSequence? running;
+
+    public override IEnumerator? OnStateEnter()
+    {
+        running = Game.ActiveTaskSequence;
+        return LoadingRoutine(running).GetEnumerator();
+    }
 
     public override IEnumerator? OnStateExit()
     {
         Ui.LoadingView.StopCyclingGameTips();
         Game.FadeSfx(true, 0f);
-        Game.ActiveTaskSequence = null;
+        ClearSequence(running);
+        running = null;
         return null;
     }
 
-    private static IEnumerable<object?> LoadingRoutine()
+    private static IEnumerable<object?> LoadingRoutine(TaskSequence? sequence)
     {
         Ui.SetMainMenuActive(false);
         Game.SetGameActive(true);
         Game.FadeSfx(false, 0f);
-        foreach (var step in RunActiveSequence(static p => Ui.LoadingView.SetProgress(p)))
+        foreach (var step in RunSequence(sequence, static p => Ui.LoadingView.SetProgress(p)))
             yield return step;
         Game.SetTimeOfDay(WavePrepTimeOfDay);
     }

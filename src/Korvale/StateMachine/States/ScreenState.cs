@@ -25,10 +25,20 @@ public abstract class ScreenState : State
     {
     }
 
-    /// <summary>Runs the active task sequence one value per advance, giving each value to <paramref name="progress"/>.</summary>
-    protected static IEnumerable<object?> RunActiveSequence(Action<float>? progress)
+    /// <summary>
+    /// Clears the active task sequence when it is still <paramref name="ran"/>: a flow begun while
+    /// this state is being left has already stored its own, which must survive the leaving.
+    /// </summary>
+    protected static void ClearSequence(TaskSequence? ran)
     {
-        if (Game.ActiveTaskSequence is not { } sequence)
+        if (ReferenceEquals(Game.ActiveTaskSequence, ran))
+            Game.ActiveTaskSequence = null;
+    }
+
+    /// <summary>Runs <paramref name="sequence"/> one value per advance, giving each value to <paramref name="progress"/>.</summary>
+    protected static IEnumerable<object?> RunSequence(TaskSequence? sequence, Action<float>? progress)
+    {
+        if (sequence is null)
             yield break;
         using var values = sequence.Enumerate().GetEnumerator();
         while (values.MoveNext())
