@@ -65,7 +65,7 @@ public sealed class LostWaveScenarioTests
             h.RunUntil(() => !machine.IsTransitioning, "the game over screen");
             h.Click("Game Over/Card/Exit");
             h.RunUntil(() => machine.ActiveStateKey == "MainMenu" && !machine.IsTransitioning, "the main menu");
-            h.Click("New Game");
+            h.Click("Main Menu/New Game");
         }
         var second = h.RunUntil(() => machine.ActiveStateKey == "WavePrep" && !machine.IsTransitioning, "the hub of the second new game", (float)first * 2 + 5);
         Assert.Equal(1, root.game!.WaveNumber);
@@ -82,7 +82,8 @@ public sealed class LostWaveScenarioTests
         if (root.settings is SettingsController settings)
             settings.ShowTutorial = false;
         var machine = root.stateMachine!;
-        h.Click("New Game");
+        // With no save yet the continue button is the one that starts a new game.
+        h.Click("Main Menu/Continue");
         var seconds = h.RunUntil(() => machine.ActiveStateKey == "WavePrep" && !machine.IsTransitioning, "the hub of a new game");
         loaded?.Invoke(seconds);
         return h;
