@@ -20,7 +20,7 @@ public sealed class GameConfigurationTests
         var shape = asset.Maps.Select(m => $"{m.Name} {m.Actions.Count}/{m.Bindings.Count}");
         Assert.Equal(
             [
-                "UI 13/43", "Camera Control 7/29", "Build Mode 2/4", "Wave Prep 5/10", "Play 8/13", "Construction 8/25",
+                "UI 13/43", "Camera Control 7/29", "Build Mode 2/4", "Wave Prep 5/10", "Play 8/14", "Construction 8/25",
                 "Manage Community 4/6", "Character Movement 3/8", "Demolish Mode 4/8", "Character Direction 4/8",
                 "World Map 2/2", "Twin Stick 9/17",
             ],
@@ -37,19 +37,19 @@ public sealed class GameConfigurationTests
     {
         using var rig = new InputRig();
         var asset = Load();
-        string[] escapes = ["UI/Cancel", "Wave Prep/Pause", "Construction/Cancel", "Demolish Mode/Done", "Character Direction/Deselect"];
+        string[] escapes = ["UI/Cancel", "Wave Prep/Pause", "Play/Pause", "Construction/Cancel", "Demolish Mode/Done", "Character Direction/Deselect"];
         var performed = new List<string>();
         foreach (var name in escapes)
         {
             var action = asset.FindAction(name, true)!;
             action.Performed += c => performed.Add(c.Action.ToString());
         }
-        foreach (var map in new[] { "UI", "Wave Prep", "Construction", "Demolish Mode" })
+        foreach (var map in new[] { "UI", "Wave Prep", "Play", "Construction", "Demolish Mode" })
             asset.FindActionMap(map, true)!.Enable();
 
         rig.Run("+escape -escape");
 
-        Assert.Equal(["UI/Cancel", "Wave Prep/Pause", "Construction/Cancel", "Demolish Mode/Done"], performed);
+        Assert.Equal(["UI/Cancel", "Wave Prep/Pause", "Play/Pause", "Construction/Cancel", "Demolish Mode/Done"], performed);
     }
 
     [Fact]

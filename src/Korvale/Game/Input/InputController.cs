@@ -39,6 +39,10 @@ public sealed class InputController : Component, IControlSchemeChangedHandler
     private readonly List<RaycastResult> hits = [];
     private bool escapeCancelPending;
 
+    // The screen as the last frame ended, and the one Escape went down on: a press that itself
+    // changed screens (Escape is also a pause key) must not go back again when it is let go.
+    private string? settledScreen, escapeScreen;
+
     public bool IsPointerInput { get; private set; }
 
     public bool IsTouchInput { get; private set; }
@@ -190,6 +194,7 @@ public sealed class InputController : Component, IControlSchemeChangedHandler
     {
         if (!Engine.Inputs.Input.GetKey(Key.Escape) && !Engine.Inputs.Input.GetKeyUp(Key.Escape))
             return;
+        escapeScreen = settledScreen;
         if (Engine.Inputs.Input.GetKeyUp(Key.Escape))
         {
             escapeCancelPending = false;
@@ -208,8 +213,12 @@ public sealed class InputController : Component, IControlSchemeChangedHandler
             BackPressed();
     }
 
+    protected override void OnAfterFrame() => settledScreen = Root.Instance?.stateMachine?.ActiveStateKey;
+
     private void BackPressed()
     {
+        if (escapeScreen is not null && Root.Instance?.stateMachine?.ActiveStateKey != escapeScreen)
+            return;
         OnBackPressed?.Invoke();
         ApplyBackRule();
     }
