@@ -22,7 +22,7 @@ public sealed class GameConfigurationTests
             [
                 "UI 13/43", "Camera Control 7/29", "Build Mode 2/4", "Wave Prep 5/10", "Play 8/14", "Construction 8/25",
                 "Manage Community 4/6", "Character Movement 3/8", "Demolish Mode 4/8", "Character Direction 4/8",
-                "World Map 2/2", "Twin Stick 9/17",
+                "World Map 2/2", "Twin Stick 11/21",
             ],
             shape);
         Assert.Equal(["Mouse & Keyboard", "Gamepad", "Touchscreen"], asset.ControlSchemes.Select(s => s.Name));

@@ -6,7 +6,8 @@ namespace Quillmoor.Korvale.Tests.Screens;
 /// <summary>
 /// The first level played with a gamepad and nothing else: the menu, build mode's list, the
 /// structure slid into place with the stick, the held start of the wave, an item thrown, a
-/// survivor steered and firing with the sticks and the trigger, and the results.
+/// survivor steered and firing with the sticks and the trigger, a pause in the middle of it,
+/// and the results.
 /// </summary>
 [Collection("World")]
 public sealed class FirstLevelGamepadTests
@@ -149,6 +150,21 @@ public sealed class FirstLevelGamepadTests
         h.Gamepad.SetRightStick(Vector2.Zero);
         h.AdvanceFrames(3);
         Assert.False(survivor.IsAiming);
+
+        // Start pauses in the middle of it; South on the focused resume goes back to the wave,
+        // where South on Take Control steers again.
+        h.Press(GamepadButton.Start);
+        h.RunUntil(() => machine.ActiveStateKey == "PauseMenu", "the pause menu");
+        h.AdvanceFrames(30);
+        Assert.Null(control.ControlledCharacter);
+        Assert.Same(root.UiController.pauseMenuView!.resumeButton!.Owner, Selected);
+        h.Press(GamepadButton.South);
+        h.RunUntil(() => machine.ActiveStateKey == "Play", "the wave after the pause");
+        h.AdvanceFrames(30);
+        Assert.Same(root.UiController.playView!.twinStickModeButton!.Owner, Selected);
+        h.Press(GamepadButton.South);
+        h.AdvanceFrames(40);
+        Assert.NotNull(control.ControlledCharacter);
         // East hands the survivor back to its own head.
         h.Press(GamepadButton.East);
         h.AdvanceFrames(30);

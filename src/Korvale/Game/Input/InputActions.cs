@@ -124,6 +124,8 @@ public sealed class InputActions : IEnumerable<InputAction>, IDisposable
     private readonly InputAction m_TwinStick_StartShooting;
     private readonly InputAction m_TwinStick_StopShooting;
     private readonly InputAction m_TwinStick_Jump;
+    private readonly InputAction m_TwinStick_NextCharacter;
+    private readonly InputAction m_TwinStick_PreviousCharacter;
 
     private int m_MouseKeyboardSchemeIndex = -1;
     private int m_GamepadSchemeIndex = -1;
@@ -221,6 +223,8 @@ public sealed class InputActions : IEnumerable<InputAction>, IDisposable
         m_TwinStick_StartShooting = Action(m_TwinStick, "StartShooting");
         m_TwinStick_StopShooting = Action(m_TwinStick, "StopShooting");
         m_TwinStick_Jump = Action(m_TwinStick, "Jump");
+        m_TwinStick_NextCharacter = Action(m_TwinStick, "Next Character");
+        m_TwinStick_PreviousCharacter = Action(m_TwinStick, "Previous Character");
         asset.Disable();
     }
 
@@ -1483,6 +1487,10 @@ public sealed class InputActions : IEnumerable<InputAction>, IDisposable
 
         public InputAction Jump => m_Wrapper.m_TwinStick_Jump;
 
+        public InputAction NextCharacter => m_Wrapper.m_TwinStick_NextCharacter;
+
+        public InputAction PreviousCharacter => m_Wrapper.m_TwinStick_PreviousCharacter;
+
         public bool enabled => Get().Enabled;
 
         public static implicit operator InputActionMap(TwinStickActions set) => set.Get();
@@ -1525,6 +1533,12 @@ public sealed class InputActions : IEnumerable<InputAction>, IDisposable
             Jump.Started += instance.OnJump;
             Jump.Performed += instance.OnJump;
             Jump.Canceled += instance.OnJump;
+            NextCharacter.Started += instance.OnNextCharacter;
+            NextCharacter.Performed += instance.OnNextCharacter;
+            NextCharacter.Canceled += instance.OnNextCharacter;
+            PreviousCharacter.Started += instance.OnPreviousCharacter;
+            PreviousCharacter.Performed += instance.OnPreviousCharacter;
+            PreviousCharacter.Canceled += instance.OnPreviousCharacter;
         }
 
         public void RemoveCallbacks(ITwinStickActions instance)
@@ -1570,6 +1584,12 @@ public sealed class InputActions : IEnumerable<InputAction>, IDisposable
             Jump.Started -= instance.OnJump;
             Jump.Performed -= instance.OnJump;
             Jump.Canceled -= instance.OnJump;
+            NextCharacter.Started -= instance.OnNextCharacter;
+            NextCharacter.Performed -= instance.OnNextCharacter;
+            NextCharacter.Canceled -= instance.OnNextCharacter;
+            PreviousCharacter.Started -= instance.OnPreviousCharacter;
+            PreviousCharacter.Performed -= instance.OnPreviousCharacter;
+            PreviousCharacter.Canceled -= instance.OnPreviousCharacter;
         }
     }
 
@@ -1592,5 +1612,9 @@ public sealed class InputActions : IEnumerable<InputAction>, IDisposable
         void OnStopShooting(InputActionContext context);
 
         void OnJump(InputActionContext context);
+
+        void OnNextCharacter(InputActionContext context);
+
+        void OnPreviousCharacter(InputActionContext context);
     }
 }

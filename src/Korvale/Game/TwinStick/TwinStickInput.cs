@@ -10,7 +10,9 @@ namespace Quillmoor.Korvale.Game.TwinStick;
 /// <summary>
 /// The keys, stick, mouse and touch of a control period: WASD or the left stick move, the right
 /// stick aims and fires, space jumps, and a left-button drag or one finger off the HUD turns the
-/// camera (two fingers zoom). It acts only while a survivor is controlled.
+/// camera (two fingers zoom). Q and E or the shoulder buttons switch survivors, as the HUD's
+/// buttons do, and the gamepad's Cancel gives the survivor back. It acts only while a survivor
+/// is controlled.
 /// </summary>
 public sealed class TwinStickInput : Component
 {
@@ -25,12 +27,22 @@ public sealed class TwinStickInput : Component
     public InputActions? actions;
 
     private static readonly Func<Vector2, bool> OverUi = IsOverUi;
-    private Action<InputActionContext>? dragStarted, dragEnded, jump, nothing, cancel;
+    /// <summary>The HUD whose buttons the survivor keys press; the controller's when unset.</summary>
+    public TwinStickView? view;
+
+    private Action<InputActionContext>? dragStarted, dragEnded, jump, nothing, cancel, next, previous;
     private InputActions? bound;
+
+    // An item was out as this frame's input came in: its press and its Cancel are the item's.
+    private bool itemOut;
 
     private InputActions? Actions => actions ?? Root.Instance?.input?.actions;
 
     private TwinStickController? Controller => controller ?? Root.Instance?.game?.twinStickController;
+
+    private TwinStickView? View => view ?? Controller?.view;
+
+    private bool ItemOut => itemOut || View?.ItemsView?.SelectedItemView is not null;
 
     private static InputController? InputControl => Root.Instance?.input;
 
@@ -38,14 +50,17 @@ public sealed class TwinStickInput : Component
     {
         dragStarted = _ => isDraggingRotate = !IsOverUi(CameraPointer());
         dragEnded = _ => isDraggingRotate = false;
-        jump = _ => Controller?.Jump();
+        jump = _ => OnJump();
         nothing = static _ => { };
-        // The gamepad cannot reach the close button: its Cancel gives the survivor back (Escape is the pause's).
+        // The gamepad cannot reach the close button: its Cancel gives the survivor back, unless
+        // it is putting an item back (Escape is the pause's).
         cancel = _ =>
         {
-            if (!CancelKey.IsEscape && InputControl is { IsPointerInput: false })
+            if (!CancelKey.IsEscape && InputControl is { IsPointerInput: false } && !ItemOut)
                 Controller?.StopControlling();
         };
+        next = _ => PressSurvivorButton(View?._nextCharacterButton);
+        previous = _ => PressSurvivorButton(View?._previousCharacterButton);
         Bind();
     }
 
@@ -61,6 +76,8 @@ public sealed class TwinStickInput : Component
         map.StopShooting.Performed -= nothing;
         map.Move.Performed -= nothing;
         map.Look.Performed -= nothing;
+        map.NextCharacter.Performed -= next;
+        map.PreviousCharacter.Performed -= previous;
         bound.UI.Cancel.Performed -= cancel;
     }
 
@@ -88,11 +105,30 @@ public sealed class TwinStickInput : Component
         map.StopShooting.Performed += nothing;
         map.Move.Performed += nothing;
         map.Look.Performed += nothing;
+        map.NextCharacter.Performed += next;
+        map.PreviousCharacter.Performed += previous;
         a.UI.Cancel.Performed += cancel;
+    }
+
+    // South is also the pad's press of the focused slot and its placing of an item: it jumps only when free.
+    private void OnJump()
+    {
+        if (InputControl is { IsPointerInput: false } && (ItemOut || Engine.UI.Events.EventSystem.Current?.CurrentSelected is not null))
+            return;
+        Controller?.Jump();
+    }
+
+    // The keys do what the buttons do, and only while the buttons are offered (more than one survivor).
+    private void PressSurvivorButton(Engine.UI.Controls.Button? button)
+    {
+        if (Controller?.ControlledCharacter is null || button is null || !button.Owner.IsActiveInScene)
+            return;
+        button.OnClick.Invoke();
     }
 
     protected override void OnFrame()
     {
+        itemOut = View?.ItemsView?.SelectedItemView is not null;
         var c = Controller;
         if (c?.ControlledCharacter is null || Actions is not { } a)
         {

@@ -19,7 +19,8 @@ public sealed class InputActionsTests
         Assert.True(early.enabled);
         Assert.Same(actions.CameraControl.Zoom, early.Zoom);
         Assert.Equal("Construction/Pointer Position", actions.Construction.PointerPosition.ToString());
-        Assert.Equal(69, actions.Count());
+        Assert.Equal("Twin Stick/Next Character", actions.TwinStick.NextCharacter.ToString());
+        Assert.Equal(71, actions.Count());
     }
 
     [Fact]

@@ -2,9 +2,12 @@ using System.Numerics;
 using Quillmoor.Engine.Dynamics;
 using Quillmoor.Engine.Inputs;
 using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.UI;
 using Quillmoor.Engine.UI.Events;
 using Quillmoor.Korvale.Entities.Items;
 using Quillmoor.Korvale.Game.Input;
+using Quillmoor.Korvale.Game.TwinStick;
 using Quillmoor.Korvale.UI;
 
 namespace Quillmoor.Korvale.Game.States.Play;
@@ -15,7 +18,9 @@ namespace Quillmoor.Korvale.Game.States.Play;
 /// press on the ground is held for it). A gamepad has no pointer: its items button takes the
 /// focus to the item bar, South places the item where the middle of the screen looks (the
 /// stick moves the camera), and Cancel puts the item back; the focus leaves the bar while an
-/// item is out and comes back to the take-control button after.
+/// item is out and comes back to the take-control button after. While a survivor is steered
+/// the screen lies hidden under the twin-stick HUD: its controls take no press and hold no
+/// focus, and the items button goes to the HUD's own bar.
 /// </summary>
 public sealed class PlayInput : ScreenInput
 {
@@ -35,7 +40,10 @@ public sealed class PlayInput : ScreenInput
     private readonly RaycastHit[] hits = new RaycastHit[MaxHits];
     private Action<InputActionContext>? pause, cancel, itemsPressed, fastForward, resume, pointerDown, pointerUp, pointerMoved;
     private PlayItemsView.ItemHighlightedDelegate? itemSelected;
-    private PlayItemsView? hookedBar;
+    private PlayItemsView? hookedBar, hookedHudBar;
+
+    // The HUD has this screen's place: set while its controls are stood down for it.
+    private bool handedOver;
 
     // The item that was out before this frame's input: the press that picks an item must not also place it.
     private Item? armed;
@@ -43,6 +51,10 @@ public sealed class PlayInput : ScreenInput
     private InputActions? Actions => actions ?? Root.Instance?.input?.actions;
 
     private Item? ActiveItem => (items ?? Root.Instance?.game?.items)?.ActiveItem;
+
+    private static TwinStickController? TwinStick => Root.Instance?.game?.twinStickController;
+
+    private static bool Steering => TwinStick?.ControlledCharacter is not null;
 
     protected override void OnCreate()
     {
@@ -77,6 +89,11 @@ public sealed class PlayInput : ScreenInput
             hookedBar = bar;
             bar.OnItemSelected += itemSelected;
         }
+        if (TwinStick?.view?.ItemsView is { } hud && hookedHudBar is null)
+        {
+            hookedHudBar = hud;
+            hud.OnItemSelected += itemSelected;
+        }
     }
 
     protected override void Unbind()
@@ -98,12 +115,19 @@ public sealed class PlayInput : ScreenInput
             bar.OnItemSelected -= itemSelected;
             hookedBar = null;
         }
+        if (hookedHudBar is { } hud)
+        {
+            hud.OnItemSelected -= itemSelected;
+            hookedHudBar = null;
+        }
+        HandOver(false);
     }
 
-    /// <summary>The items button: the focus goes to the first slot of the bar.</summary>
+    /// <summary>The items button: the focus goes to the first slot of the bar in sight.</summary>
     public void OnItems()
     {
-        if (FirstSlot() is { } slot)
+        var bar = Steering ? TwinStick?.view?.ItemsView : view?.itemsView;
+        if (FirstSlot(bar) is { } slot)
             EventSystem.Current?.SetSelected(slot.Owner);
     }
 
@@ -126,15 +150,18 @@ public sealed class PlayInput : ScreenInput
             FocusHud();
     }
 
+    // Take Control, or nothing at all while a survivor is steered: the sticks and buttons are his then.
     private void FocusHud()
     {
-        if (view?.twinStickModeButton is { } button && button.Owner.IsActiveInScene)
+        if (Steering)
+            EventSystem.Current?.SetSelected(null);
+        else if (view?.twinStickModeButton is { } button && button.Owner.IsActiveInScene)
             EventSystem.Current?.SetSelected(button.Owner);
     }
 
-    private PlayItemView? FirstSlot()
+    private static PlayItemView? FirstSlot(PlayItemsView? bar)
     {
-        if (view?.itemsView?.itemsScrollView?.Content is not { } content)
+        if (bar?.itemsScrollView?.Content is not { } content)
             return null;
         foreach (var child in content.Owner.Children)
         {
@@ -146,11 +173,39 @@ public sealed class PlayInput : ScreenInput
 
     protected override void OnFrame()
     {
+        if (IsBound)
+        {
+            var steering = Steering;
+            if (steering != handedOver)
+                HandOver(steering);
+            // A scheme change may hand the focus back to the hidden screen's remembered control.
+            if (steering && EventSystem.Current is { CurrentSelected: { } selected } events && view is not null && Within(selected, view.Owner))
+                events.SetSelected(null);
+        }
         var item = ActiveItem;
         // Without a pointer the item follows the middle of the screen as the camera moves.
         if (IsBound && IsGamepad && item is not null)
             OnPointerMoved(PointerPosition());
         armed = item;
+    }
+
+    // Stands the screen's controls down under the twin-stick HUD, or brings them back after it.
+    private void HandOver(bool toHud)
+    {
+        if (toHud == handedOver)
+            return;
+        handedOver = toHud;
+        if (view?.Owner.GetComponent<CanvasGroup>() is { } group)
+            group.Interactable = !toHud && (view.navigationGroup?.Interactable ?? true);
+        if (toHud)
+        {
+            if (EventSystem.Current is { CurrentSelected: { } selected } events && view is not null && Within(selected, view.Owner))
+                events.SetSelected(null);
+        }
+        else if (IsBound && IsGamepad)
+        {
+            FocusHud();
+        }
     }
 
     /// <summary>A press: on the ground with an item in placement, camera dragging stops and the item hears of it.</summary>
@@ -192,6 +247,16 @@ public sealed class PlayInput : ScreenInput
         var ground = InputController.GetWorldPosition(WorldCamera, p);
         if (ActiveItem is { } item && ground is { } w)
             item.OnPointerMoved(w, isPressed);
+    }
+
+    private static bool Within(SceneObject o, SceneObject root)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            if (p == root)
+                return true;
+        }
+        return false;
     }
 
     private static Camera? WorldCamera => Root.Instance?.game?.worldCamera;
