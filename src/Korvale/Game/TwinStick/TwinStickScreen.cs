@@ -63,8 +63,8 @@ public static class TwinStickScreen
         view._pauseButton = ScreenLook.Button(pause, "", ButtonColor);
         Icons.Pause(Place(pause, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(22, 26)));
 
-        view._previousCharacterButton = ScreenLook.Button(Place(screen, "Previous Survivor", new Vector2(0.5f, 1), new Vector2(-90, -12), new Vector2(160, 48)), "< SURVIVOR", ButtonColor, 18);
-        view._nextCharacterButton = ScreenLook.Button(Place(screen, "Next Survivor", new Vector2(0.5f, 1), new Vector2(90, -12), new Vector2(160, 48)), "SURVIVOR >", ButtonColor, 18);
+        view._previousCharacterButton = ScreenLook.Button(Place(screen, "Previous Survivor", new Vector2(0.5f, 1), new Vector2(-90, -12), new Vector2(160, 48)), "< SURVIVOR", ButtonColor, 18, "Q");
+        view._nextCharacterButton = ScreenLook.Button(Place(screen, "Next Survivor", new Vector2(0.5f, 1), new Vector2(90, -12), new Vector2(160, 48)), "SURVIVOR >", ButtonColor, 18, "E");
 
         var cure = Place(screen, "Cure", new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(360, 44));
         Text(Place(cure, "Title", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(360, 18)), "CURE", 15, TextColor);
