@@ -19,7 +19,9 @@ public static class Brains
         return data.Layer switch
         {
             Layers.Ally => new SurvivorAI { secondsBetweenTicks = ArmedTickSeconds },
-            Layers.Raiders => new RaiderAI { secondsBetweenTicks = ArmedTickSeconds },
+            // Raiders come in at the map's edge, far beyond their guns' reach: held to that reach
+            // they would find nobody to go for and stand at the spawn point for good.
+            Layers.Raiders => new RaiderAI { secondsBetweenTicks = ArmedTickSeconds, aggressive = true },
             Layers.Enemy => new ZombieAI { secondsBetweenTicks = ZombieTickSeconds },
             _ => null,
         };

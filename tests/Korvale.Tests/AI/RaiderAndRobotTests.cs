@@ -1,3 +1,4 @@
+using Quillmoor.Korvale.AI;
 using Quillmoor.Korvale.AI.Kinds;
 using Quillmoor.Korvale.Entities;
 using Quillmoor.Korvale.Entities.Characters;
@@ -55,6 +56,26 @@ public sealed class RaiderAndRobotTests
         var again = f.B.Spawn(data, new CharacterState { id = data.id, seed = 3, position = new Vector3(0f, 0f, 30f) });
         data.OnSpawn(again);
         Assert.False(again.GetComponent<ContainWithinMap>()!.Enabled);
+    }
+
+    /// <summary>Raiders come in at the map's edge, far beyond their guns' reach, and must still come for someone.</summary>
+    [Fact]
+    public void A_raider_spawned_far_beyond_its_reach_goes_for_the_nearest_survivor()
+    {
+        using var f = new BrainFixture();
+        var near = f.Survivor(new Vector3(0f, 0f, -10f));
+        var far = f.Survivor(new Vector3(0f, 0f, -30f));
+        foreach (var s in new[] { near, far })
+        {
+            s.Ai!.Enabled = false;
+            f.Field.Survivors.Add(s);
+        }
+        var raider = f.Raider(new Vector3(0f, 0f, 30f));
+        f.Field.Wave = [raider];
+        f.B.W.Step(2);
+        Assert.Same(near.Owner, ((RaiderAI)raider.Ai!).Target);
+        Assert.True(raider.Agent!.IsMoving);
+        Assert.Equal(near.Transform.Position, raider.Agent.Destination);
     }
 
     private sealed class Robot : IDisposable
