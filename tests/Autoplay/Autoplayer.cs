@@ -316,6 +316,9 @@ public sealed class Autoplayer
 
     private void Step()
     {
+        // The first raider waves stop the game under their tips until someone reads them.
+        if (world.Time.TimeScale == 0f && State == "Play" && root.UiController?.infoScreenView is { } tips)
+            tips.OnSkipButtonClicked();
         if (TimeScale != 1f && world.Time.TimeScale == 1f)
             world.Time.TimeScale = TimeScale;
         step();
