@@ -1,3 +1,5 @@
+using System.Numerics;
+using Quillmoor.Engine.Dynamics;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Entities.Components;
@@ -12,6 +14,9 @@ public sealed class MeleeWeapon : Component
     public Character? _character;
 
     public DamageOnCollide damageOnCollide = null!;
+
+    private readonly Collider[] touching = new Collider[8];
+    private BoxCollider? blade;
 
     public Weapon Weapon => weapon;
 
@@ -36,6 +41,28 @@ public sealed class MeleeWeapon : Component
             damageOnCollide.damageLayers = _character.DamageableLayers;
         damageOnCollide.damageAmount = weapon.damagePerHit * weapon.damageMultiplier;
         damageOnCollide.Enabled = true;
+        StrikeWhatItTouches();
+    }
+
+    /// <summary>
+    /// A blade armed while it already rests inside what it should hit (a claw against the wall
+    /// its body is pressed to) never meets it anew, so it strikes the first such thing now.
+    /// </summary>
+    private void StrikeWhatItTouches()
+    {
+        blade ??= GetComponent<BoxCollider>();
+        if (blade is null || !blade.IsActiveAndEnabled)
+            return;
+        var bounds = blade.Bounds;
+        var n = Physics.OverlapBox(bounds.Center, bounds.Extents, Quaternion.Identity, touching, damageOnCollide.damageLayers.Value, QueryTriggers.Ignore);
+        for (var i = 0; i < n; i++)
+        {
+            var other = touching[i];
+            touching[i] = null!;
+            // The first hit disarms the blade; the rest of the buffer is only cleared.
+            if (damageOnCollide.Enabled && other.Owner.GetComponentInParent<Health>() is { IsAlive: true })
+                damageOnCollide.OnCollide(other.Owner);
+        }
     }
 
     public void OnEquipped(Character character, Equipment equipment)

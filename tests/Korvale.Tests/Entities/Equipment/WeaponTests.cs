@@ -186,6 +186,31 @@ public sealed class WeaponTests
         Assert.Equal(["left", "right", "left"], order);
     }
 
+    /// <summary>A claw already inside the wall it is pressed against meets it anew only when it leaves it: arming strikes it.</summary>
+    [Theory]
+    [InlineData("touching", 0f, 100f, 90f)]
+    [InlineData("out of reach", 3f, 100f, 100f)]
+    [InlineData("already wrecked", 0f, 0f, 0f)]
+    public void An_armed_blade_strikes_what_it_already_rests_in_once(string name, float away, float health, float left)
+    {
+        _ = name;
+        using var f = new ArmsFixture();
+        var ally = f.Bodies.Spawn(BodyFixture.Kind("Fighter", "Ally"));
+        var gear = (Gear)ally.Equip(f.Weapon("melee"))!;
+        var melee = gear.Owner.GetComponent<MeleeWeapon>()!;
+        Physics.SyncTransforms();
+        var blade = gear.Owner.GetComponent<BoxCollider>()!.Bounds.Center;
+        var o = new SceneObject("Enemy") { Layer = LayerMask.NameToLayer("Enemy") };
+        o.Transform.Position = blade + new Vector3(away, 0f, 0f);
+        o.AddComponent(new BoxCollider { Size = new Vector3(1f, 1f, 1f) });
+        var enemy = o.AddComponent(new Health { maxHealth = 100f, currentHealth = health });
+        f.W.Add(o);
+        Physics.SyncTransforms();
+        melee.OnUsed();
+        Assert.Equal(left, enemy.CurrentHealth);
+        Assert.Equal(left == health, melee.damageOnCollide.Enabled);
+    }
+
     [Fact]
     public void A_melee_strike_stays_armed_until_it_lands_once()
     {
