@@ -28,8 +28,23 @@ public sealed class ZombieAI : CharacterAI
     public LayerMask actualAttackLayerMask;
     private SceneObject? targetOverride;
     private Vector3? moveOverride;
+    /// <summary>How far around itself a zombie whose way is shut looks for what shuts it.</summary>
+    public const float BlockerSearchRadius = 3f;
+
+    /// <summary>Within this of the end of a path that ends short, the zombie has got as far as it can.</summary>
+    private const float AtPathEnd = 1.5f;
+
+    /// <summary>Seconds a zombie works on what blocks it before it looks again for a way to its target.</summary>
+    public const float BlockerRecheckSeconds = 4f;
+
+    private static readonly LayerMask BlockerMask = new(LayerMask.FromLayer(Layers.Structures).Value | LayerMask.FromLayer(Layers.MapPropsDestructible).Value);
+
     private readonly List<Character> candidates = [];
+    private readonly Collider[] nearby = new Collider[16];
     private bool facingTarget;
+    private Health? blocker;
+    private Vector3 blockerPoint;
+    private float blockerSeconds;
 
     public override SceneObject? Target => target;
 
@@ -73,7 +88,11 @@ public sealed class ZombieAI : CharacterAI
         actualAttackLayerMask = attackLayerMask;
         target = null;
         facingTarget = false;
+        blocker = null;
     }
+
+    /// <summary>The structure or prop this zombie is breaking because it stands between it and its target, or null.</summary>
+    public Health? Blocker => blocker;
 
     protected override void Tick(Character body)
     {
@@ -82,10 +101,16 @@ public sealed class ZombieAI : CharacterAI
         if (targetOverride is not null)
             target = targetOverride;
 
+        UpdateBlocker(body);
+
         Vector3 goal;
         if (moveOverride is { } forced)
         {
             goal = forced;
+        }
+        else if (blocker is not null)
+        {
+            goal = blockerPoint;
         }
         else if (target is { } t)
         {
@@ -94,7 +119,8 @@ public sealed class ZombieAI : CharacterAI
         else
         {
             var p = body.Transform.Position;
-            if (wanderPosition.LengthSquared() <= 1e-10f || Vector3.DistanceSquared(p, wanderPosition) < 0.2f)
+            // A point it cannot get to counts as reached once it has gone as far as it can.
+            if (wanderPosition.LengthSquared() <= 1e-10f || Vector3.DistanceSquared(p, wanderPosition) < 0.2f || IsAtShortEnd(body, wanderPosition))
                 wanderPosition = DrawWanderPoint(field, p);
             goal = wanderPosition;
         }
@@ -103,7 +129,12 @@ public sealed class ZombieAI : CharacterAI
         // partial path) then strikes the wall between them with its forward ray.
         if (body.Agent is { } agent)
         {
-            if (target is { } aim && Vector3.DistanceSquared(aim.Transform.Position, body.Transform.Position) < KeepPathSquared)
+            if (blocker is not null)
+            {
+                agent.LookAt(blockerPoint, true);
+                facingTarget = true;
+            }
+            else if (target is { } aim && Vector3.DistanceSquared(aim.Transform.Position, body.Transform.Position) < KeepPathSquared)
             {
                 agent.LookAt(aim.Transform, Vector3.Zero);
                 facingTarget = true;
@@ -131,6 +162,58 @@ public sealed class ZombieAI : CharacterAI
         if (Vector3.DistanceSquared(t.Transform.Position, body.Transform.Position) < range * range)
             body.UseEquipmentOnce();
     }
+
+    /// <summary>
+    /// A zombie whose way to its target is shut walks as far as it can; there it turns on the
+    /// nearest living structure or prop around it (a wall across the way), until that falls or,
+    /// now and then, to look again for a way through.
+    /// </summary>
+    private void UpdateBlocker(Character body)
+    {
+        if (blocker is not null)
+        {
+            blockerSeconds += secondsBetweenTicks;
+            if (!blocker.IsAlive || blocker.IsDestroyed || target is null || blockerSeconds >= BlockerRecheckSeconds)
+                blocker = null;
+            return;
+        }
+        if (target is null || moveOverride is not null || !IsAtShortEnd(body, target.Transform.Position))
+            return;
+        blocker = NearestBlocker(body.Transform.Position, out blockerPoint);
+        blockerSeconds = 0f;
+    }
+
+    /// <summary>True when the last path to <paramref name="goal"/> ends short and the body has got to its end.</summary>
+    private static bool IsAtShortEnd(Character body, Vector3 goal) =>
+        body.Agent is { EndsShort: true } agent
+        && Vector3.DistanceSquared(agent.PathDestination, goal) < KeepPathSquared
+        && Vector3.DistanceSquared(FlatOf(agent.PathEnd), FlatOf(body.Transform.Position)) < AtPathEnd * AtPathEnd;
+
+    private Health? NearestBlocker(Vector3 at, out Vector3 point)
+    {
+        point = at;
+        var n = Physics.OverlapSphere(at + Vector3.UnitY * 0.5f, BlockerSearchRadius, nearby, BlockerMask.Value, QueryTriggers.Ignore);
+        Health? best = null;
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i < n; i++)
+        {
+            var collider = nearby[i];
+            nearby[i] = null!;
+            if (collider.Owner.GetComponentInParent<Health>() is not { } health || !health.IsAlive)
+                continue;
+            var closest = collider.ClosestPoint(at);
+            var d = Vector3.DistanceSquared(FlatOf(closest), FlatOf(at));
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = health;
+                point = new Vector3(closest.X, at.Y, closest.Z);
+            }
+        }
+        return best;
+    }
+
+    private static Vector3 FlatOf(Vector3 v) => new(v.X, 0f, v.Z);
 
     private static Vector3 DrawWanderPoint(IBattlefield? field, Vector3 at)
     {

@@ -55,7 +55,19 @@ public sealed class Agent : Component
     public float timeSinceLastRepath;
     public int previousWaypointIndex;
 
+    /// <summary>A short path whose end is this near its destination walks the rest straight.</summary>
+    public const float FinalStretch = 4f;
+
     public Seeker? Seeker { get; private set; }
+
+    /// <summary>True when the last path found ends short of its destination: the way there is shut.</summary>
+    public bool EndsShort { get; private set; }
+
+    /// <summary>Where the last path found gets nearest its destination (the last point the search reached).</summary>
+    public Vector3 PathEnd { get; private set; }
+
+    /// <summary>The destination the last path was found for (kept when the body stops).</summary>
+    public Vector3 PathDestination { get; private set; }
 
     public CharacterMovement? movement { get; private set; }
 
@@ -203,12 +215,15 @@ public sealed class Agent : Component
     {
         var count = path.Points.Count;
         var rejected = path.Error;
-        if (!rejected && count > 0 && Vector3.Distance(path.Points[count - 1], destination) > stoppingDistance)
+        EndsShort = !rejected && count > 0 && Vector3.Distance(path.Points[count - 1], destination) > stoppingDistance;
+        PathEnd = count > 0 ? path.Points[count - 1] : Transform.Position;
+        PathDestination = destination;
+        if (EndsShort)
         {
-            // A path that ends short inside the playable area is refused for survivors, but an
-            // enemy walks it to its end: a walled-in target is then reached at the wall.
+            // A path that ends short inside the playable area is refused for survivors, but
+            // zombies and raiders walk it to its end: a walled-in target is reached at the wall.
             var inside = CharacterGame.Current?.CameraBounds is { } bounds && bounds.Contains(Transform.Position);
-            rejected = inside && Owner.Layer != Layers.Enemy;
+            rejected = inside && Owner.Layer == Layers.Ally;
         }
         if (rejected)
         {
@@ -220,6 +235,10 @@ public sealed class Agent : Component
         for (var i = 0; i < count; i++)
             points.Add(path.Points[i]);
         Trim(points, Transform.Position, stoppingDistance);
+        // The search stops a cell short of what is in the way; the body walks on until it meets
+        // it, so a zombie sent at a wall ends up against it, facing it, within reach.
+        if (EndsShort && Vector3.Distance(PathEnd, destination) <= FinalStretch)
+            points.Add(new Vector3(destination.X, PathEnd.Y, destination.Z));
         hasPath = true;
         waypointIndex = 0;
         waypoint = points.Count > 0 ? points[0] : Transform.Position;

@@ -61,6 +61,7 @@ public sealed class AgentTests
         { "Ally", true, false },
         { "Ally", false, true },
         { "Enemy", false, true },
+        { "Raiders", true, true },
     };
 
     [Theory]
@@ -76,6 +77,23 @@ public sealed class AgentTests
         f.B.W.Step(3);
         Assert.Equal(accepted, got is not null);
         Assert.Equal(accepted, c.Agent.IsMoving);
+    }
+
+    /// <summary>The search stops a cell short of a blocked goal; the last stretch is walked straight, up against what is in the way.</summary>
+    [Theory]
+    [InlineData(13.5f, true)]
+    [InlineData(12.5f, false)]
+    public void A_path_that_ends_short_near_its_goal_walks_the_last_stretch_straight(float x, bool endsShort)
+    {
+        using var f = new AgentFixture(wallAroundGoal: true);
+        var c = f.Body("Zombie", "Enemy", new Vector3(2.5f, 0f, 15.5f));
+        var goal = new Vector3(x, 0f, 15.5f);
+        c.Agent!.MoveTo(goal);
+        f.B.W.Step(3);
+        Assert.Equal(endsShort, c.Agent.EndsShort);
+        Assert.Equal(goal.X, c.Agent.PathPoints[^1].X, 3);
+        Assert.Equal(new Vector3(12.5f, 0f, 15.5f), c.Agent.PathEnd);
+        Assert.Equal(goal, c.Agent.PathDestination);
     }
 
     [Fact]

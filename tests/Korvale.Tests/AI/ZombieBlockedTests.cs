@@ -1,0 +1,59 @@
+using Quillmoor.Engine.Navigation;
+using Quillmoor.Korvale.Entities.Characters;
+using Quillmoor.Korvale.Zombie;
+
+namespace Quillmoor.Korvale.Tests.AI;
+
+/// <summary>Zombies whose way to their target is shut by a wall.</summary>
+[Collection("World")]
+public sealed class ZombieBlockedTests
+{
+    private const float WallZ = 4.5f;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_zombie_walled_off_from_its_target_goes_up_to_the_wall_and_strikes_it(bool gap)
+    {
+        using var f = new BrainFixture();
+        var wall = SealedField(f, gap);
+        var survivor = f.Survivor(new Vector3(0f, 0f, 8f));
+        survivor.Ai!.Enabled = false;
+        f.Field.Survivors.Add(survivor);
+        var zombie = f.Zombie(new Vector3(0f, 0f, -5f));
+        var brain = (ZombieAI)zombie.Ai!;
+        f.B.W.Advance(12f);
+        if (gap)
+        {
+            Assert.Null(brain.Blocker);
+            Assert.True(zombie.Transform.Position.Z > WallZ, $"went through the gap: at {zombie.Transform.Position}");
+            return;
+        }
+        Assert.Same(wall, brain.Blocker);
+        Assert.True(zombie.isRepeatedlyUsingEquipment, "strikes the wall");
+        Assert.InRange(zombie.Transform.Position.Z, WallZ - 1.5f, WallZ);
+
+        // Once the wall is down the zombie looks for its target again.
+        wall.Kill();
+        f.B.W.Advance(0.5f);
+        Assert.Null(brain.Blocker);
+    }
+
+    /// <summary>A 20 x 20 grid of one-metre cells, crossed at z = 4..5 by a wall with health; the gap leaves x 8..10 open.</summary>
+    private static Health SealedField(BrainFixture f, bool gap)
+    {
+        var system = PathfindingSystem.Install(f.B.W.World);
+        var graph = new GridGraph("Map", 20, 20, 1f, new Vector3(-10f, 0f, -10f));
+        for (var x = 0; x < 20; x++)
+        {
+            if (!gap || x < 18)
+                graph.AddObstacleCell(x, 14);
+        }
+        system.AddGraph(graph);
+        graph.Scan();
+        // The wall's body stands a little inside its cells, as a structure's does.
+        var width = gap ? 17f : 19.6f;
+        var wall = f.Wall(new Vector3(-10f + 0.2f + width / 2f, 1f, WallZ), new Vector3(width, 2f, 0.6f));
+        return wall.AddComponent(new Health { maxHealth = 500f, currentHealth = 500f });
+    }
+}
