@@ -60,17 +60,26 @@ internal sealed class CodeMachine : FiniteStateMachine
         }
     }
 
-    /// <summary>Stand-ins for "Loading" and "Transition": run the active sequence, clear it on leaving.</summary>
+    /// <summary>
+    /// Stand-ins for "Loading" and "Transition": run the active sequence, and on leaving clear it
+    /// when it is still the one they were entered with.
+    /// </summary>
     public static CodeMachine WithFlowStates(List<float>? progress = null)
     {
         var machine = new CodeMachine();
         foreach (var key in new[] { "Loading", "Transition" })
         {
-            machine.entries[key] = () => RunActiveSequence(progress);
+            TaskSequence? taken = null;
+            machine.entries[key] = () =>
+            {
+                taken = Root.Instance?.game?.ActiveTaskSequence;
+                return RunActiveSequence(progress);
+            };
             machine.exits[key] = () =>
             {
-                if (Root.Instance?.game is { } game)
+                if (Root.Instance?.game is { } game && ReferenceEquals(game.ActiveTaskSequence, taken))
                     game.ActiveTaskSequence = null;
+                taken = null;
             };
         }
         return machine;
