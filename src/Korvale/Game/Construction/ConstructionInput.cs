@@ -72,6 +72,10 @@ public sealed class ConstructionInput : Component
     private int ignoreBuildFrame = -1;
     private int buildFrame = -1;
 
+    // A gamepad's South builds on its press and selects on its release, frames later: that
+    // release must not pick the structure it just built, which the camera has centred on.
+    private bool releaseOfBuild;
+
     private IConstructionGame? Game => controller?.game;
 
     public Structure? FocusedStructure
@@ -147,8 +151,10 @@ public sealed class ConstructionInput : Component
         var game = Game;
         var pointer = game?.IsPointerInput ?? true;
         var selected = controller?.SelectedStructure;
+        var afterBuild = releaseOfBuild;
+        releaseOfBuild = false;
         if (isCursorOverUi || Vector2.Distance(confirmPressPosition, cursorPosition) > TapPixels
-            || (!pointer && selected is not null) || hasJustBuilt)
+            || (!pointer && selected is not null) || hasJustBuilt || (afterBuild && !pointer))
             return;
         var picked = GetStructureAtScreenPosition(cursorPosition, false);
         if (picked is null)
@@ -176,6 +182,7 @@ public sealed class ConstructionInput : Component
             return;
         buildFrame = Time.FrameCount;
         hasJustBuilt = true;
+        releaseOfBuild = true;
         s.Build(false);
     }
 
