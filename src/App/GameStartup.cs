@@ -29,6 +29,7 @@ public static class GameStartup
             Seed = seed,
             StateMachine = ScreenFlow.CreateStateMachine(content),
             Screens = true,
+            Films = true,
             DailyReward = true,
             RatePrompt = true,
         });

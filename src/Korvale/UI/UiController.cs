@@ -96,6 +96,22 @@ public sealed class UiController : Component, IScreenUi, IGameScreens
 
     private readonly Dictionary<string, MissingScreen> missing = [];
 
+    /// <summary>
+    /// The UI camera's switch: off, no screen is drawn or hit. The canvas is an overlay that no
+    /// camera renders, so the switch takes the canvas with the camera.
+    /// </summary>
+    public bool CameraEnabled
+    {
+        get => canvas is { IsDestroyed: false } c ? c.Enabled : camera is not { IsDestroyed: false } cam || cam.Enabled;
+        set
+        {
+            if (camera is { IsDestroyed: false } cam)
+                cam.Enabled = value;
+            if (canvas is { IsDestroyed: false } c)
+                c.Enabled = value;
+        }
+    }
+
     protected override void OnCreate()
     {
         foreach (var view in views)

@@ -40,6 +40,7 @@ internal sealed class GameStage : IDisposable
             Seed = seed,
             StateMachine = ScreenFlow.CreateStateMachine(content),
             Screens = true,
+            Films = true,
         });
         World.Step(3);
     }

@@ -20,7 +20,8 @@ public sealed class DirectorPlayTests
         h.AdvanceFrames(2);
         root.flow!.NewGame();
         h.RunUntil(() => machine.ActiveStateKey == "WavePrep", "the hub");
-        h.RunUntil(() => !game.cutscenes!.IsPlaying, "the opening");
+        // A new game's survivors walk in from the level's edge first, beyond where orders may send them.
+        h.Advance(CommunityController.WalkInSeconds);
         h.AdvanceFrames(30);
         Assert.False(director.Owner.IsActiveInScene);
         var survivor = ((CommunityController)game.community!).Characters[0];

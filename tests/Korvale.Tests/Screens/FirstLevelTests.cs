@@ -131,9 +131,12 @@ public sealed class FirstLevelTests
 
         h.Click("Build");
         h.RunUntil(() => machine.ActiveStateKey == "BuildMode", "build mode");
-        h.AdvanceFrames(30);
+        // Zoomed out, as a player does to see the base: up close each cell spans half the
+        // screen and the floating panel lands under the top bar or the list.
+        root.game.cameraController!.ZoomTo(30f);
+        h.AdvanceFrames(60);
         // Clear of the survivors gathered at the level's start, under the middle of the screen.
-        Build(h, root, "Concrete Wall", Ground + new Vector2(-260, 120));
+        Build(h, root, "Concrete Wall", Ground + new Vector2(-100, 120));
         Build(h, root, "Concrete Wall", Ground + new Vector2(260, 120));
         Build(h, root, "Machine Gun Turret", Ground + new Vector2(380, -120));
         Assert.True(root.game.inventory.Money < money);

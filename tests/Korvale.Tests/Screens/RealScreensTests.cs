@@ -8,13 +8,15 @@ namespace Quillmoor.Korvale.Tests.Screens;
 [Collection("World")]
 public sealed class RealScreensTests
 {
-    internal static GameHarness Boot(int seed = 7) => GameHarness.BootGame(content => new GameScene.Parts
+    /// <summary>The game on its own screens; <paramref name="films"/> shows the story films, which most scenarios leave out.</summary>
+    internal static GameHarness Boot(int seed = 7, bool films = false) => GameHarness.BootGame(content => new GameScene.Parts
     {
         Content = content,
         Services = PlatformServices.CreateFakes(),
         Seed = seed,
         StateMachine = ScreenFlow.CreateStateMachine(content),
         Screens = true,
+        Films = films,
     });
 
     [Fact]

@@ -66,6 +66,9 @@ public static class GameScene
 
         /// <summary>Asks, once, for a rating after a won wave (the running game does).</summary>
         public bool RatePrompt { get; init; }
+
+        /// <summary>Shows the story films (the running game does; a scenario that does not watch them leaves them out, each marked watched).</summary>
+        public bool Films { get; init; }
     }
 
     public static Root Build(World world, Parts parts)
@@ -153,7 +156,7 @@ public static class GameScene
         var maps = BaseBuildingScene.Build(gameObject, game, parts.Content);
         maps.switchGame = new GameLevelSwitch(game);
         game.dayNightCycle = Game.DayNightCycle.DayNightInstaller.Install(gameObject, maps, root.screenGame as GameScreenServices);
-        game.cutscenes = gameObject.AddComponent(new Game.Cutscenes.CutsceneManager());
+        game.cutscenes = gameObject.AddComponent(new Game.Cutscenes.CutsceneManager { films = parts.Films });
         Game.Cutscenes.CutsceneScenes.Register(World.Current.Scenes);
         scene.Add(gameObject);
         SavedGameController.Game = new GameStateSource(game);

@@ -47,12 +47,25 @@ public sealed class CutsceneManager : Component
     /// <summary>The game's world camera, deactivated while a cutscene films.</summary>
     public Camera? worldCamera;
 
-    /// <summary>The UI's camera, disabled while a cutscene films.</summary>
-    public Camera? uiCamera;
+    /// <summary>The UI root whose camera is switched off while a cutscene films; the game's when unset.</summary>
+    public UI.UiController? ui;
+
+    /// <summary>
+    /// Whether the films are shown. Off (a run nobody watches: tests, benchmarks) each one is
+    /// still marked watched, as if it had played.
+    /// </summary>
+    public bool films = true;
 
     private FiniteStateMachine? machine;
     private Action<string, string>? onBegan;
     private (float music, float fx, float ui)? muted;
+
+    // What a running film holds, so that any way out gives it back.
+    private string? filmScene;
+    private CutScene? film;
+    private Camera? heldWorldCamera;
+    private UI.UiController? heldUi;
+    private bool covering;
 
     public List<int> WatchedCutscenes => watchedCutscenes ??= [];
 
@@ -74,11 +87,12 @@ public sealed class CutsceneManager : Component
     {
         if (machine is not null && onBegan is not null)
             machine.onTransitionBegan.RemoveListener(onBegan);
-        Unmute();
+        CutShort();
     }
 
-    // A cutscene cut short (its manager disabled or the game leaving) must not leave the game silent.
-    protected override void OnDisable() => Unmute();
+    // A film cut short (its manager disabled or the game leaving) must not leave the game
+    // silent, blind or without its screens, nor its own scene over the game.
+    protected override void OnDisable() => CutShort();
 
     public void Initialize(CutscenesState? state)
     {
@@ -94,7 +108,8 @@ public sealed class CutsceneManager : Component
         if (!force && HasWatched(sceneIndex))
             return;
         WatchedCutscenes.Add(sceneIndex);
-        StartRoutine(ShowCutsceneRoutine(sceneIndex));
+        if (films)
+            StartRoutine(ShowCutsceneRoutine(sceneIndex));
     }
 
     private void TransitionBegan(string from, string to)
@@ -149,42 +164,37 @@ public sealed class CutsceneManager : Component
             yield break;
         }
         var load = scenes.LoadAdditive(name);
+        filmScene = name;
         while (!load.IsDone)
             yield return Yield.EndOfFrame;
         CutScene? cut;
         while ((cut = CutScene.Instance) is null)
             yield return Yield.EndOfFrame;
+        film = cut;
         IsPlaying = true;
         OnCutsceneStarted?.Invoke(sceneIndex);
-        var worldCam = worldCamera ?? Root.Instance?.game?.worldCamera;
-        var uiCam = uiCamera ?? (Root.Instance?.ui as UI.UiController)?.camera;
         var covered = _blocker is null;
+        covering = _blocker is not null;
         _blocker?.Owner.SetActive(true);
         _blocker?.Show(() => covered = true);
-        while (!covered)
+        while (!covered && !cut.IsDestroyed)
             yield return Yield.EndOfFrame;
-        Mute();
-        worldCam?.Owner.SetActive(false);
-        if (uiCam is not null)
-            uiCam.Enabled = false;
-        cut.Play();
-        cut.Camera?.Owner.SetActive(true);
-        _blocker?.Owner.SetActive(false);
-        while (!cut.IsComplete)
-            yield return Yield.EndOfFrame;
-        cut.Camera?.Owner.SetActive(false);
-        if (uiCam is not null)
-            uiCam.Enabled = true;
-        worldCam?.Owner.SetActive(true);
-        Unmute();
-        if (_blocker is not null)
+        if (!cut.IsDestroyed)
         {
-            _blocker.Owner.SetActive(true);
-            _blocker.Hide();
+            TakeView(cut);
+            // A film whose scene went away under it (unloaded, destroyed) ends here too.
+            while (!cut.IsComplete && !cut.IsDestroyed)
+                yield return Yield.EndOfFrame;
         }
-        var unload = scenes.Unload(name);
-        while (!unload.IsDone)
-            yield return Yield.EndOfFrame;
+        GiveViewBack();
+        if (scenes.Get(name) is not null)
+        {
+            var unload = scenes.Unload(name);
+            while (!unload.IsDone)
+                yield return Yield.EndOfFrame;
+        }
+        filmScene = null;
+        film = null;
         IsPlaying = false;
         OnCutsceneEnded?.Invoke(sceneIndex);
         if (sceneIndex == Escape && Quillmoor.UI.DialogSystem.Instance?.ShowDialog() is { } dialog)
@@ -192,6 +202,50 @@ public sealed class CutsceneManager : Component
             dialog.InitializeAcknowledge(Text(_finalDialogTitle), Text(_finalDialogContent), Text(_finalDialogButtonText), null);
             dialog.Show();
         }
+    }
+
+    // Silences the game and hands the screen to the film: the world camera and the UI camera off.
+    private void TakeView(CutScene cut)
+    {
+        Mute();
+        heldWorldCamera = worldCamera ?? Root.Instance?.game?.worldCamera;
+        heldUi = ui ?? Root.Instance?.UiController;
+        heldWorldCamera?.Owner.SetActive(false);
+        if (heldUi is not null)
+            heldUi.CameraEnabled = false;
+        cut.Play();
+        cut.Camera?.Owner.SetActive(true);
+        _blocker?.Owner.SetActive(false);
+    }
+
+    // Puts back whatever the film took; safe to call on any path, any number of times.
+    private void GiveViewBack()
+    {
+        if (film is { IsDestroyed: false, Camera: { IsDestroyed: false } filmCamera })
+            filmCamera.Owner.SetActive(false);
+        if (heldUi is { IsDestroyed: false } screens)
+            screens.CameraEnabled = true;
+        heldUi = null;
+        if (heldWorldCamera is { IsDestroyed: false } world)
+            world.Owner.SetActive(true);
+        heldWorldCamera = null;
+        Unmute();
+        if (covering && _blocker is { IsDestroyed: false } blocker)
+        {
+            blocker.Owner.SetActive(true);
+            blocker.Hide();
+        }
+        covering = false;
+    }
+
+    private void CutShort()
+    {
+        GiveViewBack();
+        if (filmScene is { } name && World.HasCurrent && World.Current.Scenes.Get(name) is not null)
+            World.Current.Scenes.Unload(name);
+        filmScene = null;
+        film = null;
+        IsPlaying = false;
     }
 
     private static string Text(string key) => Root.Instance?.services?.Languages.Get(key) ?? key;

@@ -14,7 +14,7 @@ public sealed class CutsceneSkipTests
     [InlineData("gamepad")]
     public void The_opening_film_shows_a_skip_that_every_device_reaches_and_the_hub_comes_back(string device)
     {
-        using var h = RealScreensTests.Boot();
+        using var h = RealScreensTests.Boot(films: true);
         var root = h.Root!;
         var cutscenes = root.game!.cutscenes!;
         var blocker = Assert.IsAssignableFrom<Quillmoor.Core.Animation.ShowHideAnimation>(cutscenes._blocker);
