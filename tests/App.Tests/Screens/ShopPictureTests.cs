@@ -133,6 +133,8 @@ public sealed class ShopPictureTests
                 var services = PlatformServices.CreateFakes();
                 services.Languages = StringTables.Load();
                 var root = GameStartup.Build(world, content, 11, services, fullscreen: false);
+                // The screens' pictures, not the new game's opening film, which hides them.
+                root.game!.cutscenes!.films = false;
                 world.Step(3);
                 arrange(world, root);
                 world.Step(frames);
