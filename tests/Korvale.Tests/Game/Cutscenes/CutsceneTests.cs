@@ -124,6 +124,20 @@ public sealed class CutsceneTests
     }
 
     [Fact]
+    public void Without_films_a_cutscene_is_marked_watched_and_nothing_plays()
+    {
+        using var rig = new Rig();
+        rig.Cutscenes.films = false;
+        rig.Machine.onTransitionBegan.Invoke("Loading", "WavePrep");
+        rig.Seconds(1f);
+        Assert.Equal([CutsceneManager.Opening], rig.Cutscenes.WatchedCutscenes);
+        Assert.False(rig.Cutscenes.IsPlaying);
+        Assert.Null(rig.W.World.Scenes.Get(CutsceneManager.SceneName(CutsceneManager.Opening)));
+        Assert.Equal(0.8f, rig.Sound.Music);
+        Assert.Empty(rig.Trace);
+    }
+
+    [Fact]
     public void A_saved_list_replaces_the_watched_ones_and_no_saved_state_keeps_them()
     {
         using var rig = new Rig();
