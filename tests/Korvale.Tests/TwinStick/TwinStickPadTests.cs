@@ -175,6 +175,15 @@ public sealed class TwinStickPadTests : IDisposable
         var hud = ui.twinStickView!.ItemsView!;
         var survivor = control.ControlledCharacter!;
 
+        // East on the bar with nothing picked leaves the bar, not the survivor.
+        h.Press(GamepadButton.West);
+        h.AdvanceFrames(2);
+        Assert.NotNull(Selected);
+        h.Press(GamepadButton.East);
+        h.AdvanceFrames(5);
+        Assert.Null(Selected);
+        Assert.Same(survivor, control.ControlledCharacter);
+
         void Pick()
         {
             h.Press(GamepadButton.West);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmoor.Engine.Inputs;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.Timing;
+using Quillmoor.Engine.UI.Events;
 using Quillmoor.Korvale.Game.Input;
 using Quillmoor.Korvale.Game.States.MainMenu;
 
@@ -33,8 +34,9 @@ public sealed class TwinStickInput : Component
     private Action<InputActionContext>? dragStarted, dragEnded, jump, nothing, cancel, next, previous;
     private InputActions? bound;
 
-    // An item was out as this frame's input came in: its press and its Cancel are the item's.
-    private bool itemOut;
+    // An item was out, or a HUD control had the pad's focus, as this frame's input came in:
+    // South and Cancel are theirs then (Cancel puts the item back or leaves the item bar).
+    private bool itemOut, focused;
 
     private InputActions? Actions => actions ?? Root.Instance?.input?.actions;
 
@@ -43,6 +45,8 @@ public sealed class TwinStickInput : Component
     private TwinStickView? View => view ?? Controller?.view;
 
     private bool ItemOut => itemOut || View?.ItemsView?.SelectedItemView is not null;
+
+    private bool Focused => focused || EventSystem.Current?.CurrentSelected is not null;
 
     private static InputController? InputControl => Root.Instance?.input;
 
@@ -53,10 +57,10 @@ public sealed class TwinStickInput : Component
         jump = _ => OnJump();
         nothing = static _ => { };
         // The gamepad cannot reach the close button: its Cancel gives the survivor back, unless
-        // it is putting an item back (Escape is the pause's).
+        // it is putting an item back or leaving the item bar (Escape is the pause's).
         cancel = _ =>
         {
-            if (!CancelKey.IsEscape && InputControl is { IsPointerInput: false } && !ItemOut)
+            if (!CancelKey.IsEscape && InputControl is { IsPointerInput: false } && !ItemOut && !Focused)
                 Controller?.StopControlling();
         };
         next = _ => PressSurvivorButton(View?._nextCharacterButton);
@@ -113,7 +117,7 @@ public sealed class TwinStickInput : Component
     // South is also the pad's press of the focused slot and its placing of an item: it jumps only when free.
     private void OnJump()
     {
-        if (InputControl is { IsPointerInput: false } && (ItemOut || Engine.UI.Events.EventSystem.Current?.CurrentSelected is not null))
+        if (InputControl is { IsPointerInput: false } && (ItemOut || Focused))
             return;
         Controller?.Jump();
     }
@@ -129,6 +133,7 @@ public sealed class TwinStickInput : Component
     protected override void OnFrame()
     {
         itemOut = View?.ItemsView?.SelectedItemView is not null;
+        focused = EventSystem.Current?.CurrentSelected is not null;
         var c = Controller;
         if (c?.ControlledCharacter is null || Actions is not { } a)
         {
