@@ -76,6 +76,16 @@ public sealed class FilmScreensTests
         h.RunUntil(() => root.stateMachine.ActiveStateKey == "Play", "the wave from the hub given back");
     }
 
+    [Fact]
+    public void Quitting_under_the_film_logs_nothing_and_leaves_the_player_volumes_alone()
+    {
+        var (h, root, _, music) = PlayingOpening();
+        var settings = (SettingsController)root.settings!;
+        h.Dispose();
+        // The mute was the mixer's only: the player's own setting never saw the zero.
+        Assert.Equal(music, settings.MusicVolumeSetting!.Value, 3);
+    }
+
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 0)]
