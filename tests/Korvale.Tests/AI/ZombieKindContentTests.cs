@@ -8,6 +8,33 @@ namespace Quillmoor.Korvale.Tests.AI;
 
 public sealed class ZombieKindContentTests
 {
+    /// <summary>
+    /// Zombies chase the wave's raiders and raiders inside the map shoot zombies: each must be
+    /// able to hurt what its brain goes for, or the two stand trading harmless blows and the
+    /// wave never ends.
+    /// </summary>
+    [Fact]
+    public void Every_shipped_fighter_can_hurt_each_layer_its_brain_goes_for()
+    {
+        var load = GameContent.Load(CharacterContentTests.ContentFolder());
+        var db = load.Find<CharacterDatabase>(CharactersFamily.File)!;
+        var hunted = new (CharacterData[] Kinds, string[] Layers)[]
+        {
+            (db.enemies, ["Ally", "Raiders", "Structures"]),
+            (db.raiders, ["Ally", "Enemy"]),
+            (db.allies, ["Enemy", "Raiders"]),
+        };
+        foreach (var (kinds, layers) in hunted)
+        {
+            Assert.NotEmpty(kinds);
+            foreach (var kind in kinds)
+            {
+                foreach (var layer in layers)
+                    Assert.True(kind.DamageableLayers.Contains(LayerMask.NameToLayer(layer)), $"{kind.entityName} cannot hurt {layer}");
+            }
+        }
+    }
+
     [Fact]
     public void The_shipped_game_links_every_kind_to_its_class_its_claws_and_its_calls()
     {
