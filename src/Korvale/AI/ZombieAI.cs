@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.AI;
 using Quillmoor.Korvale.Entities.Characters;
@@ -37,6 +38,15 @@ public sealed class ZombieAI : CharacterAI
     /// <summary>Seconds a zombie works on what blocks it before it looks again for a way to its target.</summary>
     public const float BlockerRecheckSeconds = 4f;
 
+    /// <summary>The longest a zombie spends climbing over rubble before it looks for a way again.</summary>
+    public const float CrossingSeconds = 20f;
+
+    /// <summary>How far past rubble a zombie climbing over it aims, to land on open ground.</summary>
+    private const float CrossingMargin = 1.5f;
+
+    /// <summary>A zombie climbing over rubble hops up onto it from this close.</summary>
+    private const float HopReach = 1f;
+
     private static readonly LayerMask BlockerMask = new(LayerMask.FromLayer(Layers.Structures).Value | LayerMask.FromLayer(Layers.MapPropsDestructible).Value);
 
     private readonly List<Character> candidates = [];
@@ -45,6 +55,8 @@ public sealed class ZombieAI : CharacterAI
     private Health? blocker;
     private Vector3 blockerPoint;
     private float blockerSeconds;
+    private bool crossing;
+    private float crossingSeconds;
 
     public override SceneObject? Target => target;
 
@@ -89,7 +101,11 @@ public sealed class ZombieAI : CharacterAI
         target = null;
         facingTarget = false;
         blocker = null;
+        crossing = false;
     }
+
+    /// <summary>True while the zombie climbs over the rubble of a wall broken in this wave, which the paths hold shut until it ends.</summary>
+    public bool IsCrossingRubble => crossing;
 
     /// <summary>The structure or prop this zombie is breaking because it stands between it and its target, or null.</summary>
     public Health? Blocker => blocker;
@@ -124,7 +140,11 @@ public sealed class ZombieAI : CharacterAI
                 wanderPosition = DrawWanderPoint(field, p);
             goal = wanderPosition;
         }
-        MoveTo(body, goal);
+        // Climbing over rubble goes straight, not by the paths: they hold the rubble shut.
+        if (!crossing)
+            MoveTo(body, goal);
+        else if (body.Movement is { IsGrounded: true } && Physics.Raycast(body.Transform.Position + Vector3.UnitY * 0.3f, body.Transform.Forward, HopReach, BlockerMask.Value, QueryTriggers.Ignore))
+            body.Jump();
         // Close to its target, a zombie faces it: one stopped short at a wall (the end of a
         // partial path) then strikes the wall between them with its forward ray.
         if (body.Agent is { } agent)
@@ -170,6 +190,13 @@ public sealed class ZombieAI : CharacterAI
     /// </summary>
     private void UpdateBlocker(Character body)
     {
+        if (crossing)
+        {
+            crossingSeconds += secondsBetweenTicks;
+            if (body.Agent is not { IsWalkingStraight: true } || crossingSeconds >= CrossingSeconds || moveOverride is not null)
+                crossing = false;
+            return;
+        }
         if (blocker is not null)
         {
             blockerSeconds += secondsBetweenTicks;
@@ -181,6 +208,59 @@ public sealed class ZombieAI : CharacterAI
             return;
         blocker = NearestBlocker(body.Transform.Position, out blockerPoint);
         blockerSeconds = 0f;
+        // Nothing standing to break: the way is shut by the rubble of walls broken in this
+        // wave, which the paths keep shut until it ends but a body can climb over.
+        if (blocker is null && body.Agent is { } agent && RubbleCrossing(body.Transform.Position, target.Transform.Position, out var exit))
+        {
+            agent.WalkStraightTo(exit);
+            crossing = true;
+            crossingSeconds = 0f;
+        }
+    }
+
+    /// <summary>
+    /// The open ground past the nearest rubble around <paramref name="at"/>, straight across it,
+    /// when landing there brings the zombie nearer <paramref name="goal"/>.
+    /// </summary>
+    private bool RubbleCrossing(Vector3 at, Vector3 goal, out Vector3 exit)
+    {
+        exit = at;
+        var n = Physics.OverlapSphere(at + Vector3.UnitY * 0.5f, BlockerSearchRadius, nearby, BlockerMask.Value, QueryTriggers.Ignore);
+        var best = Vector3.DistanceSquared(FlatOf(at), FlatOf(goal));
+        var found = false;
+        for (var i = 0; i < n; i++)
+        {
+            var collider = nearby[i];
+            nearby[i] = null!;
+            if (collider.Owner.GetComponentInParent<Health>() is not { IsAlive: false })
+                continue;
+            if (Across(collider.Bounds, at) is not { } landing || !Agent.IsOpenGround(landing))
+                continue;
+            var d = Vector3.DistanceSquared(FlatOf(landing), FlatOf(goal));
+            if (d < best)
+            {
+                best = d;
+                exit = landing;
+                found = true;
+            }
+        }
+        return found;
+    }
+
+    /// <summary>The point just past <paramref name="b"/> straight across from <paramref name="at"/>, along the axis it stands off the box by most.</summary>
+    private static Vector3? Across(Bounds b, Vector3 at)
+    {
+        var offX = at.X < b.Min.X ? b.Min.X - at.X : at.X > b.Max.X ? at.X - b.Max.X : 0f;
+        var offZ = at.Z < b.Min.Z ? b.Min.Z - at.Z : at.Z > b.Max.Z ? at.Z - b.Max.Z : 0f;
+        if (offX <= 0f && offZ <= 0f)
+            return null;
+        if (offX >= offZ)
+        {
+            var x = at.X < b.Min.X ? b.Max.X + CrossingMargin : b.Min.X - CrossingMargin;
+            return new Vector3(x, at.Y, Math.Clamp(at.Z, b.Min.Z, b.Max.Z));
+        }
+        var z = at.Z < b.Min.Z ? b.Max.Z + CrossingMargin : b.Min.Z - CrossingMargin;
+        return new Vector3(Math.Clamp(at.X, b.Min.X, b.Max.X), at.Y, z);
     }
 
     /// <summary>True when the last path to <paramref name="goal"/> ends short and the body has got to its end.</summary>

@@ -39,8 +39,46 @@ public sealed class ZombieBlockedTests
         Assert.Null(brain.Blocker);
     }
 
+    /// <summary>
+    /// The rubble of a wall broken in this wave stays shut to paths until the wave ends; a
+    /// zombie it seals off with nothing standing to break climbs straight over it.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_zombie_sealed_off_by_rubble_climbs_over_it_toward_its_target(bool survivorBeyond)
+    {
+        using var f = new BrainFixture();
+        // Knee-high, as a broken wall's rubble is.
+        var wall = SealedField(f, gap: false, height: 0.8f);
+        wall.Kill();
+        var survivor = f.Survivor(survivorBeyond ? new Vector3(0f, 0f, 8f) : new Vector3(6f, 0f, -8f));
+        survivor.Ai!.Enabled = false;
+        f.Field.Survivors.Add(survivor);
+        var zombie = f.Zombie(new Vector3(0f, 0f, -5f));
+        var brain = (ZombieAI)zombie.Ai!;
+        var crossed = false;
+        for (var i = 0; i < 60 * 15; i++)
+        {
+            f.B.W.Step();
+            crossed |= brain.IsCrossingRubble;
+        }
+        Assert.Null(brain.Blocker);
+        if (survivorBeyond)
+        {
+            Assert.True(crossed, "climbed over");
+            Assert.True(zombie.Transform.Position.Z > WallZ + 1f, $"got past the rubble: at {zombie.Transform.Position}");
+        }
+        else
+        {
+            // A target on its own side is walked to by the paths; the rubble is left alone.
+            Assert.False(crossed);
+            Assert.True(Vector3.Distance(zombie.Transform.Position, survivor.Transform.Position) < 2f, $"reached its target: at {zombie.Transform.Position}");
+        }
+    }
+
     /// <summary>A 20 x 20 grid of one-metre cells, crossed at z = 4..5 by a wall with health; the gap leaves x 8..10 open.</summary>
-    private static Health SealedField(BrainFixture f, bool gap)
+    private static Health SealedField(BrainFixture f, bool gap, float height = 2f)
     {
         var system = PathfindingSystem.Install(f.B.W.World);
         var graph = new GridGraph("Map", 20, 20, 1f, new Vector3(-10f, 0f, -10f));
@@ -53,7 +91,7 @@ public sealed class ZombieBlockedTests
         graph.Scan();
         // The wall's body stands a little inside its cells, as a structure's does.
         var width = gap ? 17f : 19.6f;
-        var wall = f.Wall(new Vector3(-10f + 0.2f + width / 2f, 1f, WallZ), new Vector3(width, 2f, 0.6f));
+        var wall = f.Wall(new Vector3(-10f + 0.2f + width / 2f, height / 2f, WallZ), new Vector3(width, height, 0.6f));
         return wall.AddComponent(new Health { maxHealth = 500f, currentHealth = 500f });
     }
 }

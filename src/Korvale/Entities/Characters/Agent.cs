@@ -23,6 +23,7 @@ public sealed class Agent : Component
     private readonly List<Vector3> points = new(64);
     private Action<Path>? onPathComplete;
     private bool hasPath;
+    private bool straight;
     private bool warnedNoPathfinding;
 
     public delegate void PathCalculatedDelegate(Agent agent, IReadOnlyList<Vector3>? path);
@@ -74,6 +75,9 @@ public sealed class Agent : Component
     public bool IsLooking { get; set; }
 
     public bool IsMoving { get; set; }
+
+    /// <summary>True while a <see cref="WalkStraightTo"/> walk goes on.</summary>
+    public bool IsWalkingStraight => straight && IsMoving;
 
     public Vector3 Destination => destination;
 
@@ -130,6 +134,7 @@ public sealed class Agent : Component
     {
         if (IsMoving && !force && Vector3.Distance(destination, position) < stoppingDistance)
             return;
+        straight = false;
         destination = position;
         Repath(Owner.Layer == Layers.Ally);
         IsMoving = true;
@@ -152,9 +157,43 @@ public sealed class Agent : Component
         seeker.StartPath(Transform.Position, destination, onPathComplete, pushToFront);
     }
 
+    /// <summary>
+    /// Walks straight to <paramref name="position"/>, off the graph and with no refreshes until
+    /// it gets there or is sent elsewhere: over ground the graph holds shut though bodies can
+    /// cross it (the rubble of a wall broken in this wave).
+    /// </summary>
+    public void WalkStraightTo(Vector3 position)
+    {
+        Seeker?.CancelCurrentPathRequest();
+        destination = position;
+        points.Clear();
+        points.Add(position);
+        hasPath = true;
+        waypointIndex = 0;
+        waypoint = position;
+        EndsShort = false;
+        straight = true;
+        IsMoving = true;
+    }
+
+    /// <summary>True when a scanned graph holds <paramref name="position"/> as open ground.</summary>
+    public static bool IsOpenGround(Vector3 position)
+    {
+        if (PathfindingSystem.Find() is not { } system)
+            return false;
+        var graphs = system.Graphs;
+        for (var i = 0; i < graphs.Count; i++)
+        {
+            if (graphs[i].IsScanned && graphs[i].IsWalkable(position))
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>Stops and forgets the path.</summary>
     public void StopMoving()
     {
+        straight = false;
         points.Clear();
         hasPath = false;
         destination = Transform.Position;
@@ -204,7 +243,7 @@ public sealed class Agent : Component
     {
         timeSinceLastRepath += Time.Delta;
         // Only moving bodies refresh their paths; a standing one has nothing to refresh.
-        if (IsMoving && repathRate > 0f && timeSinceLastRepath > repathRate)
+        if (IsMoving && !straight && repathRate > 0f && timeSinceLastRepath > repathRate)
             Repath(false);
         if (IsMoving)
             Move();
