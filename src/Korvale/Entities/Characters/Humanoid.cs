@@ -52,7 +52,7 @@ public sealed class Humanoid : Component
 
     public SecondHandOnEquipment? SecondHandOnEquipment => secondHandOnEquipment;
 
-    /// <summary>The shared aim-target object, or null before the first aim of this life.</summary>
+    /// <summary>The shared aim-target object, or null before the body's first aim; kept, switched off, while the body is pooled.</summary>
     public SceneObjectFollow? AimTarget => aimTarget;
 
     /// <summary>Whether the left hand's solver runs; set by the held gun.</summary>
@@ -67,12 +67,13 @@ public sealed class Humanoid : Component
     /// <summary>Aims both hand solvers at a moving object plus an offset; null clears the aim.</summary>
     public void SetAimTarget(Transform? aimAt, Vector3 offset)
     {
-        var follow = EnsureAimTarget();
+        // Clearing needs no aim target: a body that dies or goes back to its pool makes none and wakes none.
         if (aimAt is null)
         {
             ClearSolvers();
             return;
         }
+        var follow = EnsureAimTarget();
         follow.target = aimAt.Owner;
         follow.offset = offset;
         follow.Transform.Position = aimAt.Position + offset;
@@ -121,7 +122,20 @@ public sealed class Humanoid : Component
             leftHandAimIK.Solve();
     }
 
+    // The aim target is kept for the body's next life (a new one each life cost every death
+    // an object): switched off and following nothing while the body waits in its pool.
     protected override void OnDisable()
+    {
+        if (aimTarget is null || aimTarget.Owner.IsDestroyed)
+        {
+            aimTarget = null;
+            return;
+        }
+        aimTarget.target = null;
+        aimTarget.Owner.SetActive(false);
+    }
+
+    protected override void OnDestroy()
     {
         if (aimTarget is not null && !aimTarget.Owner.IsDestroyed)
             aimTarget.Owner.Destroy();
@@ -131,7 +145,11 @@ public sealed class Humanoid : Component
     private SceneObjectFollow EnsureAimTarget()
     {
         if (aimTarget is not null && !aimTarget.Owner.IsDestroyed)
+        {
+            if (!aimTarget.Owner.ActiveSelf)
+                aimTarget.Owner.SetActive(true);
             return aimTarget;
+        }
         var obj = new SceneObject("Aim Target");
         aimTarget = obj.AddComponent(new SceneObjectFollow { tetherLength = 0f, offset = Vector3.Zero });
         (Owner.Scene ?? World.Current.Scenes.Main).Add(obj);

@@ -8,7 +8,7 @@ namespace Quillmoor.Korvale.Tests.Entities.Characters;
 public sealed class PresentationTests
 {
     [Fact]
-    public void The_aim_target_follows_what_is_aimed_at_until_the_body_leaves_and_is_made_again_next_life()
+    public void The_aim_target_follows_what_is_aimed_at_and_waits_switched_off_for_the_body_s_next_life()
     {
         using var f = new BodyFixture();
         var kind = BodyFixture.Kind("Survivor", "Ally");
@@ -35,13 +35,22 @@ public sealed class PresentationTests
         Assert.Equal(1f, humanoid.leftHandAimIK!.ClampWeight);
         Assert.False(c.IsAiming);
 
+        c.AimAt(zombie.Transform, Vector3.Zero);
         c.Recycle();
         f.W.Step();
-        Assert.True(aim.Owner.IsDestroyed);
+        Assert.False(aim.Owner.IsDestroyed);
+        Assert.False(aim.Owner.ActiveSelf);
+        Assert.Null(aim.target);
         var again = f.Spawn(kind);
+        Assert.Same(c, again);
         again.AimAt(new Vector3(1f, 1f, 1f));
-        Assert.NotSame(aim, again.Humanoid!.AimTarget);
-        Assert.Equal(new Vector3(1f, 1f, 1f), again.Humanoid.AimTarget!.Transform.Position);
+        Assert.Same(aim, again.Humanoid!.AimTarget);
+        Assert.True(aim.Owner.ActiveSelf);
+        Assert.Equal(new Vector3(1f, 1f, 1f), aim.Transform.Position);
+
+        again.Owner.Destroy();
+        f.W.Step();
+        Assert.True(aim.Owner.IsDestroyed);
     }
 
     [Fact]
