@@ -41,16 +41,8 @@ public sealed class HealthBar : Component
     public Label? levelText;
     public Character? character;
 
-    // Handlers made once, so binding and unbinding a pooled bar allocates nothing.
-    private Health.DiedDelegate? onDied;
-    private Health.DamagedDelegate? onDamaged;
-    private Health.HealedDelegate? onHealed;
-    private Health.ResetDelegate? onReset;
-    private Armor.DamagedDelegate? onArmorDamaged;
-    private Armor.DestroyedDelegate? onArmorDestroyed;
-    private Armor.ResetDelegate? onArmorReset;
-    private Character.LevelledUpDelegate? onLevelUp;
-    private Character.RecycledDelegate? onRecycled;
+    // Handlers made once, so binding and unbinding a pooled bar allocates nothing; the body's
+    // events reach the bar through the body's link, subscribed once per body.
     private Action? onBarHidden;
     private Action? onDeathIconShown;
     private Action? onDeathIconHidden;
@@ -58,9 +50,8 @@ public sealed class HealthBar : Component
     private DeathIconWait? deathIconWait;
     private WaitForSeconds? levelUpWait;
 
-    // The health and armour bound, kept so unbinding reaches them after the body moved on.
-    private Health? health;
-    private Armor? armor;
+    // The link of the body bound, kept so unbinding reaches it after the body moved on.
+    private HealthBarLink? link;
 
     private bool IsArmorActive => armorProgressBar is not null && armorBarShowHideAnimation is not null;
 
@@ -88,25 +79,13 @@ public sealed class HealthBar : Component
         // A bar is bound afresh on every use: nothing of an earlier body stays subscribed.
         RemoveDelegates();
         character = body;
-        health = body.Health;
-        armor = body.Armor;
+        var armor = body.Armor;
         if (healthProgressBar is not null)
-            healthProgressBar.Progress = health.NormalizedHealth;
-
-        health.OnDied += onDied;
-        health.OnDamaged += onDamaged;
-        health.OnHealed += onHealed;
-        health.OnReset += onReset;
+            healthProgressBar.Progress = body.Health.NormalizedHealth;
         if (IsArmorActive)
-        {
-            armor.OnDamaged += onArmorDamaged;
-            armor.OnDestroyed += onArmorDestroyed;
-            armor.OnReset += onArmorReset;
             armorProgressBar!.Progress = armor.NormalizedArmor;
-        }
-        if (levelUpShowHideAnimation is not null)
-            body.OnLevelUp += onLevelUp;
-        body.OnRecycled += onRecycled;
+        link = HealthBarLink.For(body);
+        link.Attach(this);
 
         if (sceneObjectUi is not null)
         {
@@ -133,28 +112,8 @@ public sealed class HealthBar : Component
         IsVisible = (SettingsController.Instance?.IsHealthBarsEnabled ?? true) || !IsEnemyBar;
     }
 
-    /// <summary>Unsubscribes every handler the bar may hold, whether or not it was subscribed.</summary>
-    public void RemoveDelegates()
-    {
-        if (health is { } h)
-        {
-            h.OnDied -= onDied;
-            h.OnDamaged -= onDamaged;
-            h.OnHealed -= onHealed;
-            h.OnReset -= onReset;
-        }
-        if (armor is { } a)
-        {
-            a.OnDamaged -= onArmorDamaged;
-            a.OnDestroyed -= onArmorDestroyed;
-            a.OnReset -= onArmorReset;
-        }
-        if (character is { } c)
-        {
-            c.OnLevelUp -= onLevelUp;
-            c.OnRecycled -= onRecycled;
-        }
-    }
+    /// <summary>Stops hearing from the body bound, whether or not it still sends to this bar.</summary>
+    public void RemoveDelegates() => link?.Detach(this);
 
     /// <summary>Returns the bar to its pool at once; an unpooled bar stays.</summary>
     public void Recycle() => GetComponent<PoolData>()?.Recycle(false);
@@ -188,17 +147,8 @@ public sealed class HealthBar : Component
 
     private void EnsureHandlers()
     {
-        if (onDied is not null)
+        if (onBarHidden is not null)
             return;
-        onDied = OnDied;
-        onDamaged = (h, _, _) => FillHealth(h);
-        onHealed = (h, _, _) => FillHealth(h);
-        onReset = FillHealth;
-        onArmorDamaged = OnArmorDamaged;
-        onArmorDestroyed = OnArmorDestroyed;
-        onArmorReset = OnArmorReset;
-        onLevelUp = OnLevelUp;
-        onRecycled = OnCharacterRecycled;
         onBarHidden = OnBarHidden;
         onDeathIconShown = OnDeathIconShown;
         onDeathIconHidden = Recycle;
@@ -215,19 +165,19 @@ public sealed class HealthBar : Component
         animation.Complete();
     }
 
-    private void FillHealth(Health h)
+    internal void HandleHealthChanged(Health h)
     {
         if (healthProgressBar is not null)
             healthProgressBar.Progress = h.NormalizedHealth;
     }
 
-    private void OnArmorDamaged(Armor a, float amount)
+    internal void HandleArmorChanged(Armor a)
     {
-        if (armorProgressBar is not null)
-            armorProgressBar.Progress = a.NormalizedArmor;
+        if (IsArmorActive)
+            armorProgressBar!.Progress = a.NormalizedArmor;
     }
 
-    private void OnArmorReset(Armor a)
+    internal void HandleArmorReset(Armor a)
     {
         if (!IsArmorActive)
             return;
@@ -237,7 +187,7 @@ public sealed class HealthBar : Component
             armorBarShowHideAnimation!.Show();
     }
 
-    private void OnArmorDestroyed(Armor a)
+    internal void HandleArmorDestroyed(Armor a)
     {
         if (!IsArmorActive)
             return;
@@ -245,7 +195,7 @@ public sealed class HealthBar : Component
         armorBarShowHideAnimation!.Hide();
     }
 
-    private void OnLevelUp(Character c)
+    internal void HandleLevelUp(Character c)
     {
         if (levelUpShowHideAnimation is null)
             return;
@@ -263,7 +213,7 @@ public sealed class HealthBar : Component
         levelUpShowHideAnimation?.Hide();
     }
 
-    private void OnDied(Health h, Engine.Scenes.SceneObject? origin)
+    internal void HandleDied(Health h)
     {
         if (healthBarShowHideAnimation is not null)
             healthBarShowHideAnimation.Hide(onBarHidden);
@@ -288,7 +238,7 @@ public sealed class HealthBar : Component
 
     private void OnDeathIconShown() => StartRoutine(deathIconWait!.Restart());
 
-    private void OnCharacterRecycled(Character c)
+    internal void HandleBodyRecycled()
     {
         Recycle();
         RemoveDelegates();
