@@ -33,6 +33,38 @@ public sealed partial class Animator
         bindings.Clear();
     }
 
+    /// <summary>
+    /// Binds every clip the controller can play, as overridden now, and <paramref name="extra"/>
+    /// (clips an override set may bring later), so that no first play allocates mid-fight.
+    /// </summary>
+    public void BindClips(IReadOnlyList<AnimationClip?>? extra = null)
+    {
+        if (controller is null || Owner is null)
+            return;
+        foreach (var layer in controller.Layers)
+        {
+            foreach (var state in layer.States)
+            {
+                foreach (var slot in state.ClipSlots)
+                    Prebind(Clip(slot));
+            }
+        }
+        if (extra is null)
+            return;
+        foreach (var clip in extra)
+        {
+            if (clip is not null)
+                Prebind(clip);
+        }
+    }
+
+    private void Prebind(AnimationClip clip)
+    {
+        Bind(clip);
+        if (scratch.Length < clip.Bones.Count)
+            scratch = new BonePose[Math.Max(clip.Bones.Count, scratch.Length * 2)];
+    }
+
     /// <summary>The transform below the animator's object with this name, depth first, or null.</summary>
     public Transform? FindBone(string name) => Owner is null ? null : FindBone(Owner, name);
 

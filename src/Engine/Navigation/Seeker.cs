@@ -7,7 +7,8 @@ namespace Quillmoor.Engine.Navigation;
 /// Asks the world's <see cref="PathfindingSystem"/> for paths on behalf of one body. One
 /// request at a time: a new request cancels the one still waiting, so no stale answer
 /// arrives, and disabling the seeker cancels it too. The delivered path stays valid until
-/// the next one is delivered, when the seeker gives the old one back to the pool.
+/// the next one is delivered, or the seeker is disabled, when the seeker gives it back to the
+/// pool: a pooled body must not keep a path out of the pool while it waits.
 /// </summary>
 public sealed class Seeker : Component
 {
@@ -62,11 +63,20 @@ public sealed class Seeker : Component
         lastGeneration = path.Generation;
     }
 
-    protected override void OnDisable() => CancelCurrentPathRequest();
+    protected override void OnDisable()
+    {
+        CancelCurrentPathRequest();
+        ReleaseLast();
+    }
 
     protected override void OnDestroy()
     {
         CancelCurrentPathRequest();
+        ReleaseLast();
+    }
+
+    private void ReleaseLast()
+    {
         if (last is not null && last.Generation == lastGeneration)
             last.Release();
         last = null;

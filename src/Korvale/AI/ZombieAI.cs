@@ -49,7 +49,7 @@ public sealed class ZombieAI : CharacterAI
 
     private static readonly LayerMask BlockerMask = new(LayerMask.FromLayer(Layers.Structures).Value | LayerMask.FromLayer(Layers.MapPropsDestructible).Value);
 
-    private readonly List<Character> candidates = [];
+    private readonly List<Character> candidates = new(16);
     private readonly Collider[] nearby = new Collider[16];
     private bool facingTarget;
     private Health? blocker;

@@ -19,6 +19,8 @@ public sealed class ScreamerZombie : Component
     /// <summary>Seconds of game time the screamer stands still for a scream.</summary>
     public const float ScreamSeconds = 1.5f;
 
+    private readonly WaitForSeconds screamWait = new(ScreamSeconds);
+
     public const int MaxSummons = 5;
 
     public Character? _character;
@@ -103,7 +105,7 @@ public sealed class ScreamerZombie : Component
         }
         var field = Battlefield.Current;
         SummonZombies(field is null ? 1 : field.Random.Next(1, MaxSummons + 1));
-        yield return Yield.Seconds(ScreamSeconds);
+        yield return screamWait;
         EndScream();
     }
 

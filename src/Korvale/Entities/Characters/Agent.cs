@@ -125,6 +125,7 @@ public sealed class Agent : Component
         Seeker = GetComponent<Seeker>();
         movement = GetComponent<CharacterMovement>();
         destination = Transform.Position;
+        onPathComplete ??= OnPathComplete;
     }
 
     protected override void OnDisable() => Seeker?.CancelCurrentPathRequest();

@@ -41,6 +41,7 @@ public sealed partial class Character
         Unequip();
         StopAiming();
         Movement?.StopMoving();
+        colliders.Clear();
         Owner.GetComponentsInChildren(colliders, includeInactive: true);
         foreach (var c in colliders)
             c.Enabled = false;

@@ -183,6 +183,7 @@ public sealed partial class Character : Component
             AnimationOverrides.Prepare(Animator);
         }
 
+        damageRelay ??= RaiseOnDamageDealt;
         onHealthDamaged ??= OnHealthDamaged;
         onHealthHealed ??= OnHealthHealed;
         onHealthDied ??= OnHealthDied;
@@ -230,6 +231,28 @@ public sealed partial class Character : Component
             UseEquipmentOnce();
     }
 
+    /// <summary>
+    /// A new pooled body's first activation, run as its pool fills: created and enabled once (its
+    /// physics body, brain and effects made) and its clips bound, so that its first spawn in a wave
+    /// costs no more than any later one. The pool then parents it under its inactive holder.
+    /// </summary>
+    public static void WarmUp(SceneObject obj, CharacterData kind)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        ArgumentNullException.ThrowIfNull(kind);
+        if (!Engine.Loop.World.HasCurrent || obj.GetComponent<Character>() is not { } body)
+            return;
+        if (obj.Parent is null && obj.Scene is null)
+            Engine.Loop.World.Current.Scenes.Main.Add(obj);
+        body.Prepare();
+        body.Animator?.BindClips(kind.overrideAnimations ? kind.LocomotionClips : null);
+        // The part lists a spawn refills reach their size now.
+        body.Owner.GetComponentsInChildren(body.lights, includeInactive: true);
+        body.Owner.GetComponentsInChildren(body.colliders, includeInactive: true);
+        body.lights.Clear();
+        body.colliders.Clear();
+    }
+
     /// <summary>The pool's spawn hook: sets the body up for a new life as <paramref name="data"/>'s kind.</summary>
     public void OnSpawn(CharacterData data)
     {
@@ -264,6 +287,8 @@ public sealed partial class Character : Component
 
         if (layer >= 0)
         {
+            // The lists are kept for the body's whole stay in its pool: refilled, never added to.
+            lights.Clear();
             Owner.GetComponentsInChildren(lights, includeInactive: true);
             foreach (var light in lights)
             {
@@ -272,6 +297,7 @@ public sealed partial class Character : Component
             }
         }
 
+        colliders.Clear();
         Owner.GetComponentsInChildren(colliders, includeInactive: true);
         foreach (var c in colliders)
             c.Enabled = true;
@@ -327,6 +353,13 @@ public sealed partial class Character : Component
     }
 
     /// <summary>Unequips and returns the body to its pool; <see cref="OnRecycled"/> is raised either way.</summary>
+    /// <summary>
+    /// The kind whose recycle hook runs when the body next goes back to its pool, set by the kind's
+    /// spawn hook. A field rather than a handler added each life: that built a new handler list at
+    /// every spawn and every recycle.
+    /// </summary>
+    internal CharacterData? RecycleKind { get; set; }
+
     public void Recycle()
     {
         Unequip();
@@ -338,6 +371,11 @@ public sealed partial class Character : Component
                 Spawner.Instance?.Recycle(Owner);
         }
         OnRecycled?.Invoke(this);
+        if (RecycleKind is { } kind)
+        {
+            RecycleKind = null;
+            kind.OnRecycle(this);
+        }
     }
 
     /// <summary>

@@ -38,7 +38,6 @@ public class CharacterData : EntityData
     /// <summary>The member that names an entry's kind class in content.</summary>
     public const string KindMember = "kind";
 
-    private Character.RecycledDelegate? recycleHook;
     private Character? templateCharacter;
 
     /// <summary>Tag given to the spawned body.</summary>
@@ -125,9 +124,7 @@ public class CharacterData : EntityData
     public virtual void OnSpawn(Character character)
     {
         ArgumentNullException.ThrowIfNull(character);
-        recycleHook ??= OnRecycle;
-        character.OnRecycled -= recycleHook;
-        character.OnRecycled += recycleHook;
+        character.RecycleKind = this;
     }
 
     /// <summary>
@@ -137,8 +134,8 @@ public class CharacterData : EntityData
     public virtual void OnRecycle(Character character)
     {
         ArgumentNullException.ThrowIfNull(character);
-        if (recycleHook is not null)
-            character.OnRecycled -= recycleHook;
+        if (character.RecycleKind == this)
+            character.RecycleKind = null;
     }
 
     /// <summary>Adds the kind's own components to a body its recipe is building (after the brain).</summary>

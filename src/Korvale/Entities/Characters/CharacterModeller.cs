@@ -143,6 +143,7 @@ public sealed class CharacterModeller : Component
         {
             if (member is null || ReferenceEquals(member, dressed) || member.Owner.IsDestroyed)
                 continue;
+            others.Clear();
             member.Owner.GetComponentsInChildren(others, includeInactive: true);
             foreach (var m in others)
             {

@@ -22,6 +22,8 @@ public sealed class CharacterRecycler : Component
     public const float SinkSpeed = 0.1f;
 
     private Character.DiedDelegate? onDied;
+    private ClearRoutine? clear;
+    private RoutineHandle clearing;
 
     public Character? character { get; private set; }
 
@@ -30,35 +32,83 @@ public sealed class CharacterRecycler : Component
         character = GetComponent<Character>();
         if (character is null)
             return;
+        clear ??= new ClearRoutine();
         onDied ??= OnCharacterDied;
         character.OnDied += onDied;
     }
 
     private void OnCharacterDied(Character c, SceneObject? origin)
     {
-        if (IsActiveAndEnabled)
-            StartRoutine(Clear(c));
+        if (!IsActiveAndEnabled)
+            return;
+        // One routine object per body, reused at every death.
+        clearing.Stop();
+        clear ??= new ClearRoutine();
+        clearing = StartRoutine(clear.Restart(c));
     }
 
-    private IEnumerator Clear(Character c)
+    /// <summary>
+    /// Waits for the corpse to come to rest (or the timeout), freezes it, lets it lie, sinks it
+    /// until its top is at the height it came to rest at (the ground for most, the top of a
+    /// structure for a body that died on one), then recycles it.
+    /// </summary>
+    private sealed class ClearRoutine : IEnumerator
     {
-        var waited = 0f;
-        while (c.Transform.Position.Y > 0f && waited < RestTimeout)
+        private readonly WaitForSeconds lie = new(LieSeconds);
+        private Character? body;
+        private int step;
+        private float waited;
+        private float floor;
+
+        public object? Current { get; private set; }
+
+        public ClearRoutine Restart(Character c)
         {
-            waited += Time.Delta;
-            yield return Yield.EndOfFrame;
+            body = c;
+            step = 0;
+            waited = 0f;
+            Current = null;
+            return this;
         }
-        if (c.Movement is not null)
-            c.Movement.IsLocked = true;
-        yield return Yield.Seconds(LieSeconds);
-        // Sink until the top is at the height the body came to rest at: the ground for most, the
-        // top of a structure for a body that died on one.
-        var floor = MathF.Max(0f, c.Transform.Position.Y);
-        while (SceneObjectUtils.GetRendererBounds(c.Owner).Max.Y > floor)
+
+        public bool MoveNext()
         {
-            c.Transform.Position -= new System.Numerics.Vector3(0f, SinkSpeed * Time.Delta, 0f);
-            yield return Yield.EndOfFrame;
+            var c = body!;
+            switch (step)
+            {
+                case 0:
+                    if (c.Transform.Position.Y > 0f && waited < RestTimeout)
+                    {
+                        waited += Time.Delta;
+                        Current = Yield.EndOfFrame;
+                        return true;
+                    }
+                    if (c.Movement is not null)
+                        c.Movement.IsLocked = true;
+                    step = 1;
+                    Current = lie;
+                    return true;
+                case 1:
+                    floor = MathF.Max(0f, c.Transform.Position.Y);
+                    step = 2;
+                    goto case 2;
+                case 2:
+                    if (SceneObjectUtils.GetRendererBounds(c.Owner).Max.Y > floor)
+                    {
+                        c.Transform.Position -= new System.Numerics.Vector3(0f, SinkSpeed * Time.Delta, 0f);
+                        Current = Yield.EndOfFrame;
+                        return true;
+                    }
+                    step = 3;
+                    Current = null;
+                    body = null;
+                    c.Recycle();
+                    return false;
+                default:
+                    return false;
+            }
         }
-        c.Recycle();
+
+        public void Reset() => step = 0;
     }
 }

@@ -13,7 +13,7 @@ public sealed class AreaDamage : Component
 {
     private const int MaxColliders = 256;
 
-    private Collider[]? overlap;
+    private static readonly Stack<Collider[]> Buffers = new();
 
     public delegate void DamageDealtDelegate(Health health, float damage);
 
@@ -37,18 +37,29 @@ public sealed class AreaDamage : Component
 
     public void DealDamage(System.Numerics.Vector3 centre)
     {
-        overlap ??= new Collider[MaxColliders];
-        var count = Physics.OverlapSphere(centre, radius, overlap);
-        for (var i = 0; i < count; i++)
+        // Buffers are shared rather than one per sphere (each body's aura and each blast had its
+        // own); blasts nest, a blast killing a demolisher whose own goes off inside it, so each
+        // call takes one of its own.
+        var overlap = Buffers.Count > 0 ? Buffers.Pop() : new Collider[MaxColliders];
+        try
         {
-            var collider = overlap[i];
-            overlap[i] = null!;
-            var obj = collider.Owner;
-            if (!damageableLayers.Contains(obj.Layer) || obj.GetComponent<Health>() is not { } health)
-                continue;
-            var amount = CalculateDamage(System.Numerics.Vector3.Distance(centre, obj.Transform.Position));
-            health.Damage(amount, Owner);
-            OnDamageDealt?.Invoke(health, amount);
+            var count = Physics.OverlapSphere(centre, radius, overlap);
+            for (var i = 0; i < count; i++)
+            {
+                var collider = overlap[i];
+                overlap[i] = null!;
+                var obj = collider.Owner;
+                if (!damageableLayers.Contains(obj.Layer) || obj.GetComponent<Health>() is not { } health)
+                    continue;
+                var amount = CalculateDamage(System.Numerics.Vector3.Distance(centre, obj.Transform.Position));
+                health.Damage(amount, Owner);
+                OnDamageDealt?.Invoke(health, amount);
+            }
+        }
+        finally
+        {
+            Array.Clear(overlap);
+            Buffers.Push(overlap);
         }
     }
 

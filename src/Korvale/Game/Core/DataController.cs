@@ -4,6 +4,7 @@ using Quillmoor.Core;
 using Quillmoor.Core.Pooling;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Entities;
+using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Game.Inventory;
 using Quillmoor.Korvale.Game.IO;
 
@@ -162,11 +163,20 @@ public sealed class DataController : Component, IGameStateCatalogue, IInventoryC
         {
             if (entry.Template is not { } template)
                 continue;
-            spawner.CreatePool(template, null, null, spawnHooks?.Invoke(group, entry));
+            // Bodies are warmed as they are made: their first activation is paid at the fill, not mid-wave.
+            Pool<SceneObject>.ItemDelegate? warm = entry is CharacterData kind ? o => WarmBody(o, kind) : null;
+            spawner.CreatePool(template, null, warm, spawnHooks?.Invoke(group, entry));
             spawner.PopulatePoolAsync(template, entry.PoolSize);
             if (group == CatalogueGroup.Equipment && infoViewTemplate?.Invoke(entry) is { } view && spawner.CreatePool(view))
                 spawner.PopulatePoolAsync(view, 1);
         }
+    }
+
+    private static void WarmBody(SceneObject obj, CharacterData kind)
+    {
+        Character.WarmUp(obj, kind);
+        if (obj.GetComponent<Character>() is { } body)
+            Game.Squad.HealthBarLink.For(body);
     }
 
     public void ParseNames()
