@@ -18,7 +18,6 @@ public sealed class BattleBenchmark : IBenchmark
 {
     private const int Crowd = 80;
     private const int WarmupFrames = 2400;
-    private const int MeasuredFrames = 900;
 
     public string Name => "battle";
 
@@ -26,6 +25,7 @@ public sealed class BattleBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
+        var measured = report.Options.Int("frames", 900, min: 60);
         var load = LoadContent();
         var echo = Log.Echo;
         Log.Echo = null;
@@ -44,15 +44,15 @@ public sealed class BattleBenchmark : IBenchmark
             var killsBefore = stage.Kills;
             var before = GC.GetAllocatedBytesForCurrentThread();
             var started = Stopwatch.GetTimestamp();
-            world.Step(MeasuredFrames);
+            world.Step(measured);
             var elapsed = Stopwatch.GetElapsedTime(started);
-            var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFrames;
+            var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)measured;
 
-            report.Figure("ms-per-frame", elapsed.TotalMilliseconds / MeasuredFrames, "ms");
+            report.Figure("ms-per-frame", elapsed.TotalMilliseconds / measured, "ms");
             report.Figure("bytes-per-frame", bytes, "B");
             var kills = stage.Kills - killsBefore;
-            report.Figure("kills-per-second", kills / (MeasuredFrames / 60.0), "kills");
-            report.Figure("bytes-per-kill", kills > 0 ? bytes * MeasuredFrames / kills : 0.0, "B");
+            report.Figure("kills-per-second", kills / (measured / 60.0), "kills");
+            report.Figure("bytes-per-kill", kills > 0 ? bytes * measured / kills : 0.0, "B");
             report.Figure("zombies", stage.LivingZombies, "bodies");
         }
         finally

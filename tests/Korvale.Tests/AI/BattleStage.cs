@@ -10,6 +10,7 @@ using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.Timing;
 using Quillmoor.Engine.Navigation;
 using Quillmoor.Korvale.AI;
+using Quillmoor.Korvale.AI.Kinds;
 using Quillmoor.Korvale.Content;
 using Quillmoor.Korvale.Entities;
 using Quillmoor.Korvale.Entities.Characters;
@@ -38,6 +39,9 @@ internal sealed class BattleStage : IBattlefield
     private readonly List<Character> enemies = [];
     private readonly Character.DiedDelegate onEnemyDied;
     private readonly Character.DiedDelegate onSurvivorDied;
+    private readonly HashSet<Character> counted = new(ReferenceEqualityComparer.Instance);
+    // Read, not kept, by a body's initialisation: one record serves every spawn.
+    private readonly CharacterState spawnState = new();
 
     /// <param name="healthBars">Float a pooled bar over every body on a screen overlay seen through a camera over the field.</param>
     public BattleStage(World world, ContentLoad load, int seed, int zombies, int survivorCount = 5, int wallSegments = 14, bool healthBars = false)
@@ -95,8 +99,15 @@ internal sealed class BattleStage : IBattlefield
         foreach (var kind in db.All)
         {
             var k = kind;
-            Spawner.CreatePool(kind.Template, "", onSpawn: o => o.GetComponent<Character>()!.OnSpawn(k));
+            Spawner.CreatePool(kind.Template, "", onInstantiate: o => WarmBody(o, k), onSpawn: o => o.GetComponent<Character>()!.OnSpawn(k));
         }
+        // Each kind's share of the crowd and its corpses still lying, and for the kin screamers
+        // call in, every screamer's scream on top: made and warmed now, so no pool grows mid-fight.
+        var share = zombies / Math.Max(1, db.enemies.Length) + 1;
+        var kin = db.enemies.OfType<ScreamerWalkerZombieCharacterData>().SelectMany(s => s.ZombieDatas).ToHashSet();
+        foreach (var kind in db.enemies)
+            Spawner.PopulatePool(kind.Template!, 2 * share + (kin.Contains(kind) ? 2 * share * ScreamerZombie.MaxSummons : 0));
+        Spawner.PopulatePool(db.allies[0].Template!, survivorCount);
 
         if (healthBars)
         {
@@ -150,7 +161,7 @@ internal sealed class BattleStage : IBattlefield
     public List<Character> AllSurvivors { get; } = [];
 
     /// <summary>Every zombie that came into the battle, summoned ones too.</summary>
-    public List<Character> AllZombies { get; } = [];
+    public List<Character> AllZombies { get; } = new(4096);
 
     public int Kills { get; private set; }
 
@@ -208,8 +219,9 @@ internal sealed class BattleStage : IBattlefield
     {
         var c = SpawnBody(kind, at, seed);
         kind.OnSpawn(c);
-        c.OnDied -= onEnemyDied;
-        c.OnDied += onEnemyDied;
+        // Pooled bodies come back: each is counted through one subscription for all its lives.
+        if (counted.Add(c))
+            c.OnDied += onEnemyDied;
         enemies.Add(c);
         AllZombies.Add(c);
     }
@@ -217,10 +229,21 @@ internal sealed class BattleStage : IBattlefield
     private Character SpawnBody(CharacterData kind, Vector3 at, int seed)
     {
         var c = Spawner.Spawn(kind.Template!).GetComponent<Character>()!;
-        c.Initialize(new CharacterState { id = kind.id, seed = seed, isMale = seed % 2 == 0, position = at, direction = at.Z > 0f ? -Vector3.UnitZ : Vector3.UnitZ });
+        spawnState.id = kind.id;
+        spawnState.seed = seed;
+        spawnState.isMale = seed % 2 == 0;
+        spawnState.position = at;
+        spawnState.direction = at.Z > 0f ? -Vector3.UnitZ : Vector3.UnitZ;
+        c.Initialize(spawnState);
         if (Overlay is not null && HealthBar.Spawn(Spawner, c.Owner.Layer == Layers.Enemy ? Character.EnemyHealthBarKey : Character.AllyHealthBarKey, Overlay, c) is { sceneObjectUi: { } follow })
             follow.raycastCamera = BarCamera;
         return c;
+    }
+
+    private static void WarmBody(SceneObject obj, CharacterData kind)
+    {
+        Character.WarmUp(obj, kind);
+        HealthBarLink.For(obj.GetComponent<Character>()!);
     }
 
     private Health Box(string name, int layer, Vector3 at, Vector3 size, float health)
