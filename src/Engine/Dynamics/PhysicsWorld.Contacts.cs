@@ -9,10 +9,10 @@ namespace Quillmoor.Engine.Dynamics;
 public sealed partial class PhysicsWorld
 {
     /// <summary>
-    /// Contact pairs made ready when a world starts. A wave keeps a few hundred pairs touching;
+    /// Contact pairs made ready when a world starts. A wave at its cap keeps over a thousand touching;
     /// growing the pool and the tables to each new high-water mark would allocate long after warm-up.
     /// </summary>
-    private const int ReadyPairs = 512;
+    private const int ReadyPairs = 1024;
 
     private readonly Dictionary<long, ContactPair> pairMap = new(ReadyPairs * 2);
     private readonly List<ContactPair> pairs = new(ReadyPairs * 2);
