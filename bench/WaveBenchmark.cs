@@ -25,12 +25,19 @@ public sealed class WaveBenchmark : IBenchmark
 {
     public string Name => "wave";
 
-    public string Description => "a full wave of the first level at the 80-enemy cap with screens, turret and a steered survivor (--drawn 1: a 1280x720 window, --screenshot FILE with it)";
+    public string Description => "a level's last wave at the 80-enemy cap with screens, turret and a steered survivor (--level 1-8, --difficulty easy|normal|hard, --profile 1: ms by system, --drawn 1: a 1280x720 window, --screenshot FILE with it)";
+
+    private static readonly string[] Difficulties = ["easy", "normal", "hard"];
 
     public void Run(BenchReport report)
     {
         var drawn = report.Options.Int("drawn", 0, min: 0) == 1;
         var measured = report.Options.Int("frames", drawn ? 300 : 900, min: 60);
+        var level = report.Options.Int("level", 1);
+        var difficulty = Array.IndexOf(Difficulties, report.Options.Text("difficulty") ?? "normal");
+        if (difficulty < 0)
+            throw new ArgumentException("--difficulty is easy, normal or hard");
+        var profiled = report.Options.Int("profile", 0, min: 0) == 1;
         var repository = FindRepository();
         var data = Directory.CreateTempSubdirectory("korvale-wave-").FullName;
         var echo = Log.Echo;
@@ -57,10 +64,24 @@ public sealed class WaveBenchmark : IBenchmark
                 Screens = true,
             });
             world.Step(2);
+            if (SettingsController.Instance is { } settings)
+            {
+                settings.DifficultyLevel = difficulty;
+                settings.ShowTutorial = false;
+            }
             root.flow!.NewGame();
             StepUntil(world, () => root.stateMachine!.ActiveStateKey == "WavePrep", 6000, "the hub");
             world.Step(30);
             var game = root.game!;
+            if (level > 1)
+            {
+                // A level switch waits behind the opening film.
+                SkipFilms(world, root);
+                if (game.map!.SwitchMap(level - 1) is null)
+                    throw new ArgumentException($"--level {level}: no level stands on map {level - 1}");
+                StepUntil(world, () => root.stateMachine!.ActiveStateKey == "WavePrep" && game.map.ActiveMapId == level - 1, 6000, $"the hub of level {level}");
+                world.Step(30);
+            }
             game.inventory!.Money = 5000;
             Build(world, root, "Concrete Wall", new Vector2(380, 450));
             Build(world, root, "Concrete Wall", new Vector2(900, 450));
@@ -87,16 +108,12 @@ public sealed class WaveBenchmark : IBenchmark
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();
+            using var profile = profiled ? FrameProfile.Start() : null;
             var alive = 0L;
             var frames = 0;
             var before = GC.GetAllocatedBytesForCurrentThread();
             var started = Stopwatch.GetTimestamp();
-            for (var i = 0; i < measured && game.waves.ActiveWave is { IsComplete: false } wave; i++)
-            {
-                world.Step();
-                alive += wave.AliveEnemyCount;
-                frames++;
-            }
+            Measure(world, game, measured, ref alive, ref frames);
             var elapsed = Stopwatch.GetElapsedTime(started);
             var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Math.Max(1, frames);
             var ms = elapsed.TotalMilliseconds / Math.Max(1, frames);
@@ -109,6 +126,17 @@ public sealed class WaveBenchmark : IBenchmark
             report.Figure(drawn ? "bytes-per-drawn-frame" : "bytes-per-frame", bytes, "B");
             report.Figure("alive-enemies", frames > 0 ? alive / (double)frames : 0, "enemies");
             report.Figure("frames", frames, "frames");
+            if (profile is not null)
+            {
+                // Shares of this run's own frame time, which the sampling slows a little.
+                var shares = profile.Stop(nameof(Measure));
+                foreach (var (name, share) in shares)
+                {
+                    if (name != "samples")
+                        report.Figure("ms-" + name, share * ms, "ms");
+                }
+                report.Figure("profile-samples", shares.GetValueOrDefault("samples"), "samples");
+            }
         }
         finally
         {
@@ -123,6 +151,31 @@ public sealed class WaveBenchmark : IBenchmark
             catch (IOException)
             {
             }
+        }
+    }
+
+    // The measured frames, in a method of their own so the profile can find them on the stack.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void Measure(World world, GameController game, int measured, ref long alive, ref int frames)
+    {
+        for (var i = 0; i < measured && game.waves!.ActiveWave is { IsComplete: false } wave; i++)
+        {
+            world.Step();
+            alive += wave.AliveEnemyCount;
+            frames++;
+        }
+    }
+
+    private static void SkipFilms(World world, Root root)
+    {
+        for (var i = 0; i < 120; i++)
+        {
+            if (root.game!.cutscenes is { IsPlaying: true })
+            {
+                Quillmoor.Korvale.Game.Cutscenes.CutScene.Instance?.Skip();
+                StepUntil(world, () => root.game.cutscenes is not { IsPlaying: true }, 1800, "a skipped film to end");
+            }
+            world.Step();
         }
     }
 
