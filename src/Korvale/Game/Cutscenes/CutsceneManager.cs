@@ -2,6 +2,7 @@ using System.Collections;
 using Quillmoor.Core.Animation;
 using Quillmoor.Core.Organization;
 using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Inputs;
 using Quillmoor.Engine.Loop;
 using Quillmoor.Engine.Rendering;
 using Quillmoor.Engine.Routines;
@@ -66,6 +67,7 @@ public sealed class CutsceneManager : Component
     private Camera? heldWorldCamera;
     private UI.UiController? heldUi;
     private bool covering;
+    private readonly List<InputActionMap> heldMaps = [];
 
     public List<int> WatchedCutscenes => watchedCutscenes ??= [];
 
@@ -184,7 +186,10 @@ public sealed class CutsceneManager : Component
             TakeView(cut);
             // A film whose scene went away under it (unloaded, destroyed) ends here too.
             while (!cut.IsComplete && !cut.IsDestroyed)
+            {
                 yield return Yield.EndOfFrame;
+                HoldScreenInput();
+            }
         }
         GiveViewBack();
         if (scenes.Get(name) is not null)
@@ -213,6 +218,7 @@ public sealed class CutsceneManager : Component
         heldWorldCamera?.Owner.SetActive(false);
         if (heldUi is not null)
             heldUi.CameraEnabled = false;
+        HoldScreenInput();
         cut.Play();
         cut.Camera?.Owner.SetActive(true);
         _blocker?.Owner.SetActive(false);
@@ -229,6 +235,9 @@ public sealed class CutsceneManager : Component
         if (heldWorldCamera is { IsDestroyed: false } world)
             world.Owner.SetActive(true);
         heldWorldCamera = null;
+        foreach (var map in heldMaps)
+            map.Enable();
+        heldMaps.Clear();
         Unmute();
         if (covering && _blocker is { IsDestroyed: false } blocker)
         {
@@ -236,6 +245,26 @@ public sealed class CutsceneManager : Component
             blocker.Hide();
         }
         covering = false;
+    }
+
+    // The hidden screens' own keys (pause, build, start the wave) must not act blind under the
+    // film or take the focus from its skip: every map but the UI's is off while it plays, taken
+    // again each frame from a screen entered under it (a level switch), and given back after.
+    private void HoldScreenInput()
+    {
+        if (Root.Instance?.input?.actions is not { } actions)
+            return;
+        var maps = actions.asset.Maps;
+        for (var i = 0; i < maps.Count; i++)
+        {
+            var map = maps[i];
+            if (map.Enabled && map.Name != "UI")
+            {
+                map.Disable();
+                if (!heldMaps.Contains(map))
+                    heldMaps.Add(map);
+            }
+        }
     }
 
     private void CutShort()

@@ -76,6 +76,26 @@ public sealed class FilmScreensTests
         h.RunUntil(() => root.stateMachine.ActiveStateKey == "Play", "the wave from the hub given back");
     }
 
+    [Theory]
+    [InlineData(Key.Escape, "PauseMenu")]
+    [InlineData(Key.Digit1, "BuildMode")]
+    public void The_hidden_hubs_keys_do_nothing_under_the_film_and_work_after_it(Key key, string opens)
+    {
+        var (h, root, films, _) = PlayingOpening();
+        using var _ = h;
+        var machine = root.stateMachine!;
+        h.Press(key);
+        h.AdvanceFrames(30);
+        Assert.Equal("WavePrep", machine.ActiveStateKey);
+        // The skip keeps the focus: Enter still ends the film.
+        Assert.Equal("Skip Cutscene", Engine.UI.Events.EventSystem.Current!.CurrentSelected?.Name);
+        h.Press(Key.Enter);
+        h.RunUntil(() => !films.IsPlaying, "the skipped film to end");
+        h.Advance(1f);
+        h.Press(key);
+        h.RunUntil(() => machine.ActiveStateKey == opens, "the hub's key once the film is over");
+    }
+
     [Fact]
     public void Quitting_under_the_film_logs_nothing_and_leaves_the_player_volumes_alone()
     {
