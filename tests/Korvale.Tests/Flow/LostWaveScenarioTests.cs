@@ -74,6 +74,36 @@ public sealed class LostWaveScenarioTests
         AssertNothingCutShort(h);
     }
 
+    [Fact]
+    public void Each_retry_builds_the_level_anew_and_lets_the_old_build_go()
+    {
+        using var h = NewGame(out var root);
+        var machine = root.stateMachine!;
+        var first = ActiveBuild(root);
+        for (var retry = 0; retry < 2; retry++)
+        {
+            root.flow!.RestartWave();
+            h.RunUntil(() => machine.ActiveStateKey == "WavePrep" && !machine.IsTransitioning, "the hub of the retried wave");
+            h.RunUntil(() => h.IsShown("Basic Dialog/Card/Reject"), "the difficulty dialog");
+            h.Click("Basic Dialog/Card/Reject");
+        }
+        Assert.False(IsActiveBuild(first, root), "the level was not built anew");
+        for (var i = 0; i < 3; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        Assert.False(first.TryGetTarget(out _), "the first build of the level is still held after two retries");
+    }
+
+    // Apart from the test's frame, so no local of the test holds the level.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<Korvale.Game.Maps.Map> ActiveBuild(Root root) => new(root.game!.map!.ActiveMap!);
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static bool IsActiveBuild(WeakReference<Korvale.Game.Maps.Map> build, Root root) =>
+        build.TryGetTarget(out var map) && ReferenceEquals(map, root.game!.map!.ActiveMap);
+
     private static GameHarness NewGame(out Root root, Action<double>? loaded = null)
     {
         var h = RealScreensTests.Boot(seed: 5);

@@ -27,16 +27,18 @@ public static class DayNightInstaller
         var cycle = holder.AddComponent(new DayNightCycle { moon = moon, nightTimeAmbientColors = [.. NightAmbient] });
         if (maps is not null)
         {
-            var daylight = new Dictionary<Map, Color[]>();
+            // By map id, not by the level's objects: a level is built anew on every load, and
+            // keeping each build as a key held every level ever loaded in memory.
+            var daylight = new Dictionary<int, Color[]>();
             void Adopt()
             {
                 if (maps.ActiveMap is not { } map)
                     return;
                 // The level's look sets its daylight when it is built: take it the first time.
-                if (!daylight.TryGetValue(map, out var day))
+                if (!daylight.TryGetValue(maps.ActiveMapId, out var day))
                 {
                     day = [RenderSettings.AmbientSkyColor, RenderSettings.AmbientEquatorColor, RenderSettings.AmbientGroundColor];
-                    daylight[map] = day;
+                    daylight[maps.ActiveMapId] = day;
                 }
                 cycle.dayTimeAmbientColors = day;
                 cycle.UseSun(Sun(map.Owner));
