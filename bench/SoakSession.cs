@@ -6,6 +6,8 @@ using Quillmoor.Engine.Storage;
 using Quillmoor.Korvale;
 using Quillmoor.Korvale.Autoplay;
 using Quillmoor.Korvale.Content;
+using Quillmoor.Korvale.Game.IO;
+using Quillmoor.UI;
 
 namespace Quillmoor.Bench;
 
@@ -65,6 +67,51 @@ public sealed class SoakSession : IDisposable
     public int Errors { get; private set; }
 
     public string? FirstError { get; private set; }
+
+    /// <summary>
+    /// Reads the active save back from its file as a load does, and says what is wrong with it:
+    /// unreadable, read only with fallbacks, not writing back to the same text, or not holding
+    /// the wave and the money the game stands at. Null when it is whole.
+    /// </summary>
+    public string? CheckSave()
+    {
+        var game = Root.game!;
+        if (SavedGameController.ActiveSavedGame is not { } save)
+            return "there is no active save";
+        string text;
+        try
+        {
+            text = File.ReadAllText(save.FilePath);
+        }
+        catch (IOException e)
+        {
+            return $"the save file could not be read ({e.Message})";
+        }
+        var read = GameStateJson.Read(text);
+        if (read.State is not { } state)
+            return "the save does not read back: " + read.Error;
+        if (read.Warnings.Count > 0)
+            return "the save reads back only with fallbacks: " + string.Join("; ", read.Warnings);
+        if (GameStateJson.Write(state) != text)
+            return "the save read back does not write the same text";
+        if (state.WaveNumber != game.WaveNumber)
+            return $"the save holds wave {state.WaveNumber}, the game stands at wave {game.WaveNumber}";
+        if (state.inventory?.money != game.inventory?.Money)
+            return $"the save holds {state.inventory?.money} money, the game {game.inventory?.Money}";
+        return null;
+    }
+
+    /// <summary>Answers a dialog left open (the retry's offer of the difficulty settings) with its no, as a player would.</summary>
+    public void DismissDialogs()
+    {
+        var dialogs = new List<BasicDialogView>();
+        World.Scenes.FindAll(dialogs);
+        foreach (var dialog in dialogs)
+        {
+            if (!dialog.IsClosing && dialog.Owner.IsActiveInScene)
+                dialog.rejectButton?.OnClick.Invoke();
+        }
+    }
 
     public void Dispose()
     {
