@@ -79,19 +79,24 @@ void main()
 #if POINT_LIGHTS > 0
     for (int i = 0; i < POINT_LIGHTS; i++)
     {
-        float range = pointLightPos[i].w;
         vec3 toLight = pointLightPos[i].xyz - fragPosition;
-        float d = length(toLight);
-        vec3 l = toLight / max(d, 1e-4);
-        float x = clamp(1.0 - (d * d) / (range * range), 0.0, 1.0);
-        float atten = x * x;
-        float cosOuter = spotLightDir[i].w;
-        if (cosOuter > -1.5)
+        float d2 = dot(toLight, toLight);
+        float range2 = pointLightPos[i].w * pointLightPos[i].w;
+        // A light reaches a small part of a large surface such as the ground: past its range
+        // nothing is added, and a software rasteriser skips the block whole.
+        if (d2 < range2)
         {
-            float c = dot(-l, spotLightDir[i].xyz);
-            atten *= smoothstep(cosOuter, mix(cosOuter, 1.0, 0.25), c);
+            vec3 l = toLight * inversesqrt(max(d2, 1e-8));
+            float x = 1.0 - d2 / range2;
+            float atten = x * x;
+            float cosOuter = spotLightDir[i].w;
+            if (cosOuter > -1.5)
+            {
+                float c = dot(-l, spotLightDir[i].xyz);
+                atten *= smoothstep(cosOuter, mix(cosOuter, 1.0, 0.25), c);
+            }
+            light += pointLightColor[i].rgb * max(dot(n, l), 0.0) * atten;
         }
-        light += pointLightColor[i].rgb * max(dot(n, l), 0.0) * atten;
     }
 #endif
 
