@@ -36,9 +36,15 @@ public static class LevelLooks
         floor.Transform.LocalPosition = new Vector3(w * 0.5f, -0.5f, d * 0.5f);
         floor.AddComponent(new BoxCollider { Size = new Vector3(w * 3f, 1f, d * 3f) });
         floor.SetParent(root, keepWorld: false);
-        // A darker skirt past the edge, so the level does not end in the void.
-        Part(root, PrimitiveType.Plane, new Vector3(w * 0.5f, -0.05f, d * 0.5f), new Vector3(w / 10f * 3f, 1f, d / 10f * 3f),
-            Lit(data.groundColor[0] * 0.55f, data.groundColor[1] * 0.55f, data.groundColor[2] * 0.55f), "Outskirts");
+        // A darker skirt past the edge, so the level does not end in the void: four strips around
+        // the level, one level wide, reaching a cell under its edge so no seam shows. Not one plane
+        // under the whole level, which would be shaded again under every pixel of the ground.
+        var skirt = Lit(data.groundColor[0] * 0.55f, data.groundColor[1] * 0.55f, data.groundColor[2] * 0.55f);
+        var tuck = Math.Min(c, Math.Min(w, d) * 0.5f);
+        Skirt(root, skirt, -w, 2f * w, -d, tuck);
+        Skirt(root, skirt, -w, 2f * w, d - tuck, 2f * d);
+        Skirt(root, skirt, -w, tuck, tuck, d - tuck);
+        Skirt(root, skirt, w - tuck, 2f * w, tuck, d - tuck);
         var sand = Lit(0.55f, 0.47f, 0.33f);
         foreach (var p in data.paths)
         {
@@ -49,6 +55,9 @@ public static class LevelLooks
             path.Transform.LocalRotation = Rotation3.Euler(0f, MathF.Atan2(b.X - a.X, b.Z - a.Z) * Rotation3.Rad2Deg, 0f);
         }
     }
+
+    private static void Skirt(SceneObject root, Material material, float x0, float x1, float z0, float z1) =>
+        Part(root, PrimitiveType.Plane, new Vector3((x0 + x1) * 0.5f, -0.05f, (z0 + z1) * 0.5f), new Vector3((x1 - x0) / 10f, 1f, (z1 - z0) / 10f), material, "Outskirts");
 
     public static void Light(SceneObject root, LevelMapData data)
     {

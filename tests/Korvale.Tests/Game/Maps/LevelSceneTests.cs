@@ -67,6 +67,44 @@ public sealed class LevelSceneTests
         }
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void The_outskirts_surround_the_level_once_and_stay_out_from_under_it(int id)
+    {
+        using var world = World.CreateHeadless();
+        PathfindingSystem.Install(world);
+        var map = LoadLevel(world, id);
+        var data = MapContentTests.LoadMap(id);
+        var c = data.cellSize;
+        var w = data.width * c;
+        var d = data.depth * c;
+        // Each skirt is a 10 x 10 plane scaled on x and z, not turned.
+        var skirts = new List<(float X0, float X1, float Z0, float Z1)>();
+        foreach (var child in map.Owner.Children)
+        {
+            if (child.Name != "Outskirts")
+                continue;
+            var p = child.Transform.Position;
+            var s = child.Transform.LocalScale * 5f;
+            skirts.Add((p.X - s.X, p.X + s.X, p.Z - s.Z, p.Z + s.Z));
+        }
+        Assert.NotEmpty(skirts);
+        for (var x = -w + 0.5f; x < 2f * w; x += c)
+        {
+            for (var z = -d + 0.5f; z < 2f * d; z += c)
+            {
+                var under = skirts.Count(r => x >= r.X0 && x <= r.X1 && z >= r.Z0 && z <= r.Z1);
+                var outside = x < 0f || x > w || z < 0f || z > d;
+                var deepInside = x > c && x < w - c && z > c && z < d - c;
+                if (outside)
+                    Assert.True(under == 1, $"map {id}: ({x}, {z}) past the edge lies under {under} skirts");
+                else if (deepInside)
+                    Assert.True(under == 0, $"map {id}: ({x}, {z}) inside the level lies over a skirt");
+            }
+        }
+    }
+
     [Fact]
     public void A_ruin_claims_only_the_cells_under_its_walls()
     {
