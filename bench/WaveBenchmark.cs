@@ -69,6 +69,9 @@ public sealed class WaveBenchmark : IBenchmark
                 settings.DifficultyLevel = difficulty;
                 settings.ShowTutorial = false;
             }
+            // The game asks for 60 frames a second; a drawn run measures what a frame costs, not the cap.
+            if (drawn)
+                world.Time.TargetFrameRate = 0;
             root.flow!.NewGame();
             StepUntil(world, () => root.stateMachine!.ActiveStateKey == "WavePrep", 6000, "the hub");
             world.Step(30);
