@@ -84,9 +84,7 @@ public abstract class ArmedAI : CharacterAI
             {
                 if (moveOverride is not null)
                     return;
-                body.StopAiming();
-                body.StopUsingEquipment();
-                agent?.MoveTo(foe.Transform.Position, false);
+                OutOfReach(body, foe);
                 return;
             }
             Engage(body, foe);
@@ -96,6 +94,14 @@ public abstract class ArmedAI : CharacterAI
         body.StopAiming();
         if (moveOverride is null)
             agent?.StopMoving();
+    }
+
+    /// <summary>What the brain does with a target beyond its reach and no forced destination: stop aiming and walk to it.</summary>
+    protected virtual void OutOfReach(Character body, SceneObject foe)
+    {
+        body.StopAiming();
+        body.StopUsingEquipment();
+        body.Agent?.MoveTo(foe.Transform.Position, false);
     }
 
     /// <summary>A retreat spot away from the zombies near the body, or null.</summary>

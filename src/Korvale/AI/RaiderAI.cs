@@ -10,6 +10,8 @@ namespace Quillmoor.Korvale.AI;
 /// </summary>
 public sealed class RaiderAI : ArmedAI
 {
+    private readonly Collider[] nearby = new Collider[16];
+
     public override List<Character>? PriorityEnemies => null;
 
     protected override SceneObject? FindTarget(Character body)
@@ -25,6 +27,18 @@ public sealed class RaiderAI : ArmedAI
         if (field.CameraBounds is not { } bounds || bounds.Contains(body.Transform.Position))
             best = Nearest(body, enemies, range, false, Layers.Raiders, best, ref bestDistance);
         return best?.Owner;
+    }
+
+    /// <summary>Walled off from its target and as far as it can get, a raider shoots the wall in its way.</summary>
+    protected override void OutOfReach(Character body, SceneObject foe)
+    {
+        base.OutOfReach(body, foe);
+        if (WayBlockers.IsAtShortEnd(body, foe.Transform.Position)
+            && WayBlockers.Nearest(body.Transform.Position, body.EquipmentRange, nearby, out _) is { } wall)
+        {
+            body.AimAt(wall.Transform, AimOffset);
+            body.StartUsingEquipment();
+        }
     }
 
     protected override void Engage(Character body, SceneObject foe)

@@ -32,9 +32,6 @@ public sealed class ZombieAI : CharacterAI
     /// <summary>How far around itself a zombie whose way is shut looks for what shuts it.</summary>
     public const float BlockerSearchRadius = 3f;
 
-    /// <summary>Within this of the end of a path that ends short, the zombie has got as far as it can.</summary>
-    private const float AtPathEnd = 1.5f;
-
     /// <summary>Seconds a zombie works on what blocks it before it looks again for a way to its target.</summary>
     public const float BlockerRecheckSeconds = 4f;
 
@@ -46,8 +43,6 @@ public sealed class ZombieAI : CharacterAI
 
     /// <summary>A zombie climbing over rubble hops up onto it from this close.</summary>
     private const float HopReach = 1f;
-
-    private static readonly LayerMask BlockerMask = new(LayerMask.FromLayer(Layers.Structures).Value | LayerMask.FromLayer(Layers.MapPropsDestructible).Value);
 
     private readonly List<Character> candidates = new(16);
     private readonly Collider[] nearby = new Collider[16];
@@ -136,14 +131,14 @@ public sealed class ZombieAI : CharacterAI
         {
             var p = body.Transform.Position;
             // A point it cannot get to counts as reached once it has gone as far as it can.
-            if (wanderPosition.LengthSquared() <= 1e-10f || Vector3.DistanceSquared(p, wanderPosition) < 0.2f || IsAtShortEnd(body, wanderPosition))
+            if (wanderPosition.LengthSquared() <= 1e-10f || Vector3.DistanceSquared(p, wanderPosition) < 0.2f || WayBlockers.IsAtShortEnd(body, wanderPosition))
                 wanderPosition = DrawWanderPoint(field, p);
             goal = wanderPosition;
         }
         // Climbing over rubble goes straight, not by the paths: they hold the rubble shut.
         if (!crossing)
             MoveTo(body, goal);
-        else if (body.Movement is { IsGrounded: true } && Physics.Raycast(body.Transform.Position + Vector3.UnitY * 0.3f, body.Transform.Forward, HopReach, BlockerMask.Value, QueryTriggers.Ignore))
+        else if (body.Movement is { IsGrounded: true } && Physics.Raycast(body.Transform.Position + Vector3.UnitY * 0.3f, body.Transform.Forward, HopReach, WayBlockers.Mask.Value, QueryTriggers.Ignore))
             body.Jump();
         // Close to its target, a zombie faces it: one stopped short at a wall (the end of a
         // partial path) then strikes the wall between them with its forward ray.
@@ -204,9 +199,9 @@ public sealed class ZombieAI : CharacterAI
                 blocker = null;
             return;
         }
-        if (target is null || moveOverride is not null || !IsAtShortEnd(body, target.Transform.Position))
+        if (target is null || moveOverride is not null || !WayBlockers.IsAtShortEnd(body, target.Transform.Position))
             return;
-        blocker = NearestBlocker(body.Transform.Position, out blockerPoint);
+        blocker = WayBlockers.Nearest(body.Transform.Position, BlockerSearchRadius, nearby, out blockerPoint);
         blockerSeconds = 0f;
         // Nothing standing to break: the way is shut by the rubble of walls broken in this
         // wave, which the paths keep shut until it ends but a body can climb over.
@@ -225,8 +220,8 @@ public sealed class ZombieAI : CharacterAI
     private bool RubbleCrossing(Vector3 at, Vector3 goal, out Vector3 exit)
     {
         exit = at;
-        var n = Physics.OverlapSphere(at + Vector3.UnitY * 0.5f, BlockerSearchRadius, nearby, BlockerMask.Value, QueryTriggers.Ignore);
-        var best = Vector3.DistanceSquared(FlatOf(at), FlatOf(goal));
+        var n = Physics.OverlapSphere(at + Vector3.UnitY * 0.5f, BlockerSearchRadius, nearby, WayBlockers.Mask.Value, QueryTriggers.Ignore);
+        var best = Vector3.DistanceSquared(WayBlockers.Flat(at), WayBlockers.Flat(goal));
         var found = false;
         for (var i = 0; i < n; i++)
         {
@@ -236,7 +231,7 @@ public sealed class ZombieAI : CharacterAI
                 continue;
             if (Across(collider.Bounds, at) is not { } landing || !Agent.IsOpenGround(landing))
                 continue;
-            var d = Vector3.DistanceSquared(FlatOf(landing), FlatOf(goal));
+            var d = Vector3.DistanceSquared(WayBlockers.Flat(landing), WayBlockers.Flat(goal));
             if (d < best)
             {
                 best = d;
@@ -262,38 +257,6 @@ public sealed class ZombieAI : CharacterAI
         var z = at.Z < b.Min.Z ? b.Max.Z + CrossingMargin : b.Min.Z - CrossingMargin;
         return new Vector3(Math.Clamp(at.X, b.Min.X, b.Max.X), at.Y, z);
     }
-
-    /// <summary>True when the last path to <paramref name="goal"/> ends short and the body has got to its end.</summary>
-    private static bool IsAtShortEnd(Character body, Vector3 goal) =>
-        body.Agent is { EndsShort: true } agent
-        && Vector3.DistanceSquared(agent.PathDestination, goal) < KeepPathSquared
-        && Vector3.DistanceSquared(FlatOf(agent.PathEnd), FlatOf(body.Transform.Position)) < AtPathEnd * AtPathEnd;
-
-    private Health? NearestBlocker(Vector3 at, out Vector3 point)
-    {
-        point = at;
-        var n = Physics.OverlapSphere(at + Vector3.UnitY * 0.5f, BlockerSearchRadius, nearby, BlockerMask.Value, QueryTriggers.Ignore);
-        Health? best = null;
-        var bestDistance = float.MaxValue;
-        for (var i = 0; i < n; i++)
-        {
-            var collider = nearby[i];
-            nearby[i] = null!;
-            if (collider.Owner.GetComponentInParent<Health>() is not { } health || !health.IsAlive)
-                continue;
-            var closest = collider.ClosestPoint(at);
-            var d = Vector3.DistanceSquared(FlatOf(closest), FlatOf(at));
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = health;
-                point = new Vector3(closest.X, at.Y, closest.Z);
-            }
-        }
-        return best;
-    }
-
-    private static Vector3 FlatOf(Vector3 v) => new(v.X, 0f, v.Z);
 
     private static Vector3 DrawWanderPoint(IBattlefield? field, Vector3 at)
     {

@@ -1,12 +1,13 @@
 using Quillmoor.Engine.Navigation;
+using Quillmoor.Korvale.AI;
 using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Zombie;
 
 namespace Quillmoor.Korvale.Tests.AI;
 
-/// <summary>Zombies whose way to their target is shut by a wall.</summary>
+/// <summary>Zombies and raiders whose way to their target is shut by a wall.</summary>
 [Collection("World")]
-public sealed class ZombieBlockedTests
+public sealed class WalledOffTests
 {
     private const float WallZ = 4.5f;
 
@@ -37,6 +38,22 @@ public sealed class ZombieBlockedTests
         wall.Kill();
         f.B.W.Advance(0.5f);
         Assert.Null(brain.Blocker);
+    }
+
+    [Fact]
+    public void A_raider_walled_off_from_its_target_shoots_the_wall_in_its_way()
+    {
+        using var f = new BrainFixture();
+        SealedField(f, gap: false);
+        var survivor = f.Survivor(new Vector3(0f, 0f, 8f));
+        survivor.Ai!.Enabled = false;
+        f.Field.Survivors.Add(survivor);
+        var raider = f.Raider(new Vector3(0f, 0f, -5f));
+        f.Field.Wave = [raider];
+        f.B.W.Advance(12f);
+        Assert.Same(survivor.Owner, ((RaiderAI)raider.Ai!).Target);
+        Assert.True(raider.isRepeatedlyUsingEquipment, "shoots the wall");
+        Assert.InRange(raider.Transform.Position.Z, WallZ - 2f, WallZ);
     }
 
     /// <summary>
