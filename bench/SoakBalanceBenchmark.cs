@@ -1,11 +1,14 @@
+using System.Diagnostics;
 using Quillmoor.Korvale.Autoplay;
 
 namespace Quillmoor.Bench;
 
 /// <summary>
-/// The scripted player on every level and difficulty from a new game, a fixed seed: prints
-/// one line per run (waves reached, kills, money) and a figure per level and difficulty.
-/// Long; --levels 0,1 and --difficulties 1 narrow it, --waves caps a run.
+/// The scripted player, a fixed seed, once per difficulty: a new game played level after level
+/// as a player goes (each level reached through the one before) until a wave is lost. Prints one
+/// line per level played (waves reached, kills, money) and a figure per level and difficulty.
+/// --levels 0,3 plays the levels on those maps each straight from a new game instead, for a quick look.
+/// Long; --difficulties 1 narrows it, --waves caps a level, --verbose 1 prints every wave.
 /// </summary>
 public sealed class SoakBalanceBenchmark : IBenchmark
 {
@@ -13,42 +16,59 @@ public sealed class SoakBalanceBenchmark : IBenchmark
 
     public string Name => "balance";
 
-    public string Description => "the scripted player on each level x difficulty: waves reached, kills, money (--levels 0,3 --difficulties 0,2 --waves 16 --first 1 --walls 1 --scale 4)";
+    public string Description => "the scripted player through the levels per difficulty: waves reached, kills, money (--difficulties 0,2 --waves 16 --scale 4 --walls 1 --stall 0 --verbose 0; --first 1; --levels 0,3 by map id, each from a new game)";
 
     public void Run(BenchReport report)
     {
-        var levels = List(report.Options.Text("levels") ?? "0,1,2,3,4,5,6,7");
+        var direct = report.Options.Text("levels") is { } text ? List(text) : null;
         var difficulties = List(report.Options.Text("difficulties") ?? "0,1,2");
         var waves = report.Options.Int("waves", 16, min: 1);
         var scale = report.Options.Int("scale", 4, min: 1);
         var seed = report.Options.Int("seed", 5, min: 0);
         var first = report.Options.Int("first", 1, min: 1);
         var walls = report.Options.Int("walls", 1, min: 0) == 1;
-        Console.Out.WriteLine("level  difficulty  reached  won  kills  money  repairs  errors");
-        foreach (var level in levels)
+        var stall = report.Options.Int("stall", 0, min: 0);
+        var verbose = report.Options.Int("verbose", 0, min: 0) == 1;
+        Console.Out.WriteLine("level  difficulty  reached  won  kills  money  repairs  survivors  errors  minutes");
+        foreach (var difficulty in difficulties)
         {
-            foreach (var difficulty in difficulties)
+            foreach (var level in direct ?? [0])
             {
+                var clock = Stopwatch.StartNew();
                 using var session = new SoakSession(seed, scale);
                 session.Player.BuildsWalls = walls;
-                AutoplayRun run;
+                if (stall > 0)
+                    session.Player.StallSeconds = stall;
+                if (verbose)
+                    session.Player.WaveEnded = w => Console.Out.WriteLine($"       {w}  {clock.Elapsed.TotalMinutes:0.0} min");
+                IReadOnlyList<AutoplayRun> runs;
                 try
                 {
-                    run = session.Player.PlayNewGame(level, difficulty, waves, first);
+                    runs = direct is null
+                        ? session.Player.PlayCampaign(difficulty, levels: 8, waves, first)
+                        : [session.Player.PlayNewGame(level, difficulty, waves, first)];
                 }
                 catch (TimeoutException e)
                 {
                     Console.Out.WriteLine($"{level + 1,5}  {DifficultyNames[difficulty],-10}  stuck: {e.Message}");
                     continue;
                 }
-                Console.Out.WriteLine($"{level + 1,5}  {DifficultyNames[difficulty],-10}  {run.WavesReached,7}  {run.WavesWon,3}  {run.Kills,5}  {run.Money,5}  {run.RepairCost,7}  {session.Errors,6}{(session.FirstError is { } error ? "  first error: " + error : "")}");
-                Console.Out.Flush();
-                var name = $"level-{level + 1}-{DifficultyNames[difficulty]}";
-                report.Figure(name + "-waves", run.WavesReached, "waves");
-                report.Figure(name + "-kills", run.Kills, "kills");
-                report.Figure(name + "-money", run.Money, "coins");
+                foreach (var run in runs)
+                    Print(report, run, session, clock);
             }
         }
+    }
+
+    private static void Print(BenchReport report, AutoplayRun run, SoakSession session, Stopwatch clock)
+    {
+        var difficulty = DifficultyNames[run.Difficulty];
+        var survivors = run.Waves.Count == 0 ? 0 : run.Waves[^1].Survivors;
+        Console.Out.WriteLine($"{run.MapId + 1,5}  {difficulty,-10}  {run.WavesReached,7}  {run.WavesWon,3}  {run.Kills,5}  {run.Money,5}  {run.RepairCost,7}  {survivors,9}  {session.Errors,6}  {clock.Elapsed.TotalMinutes,7:0.0}{(session.FirstError is { } error ? "  first error: " + error : "")}");
+        Console.Out.Flush();
+        var name = $"level-{run.MapId + 1}-{difficulty}";
+        report.Figure(name + "-waves", run.WavesReached, "waves");
+        report.Figure(name + "-kills", run.Kills, "kills");
+        report.Figure(name + "-money", run.Money, "coins");
     }
 
     private static int[] List(string text) =>

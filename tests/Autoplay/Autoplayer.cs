@@ -58,6 +58,9 @@ public sealed class Autoplayer
     /// <summary>Waves ended by <see cref="StallSeconds"/>.</summary>
     public int Stalls { get; private set; }
 
+    /// <summary>Told of each wave as it ends, for runs that print as they go.</summary>
+    public Action<AutoplayWave>? WaveEnded { get; set; }
+
     /// <summary>Whether the base gets walls across the paths.</summary>
     public bool BuildsWalls { get; set; } = true;
 
@@ -101,6 +104,35 @@ public sealed class Autoplayer
         return Play(mapId, difficulty, maxWaves);
     }
 
+    /// <summary>
+    /// A new game at <paramref name="difficulty"/> played as a player goes: every wave of the first
+    /// level, then on through the world map to the level its last wave opened, and so on, until a
+    /// wave is lost or <paramref name="levels"/> levels were played. One run per level played.
+    /// </summary>
+    /// <param name="firstWave">The wave to start the first level from, as for <see cref="PlayNewGame"/>.</param>
+    public IReadOnlyList<AutoplayRun> PlayCampaign(int difficulty, int levels, int wavesPerLevel = 16, int firstWave = 1)
+    {
+        var runs = new List<AutoplayRun>();
+        var run = PlayNewGame(0, difficulty, wavesPerLevel - firstWave + 1, firstWave);
+        runs.Add(run);
+        while (!run.Lost && runs.Count < levels && Game.map?.ActiveLevelData?.nextLevelData is { exists: true, IsLocked: false } next)
+        {
+            MoveTo(next.mapId);
+            run = Play(next.mapId, difficulty, wavesPerLevel);
+            runs.Add(run);
+        }
+        return runs;
+    }
+
+    // The world map's move: the level's switch under the transition screen, back to its hub.
+    private void MoveTo(int mapId)
+    {
+        if (Game.map!.SwitchMap(mapId) is null)
+            throw new InvalidOperationException($"No level stands on map {mapId}.");
+        RunUntil(() => State == "WavePrep" && Game.map.ActiveMapId == mapId && Game.ActiveTaskSequence is null, $"the hub of map {mapId}", 300f);
+        SkipFilms();
+    }
+
     /// <summary>After a lost wave: the game over screen's retry, which reloads the save from before the wave.</summary>
     public void RestartWave()
     {
@@ -142,8 +174,10 @@ public sealed class Autoplayer
             var kills = Prefs.GetInt(GameController.TotalKillCountKey, 0) - killsBefore;
             if (!won)
                 kills = Game.waveInfo?.killedEnemies ?? kills;
-            waves.Add(new AutoplayWave(number, won, kills, Game.inventory?.Money ?? 0, Game.map?.Structures.Count ?? 0,
-                Game.community?.Count ?? 0, (float)(world.Time.RealSinceStart - start), Game.construction?.GetRepairAllCost() ?? 0));
+            var ended = new AutoplayWave(number, won, kills, Game.inventory?.Money ?? 0, Game.map?.Structures.Count ?? 0,
+                Game.community?.Count ?? 0, (float)(world.Time.RealSinceStart - start), Game.construction?.GetRepairAllCost() ?? 0);
+            waves.Add(ended);
+            WaveEnded?.Invoke(ended);
             if (!won)
                 break;
             // Queued: the results screen may still be coming in.
@@ -301,7 +335,8 @@ public sealed class Autoplayer
             if (weakest is null || weakest.LevelUpCost <= 0 || weakest.LevelUpCost > inventory.Money)
                 return;
             inventory.Money -= weakest.LevelUpCost;
-            weakest.LevelUp();
+            // As the community screen's button: the level is paid for, so the experience starts again.
+            weakest.GainLevel();
         }
     }
 
