@@ -47,7 +47,8 @@ public sealed class SoakSession : IDisposable
         Root = GameScene.Build(World, new GameScene.Parts
         {
             Content = content,
-            Services = PlatformServices.CreateFakes(),
+            // The shipped remote configuration holds the balance values the game plays with.
+            Services = WithShippedRemoteConfig(PlatformServices.CreateFakes()),
             Seed = seed,
             StateMachine = ScreenFlow.CreateStateMachine(content),
             Screens = true,
@@ -128,6 +129,12 @@ public sealed class SoakSession : IDisposable
         catch (IOException)
         {
         }
+    }
+
+    private static PlatformServices WithShippedRemoteConfig(PlatformServices services)
+    {
+        services.RemoteConfig = new LocalRemoteConfig();
+        return services;
     }
 
     private static string FindRepository()

@@ -3,6 +3,7 @@ using Quillmoor.Korvale.Entities.Structures;
 using Quillmoor.Korvale.Game.Construction;
 using Quillmoor.Korvale.Game.Community;
 using Quillmoor.Korvale.Game.Maps;
+using Quillmoor.Korvale.Game.States.Community;
 // Aliases rather than namespaces: the bench compiles this file too, without the tests' global usings.
 using Prefs = Quillmoor.Engine.Storage.Prefs;
 using Vector2 = System.Numerics.Vector2;
@@ -26,6 +27,15 @@ public sealed class Autoplayer
     private static readonly string[] TurretsByPreference = ["Gatling Turret", "Shotgun Turret", "Machine Gun Turret", "Sniper Turret", "Lightning Turret"];
     private static readonly string[] WallsByPreference = ["Long Wall", "Concrete Wall", "Wide Barricade", "Barricade"];
     private static readonly string[] TrapsByPreference = ["Floor Spikes", "Bear Trap"];
+
+    // Along each spawn path, in the order they are bought: (0 turret, 1 wall, 2 trap, cells out
+    // from the base, cells across the path). Turrets close in; walls across the path just beyond
+    // them, where the survivors' guns reach the zombies held there; traps further out.
+    private static readonly (int Kind, float Along, int Across)[] Layout =
+    [
+        (0, 1f, 0), (1, 2f, -1), (1, 2f, 0), (1, 2f, 1), (2, 4f, 0),
+        (0, 1f, -1), (0, 1f, 1), (1, 3f, -1), (1, 3f, 0), (1, 3f, 1), (2, 5f, 0), (2, 6f, 0),
+    ];
 
     private readonly World world;
     private readonly Root root;
@@ -231,6 +241,8 @@ public sealed class Autoplayer
         var game = Game;
         var inventory = game.inventory!;
         var construction = game.construction;
+        GatherSurvivors();
+        HealSurvivors();
         if (construction is not null)
         {
             var repair = construction.GetRepairAllCost();
@@ -249,29 +261,19 @@ public sealed class Autoplayer
         var reserve = CountBuilt(TurretsByPreference) >= 2 ? money / 4 : 0;
         var start = map.WorldToGridPosition(map.startPosition);
         var spawns = Game.map!.SpawnPoints;
-        var turret = Pick(TurretsByPreference);
-        var wall = Pick(WallsByPreference);
-        var trap = Pick(TrapsByPreference);
-        for (var ring = 1; ring <= 4; ring++)
+        var kinds = new[] { Pick(TurretsByPreference), BuildsWalls ? Pick(WallsByPreference) : null, Pick(TrapsByPreference) };
+        // Each path gets a piece before any path gets the next one.
+        foreach (var (kind, along, across) in Layout)
         {
+            if (kinds[kind] is not { } data)
+                continue;
             foreach (var spawn in spawns)
             {
                 var toward = Vector2.Normalize(new Vector2(spawn.X - map.startPosition.X, spawn.Z - map.startPosition.Z));
                 if (!float.IsFinite(toward.X))
                     continue;
                 var side = new Vector2(-toward.Y, toward.X);
-                // Turrets close in, walls a little further out across the path, traps beyond.
-                if (turret is not null)
-                    TryPlace(construction, map, turret, Cell(start, toward, ring * 1.5f, side, 0), reserve);
-                // Walls only once zombies fight what stands in their way: for now one held at a
-                // wall stands there without hitting it, and the wave never ends.
-                if (wall is not null && BuildsWalls)
-                {
-                    for (var w = -1; w <= 1; w++)
-                        TryPlace(construction, map, wall, Cell(start, toward, 3f + ring, side, w), reserve);
-                }
-                if (trap is not null)
-                    TryPlace(construction, map, trap, Cell(start, toward, 5f + ring, side, 0), reserve);
+                TryPlace(construction, map, data, Cell(start, toward, along, side, across), reserve);
             }
         }
     }
@@ -317,6 +319,40 @@ public sealed class Autoplayer
                 n++;
         }
         return n;
+    }
+
+    // Survivors end a wave wherever the fight took them: a player drags them back to the base
+    // rather than leave one alone by a spawn point.
+    private void GatherSurvivors()
+    {
+        if (Game.community is not CommunityController roster || Game.map?.ActiveMap is not { } map)
+            return;
+        var i = 0;
+        foreach (var c in roster.Characters)
+        {
+            var home = map.startPosition + new Vector3(i % 3 - 1, 0f, i / 3 - 1) * 1.5f;
+            if (c.Health.IsAlive && Vector3.Distance(c.Transform.Position, map.startPosition) > 12f)
+                c.Transform.Position = home;
+            i++;
+        }
+    }
+
+    // At the community screen's price: the part of the health missing times the heal price.
+    private void HealSurvivors()
+    {
+        if (Game.community is not CommunityController roster)
+            return;
+        var inventory = Game.inventory!;
+        var healCost = root.UiController?.manageCommunityView?.healCost ?? 50;
+        foreach (var c in roster.Characters)
+        {
+            var price = CharacterInfoView.HealPrice(c.Health.NormalizedHealth, healCost);
+            if (c.Health.IsAlive && c.Health.NormalizedHealth < 1f && price <= inventory.Money)
+            {
+                inventory.Money -= price;
+                c.Health.Heal(c.Health.MaxHealth, null);
+            }
+        }
     }
 
     private void LevelSurvivors()

@@ -49,10 +49,17 @@ public sealed class AutoplayTests(ITestOutputHelper output)
     private static (int Waves, int Kills, int HeldFor, int Unharmed) Standing(AutoplayRun run) =>
         (run.WavesReached, run.Kills, run.Lost ? (int)run.Waves[^1].Seconds : 0, -run.RepairCost);
 
+    private static PlatformServices WithShippedRemoteConfig(PlatformServices services)
+    {
+        services.RemoteConfig = new LocalRemoteConfig();
+        return services;
+    }
+
     private static GameHarness RealScreensBoot(int seed) => GameHarness.BootGame(content => new GameScene.Parts
     {
         Content = content,
-        Services = PlatformServices.CreateFakes(),
+        // The shipped remote configuration holds the balance values the game plays with.
+        Services = WithShippedRemoteConfig(PlatformServices.CreateFakes()),
         Seed = seed,
         StateMachine = ScreenFlow.CreateStateMachine(content),
         Screens = true,
