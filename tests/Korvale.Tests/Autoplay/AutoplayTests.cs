@@ -25,8 +25,9 @@ public sealed class AutoplayTests(ITestOutputHelper output)
 
     /// <summary>
     /// The same player and seed on the first level, once per difficulty: a harder setting may not
-    /// reach further, kill more, hold out longer or lose less of the base. Without walls the
-    /// zombies reach the survivors early, so the runs differ rather than being three clean wins.
+    /// reach further, kill more, hold out longer or lose less of the base. Four waves: easy wins
+    /// the fourth, which normal and hard lose, hard with fewer kills. A wave still running after a
+    /// minute is ended, as in the balance run, so a stalled wave costs a minute, not the test.
     /// </summary>
     [Fact]
     public void Harder_settings_do_no_better_on_the_first_level()
@@ -35,9 +36,9 @@ public sealed class AutoplayTests(ITestOutputHelper output)
         for (var difficulty = 0; difficulty < runs.Length; difficulty++)
         {
             using var h = RealScreensBoot(seed: 5);
-            var player = new Autoplayer(h.World, h.Root!, () => h.World.Step()) { TimeScale = 4f, BuildsWalls = false };
+            var player = new Autoplayer(h.World, h.Root!, () => h.World.Step()) { TimeScale = 8f, StallSeconds = 60f };
             h.AdvanceFrames(2);
-            runs[difficulty] = player.PlayNewGame(0, difficulty, maxWaves: 2);
+            runs[difficulty] = player.PlayNewGame(0, difficulty, maxWaves: 4);
             output.WriteLine($"difficulty {difficulty}: {Standing(runs[difficulty])}");
         }
         Assert.True(Standing(runs[0]).CompareTo(Standing(runs[1])) >= 0, "easy does at least as well as normal");
