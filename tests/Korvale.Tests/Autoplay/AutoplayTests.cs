@@ -12,6 +12,7 @@ public sealed class AutoplayTests(ITestOutputHelper output)
     [Fact]
     public void The_autoplayer_builds_a_base_and_wins_the_first_two_waves_of_the_first_level()
     {
+        using var factors = new DifficultyFactorsKept();
         using var h = RealScreensBoot(seed: 5);
         var player = new Autoplayer(h.World, h.Root!, () => h.World.Step());
         h.AdvanceFrames(2);
@@ -32,6 +33,7 @@ public sealed class AutoplayTests(ITestOutputHelper output)
     [Fact]
     public void Harder_settings_do_no_better_on_the_first_level()
     {
+        using var factors = new DifficultyFactorsKept();
         var runs = new AutoplayRun[3];
         for (var difficulty = 0; difficulty < runs.Length; difficulty++)
         {
@@ -65,4 +67,15 @@ public sealed class AutoplayTests(ITestOutputHelper output)
         StateMachine = ScreenFlow.CreateStateMachine(content),
         Screens = true,
     });
+
+    // The shipped configuration writes the difficulty factors, which are shared by every
+    // settings controller; the tests after these expect the built-in ones.
+    private sealed class DifficultyFactorsKept : IDisposable
+    {
+        private readonly (float Easy, float Normal, float Hard) kept =
+            (SettingsController.easyDifficultyMultiplier, SettingsController.normalDifficultyMultiplier, SettingsController.hardDifficultyMultiplier);
+
+        public void Dispose() =>
+            (SettingsController.easyDifficultyMultiplier, SettingsController.normalDifficultyMultiplier, SettingsController.hardDifficultyMultiplier) = kept;
+    }
 }
