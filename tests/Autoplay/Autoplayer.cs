@@ -190,6 +190,7 @@ public sealed class Autoplayer
             WaveEnded?.Invoke(ended);
             if (!won)
                 break;
+            KeepRosterLimit();
             // Queued: the results screen may still be coming in.
             root.stateMachine!.QueueTransition("WavePrep");
             RunUntil(() => State == "WavePrep", "the hub after the wave", 60f);
@@ -334,6 +335,24 @@ public sealed class Autoplayer
             if (c.Health.IsAlive && Vector3.Distance(c.Transform.Position, map.startPosition) > 12f)
                 c.Transform.Position = home;
             i++;
+        }
+    }
+
+    // The recruit screen has the player send someone away once the roster is over its limit;
+    // the least experienced goes.
+    private void KeepRosterLimit()
+    {
+        if (Game.community is not CommunityController roster)
+            return;
+        while (roster.Count > CommunityController.CharacterLimit)
+        {
+            Character? weakest = null;
+            foreach (var c in roster.Characters)
+            {
+                if (weakest is null || c.Level < weakest.Level)
+                    weakest = c;
+            }
+            roster.DismissCharacter(weakest!, instant: true);
         }
     }
 
