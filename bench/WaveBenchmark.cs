@@ -29,6 +29,8 @@ public sealed class WaveBenchmark : IBenchmark
 
     private static readonly string[] Difficulties = ["easy", "normal", "hard"];
 
+    private static readonly HashSet<Health> Shielded = new(ReferenceEqualityComparer.Instance);
+
     public void Run(BenchReport report)
     {
         var drawn = report.Options.Int("drawn", 0, min: 0) == 1;
@@ -188,12 +190,22 @@ public sealed class WaveBenchmark : IBenchmark
         game.SetWaveNumber(waveNumber);
         root.flow!.StartNextWave();
         StepUntil(world, () => root.stateMachine!.ActiveStateKey == "Play" && game.waves!.ActiveWave is { IsComplete: false }, 600, "the wave");
+        // The final level's helicopter falling loses the game, which would end the wave early.
+        var helicopters = new List<Quillmoor.Korvale.Game.Common.Helicopter>();
+        world.Scenes.FindAll(helicopters);
+        foreach (var helicopter in helicopters)
+        {
+            if (helicopter.Health is { } health && Shielded.Add(health))
+                health.damageModifiers += _ => 0f;
+        }
         var control = game.twinStickController!;
         control.ControlCharacter(survivor);
         survivor.Equip(gun);
         control.Aim(new Vector2(0f, 1f));
         control.StartShooting();
-        StepUntil(world, () => game.waves!.ActiveWave?.AliveEnemyCount >= 80 || game.waves!.ActiveWave is not { IsComplete: false }, 20000, "a full wave");
+        // At the cap, or as full as the defence lets it get: the survivors may keep a crowd below it.
+        for (var i = 0; i < 20000 && game.waves!.ActiveWave is { IsComplete: false, AliveEnemyCount: < 80 }; i++)
+            world.Step();
         world.Step(120);
     }
 
@@ -207,9 +219,21 @@ public sealed class WaveBenchmark : IBenchmark
             foreach (var body in wave.Enemies.ToArray())
                 CharacterWaveBodies.CharacterOf(body)?.Health.Kill();
         }
-        StepUntil(world, () => root.stateMachine!.ActiveStateKey != "Play", 1200, "the end of the warm-up wave");
+        // The final level's last wave is won by holding out for the helicopter, not by killing:
+        // once its crowd is dead, it is called complete.
+        world.Step(120);
+        if (waves.ActiveWave is { IsComplete: false } held)
+            held.Complete();
+        // It ends in a film; that is skipped like any other.
+        for (var i = 0; i < 6000 && root.stateMachine!.ActiveStateKey == "Play"; i++)
+        {
+            if (root.game!.cutscenes is { IsPlaying: true })
+                Quillmoor.Korvale.Game.Cutscenes.CutScene.Instance?.Skip();
+            world.Step();
+        }
+        SkipFilms(world, root);
         root.stateMachine!.TransitionTo("WavePrep");
-        StepUntil(world, () => root.stateMachine!.ActiveStateKey == "WavePrep", 1200, "the hub after the warm-up wave");
+        StepUntil(world, () => root.stateMachine!.ActiveStateKey == "WavePrep", 1200, "the hub after the warm-up wave, from " + root.stateMachine!.ActiveStateKey);
         world.Step(30);
     }
 
