@@ -136,9 +136,11 @@ public sealed class LoadGameTests
         var red = row.savedGame!;
         game.H.RunUntil(() => row.screenshotImage!.Enabled, "the red snapshot");
 
-        // The row is recycled and re-used for the blue save; the red one's answer comes late.
+        // The row is recycled and re-used for the blue save; the red one's answer comes late,
+        // after the blue one's is already in.
         var blue = new SavedGame(view.savedGameViews[0].savedGame!.fileName);
         row.Initialize(blue);
+        Assert.True(SpinWait.SpinUntil(() => row.isImageLoaded, TimeSpan.FromSeconds(10)), "the blue snapshot never loaded");
         row.OnImageLoaded(red, true, null);
         for (var i = 0; i < 30; i++)
         {

@@ -84,6 +84,9 @@ public sealed class SavedGameView : Component
     /// <summary>The snapshot loader's answer; may run on a worker.</summary>
     public void OnImageLoaded(SavedGame saved, bool success, string? error)
     {
+        // A late answer for the save this row showed before must not drop the current save's.
+        if (!ReferenceEquals(saved, Volatile.Read(ref savedGame)))
+            return;
         Volatile.Write(ref imageLoadedFor, success ? saved : null);
     }
 
