@@ -53,6 +53,9 @@ public sealed class ShareView : Component
         controller = c;
         c.OnSnapshotCaptured += OnSnapshotCaptured;
         c.OnShared += OnShared;
+        // A snapshot taken before the view hooked (it is first enabled as the dialog opens) is shown all the same.
+        if (c.snapshot is { } taken)
+            OnSnapshotCaptured(taken);
     }
 
     private void OnSnapshotCaptured(Texture snapshot)
