@@ -394,29 +394,15 @@ public sealed class CharacterInfoView : Component
         if (equipmentGlow is not null)
             equipmentGlow.Color = SurvivorCard.LevelColor(SurvivorCard.EquipmentLevel(data));
         // The panel comes from its pool; a piece without one shows none.
-        if (data is EquipmentData { EquipmentInfoTemplate: { } template } && equipmentInfoContainer is not null
-            && Spawner.Instance is { } spawner && spawner[template] is not null)
-        {
-            var info = spawner.Spawn(template);
-            info.SetParent(equipmentInfoContainer.Owner, keepWorld: false);
-            info.SetActive(true);
-            equipmentInfoObj = info;
-            if (c.equipment is Equipment equipment)
-                info.GetComponent<IEquipmentInfoView>()?.Initialize(c, equipment);
-        }
+        if (data is EquipmentData piece)
+            equipmentInfoObj = EquipmentInfoPanel.Show(piece, equipmentInfoContainer, c, c.equipment as Equipment);
     }
 
     private void RecycleEquipmentInfo()
     {
-        if (equipmentInfoObj is not { } info)
-            return;
+        var info = equipmentInfoObj;
         equipmentInfoObj = null;
-        if (info.IsDestroyed)
-            return;
-        if (info.GetComponent<EquipmentInfoView>() is { } view)
-            view.Recycle();
-        else
-            Spawner.Instance?.Recycle(info);
+        EquipmentInfoPanel.Recycle(info);
     }
 
     private static void SetInteractable(Button? button, bool interactable)

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Quillmoor.Core;
 using Quillmoor.Core.Animation;
-using Quillmoor.Core.Pooling;
 using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI;
@@ -160,17 +159,7 @@ public sealed class ShopEquipmentView : Component
 
     private void ShowInfoPanel(Entities.EntityData data)
     {
-        var spawner = Spawner.Instance;
-        if (equipmentInfoObj is { IsDestroyed: false } old && old.ActiveSelf)
-            spawner?.Recycle(old);
-        equipmentInfoObj = null;
-        if (spawner is null || data is not EquipmentData { EquipmentInfoTemplate: { } template } piece)
-            return;
-        var panel = spawner.Spawn(template);
-        equipmentInfoObj = panel;
-        if (statsContainer is not null)
-            panel.SetParent(statsContainer.Owner, keepWorld: false);
-        if (panel.GetComponent<IEquipmentInfoView>() is { } info && piece.TemplateEquipment is { } equipment)
-            info.Initialize(null, equipment);
+        EquipmentInfoPanel.Recycle(equipmentInfoObj);
+        equipmentInfoObj = data is EquipmentData piece ? EquipmentInfoPanel.Show(piece, statsContainer, null, piece.TemplateEquipment) : null;
     }
 }
