@@ -1,62 +1,29 @@
 using Mivo;
 using Mivo.UI;
-using Quillmoor.Engine.Imaging;
 using Quillmoor.Engine.Loop;
 using Quillmoor.Engine.Raylib.Backend;
-using Quillmoor.Engine.Services;
 using Quillmoor.Engine.Storage;
 using Quillmoor.Korvale.Content;
 using Quillmoor.Korvale.Tools;
+using Quillmoor.Korvale.App.Tests.Screens;
 using static Quillmoor.Korvale.App.Tests.Screens.ScreenPictures;
-using Path = System.IO.Path;
 
 namespace Quillmoor.Korvale.App.Tests;
 
 /// <summary>The developer console over a running wave, the developer panel with the scene tree, and the equipment preview, in a real window.</summary>
 [Collection("World")]
-public sealed class DeveloperPictureTests : IDisposable
+public sealed class DeveloperPictureTests
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "korvale-dev-shots-" + Guid.NewGuid().ToString("N"));
-    private readonly PreferenceStore previousPrefs = Prefs.Store;
-
-    public DeveloperPictureTests()
-    {
-        Directory.CreateDirectory(folder);
-        AppPaths.UseDataDir(Path.Combine(folder, "data"));
-        Prefs.Store = PreferenceStore.Open(Path.Combine(folder, "data", "prefs.json"));
-    }
-
-    public void Dispose()
-    {
-        Prefs.Store = previousPrefs;
-        AppPaths.UseDataDir(null);
-        Directory.Delete(folder, recursive: true);
-    }
-
     [WindowFact]
     public void The_console_over_a_wave_and_the_panel_with_the_tree_read_clearly()
     {
-        var content = GameContent.Load(AppPaths.ContentDir);
-        Assert.False(content.HasFaults, string.Join("; ", content.Faults));
-        var backend = new RaylibBackend(new RaylibBackendOptions { Width = 1280, Height = 720, VSync = false, Title = "developer" });
-        using var world = new World(backend);
-        var services = PlatformServices.CreateFakes();
-        services.Languages = StringTables.Load();
-        var root = GameScene.Build(world, new GameScene.Parts
-        {
-            Content = content,
-            Services = services,
-            Seed = 5,
-            StateMachine = ScreenFlow.CreateStateMachine(content),
-            Screens = true,
-        });
+        using var stage = new GameStage("developer");
+        var world = stage.World;
         var dev = DeveloperScene.Add(world.Scenes.Active);
-        world.Step(3);
-        root.flow!.NewGame();
-        StepUntil(world, () => root.stateMachine!.ActiveStateKey == "WavePrep", 3000);
+        stage.NewGame();
         world.Step(30);
-        root.flow.StartNextWave();
-        StepUntil(world, () => root.game!.waves!.ActiveWave?.AliveEnemyCount >= 3, 3000);
+        stage.Root.flow!.StartNextWave();
+        stage.StepUntil(() => stage.Game.waves!.ActiveWave?.AliveEnemyCount >= 3, 3000, "three zombies");
         world.Step(60);
 
         // The canvas and its console, with a few records of each kind.
@@ -68,7 +35,7 @@ public sealed class DeveloperPictureTests : IDisposable
         console.LogError("Save failed", "disk full");
         console.Execute("Mivo.Commands");
         world.Step(10);
-        var wave = Shoot(backend, world, "dev-console-wave");
+        var wave = stage.Shoot("dev-console-wave");
         Assert.True(Count(wave, 40, 26, 860, 50, c => Near(c, ConsoleWindowBuilder.BarColor, 8)) > 8000, "no console title bar");
         Assert.True(Count(wave, 32, 150, 860, 500, c => c.R > 200 && c.G > 150 && c.B < 120) > 30, "no warning row in amber");
         Assert.True(Count(wave, 32, 150, 860, 500, c => c.R > 200 && c.G < 140 && c.B < 140) > 30, "no error row in red");
@@ -84,7 +51,7 @@ public sealed class DeveloperPictureTests : IDisposable
         world.Step(2);
         hierarchy.ClickLine(LineOf(hierarchy, "Game"));
         world.Step(10);
-        var panel = Shoot(backend, world, "dev-panel");
+        var panel = stage.Shoot("dev-panel");
         var right = panel.Width;
         Assert.True(Count(panel, right - 250, 20, right - 20, 340, c => Near(c, DeveloperScene.ButtonColor, 8)) > 7 * 180 * 30, "the panel's seven buttons are not drawn");
         Assert.True(Count(panel, right - 250, 20, right - 20, 340, Bright) > 300, "the panel's captions are not drawn");
@@ -95,6 +62,7 @@ public sealed class DeveloperPictureTests : IDisposable
     [WindowFact]
     public void The_equipment_preview_shows_the_survivor_the_target_and_the_named_equipment()
     {
+        using var data = new ScratchData();
         var content = GameContent.Load(AppPaths.ContentDir);
         var backend = new RaylibBackend(new RaylibBackendOptions { Width = 1280, Height = 720, VSync = false, Title = "preview" });
         using var world = new World(backend);
@@ -105,25 +73,12 @@ public sealed class DeveloperPictureTests : IDisposable
         world.Step(60);
         Assert.False(string.IsNullOrEmpty(tool.equipmentNameText!.Text));
 
-        var shot = Shoot(backend, world, "equipment-preview");
+        var shot = data.Shoot(backend, world, "equipment-preview");
         var w = shot.Width;
         var h = shot.Height;
         Assert.True(Count(shot, 0, 0, w, h, c => c.R > 110 && c.G < c.R / 2 && c.B < c.R / 2) > 300, "no red target");
         Assert.True(Count(shot, w / 2 - 280, h - 120, w / 2 + 280, h - 16, c => Near(c, DeveloperScene.ButtonColor, 8)) > 3 * 250 * 30, "no equipment buttons, the use button among them");
         Assert.True(Count(shot, w / 2 - 190, h - 112, w / 2 + 190, h - 72, Bright) > 100, "the equipment's name is not drawn");
-    }
-
-    private Image Shoot(RaylibBackend backend, World world, string name)
-    {
-        var shot = Path.Combine(folder, name + ".png");
-        backend.RequestScreenshot(shot);
-        world.Step();
-        if (Environment.GetEnvironmentVariable("SCREEN_SHOTS") is { Length: > 0 } keep)
-        {
-            Directory.CreateDirectory(keep);
-            File.Copy(shot, Path.Combine(keep, name + ".png"), true);
-        }
-        return Png.Decode(File.ReadAllBytes(shot));
     }
 
     private static int LineOf(HierarchyPanel hierarchy, string name)
@@ -135,12 +90,5 @@ public sealed class DeveloperPictureTests : IDisposable
                 return i;
         }
         throw new Xunit.Sdk.XunitException($"'{name}' not in the tree: {string.Join(" | ", hierarchy.Lines)}");
-    }
-
-    private static void StepUntil(World world, Func<bool> done, int limit)
-    {
-        for (var i = 0; i < limit && !done(); i++)
-            world.Step();
-        Assert.True(done());
     }
 }

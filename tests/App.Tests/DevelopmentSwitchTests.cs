@@ -4,34 +4,17 @@ using Quillmoor.Engine.Services;
 using Quillmoor.Engine.Storage;
 using Quillmoor.Korvale.Content;
 using Quillmoor.Korvale.Tools;
-using Path = System.IO.Path;
 
 namespace Quillmoor.Korvale.App.Tests;
 
 /// <summary>What a run without the development switch holds of the developer tools: nothing.</summary>
 [Collection("World")]
-public sealed class DevelopmentSwitchTests : IDisposable
+public sealed class DevelopmentSwitchTests
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "korvale-switch-" + Guid.NewGuid().ToString("N"));
-    private readonly PreferenceStore previousPrefs = Prefs.Store;
-
-    public DevelopmentSwitchTests()
-    {
-        Directory.CreateDirectory(folder);
-        AppPaths.UseDataDir(Path.Combine(folder, "data"));
-        Prefs.Store = PreferenceStore.Open(Path.Combine(folder, "data", "prefs.json"));
-    }
-
-    public void Dispose()
-    {
-        Prefs.Store = previousPrefs;
-        AppPaths.UseDataDir(null);
-        Directory.Delete(folder, recursive: true);
-    }
-
     [Fact]
     public void A_normal_run_has_no_panel_nor_developer_canvas_and_the_console_only_its_two_built_in_commands()
     {
+        using var data = new Screens.ScratchData();
         var content = GameContent.Load(AppPaths.ContentDir);
         using var world = World.CreateHeadless();
         GameStartup.Build(world, content, 3, PlatformServices.CreateFakes(), fullscreen: false);

@@ -91,15 +91,19 @@ public sealed class DefencePictureTests
         var target = aim.Select(t => t.Target).FirstOrDefault(t => t is not null)?.Transform.Position ?? centre;
         stage.Look((centre + target) / 2f, 34f, 50f, 270f);
         cycle.PassTime(0f, 0.05f, Ease.Linear);
+        stage.StepUntil(() => Math.Round(cycle.NormalizedTime, 3) == 0, 600, "midnight");
         // A flash lasts a frame or two and a tracer may cross outside the frame: a few volleys are
-        // pictured until one stands out.
+        // pictured until one stands out, in slowed time so that a slow frame does not outlast a flash.
         Quillmoor.Engine.Imaging.Image image = null!;
         var bright = 0;
-        for (var volley = 0; volley < 5 && bright <= 20; volley++)
+        using (stage.SlowTime(0.1f))
         {
-            WaitForFire(shots + 1);
-            image = stage.Shoot("turrets-night");
-            bright = In(image, 200, 100, 1080, 600, c => c.R > 220 && c.G > 170);
+            for (var volley = 0; volley < 5 && bright <= 20; volley++)
+            {
+                WaitForFire(shots + 1);
+                image = stage.Shoot("turrets-night");
+                bright = In(image, 200, 100, 1080, 600, c => c.R > 220 && c.G > 170);
+            }
         }
 
         Assert.Equal(0f, cycle.NormalizedTime, 3);

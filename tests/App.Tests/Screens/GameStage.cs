@@ -8,7 +8,6 @@ using Quillmoor.Engine.Storage;
 using Quillmoor.Korvale.Content;
 using Quillmoor.Korvale.Entities.Structures;
 using Quillmoor.Korvale.Game.Cutscenes;
-using Path = System.IO.Path;
 
 namespace Quillmoor.Korvale.App.Tests.Screens;
 
@@ -19,14 +18,10 @@ namespace Quillmoor.Korvale.App.Tests.Screens;
 /// </summary>
 internal sealed class GameStage : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "korvale-stage-" + Guid.NewGuid().ToString("N"));
-    private readonly PreferenceStore previousPrefs = Prefs.Store;
+    private readonly ScratchData data = new();
 
     public GameStage(string title, int seed = 5)
     {
-        Directory.CreateDirectory(folder);
-        AppPaths.UseDataDir(Path.Combine(folder, "data"));
-        Prefs.Store = PreferenceStore.Open(Path.Combine(folder, "data", "prefs.json"));
         var content = GameContent.Load(AppPaths.ContentDir);
         Assert.False(content.HasFaults, string.Join("; ", content.Faults));
         Backend = new RaylibBackend(new RaylibBackendOptions { Width = 1280, Height = 720, VSync = false, Title = title });
@@ -75,6 +70,26 @@ internal sealed class GameStage : IDisposable
         Assert.True(done(), "never reached: " + what);
     }
 
+    /// <summary>
+    /// Game time at <paramref name="scale"/> of its speed until the handle is disposed. A loaded
+    /// machine takes up to a third of a second a frame, which steps a flash or a blast past the
+    /// picture; slowed, a slow frame moves the game as little as a quick one would.
+    /// </summary>
+    public IDisposable SlowTime(float scale)
+    {
+        var clock = World.Time;
+        var before = clock.TimeScale;
+        clock.TimeScale = scale;
+        return new Restore(() => clock.TimeScale = before);
+    }
+
+    /// <summary>Steps until <paramref name="seconds"/> of game time have passed, however long the frames take.</summary>
+    public void StepFor(double seconds, string what)
+    {
+        var end = World.Time.Now + seconds;
+        StepUntil(() => World.Time.Now >= end, 60 * 600, what);
+    }
+
     /// <summary>Builds a kind of the shipped structures at a cell offset from the level's start; null when it may not stand there.</summary>
     public Structure? Place(string kind, int dx, int dy)
     {
@@ -119,18 +134,7 @@ internal sealed class GameStage : IDisposable
         World.Step(90);
     }
 
-    public Image Shoot(string name)
-    {
-        var shot = Path.Combine(folder, name + ".png");
-        Backend.RequestScreenshot(shot);
-        World.Step();
-        if (Environment.GetEnvironmentVariable("SCREEN_SHOTS") is { Length: > 0 } keep)
-        {
-            Directory.CreateDirectory(keep);
-            File.Copy(shot, Path.Combine(keep, name + ".png"), true);
-        }
-        return Png.Decode(File.ReadAllBytes(shot));
-    }
+    public Image Shoot(string name) => data.Shoot(Backend, World, name);
 
     /// <summary>Where a world point lands in the picture, in 1280 x 720 reference pixels from the top left.</summary>
     public Vector2 ToPicture(Vector3 point)
@@ -161,11 +165,36 @@ internal sealed class GameStage : IDisposable
     public static int Around(Image image, Vector2 at, int radius, Func<Color32, bool> test) =>
         In(image, Math.Max(0, (int)at.X - radius), Math.Max(0, (int)at.Y - radius), Math.Min(1280, (int)at.X + radius), Math.Min(720, (int)at.Y + radius), test);
 
+    private sealed class Restore(Action restore) : IDisposable
+    {
+        public void Dispose() => restore();
+    }
+
     public void Dispose()
     {
         World.Dispose();
-        Prefs.Store = previousPrefs;
-        AppPaths.UseDataDir(null);
-        Directory.Delete(folder, recursive: true);
+        data.Dispose();
+    }
+
+    /// <summary>
+    /// The game as it starts, front end first, in a real 1280 x 720 window on a temporary data
+    /// folder: the picture <paramref name="frames"/> frames after <paramref name="arrange"/>.
+    /// Without <paramref name="films"/> a new game's opening film does not hide the screens.
+    /// </summary>
+    public static Image Started(string name, Action<World, Root> arrange, int frames = 40, bool films = true)
+    {
+        using var data = new ScratchData();
+        var content = GameContent.Load(AppPaths.ContentDir);
+        Assert.False(content.HasFaults, string.Join("; ", content.Faults));
+        var backend = new RaylibBackend(new RaylibBackendOptions { Width = 1280, Height = 720, VSync = false, Title = name });
+        using var world = new World(backend);
+        var services = PlatformServices.CreateFakes();
+        services.Languages = StringTables.Load();
+        var root = GameStartup.Build(world, content, 11, services, fullscreen: false);
+        root.game!.cutscenes!.films = films;
+        world.Step(3);
+        arrange(world, root);
+        world.Step(frames);
+        return data.Shoot(backend, world, name);
     }
 }

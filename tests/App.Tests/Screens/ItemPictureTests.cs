@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Imaging;
 using Quillmoor.Engine.Loop;
 using Quillmoor.Engine.Maths;
 using Quillmoor.Korvale.Entities.Characters;
@@ -65,9 +66,14 @@ public sealed class ItemPictureTests
         var aim = stage.Shoot("grenade-aim");
         grenade.OnPointerUp(target, none);
         stage.StepUntil(() => Active(stage.World, "VFX.Explosion") > 0, 600, "the blast");
-        // A few frames on, as the blast spreads over the ground it hurts.
-        stage.World.Step(8);
-        var blast = stage.Shoot("grenade-blast");
+        // A few frames' time on, as the blast spreads over the ground it hurts.
+        Image blast;
+        using (stage.SlowTime(0.25f))
+        {
+            stage.StepFor(8 / 60.0, "the blast to spread");
+            Assert.True(Active(stage.World, "VFX.Explosion") > 0, "the blast is over before its picture");
+            blast = stage.Shoot("grenade-blast");
+        }
         var at = stage.ToPicture(target);
         Assert.True(Around(blast, at, 90, Warm) > 1500, "the blast does not show where the grenade landed");
         // Its yellow fire is new: the aiming marker under the pointer is a redder orange.
@@ -107,8 +113,13 @@ public sealed class ItemPictureTests
         napalm.OnPointerMoved(end, true);
         napalm.OnPointerUp(end, none);
         stage.StepUntil(() => BurningOnTheGround() >= 6, 60 * 20, "the napalm's fires");
-        stage.World.Step(30);
-        var line = stage.Shoot("napalm-line");
+        // Half a second on, the flames risen, and pictured before slow frames burn them out.
+        Image line;
+        using (stage.SlowTime(0.25f))
+        {
+            stage.StepFor(0.5, "the flames to rise");
+            line = stage.Shoot("napalm-line");
+        }
         var burning = 0;
         for (var k = 0f; k <= 1.01f; k += 0.25f)
         {

@@ -1,10 +1,7 @@
 using Quillmoor.Engine.Imaging;
 using Quillmoor.Engine.Loop;
 using Quillmoor.Engine.Maths;
-using Quillmoor.Engine.Raylib.Backend;
-using Quillmoor.Engine.Services;
 using Quillmoor.Engine.Storage;
-using Quillmoor.Korvale.Content;
 using Quillmoor.Korvale.Game.IO;
 using Path = System.IO.Path;
 
@@ -18,45 +15,7 @@ namespace Quillmoor.Korvale.App.Tests.Screens;
 [Collection("World")]
 public sealed class MenuPictureTests
 {
-
-    private static Image Take(string name, Action<World, Root> arrange, int frames = 40)
-    {
-        var folder = Path.Combine(Path.GetTempPath(), "korvale-menus-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        var previousPrefs = Prefs.Store;
-        try
-        {
-            AppPaths.UseDataDir(Path.Combine(folder, "data"));
-            Prefs.Store = PreferenceStore.Open(Path.Combine(folder, "data", "prefs.json"));
-            var content = GameContent.Load(AppPaths.ContentDir);
-            Assert.False(content.HasFaults, string.Join("; ", content.Faults));
-            var shot = Path.Combine(folder, name + ".png");
-            var backend = new RaylibBackend(new RaylibBackendOptions { Width = 1280, Height = 720, VSync = false, Title = name });
-            using (var world = new World(backend))
-            {
-                var services = PlatformServices.CreateFakes();
-                services.Languages = StringTables.Load();
-                var root = GameStartup.Build(world, content, 11, services, fullscreen: false);
-                world.Step(3);
-                arrange(world, root);
-                world.Step(frames);
-                backend.RequestScreenshot(shot);
-                world.Step();
-            }
-            if (Environment.GetEnvironmentVariable("SCREEN_SHOTS") is { Length: > 0 } keep)
-            {
-                Directory.CreateDirectory(keep);
-                File.Copy(shot, Path.Combine(keep, name + ".png"), true);
-            }
-            return Png.Decode(File.ReadAllBytes(shot));
-        }
-        finally
-        {
-            Prefs.Store = previousPrefs;
-            AppPaths.UseDataDir(null);
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    private static Image Take(string name, Action<World, Root> arrange, int frames = 40) => GameStage.Started(name, arrange, frames);
 
     private static bool Orange(Color32 c) => ScreenPictures.Near(c, global::Quillmoor.Korvale.UI.ScreenLook.AccentColor, 40);
 
@@ -108,6 +67,12 @@ public sealed class MenuPictureTests
             for (var i = 0; i < 3; i++)
                 WriteSave(638_000_000_000_000_000 + i * 1_000_000_000L, i + 2, i + 1, 500 * (i + 1), red);
             root.stateMachine!.TransitionTo("LoadGame");
+            // The snapshots load on a worker, which a loaded machine may keep waiting.
+            var view = root.UiController!.loadGameView!;
+            bool Shown() => view.savedGameViews.Count == 3 && view.savedGameViews.All(r => r.screenshotImage!.Enabled);
+            for (var i = 0; i < 1200 && !Shown(); i++)
+                world.Step();
+            Assert.True(Shown(), "the snapshots never loaded");
         }, frames: 60);
         // Three red snapshots down the left of the list.
         Assert.True(ScreenPictures.Count(image, 150, 130, 290, 530, c => c.R > 170 && c.G < 80 && c.B < 80) > 20000, "the snapshots are not shown");

@@ -1,11 +1,6 @@
 using Quillmoor.Engine.Imaging;
 using Quillmoor.Engine.Loop;
-using Quillmoor.Engine.Raylib.Backend;
-using Quillmoor.Engine.Services;
-using Quillmoor.Engine.Storage;
-using Quillmoor.Korvale.Content;
 using Quillmoor.Korvale.UI;
-using Path = System.IO.Path;
 using static Quillmoor.Korvale.App.Tests.Screens.ScreenPictures;
 
 namespace Quillmoor.Korvale.App.Tests.Screens;
@@ -39,11 +34,7 @@ public sealed class ShopPictureTests
     {
         var image = Take("shop", (world, root) =>
         {
-            root.flow!.NewGame();
-            Run(world, () => root.stateMachine!.ActiveStateKey == "WavePrep");
-            world.Step(40);
-            root.UiController!.dailyRewardView!.showHideAnimation!.Hide();
-            root.UiController.dailyRewardView.showHideAnimation.Complete();
+            ToHub(world, root);
             root.stateMachine!.TransitionTo("Shop");
         });
         // The title and the active tab in orange, the gold money, and the orange buy buttons of the unlocked cards.
@@ -57,12 +48,8 @@ public sealed class ShopPictureTests
     {
         var image = Take("shop-equipment", (world, root) =>
         {
-            root.flow!.NewGame();
-            Run(world, () => root.stateMachine!.ActiveStateKey == "WavePrep");
-            world.Step(40);
-            root.UiController!.dailyRewardView!.showHideAnimation!.Hide();
-            root.UiController.dailyRewardView.showHideAnimation.Complete();
-            root.UiController.shopView!.openTabOnEnter = 1;
+            ToHub(world, root);
+            root.UiController!.shopView!.openTabOnEnter = 1;
             root.stateMachine!.TransitionTo("Shop");
         });
         // Three cards side by side, each with its orange buy button along the bottom.
@@ -75,12 +62,8 @@ public sealed class ShopPictureTests
     {
         var image = Take("shop-money", (world, root) =>
         {
-            root.flow!.NewGame();
-            Run(world, () => root.stateMachine!.ActiveStateKey == "WavePrep");
-            world.Step(40);
-            root.UiController!.dailyRewardView!.showHideAnimation!.Hide();
-            root.UiController.dailyRewardView.showHideAnimation.Complete();
-            root.UiController.shopView!.openTabOnEnter = 2;
+            ToHub(world, root);
+            root.UiController!.shopView!.openTabOnEnter = 2;
             root.stateMachine!.TransitionTo("Shop");
         });
         // The headline in orange and the green share button with the gold amount beside its coin.
@@ -94,18 +77,26 @@ public sealed class ShopPictureTests
     {
         var image = Take("share", (world, root) =>
         {
-            root.flow!.NewGame();
-            Run(world, () => root.stateMachine!.ActiveStateKey == "WavePrep");
-            world.Step(40);
-            root.UiController!.dailyRewardView!.showHideAnimation!.Hide();
-            root.UiController.dailyRewardView.showHideAnimation.Complete();
+            ToHub(world, root);
             world.Step(5);
             Game.States.Sharing.ShareController.Instance!.ShowDialog(null);
-        }, frames: 120);
+            var share = root.UiController!.shareView!;
+            Run(world, () => share.showHideAnimation is { IsVisible: true, IsAnimating: false } && share.screenshotImage?.Texture is not null);
+        }, frames: 10);
         // The snapshot fills the frame with the lit base (not the dark frame), under the orange title and share button.
         Assert.True(Count(image, 340, 130, 940, 560, c => c.R + c.G + c.B > 150) > 100_000, "snapshot");
         Assert.True(Count(image, 340, 40, 940, 110, c => Near(c, ScreenLook.AccentColor)) > 600, "title");
         Assert.True(Count(image, 410, 610, 630, 670, c => Near(c, ScreenLook.AccentColor)) > 8000, "share button");
+    }
+
+    // A new game at the hub, its daily reward put away.
+    private static void ToHub(World world, Root root)
+    {
+        root.flow!.NewGame();
+        Run(world, () => root.stateMachine!.ActiveStateKey == "WavePrep");
+        world.Step(40);
+        root.UiController!.dailyRewardView!.showHideAnimation!.Hide();
+        root.UiController.dailyRewardView.showHideAnimation.Complete();
     }
 
     private static void Run(World world, Func<bool> condition)
@@ -115,44 +106,6 @@ public sealed class ShopPictureTests
         Assert.True(condition(), "never came");
     }
 
-    private static Image Take(string name, Action<World, Root> arrange, int frames = 40)
-    {
-        var folder = Path.Combine(Path.GetTempPath(), "korvale-shop-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        var previousPrefs = Prefs.Store;
-        try
-        {
-            AppPaths.UseDataDir(Path.Combine(folder, "data"));
-            Prefs.Store = PreferenceStore.Open(Path.Combine(folder, "data", "prefs.json"));
-            var content = GameContent.Load(AppPaths.ContentDir);
-            Assert.False(content.HasFaults, string.Join("; ", content.Faults));
-            var shot = Path.Combine(folder, name + ".png");
-            var backend = new RaylibBackend(new RaylibBackendOptions { Width = 1280, Height = 720, VSync = false, Title = name });
-            using (var world = new World(backend))
-            {
-                var services = PlatformServices.CreateFakes();
-                services.Languages = StringTables.Load();
-                var root = GameStartup.Build(world, content, 11, services, fullscreen: false);
-                // The screens' pictures, not the new game's opening film, which hides them.
-                root.game!.cutscenes!.films = false;
-                world.Step(3);
-                arrange(world, root);
-                world.Step(frames);
-                backend.RequestScreenshot(shot);
-                world.Step();
-            }
-            if (Environment.GetEnvironmentVariable("SCREEN_SHOTS") is { Length: > 0 } keep)
-            {
-                Directory.CreateDirectory(keep);
-                File.Copy(shot, Path.Combine(keep, name + ".png"), true);
-            }
-            return Png.Decode(File.ReadAllBytes(shot));
-        }
-        finally
-        {
-            Prefs.Store = previousPrefs;
-            AppPaths.UseDataDir(null);
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    // The screens' pictures, not the new game's opening film, which hides them.
+    private static Image Take(string name, Action<World, Root> arrange, int frames = 40) => GameStage.Started(name, arrange, frames, films: false);
 }
