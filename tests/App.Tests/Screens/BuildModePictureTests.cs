@@ -135,12 +135,7 @@ public sealed class BuildModePictureTests
             var path = Path.Combine(folder, name + ".png");
             ((RaylibBackend)World.Backend).RequestScreenshot(path);
             World.Step();
-            if (Environment.GetEnvironmentVariable("SCREEN_SHOTS") is { Length: > 0 } keep)
-            {
-                Directory.CreateDirectory(keep);
-                File.Copy(path, Path.Combine(keep, name + ".png"), true);
-            }
-            return Png.Decode(File.ReadAllBytes(path));
+            return ScratchData.Keep(path, name);
         }
 
         public void Dispose()

@@ -28,6 +28,12 @@ internal sealed class ScratchData : IDisposable
         var shot = Path.Combine(folder, name + ".png");
         backend.RequestScreenshot(shot);
         world.Step();
+        return Keep(shot, name);
+    }
+
+    /// <summary>The picture written at <paramref name="shot"/>, copied to SCREEN_SHOTS when that names a folder.</summary>
+    public static Image Keep(string shot, string name)
+    {
         if (Environment.GetEnvironmentVariable("SCREEN_SHOTS") is { Length: > 0 } keep)
         {
             Directory.CreateDirectory(keep);

@@ -39,12 +39,7 @@ internal static class ScreenPictures
                 backend.RequestScreenshot(shot);
                 world.Step();
             }
-            if (Environment.GetEnvironmentVariable("SCREEN_SHOTS") is { Length: > 0 } keep)
-            {
-                Directory.CreateDirectory(keep);
-                File.Copy(shot, Path.Combine(keep, name + ".png"), true);
-            }
-            return Png.Decode(File.ReadAllBytes(shot));
+            return ScratchData.Keep(shot, name);
         }
         finally
         {
