@@ -93,18 +93,13 @@ public sealed class DefencePictureTests
         cycle.PassTime(0f, 0.05f, Ease.Linear);
         stage.StepUntil(() => Math.Round(cycle.NormalizedTime, 3) == 0, 600, "midnight");
         // A flash lasts a frame or two and a tracer may cross outside the frame: a few volleys are
-        // pictured until one stands out. Zombies come into reach at full speed; the shot and its
-        // picture are in slowed time, so that a slow frame does not outlast the flash.
+        // pictured until one stands out.
         Quillmoor.Engine.Imaging.Image image = null!;
         var bright = 0;
         for (var volley = 0; volley < 5 && bright <= 20; volley++)
         {
-            stage.StepUntil(() => aim.Any(t => t.Target is not null), 60 * 40, "a zombie in reach");
-            using (stage.SlowTime(0.25f))
-            {
-                WaitForFire(shots + 1);
-                image = stage.Shoot("turrets-night");
-            }
+            WaitForFire(shots + 1);
+            image = stage.Shoot("turrets-night");
             bright = In(image, 200, 100, 1080, 600, c => c.R > 220 && c.G > 170);
         }
 
