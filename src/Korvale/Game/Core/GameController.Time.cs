@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quillmoor.Core.CameraControl;
 using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Rendering;
 using Quillmoor.Engine.Routines;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.Timing;
@@ -134,6 +135,16 @@ public sealed partial class GameController
     /// <summary>The yaw the top-down view snaps to: the nearest multiple of 90, halves to even.</summary>
     public static float SnapYaw(float yaw) => 90f * MathF.Round(yaw / 90f, MidpointRounding.ToEven);
 
+    /// <summary>Metres of ground, top edge to bottom, that the top-down view of build mode spans: a few cells round a structure.</summary>
+    public const float TopDownGroundHeight = 44f;
+
+    /// <summary>The orbit radius from which a camera looking straight down sees <see cref="TopDownGroundHeight"/> of ground.</summary>
+    public static float TopDownRadius(Camera? camera)
+    {
+        var halfFov = (camera?.FieldOfView ?? 60f) * MathF.PI / 360f;
+        return TopDownGroundHeight * 0.5f / MathF.Tan(halfFov);
+    }
+
     /// <summary>The top-down orthographic camera of build mode; turning and zooming are locked.</summary>
     public void ToOrthographicMode()
     {
@@ -151,7 +162,10 @@ public sealed partial class GameController
         if (cameraController is { } camera)
         {
             cameraModePreviousRotation = camera.Rotation;
+            cameraModePreviousRadius = camera.Radius;
             camera.DORotate(new Vector2(OrthographicPitch, SnapYaw(camera.Rotation.Y)), CameraModeSeconds);
+            // However near the player had zoomed, a picked structure and its panel both fit the view.
+            camera.DOZoom(TopDownRadius(worldCamera), CameraModeSeconds);
         }
         cameraProjectionMatrixBlender?.ToOrthographic(CameraModeSeconds, null, OrthographicSize);
     }
@@ -165,6 +179,7 @@ public sealed partial class GameController
         cameraProjectionMatrixBlender?.ToPerspective(CameraModeSeconds, null);
         if (cameraController is { } camera)
         {
+            camera.DOZoom(cameraModePreviousRadius, CameraModeSeconds);
             var tween = camera.DORotate(cameraModePreviousRotation, CameraModeSeconds);
             tween.SetOnComplete(ReleaseCameraInput);
         }

@@ -110,6 +110,7 @@ public sealed partial class GameController : Component
 
     public bool isFirstLaunch;
     public Vector2 cameraModePreviousRotation;
+    public float cameraModePreviousRadius;
     public bool isOrthographic;
 
     /// <summary>Waves lost in a row; 0 after any completed wave. Survives restarts.</summary>
