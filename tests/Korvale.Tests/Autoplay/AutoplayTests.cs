@@ -26,8 +26,8 @@ public sealed class AutoplayTests(ITestOutputHelper output)
 
     /// <summary>
     /// The same player and seed on the first level, once per difficulty: a harder setting may not
-    /// reach further, kill more, hold out longer or lose less of the base. Four waves: easy wins
-    /// the fourth, which normal and hard lose, hard with fewer kills. A wave still running after a
+    /// reach further, kill more, hold out longer or lose less of the base. Four waves, all held on
+    /// every setting with the shipped values, so the base's damage tells them apart. A wave still running after a
     /// minute is ended, as in the balance run, so a stalled wave costs a minute, not the test.
     /// </summary>
     [Fact]
@@ -58,15 +58,28 @@ public sealed class AutoplayTests(ITestOutputHelper output)
         return services;
     }
 
-    private static GameHarness RealScreensBoot(int seed) => GameHarness.BootGame(content => new GameScene.Parts
+    private static GameHarness RealScreensBoot(int seed)
     {
-        Content = content,
-        // The shipped remote configuration holds the balance values the game plays with.
-        Services = WithShippedRemoteConfig(PlatformServices.CreateFakes()),
-        Seed = seed,
-        StateMachine = ScreenFlow.CreateStateMachine(content),
-        Screens = true,
-    });
+        var h = GameHarness.BootGame(content => new GameScene.Parts
+        {
+            Content = content,
+            // The shipped remote configuration holds the balance values the game plays with.
+            Services = WithShippedRemoteConfig(PlatformServices.CreateFakes()),
+            Seed = seed,
+            StateMachine = ScreenFlow.CreateStateMachine(content),
+            Screens = true,
+        });
+        // The values are read on a worker: a run that started before they came would play with
+        // the built-in ones, and how soon they come depends on the machine's load.
+        for (var i = 0; i < 6000 && RemoteConfigController.Instance?.Received is null; i++)
+        {
+            h.AdvanceFrames(1);
+            if (i % 60 == 59)
+                Thread.Sleep(5);
+        }
+        Assert.NotNull(RemoteConfigController.Instance?.Received);
+        return h;
+    }
 
     // The shipped configuration writes the difficulty factors, which are shared by every
     // settings controller; the tests after these expect the built-in ones.

@@ -34,6 +34,9 @@ public sealed class RemoteConfigController : Component
     private RemoteConfigData? received;
     private bool started;
 
+    /// <summary>The configuration received this run, or null while none has come.</summary>
+    public RemoteConfigData? Received => received;
+
     /// <summary>The running world's instance, or null.</summary>
     public static RemoteConfigController? Instance => World.CurrentInstance<RemoteConfigController>();
 
