@@ -67,6 +67,7 @@ public abstract class ArmedAI : CharacterAI
 
     protected override void Tick(Character body)
     {
+        WayBlockers.HopOverRubble(body);
         target = FindTarget(body);
         var agent = body.Agent;
         if (moveOverride is { } goal && agent is not null)

@@ -16,6 +16,12 @@ public static class WayBlockers
     /// <summary>Within this of the end of a path that ends short, the body has got as far as it can.</summary>
     private const float AtPathEnd = 1.5f;
 
+    /// <summary>A body climbs onto rubble from this close.</summary>
+    private const float HopReach = 0.4f;
+
+    /// <summary>The highest rubble a body climbs onto.</summary>
+    private const float MaxClimb = 1f;
+
     /// <summary>A goal that moved less than this since the path was found is the same goal.</summary>
     private const float SameGoalSquared = 25f;
 
@@ -51,6 +57,30 @@ public static class WayBlockers
             }
         }
         return best;
+    }
+
+    /// <summary>
+    /// A walking body pressed against rubble climbs up onto it. Rubble stands knee-high, yet
+    /// the paths lead over it once its wave is over (and a zombie climbing over it goes
+    /// straight), so a body walked into it and stayed there; a jump did not do, as pressing
+    /// against the rubble's side held the body down.
+    /// </summary>
+    public static void HopOverRubble(Character body)
+    {
+        if (body.Movement is not { IsGrounded: true, RigidBody: { } rb } || body.Agent is not { IsMoving: true } agent)
+            return;
+        var toward = Flat(agent.moveVelocity);
+        toward = toward.LengthSquared() > 1e-6f ? Vector3.Normalize(toward) : body.Transform.Forward;
+        var feet = body.Transform.Position;
+        if (!Physics.Raycast(feet + Vector3.UnitY * 0.3f, toward, out var hit, HopReach, Mask.Value, QueryTriggers.Ignore)
+            || hit.Collider.Owner.GetComponentInParent<Health>() is not { IsAlive: false })
+            return;
+        var rise = hit.Collider.Bounds.Max.Y - feet.Y;
+        if (rise is <= 0f or > MaxClimb)
+            return;
+        var onTop = feet + Vector3.UnitY * (rise + 0.05f) + toward * (hit.Distance + 0.3f);
+        rb.Position = onTop;
+        body.Transform.Position = onTop;
     }
 
     public static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

@@ -41,9 +41,6 @@ public sealed class ZombieAI : CharacterAI
     /// <summary>How far past rubble a zombie climbing over it aims, to land on open ground.</summary>
     private const float CrossingMargin = 1.5f;
 
-    /// <summary>A zombie climbing over rubble hops up onto it from this close.</summary>
-    private const float HopReach = 1f;
-
     private readonly List<Character> candidates = new(16);
     private readonly Collider[] nearby = new Collider[16];
     private bool facingTarget;
@@ -138,8 +135,7 @@ public sealed class ZombieAI : CharacterAI
         // Climbing over rubble goes straight, not by the paths: they hold the rubble shut.
         if (!crossing)
             MoveTo(body, goal);
-        else if (body.Movement is { IsGrounded: true } && Physics.Raycast(body.Transform.Position + Vector3.UnitY * 0.3f, body.Transform.Forward, HopReach, WayBlockers.Mask.Value, QueryTriggers.Ignore))
-            body.Jump();
+        WayBlockers.HopOverRubble(body);
         // Close to its target, a zombie faces it: one stopped short at a wall (the end of a
         // partial path) then strikes the wall between them with its forward ray.
         if (body.Agent is { } agent)

@@ -94,14 +94,31 @@ public sealed class WalledOffTests
         }
     }
 
+    /// <summary>Once its wave is over, the paths lead over rubble; it still stands knee-high, so bodies hop up onto it.</summary>
+    [Theory]
+    [InlineData("Enemy")]
+    [InlineData("Raiders")]
+    public void A_body_walking_into_rubble_the_paths_lead_over_hops_onto_it_and_on(string layer)
+    {
+        using var f = new BrainFixture();
+        SealedField(f, gap: false, height: 0.8f, cut: false).Kill();
+        var survivor = f.Survivor(new Vector3(0f, 0f, 8f));
+        survivor.Ai!.Enabled = false;
+        f.Field.Survivors.Add(survivor);
+        var body = layer == "Enemy" ? f.Zombie(new Vector3(0f, 0f, -5f)) : f.Raider(new Vector3(0f, 0f, -5f));
+        f.Field.Wave = [body];
+        f.B.W.Advance(15f);
+        Assert.True(body.Transform.Position.Z > WallZ + 0.5f, $"got over the rubble: at {body.Transform.Position}");
+    }
+
     /// <summary>A 20 x 20 grid of one-metre cells, crossed at z = 4..5 by a wall with health; the gap leaves x 8..10 open.</summary>
-    private static Health SealedField(BrainFixture f, bool gap, float height = 2f)
+    private static Health SealedField(BrainFixture f, bool gap, float height = 2f, bool cut = true)
     {
         var system = PathfindingSystem.Install(f.B.W.World);
         var graph = new GridGraph("Map", 20, 20, 1f, new Vector3(-10f, 0f, -10f));
         for (var x = 0; x < 20; x++)
         {
-            if (!gap || x < 18)
+            if (cut && (!gap || x < 18))
                 graph.AddObstacleCell(x, 14);
         }
         system.AddGraph(graph);

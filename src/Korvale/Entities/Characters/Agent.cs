@@ -312,7 +312,10 @@ public sealed class Agent : Component
         if (!hasPath || points.Count == 0)
             return;
         var position = Transform.Position;
-        if (Vector3.Distance(position, waypoint) < waypointDistance)
+        // Waypoints lie on the ground the paths cover: a body standing on something low (rubble)
+        // is at one when it stands over it, and walks toward it level.
+        var toward = Flat(waypoint - position);
+        if (toward.Length() < waypointDistance)
         {
             previousWaypointIndex = waypointIndex;
             waypointIndex++;
@@ -326,8 +329,8 @@ public sealed class Agent : Component
                     StopMoving();
                 return;
             }
+            toward = Flat(waypoint - position);
         }
-        var toward = waypoint - position;
         var speed = movement?.MovementSpeed ?? 0f;
         moveVelocity = toward.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(toward) * speed;
         var bodyPosition = movement?.RigidBody?.Position ?? position;
@@ -374,6 +377,8 @@ public sealed class Agent : Component
         }
         movement.Rotate(turnVelocity, targetYaw);
     }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     private static Vector3 Normalized(Vector3 v) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : Vector3.Zero;
 }
