@@ -54,15 +54,7 @@ public sealed class SoakSession : IDisposable
             Screens = true,
         });
         World.Step(2);
-        // The values are read on a worker: play starts once they are in, not with the built-in ones.
-        for (var i = 0; i < 6000 && RemoteConfigController.Instance?.Received is null; i++)
-        {
-            World.Step();
-            if (i % 60 == 59)
-                Thread.Sleep(5);
-        }
-        if (RemoteConfigController.Instance?.Received is null)
-            throw new InvalidOperationException("the shipped remote configuration never arrived");
+        Autoplayer.AwaitBalanceValues(() => World.Step());
         Player = new Autoplayer(World, Root, () => World.Step()) { TimeScale = timeScale };
     }
 

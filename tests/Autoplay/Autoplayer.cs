@@ -42,6 +42,23 @@ public sealed class Autoplayer
     private readonly Action step;
 
     /// <param name="step">Runs one frame of the world (the caller's clock and input).</param>
+    /// <summary>
+    /// Steps until the shipped balance values are in. They are read on a worker: a run that began
+    /// before they came would play with the built-in ones, and how soon they come depends on the
+    /// machine's load.
+    /// </summary>
+    public static void AwaitBalanceValues(Action step)
+    {
+        for (var i = 0; i < 6000 && RemoteConfigController.Instance?.Received is null; i++)
+        {
+            step();
+            if (i % 60 == 59)
+                Thread.Sleep(5);
+        }
+        if (RemoteConfigController.Instance?.Received is null)
+            throw new InvalidOperationException("the shipped balance values never arrived");
+    }
+
     public Autoplayer(World world, Root root, Action step)
     {
         this.world = world;

@@ -69,15 +69,7 @@ public sealed class AutoplayTests(ITestOutputHelper output)
             StateMachine = ScreenFlow.CreateStateMachine(content),
             Screens = true,
         });
-        // The values are read on a worker: a run that started before they came would play with
-        // the built-in ones, and how soon they come depends on the machine's load.
-        for (var i = 0; i < 6000 && RemoteConfigController.Instance?.Received is null; i++)
-        {
-            h.AdvanceFrames(1);
-            if (i % 60 == 59)
-                Thread.Sleep(5);
-        }
-        Assert.NotNull(RemoteConfigController.Instance?.Received);
+        Autoplayer.AwaitBalanceValues(() => h.AdvanceFrames(1));
         return h;
     }
 
