@@ -232,9 +232,26 @@ public sealed class WaveBenchmark : IBenchmark
             world.Step();
         }
         SkipFilms(world, root);
+        // The results go as a player sends them, the reveal skipped then the panel hidden: the change
+        // of state hides only their backdrop.
+        if (root.UiController?.waveCompleteView is { } results)
+        {
+            results.OnSkipButtonClick();
+            world.Step();
+            results.showHideAnimation?.Hide();
+            results.showHideAnimation?.Complete();
+        }
         root.stateMachine!.TransitionTo("WavePrep");
         StepUntil(world, () => root.stateMachine!.ActiveStateKey == "WavePrep", 1200, "the hub after the warm-up wave, from " + root.stateMachine!.ActiveStateKey);
         world.Step(30);
+        // Winning the level's last wave opens the next level with the narrator and the world map's
+        // offer; the measured wave is played on this level, so both are dropped.
+        if (root.UiController?.docOverlay is { IsShowing: true } narrator)
+        {
+            narrator._onComplete = null;
+            narrator.Hide();
+            world.Step(30);
+        }
     }
 
     private static void Build(World world, Root root, string kind, Vector2 screen)
