@@ -12,7 +12,7 @@ namespace Quillmoor.Korvale.AI;
 /// </summary>
 public abstract class ArmedAI : CharacterAI
 {
-    /// <summary>Aim a little above the feet, at the chest.</summary>
+    /// <summary>Chest height of a grown body, for what has no aim point of its own.</summary>
     protected static readonly Vector3 AimOffset = Vector3.UnitY * 1.2f;
 
     private static readonly LayerMask EnemyMask = LayerMask.FromLayer(Layers.Enemy);
@@ -148,6 +148,18 @@ public abstract class ArmedAI : CharacterAI
 
     private static Vector3 AimPoint(Character c) =>
         c.Humanoid?.Target is { } t ? t.Position : c.Transform.Position + AimOffset;
+
+    /// <summary>
+    /// Aims at the foe's own aim point when it is a body: shots fly straight from the muzzle,
+    /// so a fixed height over the feet goes clean over a baby's head.
+    /// </summary>
+    protected static void AimAtFoe(Character body, SceneObject foe)
+    {
+        if (foe.GetComponent<Character>()?.Humanoid?.Target is { } point)
+            body.AimAt(point, Vector3.Zero);
+        else
+            body.AimAt(foe.Transform, AimOffset);
+    }
 
     private void HandleDamaged(Character body, float damage, SceneObject? origin)
     {

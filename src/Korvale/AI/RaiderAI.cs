@@ -44,7 +44,7 @@ public sealed class RaiderAI : ArmedAI
     protected override void Engage(Character body, SceneObject foe)
     {
         body.Agent?.MoveTo(foe.Transform.Position, false);
-        body.AimAt(foe.Transform, AimOffset);
+        AimAtFoe(body, foe);
         body.StartUsingEquipment();
     }
 }

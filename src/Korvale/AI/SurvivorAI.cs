@@ -30,7 +30,7 @@ public sealed class SurvivorAI : ArmedAI
 
     protected override void Engage(Character body, SceneObject foe)
     {
-        body.AimAt(foe.Transform, AimOffset);
+        AimAtFoe(body, foe);
         body.StartUsingEquipment();
         if (MoveOverride is null)
             body.Agent?.StopMoving();

@@ -215,7 +215,8 @@ internal sealed class BattleStage : IBattlefield
         return (float)(Time.Now - start);
     }
 
-    private void SpawnZombie(CharacterData kind, Vector3 at, int seed)
+    /// <summary>Brings one zombie of <paramref name="kind"/> into the battle at <paramref name="at"/>.</summary>
+    public Character SpawnZombie(CharacterData kind, Vector3 at, int seed)
     {
         var c = SpawnBody(kind, at, seed);
         kind.OnSpawn(c);
@@ -224,6 +225,7 @@ internal sealed class BattleStage : IBattlefield
             c.OnDied += onEnemyDied;
         enemies.Add(c);
         AllZombies.Add(c);
+        return c;
     }
 
     private Character SpawnBody(CharacterData kind, Vector3 at, int seed)
