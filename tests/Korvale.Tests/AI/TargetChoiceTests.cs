@@ -132,6 +132,28 @@ public sealed class TargetChoiceTests
         Assert.Equal(survivor.Transform.Position, zombie.Agent.Destination);
     }
 
+    /// <summary>
+    /// A pooled zombie that fell beside its target comes back at a spawn point far off: where
+    /// it fell must not pass for a path already planned toward the same target.
+    /// </summary>
+    [Fact]
+    public void A_zombie_that_fell_by_its_target_comes_back_far_off_and_sets_out_for_it()
+    {
+        using var f = new BrainFixture();
+        var survivor = f.Survivor(new Vector3(0f, 0f, 20f));
+        survivor.Ai!.Enabled = false;
+        f.Field.Survivors.Add(survivor);
+        var zombie = f.Zombie(new Vector3(0f, 0f, 18f));
+        f.B.W.Step();
+        zombie.Health.Kill();
+        f.B.W.Step();
+        zombie.Recycle();
+        Assert.Same(zombie, f.Zombie(new Vector3(0f, 0f, -20f)));
+        f.B.W.Step();
+        Assert.True(zombie.Agent!.IsMoving, "stands where it came in");
+        Assert.Equal(survivor.Transform.Position, zombie.Agent.Destination);
+    }
+
     [Fact]
     public void A_zombie_recycled_while_confused_comes_back_hunting_survivors()
     {

@@ -50,6 +50,9 @@ public sealed partial class Character
             body.Position = Transform.Position;
             body.Rotation = Transform.Rotation;
         }
+        // Set down elsewhere, the legs forget where they were going: a pooled zombie's destination
+        // from its last life (where it fell, by its target) passed for a path already planned.
+        Agent?.StopMoving();
 
         Health.CurrentHealth = Health.MaxHealth * Health.Clamp01(state.currentHealth);
         Health.Reset(Health.NormalizedHealth);
