@@ -65,6 +65,9 @@ public sealed class WaveBenchmark : IBenchmark
                 StateMachine = ScreenFlow.CreateStateMachine(content),
                 Screens = true,
             });
+            // Measured in the 1280x720 window asked for, whatever the full-screen setting says.
+            if (drawn && SettingsController.Instance is { } startup)
+                startup.fullscreenAtStart = false;
             world.Step(2);
             if (SettingsController.Instance is { } settings)
             {
