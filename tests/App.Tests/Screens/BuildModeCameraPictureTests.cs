@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quillmoor.Engine.Imaging;
 using Quillmoor.Engine.Loop;
 using Quillmoor.Engine.Raylib.Backend;
 using Quillmoor.Engine.Services;
@@ -7,7 +6,6 @@ using Quillmoor.Engine.Storage;
 using Quillmoor.Korvale.Content;
 using Quillmoor.Engine.UI;
 using Quillmoor.Korvale.Entities.Structures;
-using Path = System.IO.Path;
 
 namespace Quillmoor.Korvale.App.Tests.Screens;
 
@@ -18,22 +16,9 @@ namespace Quillmoor.Korvale.App.Tests.Screens;
 [Collection("World")]
 public sealed class BuildModeCameraPictureTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "korvale-build-camera-" + Guid.NewGuid().ToString("N"));
-    private readonly PreferenceStore previousPrefs = Prefs.Store;
+    private readonly ScratchData scratch = new();
 
-    public BuildModeCameraPictureTests()
-    {
-        Directory.CreateDirectory(folder);
-        AppPaths.UseDataDir(Path.Combine(folder, "data"));
-        Prefs.Store = PreferenceStore.Open(Path.Combine(folder, "data", "prefs.json"));
-    }
-
-    public void Dispose()
-    {
-        Prefs.Store = previousPrefs;
-        AppPaths.UseDataDir(null);
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => scratch.Dispose();
 
     [WindowTheory]
     [InlineData(false)]
@@ -78,7 +63,7 @@ public sealed class BuildModeCameraPictureTests : IDisposable
         world.Step(40);
         var view = ((Quillmoor.Korvale.UI.UiController)root.ui!).buildModeView!;
         var before = game.cameraModePreviousRadius;
-        var shot = Shoot(backend, world, fullScreen ? "build-camera-full" : "build-camera-window");
+        var shot = scratch.Shoot(backend, world, fullScreen ? "build-camera-full" : "build-camera-window");
         Assert.True(shot.Height >= 720, $"a {shot.Width} x {shot.Height} picture");
 
         // The structure on screen, and every part of its panel below the top bar (screen y runs up).
@@ -106,19 +91,6 @@ public sealed class BuildModeCameraPictureTests : IDisposable
         var corners = new Vector3[4];
         rect.GetWorldCorners(corners);
         return corners;
-    }
-
-    private Image Shoot(RaylibBackend backend, World world, string name)
-    {
-        var shot = Path.Combine(folder, name + ".png");
-        backend.RequestScreenshot(shot);
-        world.Step();
-        if (Environment.GetEnvironmentVariable("SCREEN_SHOTS") is { Length: > 0 } keep)
-        {
-            Directory.CreateDirectory(keep);
-            File.Copy(shot, Path.Combine(keep, name + ".png"), true);
-        }
-        return Png.Decode(File.ReadAllBytes(shot));
     }
 
     private static void StepUntil(World world, Func<bool> done, int limit)
