@@ -2,6 +2,7 @@ using System.Diagnostics.Tracing;
 using Microsoft.Diagnostics.NETCore.Client;
 using Microsoft.Diagnostics.Tracing.Etlx;
 using Microsoft.Diagnostics.Tracing.Parsers;
+using Microsoft.Diagnostics.Tracing.Parsers.Clr;
 
 namespace Quillmoor.Bench;
 
@@ -21,19 +22,37 @@ public sealed class FrameProfile : IDisposable
         ("paths", ["Quillmoor.Engine.Navigation."]),
         ("physics", ["Quillmoor.Engine.Dynamics.PhysicsWorld.Run", "Quillmoor.Engine.Dynamics.PhysicsWorld.Step", "Quillmoor.Korvale.Entities.Characters.CharacterMovement."]),
         ("projectiles", ["Quillmoor.Korvale.Entities.Ammo."]),
+        // What used to be one "rest": the frame's presentation and bookkeeping, one by one.
+        ("animation", ["Quillmoor.Engine.Animation."]),
+        ("bars", ["Quillmoor.Korvale.Game.Squad.HealthBar"]),
+        ("ui", ["Quillmoor.Engine.UI.", "Quillmoor.UI.", "Quillmoor.Korvale.UI.", "Mivo."]),
+        ("tweens", ["Quillmoor.Engine.Tweening."]),
+        ("rendering", ["Quillmoor.Engine.Rendering.", "Quillmoor.Engine.Raylib."]),
+        ("routines", ["Quillmoor.Engine.Routines."]),
+        ("starts", ["Quillmoor.Engine.Loop.World.RunPendingStarts", "Quillmoor.Engine.Loop.World.RunDestroys"]),
     ];
+
+    /// <summary>
+    /// After <see cref="Stop"/>: the methods seen most in the samples of one system, with the
+    /// share of all samples in which each was on the stack, and in which it was the innermost frame.
+    /// </summary>
+    public List<(string Method, double Inclusive, double Self)> Hot { get; } = [];
 
     private readonly string file = Path.Combine(Path.GetTempPath(), $"korvale-profile-{Environment.ProcessId}.nettrace");
     private readonly EventPipeSession session;
     private readonly Task copy;
 
-    private FrameProfile()
+    private FrameProfile(bool allocations)
     {
         var client = new DiagnosticsClient(Environment.ProcessId);
+        var keywords = ClrTraceEventParser.Keywords.Jit | ClrTraceEventParser.Keywords.Loader;
+        // Every allocation reported with its stack (the runtime thins out only busy types).
+        if (allocations)
+            keywords |= ClrTraceEventParser.Keywords.GC | ClrTraceEventParser.Keywords.Type | ClrTraceEventParser.Keywords.GCSampledObjectAllocationHigh;
         EventPipeProvider[] providers =
         [
             new("Microsoft-DotNETCore-SampleProfiler", EventLevel.Informational),
-            new("Microsoft-Windows-DotNETRuntime", EventLevel.Informational, (long)(ClrTraceEventParser.Keywords.Jit | ClrTraceEventParser.Keywords.Loader)),
+            new("Microsoft-Windows-DotNETRuntime", EventLevel.Verbose, (long)keywords),
         ];
         session = client.StartEventPipeSession(providers, requestRundown: true, circularBufferMB: 256);
         var output = File.Create(file);
@@ -45,15 +64,32 @@ public sealed class FrameProfile : IDisposable
     }
 
     /// <summary>Starts sampling this process.</summary>
-    public static FrameProfile Start() => new();
+    public static FrameProfile Start() => new(false);
+
+    /// <summary>
+    /// Starts sampling this process and recording where it allocates (see <see cref="Allocations"/>).
+    /// The runtime reports allocations only when asked from the process's start, so run it with
+    /// DOTNET_EnableEventPipe=1, DOTNET_EventPipeConfig=Microsoft-Windows-DotNETRuntime:0x280000:5
+    /// and DOTNET_EventPipeOutputPath set to a file to throw away.
+    /// </summary>
+    public static FrameProfile StartWithAllocations() => new(true);
+
+    /// <summary>
+    /// After <see cref="Stop"/> of a run started with allocations: bytes allocated inside the loop
+    /// by type and the innermost frames of our own code, most first.
+    /// </summary>
+    public List<(string Site, long Bytes, long Objects)> Allocations { get; } = [];
 
     /// <summary>
     /// Stops sampling and returns each system's share of the samples taken inside
     /// <paramref name="loop"/> (a method name, such as the bench's measuring method), the rest
     /// under "rest"; the shares add up to 1. Empty when no sample was taken there.
     /// </summary>
-    public Dictionary<string, double> Stop(string loop)
+    public Dictionary<string, double> Stop(string loop, int hot = 0, string hotIn = "rest")
     {
+        var inclusive = new Dictionary<string, int>(StringComparer.Ordinal);
+        var self = new Dictionary<string, int>(StringComparer.Ordinal);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         session.Stop();
         copy.Wait();
         var counts = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -63,8 +99,39 @@ public sealed class FrameProfile : IDisposable
         {
             using var log = new TraceLog(etlx);
             var frames = new List<string>(64);
+            var types = new Dictionary<ulong, string>();
+            var sites = new Dictionary<string, (long Bytes, long Objects)>(StringComparer.Ordinal);
             foreach (var ev in log.Events)
             {
+                if (ev is GCBulkTypeTraceData bulk)
+                {
+                    for (var i = 0; i < bulk.Count; i++)
+                        types[bulk.Values(i).TypeID] = bulk.Values(i).TypeName;
+                    continue;
+                }
+                if (ev is GCSampledObjectAllocationTraceData allocation)
+                {
+                    frames.Clear();
+                    for (var cs = ev.CallStack(); cs is not null; cs = cs.Caller)
+                        frames.Add(cs.CodeAddress.FullMethodName ?? "");
+                    var loopAt = frames.FindLastIndex(f => f.Contains(loop, StringComparison.Ordinal));
+                    if (loopAt < 0)
+                        continue;
+                    var site = types.GetValueOrDefault(allocation.TypeID) ?? TypeName(allocation.TypeID);
+                    var own = 0;
+                    for (var i = 0; i < loopAt && own < 4; i++)
+                    {
+                        if (frames[i].StartsWith("Quillmoor.", StringComparison.Ordinal) || frames[i].StartsWith("Mivo.", StringComparison.Ordinal))
+                        {
+                            site += own == 0 ? "  <- " : " <- ";
+                            site += frames[i];
+                            own++;
+                        }
+                    }
+                    var sum = sites.GetValueOrDefault(site);
+                    sites[site] = (sum.Bytes + allocation.TotalSizeForTypeSample, sum.Objects + allocation.ObjectCountForTypeSample);
+                    continue;
+                }
                 if (ev.ProviderName != "Microsoft-DotNETCore-SampleProfiler")
                     continue;
                 frames.Clear();
@@ -88,7 +155,21 @@ public sealed class FrameProfile : IDisposable
                     }
                 }
                 counts[system] = counts.GetValueOrDefault(system) + 1;
+                if (hot > 0 && system == hotIn)
+                {
+                    seen.Clear();
+                    for (var i = inLoop - 1; i >= 0; i--)
+                    {
+                        if (seen.Add(frames[i]))
+                            inclusive[frames[i]] = inclusive.GetValueOrDefault(frames[i]) + 1;
+                    }
+                    var leaf = frames.Count > 0 ? frames[0] : "";
+                    self[leaf] = self.GetValueOrDefault(leaf) + 1;
+                }
             }
+            Allocations.Clear();
+            foreach (var (site, (bytes, objects)) in sites.OrderByDescending(p => p.Value.Bytes))
+                Allocations.Add((site, bytes, objects));
         }
         finally
         {
@@ -101,6 +182,14 @@ public sealed class FrameProfile : IDisposable
             shares[name] = counts.GetValueOrDefault(name) / (double)total;
         shares["rest"] = counts.GetValueOrDefault("rest") / (double)total;
         shares["samples"] = total;
+        Hot.Clear();
+        foreach (var (method, count) in inclusive.OrderByDescending(p => p.Value).Take(hot))
+            Hot.Add((method, count / (double)total, self.GetValueOrDefault(method) / (double)total));
+        foreach (var (method, count) in self.OrderByDescending(p => p.Value).Take(hot))
+        {
+            if (Hot.FindIndex(h => h.Method == method) < 0)
+                Hot.Add((method, inclusive.GetValueOrDefault(method) / (double)total, count / (double)total));
+        }
         return shares;
     }
 
@@ -109,6 +198,10 @@ public sealed class FrameProfile : IDisposable
         session.Dispose();
         TryDelete(file);
     }
+
+    // The trace names a type by its method table; this process is the one traced, so it can look it up.
+    private static string TypeName(ulong id) =>
+        Type.GetTypeFromHandle(RuntimeTypeHandle.FromIntPtr((nint)id))?.ToString() ?? "type " + id.ToString("x");
 
     private static void TryDelete(string path)
     {

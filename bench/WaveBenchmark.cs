@@ -25,7 +25,7 @@ public sealed class WaveBenchmark : IBenchmark
 {
     public string Name => "wave";
 
-    public string Description => "a level's last wave at the 80-enemy cap with screens, turret and a steered survivor (--level 1-8, --difficulty easy|normal|hard, --profile 1: ms by system, --drawn 1: a 1280x720 window, --screenshot FILE with it)";
+    public string Description => "a level's last wave at the 80-enemy cap with screens, turret and a steered survivor (--level 1-8, --difficulty easy|normal|hard, --profile 1: ms by system, --hot N [--hot-in SYSTEM]: the busiest methods of the rest or a system, --allocations 1: where the measured frames allocate (slow), --drawn 1: a 1280x720 window, --screenshot FILE with it)";
 
     private static readonly string[] Difficulties = ["easy", "normal", "hard"];
 
@@ -40,6 +40,7 @@ public sealed class WaveBenchmark : IBenchmark
         if (difficulty < 0)
             throw new ArgumentException("--difficulty is easy, normal or hard");
         var profiled = report.Options.Int("profile", 0, min: 0) == 1;
+        var allocations = report.Options.Int("allocations", 0, min: 0) == 1;
         var repository = FindRepository();
         var data = Directory.CreateTempSubdirectory("korvale-wave-").FullName;
         var echo = Log.Echo;
@@ -116,7 +117,7 @@ public sealed class WaveBenchmark : IBenchmark
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();
-            using var profile = profiled ? FrameProfile.Start() : null;
+            using var profile = allocations ? FrameProfile.StartWithAllocations() : profiled ? FrameProfile.Start() : null;
             var alive = 0L;
             var frames = 0;
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -137,13 +138,20 @@ public sealed class WaveBenchmark : IBenchmark
             if (profile is not null)
             {
                 // Shares of this run's own frame time, which the sampling slows a little.
-                var shares = profile.Stop(nameof(Measure));
+                var hot = report.Options.Int("hot", 0, min: 0);
+                var hotIn = report.Options.Text("hot-in") ?? "rest";
+                var shares = profile.Stop(nameof(Measure), hot, hotIn);
                 foreach (var (name, share) in shares)
                 {
                     if (name != "samples")
                         report.Figure("ms-" + name, share * ms, "ms");
                 }
                 report.Figure("profile-samples", shares.GetValueOrDefault("samples"), "samples");
+                // Where to look next, not figures to compare.
+                foreach (var (method, inclusive, self) in profile.Hot)
+                    Console.WriteLine($"  {hotIn} {inclusive * ms,7:F3} ms on stack, {self * ms,7:F3} ms innermost  {method}");
+                foreach (var (site, total, objects) in profile.Allocations)
+                    Console.WriteLine($"  allocated {total / (double)Math.Max(1, frames),8:F1} B/frame in {objects,6} objects: {site}");
             }
         }
         finally
