@@ -18,9 +18,17 @@ public static class CollectionUtils
         }
     }
 
-    /// <summary>The element at an index drawn from a new generator made from the seed; the list must not be empty.</summary>
-    public static T Random<T>(IList<T> collection, int seed) =>
-        collection[RandomUtils.Range(new SeededRandom(seed), 0, collection.Count)];
+    // Picks are made as each body spawns; one generator per thread, reseeded, instead of a new one each.
+    [ThreadStatic]
+    private static SeededRandom? pick;
+
+    /// <summary>The element at an index drawn from a generator made from the seed; the list must not be empty.</summary>
+    public static T Random<T>(IList<T> collection, int seed)
+    {
+        var random = pick ??= new SeededRandom(seed);
+        random.Reseed(seed);
+        return collection[RandomUtils.Range(random, 0, collection.Count)];
+    }
 
     public static T Random<T>(IList<T> collection) => Random(collection, ClockSeed);
 

@@ -11,7 +11,10 @@ public sealed class SeededRandom
     private ulong s2;
     private ulong s3;
 
-    public SeededRandom(int seed)
+    public SeededRandom(int seed) => Reseed(seed);
+
+    /// <summary>Starts over as a new generator made from <paramref name="seed"/> would, without making one.</summary>
+    public void Reseed(int seed)
     {
         var x = (ulong)(uint)seed;
         s0 = SplitMix(ref x);

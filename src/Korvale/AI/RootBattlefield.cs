@@ -16,6 +16,7 @@ internal sealed class RootBattlefield : IBattlefield
     private static readonly SeededRandom Fallback = new(0);
 
     private readonly List<Character> waveEnemies = [];
+    private readonly Dictionary<CharacterData, Wave.SpawnData> summons = new(ReferenceEqualityComparer.Instance);
     private int mirroredFrame = -1;
     private Wave? mirroredWave;
 
@@ -90,8 +91,14 @@ internal sealed class RootBattlefield : IBattlefield
         ArgumentNullException.ThrowIfNull(kind);
         if (Game?.waves is not { ActiveWave: { IsComplete: false } wave } waves)
             return false;
-        var state = waves.bodies?.CreateTemplateState(kind) ?? new Game.IO.CharacterState { id = kind.id };
-        state.position = position;
-        return wave.Spawn(new Wave.SpawnData(state, 0f, kind)) is not null;
+        // Screams call kin in all wave long: one record per kind, read by the spawn and then free again.
+        if (!summons.TryGetValue(kind, out var data))
+        {
+            var template = waves.bodies?.CreateTemplateState(kind) ?? new Game.IO.CharacterState { id = kind.id };
+            data = new Wave.SpawnData(template, 0f, kind);
+            summons.Add(kind, data);
+        }
+        data.characterState.position = position;
+        return wave.Spawn(data) is not null;
     }
 }

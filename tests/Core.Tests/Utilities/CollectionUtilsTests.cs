@@ -14,6 +14,10 @@ public sealed class CollectionUtilsTests
         int[] items = [10, 20, 30, 40, 50];
         var pick = CollectionUtils.Random(items, 99);
         Assert.All(Enumerable.Range(0, 10), _ => Assert.Equal(pick, CollectionUtils.Random(items, 99)));
+        Assert.Equal(items[RandomUtils.Range(new SeededRandom(99), 0, items.Length)], pick);
+        // Picks with other seeds in between do not leak into the next pick.
+        CollectionUtils.Random(items, 5);
+        Assert.Equal(pick, CollectionUtils.Random(items, 99));
         Assert.Contains(CollectionUtils.SecureRandom(items), items);
     }
 

@@ -13,6 +13,9 @@ public sealed class RandomUtilsTests
         var fromA = Enumerable.Range(0, 20).Select(_ => a.Next(1000)).ToList();
         Assert.Equal(fromA, Enumerable.Range(0, 20).Select(_ => b.Next(1000)));
         Assert.NotEqual(fromA, Enumerable.Range(0, 20).Select(_ => c.Next(1000)));
+        // A used generator reseeded starts over exactly as a new one.
+        c.Reseed(42);
+        Assert.Equal(fromA, Enumerable.Range(0, 20).Select(_ => c.Next(1000)));
     }
 
     [Fact]

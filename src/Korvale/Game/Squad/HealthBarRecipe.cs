@@ -24,8 +24,12 @@ public sealed class HealthBarRecipe(bool enemy) : Prefab(enemy ? Character.Enemy
     public static readonly Color ArmorColor = new(0.55f, 0.72f, 0.95f, 1f);
     public static readonly Color BoneColor = new(0.92f, 0.9f, 0.84f, 1f);
 
-    /// <summary>Enough for a full wave and its summons; the spawner tops the pool up beyond it.</summary>
-    public const int EnemyPoolCount = 96;
+    /// <summary>
+    /// Enough for a wave at the cap of 80 with screamers' kin on top (100 to 120 alive) and the
+    /// skulls still showing where the last ones fell, so a full wave makes no bar mid-fight; the
+    /// spawner tops the pool up beyond it.
+    /// </summary>
+    public const int EnemyPoolCount = 160;
 
     public const int AllyPoolCount = 8;
 

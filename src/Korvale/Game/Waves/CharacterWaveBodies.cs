@@ -51,6 +51,8 @@ public sealed class CharacterWaveBodies : IWaveBodies
         // Between waves every enemy is back in its pool, so the pool's count is all there are.
         if (kind.Template is not { } template || Spawner.Instance is not { } spawner || spawner[template] is not { } pool)
             return;
+        // Room for a view of each body the wave may bring out, so the table does not grow mid-fight.
+        views.EnsureCapacity(views.Count + Math.Max(count, pool.Count));
         var missing = count - pool.Count;
         if (missing > 0)
             spawner.PopulatePoolAsync(template, missing);
