@@ -14,9 +14,16 @@ public sealed class CanvasGroup : Component
     private bool interactable = true;
     private bool blocksRaycasts = true;
     private bool ignoreParentGroups;
+    private bool counted;
 
     /// <summary>Bumped whenever any group changes, so selectables know to look again.</summary>
     internal static int Version { get; private set; }
+
+    /// <summary>
+    /// Live groups that ignore their parents. While there are none, nothing below a group that
+    /// lets rays through can take one, so the raycaster need not look there.
+    /// </summary>
+    internal static int IgnoringParents { get; private set; }
 
     public float Alpha
     {
@@ -39,7 +46,11 @@ public sealed class CanvasGroup : Component
     public bool IgnoreParentGroups
     {
         get => ignoreParentGroups;
-        set => Set(ref ignoreParentGroups, value);
+        set
+        {
+            Set(ref ignoreParentGroups, value);
+            Count();
+        }
     }
 
     /// <summary>The product of the alphas of the live groups on and above <paramref name="obj"/>.</summary>
@@ -90,9 +101,26 @@ public sealed class CanvasGroup : Component
         return true;
     }
 
-    protected override void OnEnable() => Version++;
+    protected override void OnEnable()
+    {
+        Version++;
+        Count();
+    }
 
-    protected override void OnDisable() => Version++;
+    protected override void OnDisable()
+    {
+        Version++;
+        Count();
+    }
+
+    private void Count()
+    {
+        var live = ignoreParentGroups && IsActiveAndEnabled;
+        if (live == counted)
+            return;
+        counted = live;
+        IgnoringParents += live ? 1 : -1;
+    }
 
     private static void Set(ref bool field, bool value)
     {

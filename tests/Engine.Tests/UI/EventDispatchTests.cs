@@ -146,6 +146,14 @@ public sealed class EventDispatchTests
         inner.IgnoreParentGroups = true;
         ui.Events.RaycastAll(new Vector2(150, 150), hits);
         Assert.Equal(["box"], hits.Select(h => h.Object!.Name));
+        // The inner group takes rays back only while it is live and ignores its parents.
+        foreach (var (ignores, enabled, expected) in new[] { (false, true, 0), (true, false, 0), (true, true, 1) })
+        {
+            inner.IgnoreParentGroups = ignores;
+            inner.Enabled = enabled;
+            ui.Events.RaycastAll(new Vector2(150, 150), hits);
+            Assert.Equal(expected, hits.Count);
+        }
         group.BlocksRaycasts = true;
 
         // A mask on the panel, shrunk to its lower half, hides the target's upper part.

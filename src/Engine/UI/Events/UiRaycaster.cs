@@ -95,6 +95,11 @@ internal static class UiRaycaster
                     break;
             }
         }
+        // Nothing below can be hit: rays pass through here and no group further down takes them
+        // back, or the point lies outside a mask that clips everything below. Leaving graphics
+        // uncounted keeps the order of the hits, which is all the depth is for.
+        if ((!blocks && CanvasGroup.IgnoringParents == 0) || (hasClip && !clip.Contains(ctx.Screen)))
+            return;
         if (graphic is not null)
         {
             depth++;
