@@ -26,7 +26,10 @@ public sealed class Transform
 
     public Transform? Parent => Owner.Parent?.Transform;
 
-    /// <summary>Raised after any change of this transform's world pose.</summary>
+    /// <summary>
+    /// Raised after any change of this transform's world pose; for changes through a parent,
+    /// at least once between two reads of the pose.
+    /// </summary>
     public int Version { get; private set; }
 
     public Vector3 LocalPosition
@@ -197,12 +200,11 @@ public sealed class Transform
     internal void MarkDirty()
     {
         Version++;
+        // A dirty transform's whole subtree is dirty already: a child's pose is only ever made
+        // clean through its parent's, and a child moved under a new parent is marked itself.
+        // Bodies' bones and the UI move many times a frame, so the walk is paid once per read.
         if (dirty)
-        {
-            // Children may still hold clean caches computed from an older parent; mark them too.
-            MarkChildrenDirty();
             return;
-        }
         dirty = true;
         MarkChildrenDirty();
     }

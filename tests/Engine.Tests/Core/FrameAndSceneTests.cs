@@ -120,6 +120,40 @@ public sealed class FrameAndSceneTests
         AssertNear(new Vector3(11, 0, 0), child.Transform.Position);
     }
 
+    [Fact]
+    public void A_grandchild_follows_every_move_of_its_ancestors_read_or_not()
+    {
+        using var world = World.CreateHeadless();
+        var root = new SceneObject("root");
+        var middle = new SceneObject("middle");
+        var leaf = new SceneObject("leaf");
+        world.Scenes.Main.Add(root);
+        middle.SetParent(root, keepWorld: false);
+        leaf.SetParent(middle, keepWorld: false);
+        leaf.Transform.LocalPosition = new Vector3(0, 0, 1);
+        AssertNear(new Vector3(0, 0, 1), leaf.Transform.Position);
+
+        // Moves with no read between them, then only the middle read, then the leaf.
+        var version = leaf.Transform.Version;
+        root.Transform.LocalPosition = new Vector3(5, 0, 0);
+        root.Transform.LocalPosition = new Vector3(7, 0, 0);
+        middle.Transform.LocalRotation = Rotation3.Euler(0, 90, 0);
+        AssertNear(new Vector3(7, 0, 0), middle.Transform.Position);
+        root.Transform.LocalPosition = new Vector3(9, 0, 0);
+        Assert.NotEqual(version, leaf.Transform.Version);
+        AssertNear(new Vector3(10, 0, 0), leaf.Transform.Position);
+
+        // A clean subtree moved under a parent that moved unread follows the new parent.
+        var other = new SceneObject("other");
+        world.Scenes.Main.Add(other);
+        other.Transform.LocalPosition = new Vector3(0, 3, 0);
+        other.Transform.LocalPosition = new Vector3(0, 4, 0);
+        middle.SetParent(other, keepWorld: false);
+        AssertNear(new Vector3(1, 4, 0), leaf.Transform.Position);
+        other.Transform.LocalPosition = new Vector3(0, 6, 0);
+        AssertNear(new Vector3(1, 6, 0), leaf.Transform.Position);
+    }
+
     public static TheoryData<Vector3, Vector3, Vector3> EulerCases => new()
     {
         { new Vector3(0, 90, 0), Vector3.UnitZ, Vector3.UnitX },
