@@ -16,6 +16,8 @@ public sealed class Transform
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private bool dirty = true;
+    private Matrix4x4 worldToLocal = Matrix4x4.Identity;
+    private bool inverseStale = true;
 
     internal Transform(SceneObject owner)
     {
@@ -92,7 +94,20 @@ public sealed class Transform
         }
     }
 
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            var world = LocalToWorld;
+            // Kept until the pose changes: screen-to-rectangle conversions ask for it many times a frame.
+            if (inverseStale)
+            {
+                worldToLocal = Matrix4x4.Invert(world, out var inverse) ? inverse : Matrix4x4.Identity;
+                inverseStale = false;
+            }
+            return worldToLocal;
+        }
+    }
 
     public Vector3 Position
     {
@@ -206,6 +221,7 @@ public sealed class Transform
         if (dirty)
             return;
         dirty = true;
+        inverseStale = true;
         MarkChildrenDirty();
     }
 

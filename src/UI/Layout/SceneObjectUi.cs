@@ -43,6 +43,8 @@ public class SceneObjectUi : Component
     public Camera? uiCamera;
 
     private RectTransform? rect;
+    private Canvas? canvas;
+    private SceneObject? canvasFoundUnder;
 
     public Vector3 worldAnchor;
 
@@ -51,7 +53,12 @@ public class SceneObjectUi : Component
     {
         if (raycastCamera is not { IsDestroyed: false })
             raycastCamera = Camera.Main;
-        var canvas = Owner.GetComponentInParent<Canvas>();
+        // Found again only when the element moved: a hundred bars looked it up every frame.
+        if (canvas is not { IsDestroyed: false } || !ReferenceEquals(canvasFoundUnder, Owner.Parent))
+        {
+            canvas = Owner.GetComponentInParent<Canvas>();
+            canvasFoundUnder = Owner.Parent;
+        }
         if (uiCamera is not { IsDestroyed: false })
             uiCamera = canvas?.WorldCamera;
 

@@ -132,6 +132,7 @@ public sealed class FrameAndSceneTests
         leaf.SetParent(middle, keepWorld: false);
         leaf.Transform.LocalPosition = new Vector3(0, 0, 1);
         AssertNear(new Vector3(0, 0, 1), leaf.Transform.Position);
+        AssertNear(Vector3.Zero, leaf.Transform.InverseTransformPoint(new Vector3(0, 0, 1)));
 
         // Moves with no read between them, then only the middle read, then the leaf.
         var version = leaf.Transform.Version;
@@ -142,6 +143,7 @@ public sealed class FrameAndSceneTests
         root.Transform.LocalPosition = new Vector3(9, 0, 0);
         Assert.NotEqual(version, leaf.Transform.Version);
         AssertNear(new Vector3(10, 0, 0), leaf.Transform.Position);
+        AssertNear(Vector3.Zero, leaf.Transform.InverseTransformPoint(new Vector3(10, 0, 0)));
 
         // A clean subtree moved under a parent that moved unread follows the new parent.
         var other = new SceneObject("other");
@@ -152,6 +154,7 @@ public sealed class FrameAndSceneTests
         AssertNear(new Vector3(1, 4, 0), leaf.Transform.Position);
         other.Transform.LocalPosition = new Vector3(0, 6, 0);
         AssertNear(new Vector3(1, 6, 0), leaf.Transform.Position);
+        AssertNear(new Vector3(0, 0, -1), leaf.Transform.InverseTransformPoint(new Vector3(0, 6, 0)));
     }
 
     public static TheoryData<Vector3, Vector3, Vector3> EulerCases => new()
