@@ -175,9 +175,9 @@ public sealed class ZombieAI : CharacterAI
     }
 
     /// <summary>
-    /// A zombie whose way to its target is shut walks as far as it can; there it turns on the
-    /// nearest living structure or prop around it (a wall across the way), until that falls or,
-    /// now and then, to look again for a way through.
+    /// A zombie whose way to its target is shut walks as far as it can; there it climbs over
+    /// rubble toward its target, or else turns on the nearest living structure or prop around it
+    /// (a wall across the way), until that falls or, now and then, to look again for a way through.
     /// </summary>
     private void UpdateBlocker(Character body)
     {
@@ -197,21 +197,24 @@ public sealed class ZombieAI : CharacterAI
         }
         if (target is null || moveOverride is not null || !WayBlockers.IsAtShortEnd(body, target.Transform.Position))
             return;
-        blocker = WayBlockers.Nearest(body.Transform.Position, BlockerSearchRadius, nearby, out blockerPoint);
-        blockerSeconds = 0f;
-        // Nothing standing to break: the way is shut by the rubble of walls broken in this
-        // wave, which the paths keep shut until it ends but a body can climb over.
-        if (blocker is null && body.Agent is { } agent && RubbleCrossing(body.Transform.Position, target.Transform.Position, out var exit))
+        // The rubble of walls broken in this wave, which the paths keep shut until it ends but a
+        // body can climb over, comes first: a standing wall beside it need not be broken too.
+        if (body.Agent is { } agent && RubbleCrossing(body.Transform.Position, target.Transform.Position, out var exit))
         {
             agent.WalkStraightTo(exit);
             crossing = true;
             crossingSeconds = 0f;
+            return;
         }
+        blocker = WayBlockers.Nearest(body.Transform.Position, BlockerSearchRadius, nearby, out blockerPoint);
+        blockerSeconds = 0f;
     }
 
     /// <summary>
-    /// The open ground past the nearest rubble around <paramref name="at"/>, straight across it,
-    /// when landing there brings the zombie nearer <paramref name="goal"/>.
+    /// The open ground just past a side of the rubble around <paramref name="at"/>, straight over
+    /// it, that lands nearest <paramref name="goal"/> and nearer than the zombie stands. Any side
+    /// but its own: at a corner between two heaps the way straight across ends in the wall beyond,
+    /// and the way in is over a side toward the goal.
     /// </summary>
     private bool RubbleCrossing(Vector3 at, Vector3 goal, out Vector3 exit)
     {
@@ -225,33 +228,39 @@ public sealed class ZombieAI : CharacterAI
             nearby[i] = null!;
             if (collider.Owner.GetComponentInParent<Health>() is not { IsAlive: false })
                 continue;
-            if (Across(collider.Bounds, at) is not { } landing || !Agent.IsOpenGround(landing))
-                continue;
-            var d = Vector3.DistanceSquared(WayBlockers.Flat(landing), WayBlockers.Flat(goal));
-            if (d < best)
+            for (var side = 0; side < 4; side++)
             {
-                best = d;
-                exit = landing;
-                found = true;
+                if (Past(collider.Bounds, at, side) is not { } landing || !Agent.IsOpenGround(landing))
+                    continue;
+                var d = Vector3.DistanceSquared(WayBlockers.Flat(landing), WayBlockers.Flat(goal));
+                if (d < best)
+                {
+                    best = d;
+                    exit = landing;
+                    found = true;
+                }
             }
         }
         return found;
     }
 
-    /// <summary>The point just past <paramref name="b"/> straight across from <paramref name="at"/>, along the axis it stands off the box by most.</summary>
-    private static Vector3? Across(Bounds b, Vector3 at)
+    /// <summary>
+    /// The point just past side <paramref name="side"/> of <paramref name="b"/> (0 +x, 1 -x, 2 +z,
+    /// 3 -z) level with <paramref name="at"/> as near as the box allows, or null for the side
+    /// <paramref name="at"/> stands off.
+    /// </summary>
+    private static Vector3? Past(Bounds b, Vector3 at, int side)
     {
-        var offX = at.X < b.Min.X ? b.Min.X - at.X : at.X > b.Max.X ? at.X - b.Max.X : 0f;
-        var offZ = at.Z < b.Min.Z ? b.Min.Z - at.Z : at.Z > b.Max.Z ? at.Z - b.Max.Z : 0f;
-        if (offX <= 0f && offZ <= 0f)
-            return null;
-        if (offX >= offZ)
+        var x = Math.Clamp(at.X, b.Min.X, b.Max.X);
+        var z = Math.Clamp(at.Z, b.Min.Z, b.Max.Z);
+        return side switch
         {
-            var x = at.X < b.Min.X ? b.Max.X + CrossingMargin : b.Min.X - CrossingMargin;
-            return new Vector3(x, at.Y, Math.Clamp(at.Z, b.Min.Z, b.Max.Z));
-        }
-        var z = at.Z < b.Min.Z ? b.Max.Z + CrossingMargin : b.Min.Z - CrossingMargin;
-        return new Vector3(Math.Clamp(at.X, b.Min.X, b.Max.X), at.Y, z);
+            0 when at.X <= b.Max.X => new Vector3(b.Max.X + CrossingMargin, at.Y, z),
+            1 when at.X >= b.Min.X => new Vector3(b.Min.X - CrossingMargin, at.Y, z),
+            2 when at.Z <= b.Max.Z => new Vector3(x, at.Y, b.Max.Z + CrossingMargin),
+            3 when at.Z >= b.Min.Z => new Vector3(x, at.Y, b.Min.Z - CrossingMargin),
+            _ => null,
+        };
     }
 
     private static Vector3 DrawWanderPoint(IBattlefield? field, Vector3 at)

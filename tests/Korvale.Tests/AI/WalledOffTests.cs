@@ -94,6 +94,55 @@ public sealed class WalledOffTests
         }
     }
 
+    /// <summary>
+    /// Two walls side by side at a corner of a walled-in base, one or both broken: the only way
+    /// in is past their corners, which the paths never cut, and straight across either lands in
+    /// the standing wall beyond it. The zombie gets in over the side of the rubble facing the
+    /// base, without breaking the wall still standing beside it.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_zombie_at_a_corner_of_rubble_climbs_over_its_side_toward_its_target(bool bothBroken)
+    {
+        using var f = new BrainFixture();
+        var system = PathfindingSystem.Install(f.B.W.World);
+        // One-metre nodes under six-metre plots, plot (0, 0) at the world's origin.
+        var graph = new GridGraph("Map", 36, 36, 1f, new Vector3(-12f, 0f, -12f));
+        (int X, int Z)[] walls = [(2, 0), (0, 2), (2, 1), (1, 2), (2, 2)];
+        (int X, int Z)[] corner = [(1, 0), (0, 1)];
+        foreach (var (px, pz) in walls.Concat(corner))
+        {
+            for (var x = 0; x < 6; x++)
+            {
+                for (var z = 0; z < 6; z++)
+                    graph.AddObstacleCell(12 + px * 6 + x, 12 + pz * 6 + z);
+            }
+        }
+        system.AddGraph(graph);
+        graph.Scan();
+        foreach (var (px, pz) in walls)
+            Plot(f, px, pz, 2f);
+        Plot(f, 1, 0, 0.8f).Kill();
+        var standing = bothBroken ? null : Plot(f, 0, 1, 2f);
+        if (bothBroken)
+            Plot(f, 0, 1, 0.8f).Kill();
+        var survivor = f.Survivor(new Vector3(9f, 0f, 9f));
+        survivor.Ai!.Enabled = false;
+        f.Field.Survivors.Add(survivor);
+        var zombie = f.Zombie(new Vector3(-6f, 0f, -6f));
+        f.B.W.Advance(20f);
+        var at = zombie.Transform.Position;
+        Assert.True(at.X > 6f && at.Z > 6f, $"got into the base: at {at}");
+        if (standing is not null)
+            Assert.Equal(500f, standing.CurrentHealth);
+    }
+
+    // A structure on a six-metre plot, its body half a metre inside the plot's edges.
+    private static Health Plot(BrainFixture f, int px, int pz, float height) =>
+        f.Wall(new Vector3(px * 6f + 3f, height / 2f, pz * 6f + 3f), new Vector3(5f, height, 5f))
+            .AddComponent(new Health { maxHealth = 500f, currentHealth = 500f });
+
     /// <summary>Once its wave is over, the paths lead over rubble; it still stands knee-high, so bodies hop up onto it.</summary>
     [Theory]
     [InlineData("Enemy")]
