@@ -278,7 +278,14 @@ public sealed class Agent : Component
         // The search stops a cell short of what is in the way; the body walks on until it meets
         // it, so a zombie sent at a wall ends up against it, facing it, within reach.
         if (EndsShort && Vector3.Distance(PathEnd, destination) <= FinalStretch)
-            points.Add(new Vector3(destination.X, PathEnd.Y, destination.Z));
+        {
+            var last = new Vector3(destination.X, PathEnd.Y, destination.Z);
+            // A body already as near as the path gets (up at the wall) walks on from where it
+            // stands: sent back to the path's end at every refresh, it never stayed at the wall.
+            if (Vector3.DistanceSquared(Flat(Transform.Position), Flat(last)) <= Vector3.DistanceSquared(Flat(PathEnd), Flat(last)))
+                points.Clear();
+            points.Add(last);
+        }
         hasPath = true;
         waypointIndex = 0;
         waypoint = points.Count > 0 ? points[0] : Transform.Position;

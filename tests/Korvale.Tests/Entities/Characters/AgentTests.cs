@@ -96,6 +96,33 @@ public sealed class AgentTests
         Assert.Equal(goal, c.Agent.PathDestination);
     }
 
+    /// <summary>
+    /// A body between the end of a short path and its goal (up against a wall across the way)
+    /// goes on toward the goal at every refresh of the path, never back to the path's end.
+    /// </summary>
+    [Fact]
+    public void A_body_past_the_end_of_a_short_path_never_walks_back_to_it()
+    {
+        // Cells as coarse as a level's: the body stands well off the centre of the path's last one.
+        using var f = new AgentFixture(wallAroundGoal: true, cellSize: 2.5f);
+        var c = f.Body("Zombie", "Enemy", new Vector3(32.4f, 0f, 38.75f));
+        var agent = c.Agent!;
+        agent.WalkSlowly();
+        var goal = new Vector3(33.5f, 0f, 38.75f);
+        agent.MoveTo(goal);
+        var farthest = 0f;
+        for (var i = 0; i < 60 * 5; i++)
+        {
+            f.B.W.Step();
+            if (agent.IsMoving)
+                farthest = MathF.Max(farthest, Vector3.Distance(Flat(c.Transform.Position), Flat(goal)));
+        }
+        Assert.True(agent.EndsShort);
+        Assert.InRange(farthest, 0f, 1.15f);
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
     [Fact]
     public void A_body_walks_its_path_to_the_destination_and_stops_there()
     {
@@ -143,16 +170,16 @@ public sealed class AgentTests
         Assert.True(c.Agent.IsLookingAtTarget);
     }
 
-    /// <summary>A 20 x 20 grid of one-unit cells on flat ground, its corner at the origin.</summary>
+    /// <summary>A 20 x 20 grid of cells (one unit unless told) on flat ground, its corner at the origin.</summary>
     private sealed class AgentFixture : IDisposable
     {
         public static readonly Vector3 Goal = new(15.5f, 0f, 15.5f);
 
-        public AgentFixture(bool wallAroundGoal = false)
+        public AgentFixture(bool wallAroundGoal = false, float cellSize = 1f)
         {
             B = new BodyFixture();
             var system = PathfindingSystem.Install(B.W.World);
-            var graph = new GridGraph("Map", 20, 20);
+            var graph = new GridGraph("Map", 20, 20, cellSize);
             if (wallAroundGoal)
             {
                 for (var x = 13; x <= 17; x++)
@@ -167,8 +194,8 @@ public sealed class AgentTests
             system.AddGraph(graph);
             graph.Scan();
             var ground = new SceneObject("Ground") { Layer = Layers.Ground };
-            ground.AddComponent(new BoxCollider { Size = new Vector3(40f, 1f, 40f) });
-            ground.Transform.Position = new Vector3(10f, -0.5f, 10f);
+            ground.AddComponent(new BoxCollider { Size = new Vector3(40f * cellSize, 1f, 40f * cellSize) });
+            ground.Transform.Position = new Vector3(10f * cellSize, -0.5f, 10f * cellSize);
             B.W.Add(ground);
         }
 
