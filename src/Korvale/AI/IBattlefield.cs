@@ -47,6 +47,9 @@ public interface IBattlefield
 
     float RaiderHealthMultiplier { get; }
 
+    /// <summary>The most enemies the running wave lets live at once (the graphics quality's cap).</summary>
+    int MaxLivingEnemies { get; }
+
     /// <summary>Spawns a body of <paramref name="kind"/> at once into the running wave at <paramref name="position"/>; false without a running wave.</summary>
     bool SpawnIntoWave(CharacterData kind, Vector3 position);
 }

@@ -86,6 +86,8 @@ internal sealed class RootBattlefield : IBattlefield
 
     public float RaiderHealthMultiplier => Game?.waves?.GetRaiderHealthMultiplier() ?? 1f;
 
+    public int MaxLivingEnemies => Game?.waves?.maxZombies ?? int.MaxValue;
+
     public bool SpawnIntoWave(CharacterData kind, Vector3 position)
     {
         ArgumentNullException.ThrowIfNull(kind);

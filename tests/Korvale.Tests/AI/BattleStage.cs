@@ -199,6 +199,8 @@ internal sealed class BattleStage : IBattlefield
 
     public int LivingZombies => enemies.Count;
 
+    public int MaxLivingEnemies => WaveController.DefaultMaxZombies;
+
     public bool SpawnIntoWave(CharacterData kind, Vector3 position)
     {
         Summons++;

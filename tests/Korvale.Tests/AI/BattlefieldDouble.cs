@@ -50,6 +50,8 @@ internal sealed class BattlefieldDouble : IBattlefield
 
     public float RaiderHealthMultiplier { get; set; } = 1f;
 
+    public int MaxLivingEnemies { get; set; } = int.MaxValue;
+
     /// <summary>Every body asked into the wave, with where.</summary>
     public List<(CharacterData Kind, Vector3 At)> Summoned { get; } = [];
 

@@ -71,6 +71,22 @@ public sealed class ScreamerAndFeralTests
         Assert.Empty(f.Field.Summoned);
     }
 
+    /// <summary>The kin count against the cap of living enemies like any other spawn.</summary>
+    [Theory]
+    [InlineData(3, 10, 5)]
+    [InlineData(8, 10, 2)]
+    [InlineData(10, 10, 0)]
+    [InlineData(12, 10, 0)]
+    public void A_scream_calls_no_more_kin_than_the_cap_of_living_enemies_has_room_for(int alive, int cap, int summoned)
+    {
+        using var f = new BrainFixture();
+        var (s, body) = Screamer(f, BodyFixture.Kind("walker", "Enemy"));
+        f.Field.Wave = [.. Enumerable.Repeat(body, alive)];
+        f.Field.MaxLivingEnemies = cap;
+        s.SummonZombies(5);
+        Assert.Equal(summoned, f.Field.Summoned.Count);
+    }
+
     [Fact]
     public void A_dead_screamer_never_screams_and_its_countdown_keeps_falling()
     {

@@ -136,7 +136,7 @@ public sealed class ScreamerZombie : Component
             legs.Enabled = true;
     }
 
-    /// <summary>Calls <paramref name="count"/> zombies into the running wave; nothing while dead or between waves.</summary>
+    /// <summary>Calls <paramref name="count"/> zombies into the running wave, as many as its cap has room for; nothing while dead or between waves.</summary>
     public void SummonZombies(int count)
     {
         if (_character is not { IsAlive: true } || Battlefield.Current is not { IsWaveRunning: true } field)
@@ -144,6 +144,9 @@ public sealed class ScreamerZombie : Component
         var points = field.SpawnPoints;
         if (zombieDatas.Length == 0 || points.Count == 0)
             return;
+        // The kin are enemies like any other: no more come in than the cap lets live at once, or
+        // a screamer the survivors cannot reach fills the map while it walks the long way round.
+        count = Math.Min(count, field.MaxLivingEnemies - (field.WaveEnemies?.Count ?? 0));
         var random = field.Random;
         for (var i = 0; i < count; i++)
         {
