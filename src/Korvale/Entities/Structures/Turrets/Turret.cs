@@ -152,14 +152,40 @@ public class Turret : Component
         if (shootSimultaneously)
         {
             foreach (var launcher in launchers)
-                launcher?.Launch();
+                Fire(launcher);
         }
         else
         {
-            launchers[launcherIndex % launchers.Length]?.Launch();
+            Fire(launchers[launcherIndex % launchers.Length]);
         }
         timeSinceLastShot = 0f;
         launcherIndex = (launcherIndex + 1) % launchers.Length;
+    }
+
+    private void Fire(Launcher? launcher)
+    {
+        if (launcher is null)
+            return;
+        AimMuzzle(launcher.SpawnPoint);
+        launcher.Launch();
+    }
+
+    /// <summary>
+    /// Points the muzzle at the target's aim point (a body's chest, else its collider's centre):
+    /// the head turns only about the vertical and shots fly straight from the barrel, so a level
+    /// shot from barrel height passed over a body shorter than that (a baby zombie).
+    /// </summary>
+    private void AimMuzzle(Transform muzzle)
+    {
+        if (target is null)
+            return;
+        var at = target.GetComponent<Character>()?.Humanoid?.Target is { } point ? point.Position
+            : target.GetComponent<Collider>() is { } body ? body.Bounds.Center
+            : target.Transform.Position + offset + Vector3.UnitY;
+        var to = at - muzzle.Position;
+        if (to.X * to.X + to.Z * to.Z < 1e-8f)
+            return;
+        muzzle.Rotation = Rotation3.LookRotation(Vector3.Normalize(to), Vector3.UnitY);
     }
 
     private void Launched(Launcher launcher, Projectile projectile)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillmoor.Engine.Dynamics;
 using Quillmoor.Engine.Rendering;
 using Quillmoor.Engine.Scenes;
@@ -14,6 +15,9 @@ public static class TurretParts
 {
     /// <summary>Layers a turret aims at and damages.</summary>
     public static LayerMask Targets => new((1 << Layers.Enemy) | (1 << Layers.Raiders));
+
+    /// <summary>Where the turrets' fans look from: low enough to see a baby zombie, which stands under a metre.</summary>
+    public static readonly Vector3 FanOffset = new(0f, 0.6f, 0f);
 
     public static Turret Add(SceneObject view, TurretData data)
     {
@@ -45,13 +49,13 @@ public static class TurretParts
         turret.pivot = pivot;
         turret.launchers = [.. launchers];
         view.AddComponent(turret);
-        view.AddComponent(new TurretRaycastTargetSetter { rayCount = data.rayCount, turret = turret });
+        view.AddComponent(new TurretRaycastTargetSetter { rayCount = data.rayCount, turret = turret, offset = FanOffset });
         view.AddComponent(new TurretDamageMultiplier());
         view.AddComponent(new TurretEventHandler { turret = turret });
         switch (data.kind)
         {
             case "shotgun":
-                view.AddComponent(new TurretRaycastTrigger { turret = turret });
+                view.AddComponent(new TurretRaycastTrigger { turret = turret, offset = FanOffset });
                 break;
             case "sniper":
                 view.AddComponent(new TurretVerticalAimAdjuster { turret = turret, pivot = Deep(pivotObject, "Tilt")?.Transform });
