@@ -69,8 +69,28 @@ public abstract class Renderer : Component, IDrawnRenderer
     /// <summary>The box around what is drawn, in the object's own space.</summary>
     public abstract Bounds LocalBounds { get; }
 
+    private int boundsVersion = -1;
+    private Bounds boundsLocal;
+    private Bounds boundsWorld;
+
     /// <summary>The world-space axis-aligned box around what is drawn.</summary>
-    public virtual Bounds Bounds => TransformBounds(LocalBounds, Transform.LocalToWorld);
+    public virtual Bounds Bounds
+    {
+        get
+        {
+            // Most renderers stand still (the map, its props, the base): their world box is kept
+            // until the transform or the local box changes, instead of being worked out per camera.
+            var local = LocalBounds;
+            var transform = Transform;
+            if (transform.Version != boundsVersion || local != boundsLocal)
+            {
+                boundsWorld = TransformBounds(local, transform.LocalToWorld);
+                boundsLocal = local;
+                boundsVersion = transform.Version;
+            }
+            return boundsWorld;
+        }
+    }
 
     /// <summary>True when some camera saw this renderer (its bounds were in view) in the last drawn frame.</summary>
     public bool IsVisible => IsActiveAndEnabled && Graphics.SeenInLastFrame(LastSeenFrame);

@@ -77,8 +77,29 @@ public sealed class Transform
         set => Rotation = Rotation3.Euler(value);
     }
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            // Scale, then rotation, then translation, written out: the rotation's rows scaled and
+            // the position as the last row, the same numbers as the three matrices multiplied.
+            var m = Matrix4x4.CreateFromQuaternion(localRotation);
+            var s = localScale;
+            m.M11 *= s.X;
+            m.M12 *= s.X;
+            m.M13 *= s.X;
+            m.M21 *= s.Y;
+            m.M22 *= s.Y;
+            m.M23 *= s.Y;
+            m.M31 *= s.Z;
+            m.M32 *= s.Z;
+            m.M33 *= s.Z;
+            m.M41 = localPosition.X;
+            m.M42 = localPosition.Y;
+            m.M43 = localPosition.Z;
+            return m;
+        }
+    }
 
     public Matrix4x4 LocalToWorld
     {

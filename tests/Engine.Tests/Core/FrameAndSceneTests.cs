@@ -157,6 +157,21 @@ public sealed class FrameAndSceneTests
         AssertNear(new Vector3(0, 0, -1), leaf.Transform.InverseTransformPoint(new Vector3(0, 6, 0)));
     }
 
+    [Theory]
+    [InlineData(1f, 1f, 1f, 0f, 0f, 0f)]
+    [InlineData(2f, 0.5f, 3f, 30f, 45f, 60f)]
+    [InlineData(-1f, 1f, 2f, 90f, 0f, 180f)]
+    [InlineData(0f, 1f, 1f, 10f, 200f, -35f)]
+    public void The_local_matrix_is_scale_then_rotation_then_translation(float sx, float sy, float sz, float ex, float ey, float ez)
+    {
+        var t = new SceneObject("t").Transform;
+        t.LocalScale = new Vector3(sx, sy, sz);
+        t.LocalRotation = Rotation3.Euler(ex, ey, ez);
+        t.LocalPosition = new Vector3(4, -2, 7);
+        var expected = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        Assert.Equal(expected, t.LocalMatrix);
+    }
+
     public static TheoryData<Vector3, Vector3, Vector3> EulerCases => new()
     {
         { new Vector3(0, 90, 0), Vector3.UnitZ, Vector3.UnitX },

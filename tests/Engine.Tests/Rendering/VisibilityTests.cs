@@ -54,6 +54,39 @@ public sealed class VisibilityTests
     }
 
     [Fact]
+    public void A_box_kept_between_frames_follows_its_parent_and_its_mesh()
+    {
+        using var world = World.CreateHeadless();
+        CameraMathTests.MakeCamera(world, Vector3.Zero, Quaternion.Identity, false);
+        var holder = new SceneObject("holder");
+        world.Scenes.Main.Add(holder);
+        var cube = AddCube(world, Vector3.Zero);
+        cube.Owner.SetParent(holder, keepWorld: false);
+        holder.Transform.Position = new Vector3(0, 0, 10);
+        world.Step();
+        Assert.True(cube.IsVisible);
+        Assert.Equal(new Vector3(0, 0, 10), cube.Bounds.Center);
+
+        // Moved twice through the parent with no read between: the box must not stay where it was.
+        holder.Transform.Position = new Vector3(0, 0, 5);
+        holder.Transform.Position = new Vector3(0, 0, -10);
+        world.Step();
+        Assert.False(cube.IsVisible);
+
+        // Out of view by 2 m at the side; a mesh ten times larger reaches back in.
+        holder.Transform.Position = new Vector3(14, 0, 10);
+        world.Step();
+        Assert.False(cube.IsVisible);
+        var big = new Mesh();
+        big.Vertices = [new Vector3(-5, -5, -5), new Vector3(5, 5, 5), new Vector3(5, -5, 5)];
+        big.Triangles = [0, 1, 2];
+        cube.Mesh = big;
+        world.Step();
+        Assert.True(cube.IsVisible);
+        Assert.Equal(new Vector3(10, 10, 10), cube.Bounds.Size);
+    }
+
+    [Fact]
     public void Any_camera_counts_and_a_disabled_camera_sees_nothing()
     {
         using var world = World.CreateHeadless();
