@@ -77,8 +77,28 @@ public sealed class UiLayoutSystem : ILoopSystem
 
     // A hidden subtree is laid out again on the frame its group's alpha rises above 0, before it
     // is drawn. Groups below that ignore their parents are not looked for: the game has none.
-    private bool Skipped(SceneObject obj) =>
-        skipHidden && obj.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true, Alpha: <= 0f };
+    // One look through the components finds both the rectangle and the group.
+    private RectTransform? LaidOut(SceneObject obj)
+    {
+        if (!obj.IsActiveInScene)
+            return null;
+        RectTransform? rect = null;
+        CanvasGroup? group = null;
+        var comps = obj.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed)
+                continue;
+            if (c is RectTransform r)
+                rect ??= r;
+            else if (c is CanvasGroup g)
+                group ??= g;
+        }
+        if (skipHidden && group is { IsActiveAndEnabled: true, Alpha: <= 0f })
+            return null;
+        return rect;
+    }
 
     private void Calculate(RectTransform rect, bool horizontal)
     {
@@ -86,7 +106,7 @@ public sealed class UiLayoutSystem : ILoopSystem
         var kids = obj.Children;
         for (var i = 0; i < kids.Count; i++)
         {
-            if (kids[i].IsActiveInScene && !Skipped(kids[i]) && kids[i].GetComponent<RectTransform>() is { } child)
+            if (LaidOut(kids[i]) is { } child)
                 Calculate(child, horizontal);
         }
         obj.CallLive(horizontal, static (ILayoutElement e, bool h) =>
@@ -125,7 +145,7 @@ public sealed class UiLayoutSystem : ILoopSystem
         var kids = obj.Children;
         for (var i = 0; i < kids.Count; i++)
         {
-            if (kids[i].IsActiveInScene && !Skipped(kids[i]) && kids[i].GetComponent<RectTransform>() is { } child)
+            if (LaidOut(kids[i]) is { } child)
                 Control(child, horizontal);
         }
     }
@@ -136,7 +156,7 @@ public sealed class UiLayoutSystem : ILoopSystem
         var kids = rect.Owner.Children;
         for (var i = 0; i < kids.Count; i++)
         {
-            if (kids[i].IsActiveInScene && !Skipped(kids[i]) && kids[i].GetComponent<RectTransform>() is { } child)
+            if (LaidOut(kids[i]) is { } child)
                 Flush(child);
         }
     }
