@@ -30,6 +30,9 @@ public interface IScreensGame
 
     int Money { get; set; }
 
+    /// <summary>True while a structure on the map is selected.</summary>
+    bool IsStructureSelected { get; }
+
     bool CanAfford(int cost);
 
     int WaveNumber { get; }

@@ -89,6 +89,8 @@ public sealed class ScreensGameServices : Component, IScreensGame
             shop.openTabOnEnter = tab;
     }
 
+    public bool IsStructureSelected => Root.Instance?.game?.construction?.SelectedStructure is not null;
+
     public void ShowConstructionGrid(bool shown)
     {
         if (Root.Instance?.game?.construction?.grid is not { } grid)

@@ -83,6 +83,8 @@ internal static class ScreenPictures
 
         public int Money { get; set; } = 1450;
 
+        public bool IsStructureSelected => false;
+
         public bool CanAfford(int cost) => Money >= cost;
 
         public int WaveNumber => 3;

@@ -54,7 +54,7 @@ public sealed class ScreenTransitionTests
         { "Shop", "ManageCommunity", "", "initializeCharacterInfo; communityRenderer on; hide shop; wait shop; nav community on; nav shop off; clearUiSelection" },
         { "WavePrep", "WorldMap", "", "cameraControl off; " + Swap("wavePrep", "worldMap") },
         { "WorldMap", "WavePrep", "", "hide worldMap; wait worldMap; nav worldMap off; nav wavePrep on; show wavePrep; cameraControl on; wait wavePrep" },
-        { "WavePrep", "BuildMode", "", "orthographic; " + Swap("wavePrep", "buildMode") },
+        { "WavePrep", "BuildMode", "", "orthographic; hide wavePrep; wait wavePrep; nav wavePrep off; nav buildMode on; grid show; show buildMode; wait buildMode" },
         { "BuildMode", "WavePrep", "", "perspective; cameraMoveRotate on; " + Swap("buildMode", "wavePrep") },
         { "BuildMode", "WavePrep", Selected, "cameraMoveRotate on; " + Swap("buildMode", "wavePrep") },
         { "WavePrep", "Play", Selected, "deselectStructure; hide wavePrep; wait wavePrep; nav wavePrep off; nav play on; startNextWave; show play; wait play" },

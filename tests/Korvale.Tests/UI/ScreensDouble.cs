@@ -34,6 +34,10 @@ internal sealed class ScreensDouble : IScreensGame
 
     public bool CanAfford(int cost) => money >= cost;
 
+    public bool structureSelected;
+
+    public bool IsStructureSelected => structureSelected;
+
     public int WaveNumber => waveNumber;
 
     public int WaveConfigCount => waveConfigCount;
@@ -74,5 +78,9 @@ internal sealed class ScreensDouble : IScreensGame
 
     public void RaiseConstructed() => GameConstructed?.Invoke();
 
-    public void RaiseSelection(bool selected) => StructureSelectionChanged?.Invoke(selected);
+    public void RaiseSelection(bool selected)
+    {
+        structureSelected = selected;
+        StructureSelectionChanged?.Invoke(selected);
+    }
 }

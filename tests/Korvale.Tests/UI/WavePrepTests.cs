@@ -160,10 +160,16 @@ public sealed class WavePrepTests
         hub.Game.Calls.Clear();
         hub.Game.RaiseSelection(true);
         Assert.Empty(hub.Game.Calls);
+        // A selection held as the hub takes the focus shows the grid.
         hub.Focus(true);
-        hub.Game.RaiseSelection(true);
         hub.Game.RaiseSelection(false);
-        Assert.Equal(["grid shown", "grid hidden"], hub.Game.Calls);
+        hub.Game.RaiseSelection(true);
+        Assert.Equal(["grid shown", "grid hidden", "grid shown"], hub.Game.Calls);
+        // Leaving with the structure selected takes the grid away; the deselection elsewhere is not heard.
+        hub.Focus(false);
+        hub.Game.RaiseSelection(false);
+        hub.Focus(true);
+        Assert.Equal(["grid shown", "grid hidden", "grid shown", "grid hidden"], hub.Game.Calls);
     }
 
     [Theory]

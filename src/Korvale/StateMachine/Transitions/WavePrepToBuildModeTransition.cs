@@ -8,7 +8,9 @@ public sealed class WavePrepToBuildModeTransition : ScreenTransition
     protected override IEnumerable<object?> Steps()
     {
         Game.ToOrthographicMode();
-        foreach (var step in Swap(Ui.WavePrepView, Ui.BuildModeView))
+        // The hub hides the grid it showed as it loses the focus; build mode takes it on in the same
+        // frame, so a selection held into build mode keeps its grid instead of blinking.
+        foreach (var step in Swap(Ui.WavePrepView, Ui.BuildModeView, afterFocus: static () => Game.SetConstructionGridShown(true)))
             yield return step;
     }
 

@@ -4,7 +4,12 @@ using Quillmoor.Korvale.UI;
 
 namespace Quillmoor.Korvale.Game.States.WavePrep;
 
-/// <summary>The hub's keys and buttons while it has the focus; selecting a structure meanwhile shows the grid.</summary>
+/// <summary>
+/// The hub's keys and buttons while it has the focus; selecting a structure meanwhile shows the
+/// grid. The grid the hub showed goes with the hub: a screen left with a structure still selected
+/// (the world map, the pause menu) never hears the deselection, so the grid would stay on into the
+/// next wave.
+/// </summary>
 public sealed class WavePrepInput : ScreenInput
 {
     public WavePrepView? view;
@@ -14,6 +19,7 @@ public sealed class WavePrepInput : ScreenInput
 
     private Action<InputActionContext>? buildMode, community, shop, pause, nextStarted, nextCanceled, nextPerformed;
     private Action<bool>? selection;
+    private bool showsGrid;
 
     private InputActions? Actions => actions ?? Root.Instance?.input?.actions;
 
@@ -30,7 +36,11 @@ public sealed class WavePrepInput : ScreenInput
         base.OnCreate();
     }
 
-    public void OnStructureSelectionStateChanged(bool isSelected) => view?.game?.ShowConstructionGrid(isSelected);
+    public void OnStructureSelectionStateChanged(bool isSelected)
+    {
+        showsGrid = isSelected;
+        view?.game?.ShowConstructionGrid(isSelected);
+    }
 
     protected override void Bind()
     {
@@ -47,7 +57,11 @@ public sealed class WavePrepInput : ScreenInput
             map.NextWave.Canceled += nextCanceled;
         }
         if (view?.game is { } game)
+        {
             game.StructureSelectionChanged += selection;
+            if (game.IsStructureSelected)
+                OnStructureSelectionStateChanged(true);
+        }
     }
 
     protected override void Unbind()
@@ -65,6 +79,10 @@ public sealed class WavePrepInput : ScreenInput
             map.NextWave.Canceled -= nextCanceled;
         }
         if (view?.game is { } game)
+        {
             game.StructureSelectionChanged -= selection;
+            if (showsGrid)
+                OnStructureSelectionStateChanged(false);
+        }
     }
 }
