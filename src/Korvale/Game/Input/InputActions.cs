@@ -69,6 +69,8 @@ public sealed class InputActions : IEnumerable<InputAction>, IDisposable
     private readonly InputAction m_Play_PointerUp;
     private readonly InputAction m_Play_FastForwardTime;
     private readonly InputAction m_Play_ResumeTime;
+    private readonly InputAction m_Play_ItemSlot;
+    private readonly InputAction m_Play_TakeControl;
 
     private readonly InputActionMap m_Construction;
     private readonly List<IConstructionActions> m_ConstructionActionsCallbackInterfaces = [];
@@ -182,6 +184,8 @@ public sealed class InputActions : IEnumerable<InputAction>, IDisposable
         m_Play_PointerUp = Action(m_Play, "PointerUp");
         m_Play_FastForwardTime = Action(m_Play, "FastForwardTime");
         m_Play_ResumeTime = Action(m_Play, "ResumeTime");
+        m_Play_ItemSlot = Action(m_Play, "Item Slot");
+        m_Play_TakeControl = Action(m_Play, "Take Control");
         m_Construction = Map(asset, "Construction");
         m_Construction_Move = Action(m_Construction, "Move");
         m_Construction_Rotate = Action(m_Construction, "Rotate");
@@ -812,6 +816,10 @@ public sealed class InputActions : IEnumerable<InputAction>, IDisposable
 
         public InputAction ResumeTime => m_Wrapper.m_Play_ResumeTime;
 
+        public InputAction ItemSlot => m_Wrapper.m_Play_ItemSlot;
+
+        public InputAction TakeControl => m_Wrapper.m_Play_TakeControl;
+
         public bool enabled => Get().Enabled;
 
         public static implicit operator InputActionMap(PlayActions set) => set.Get();
@@ -851,6 +859,12 @@ public sealed class InputActions : IEnumerable<InputAction>, IDisposable
             ResumeTime.Started += instance.OnResumeTime;
             ResumeTime.Performed += instance.OnResumeTime;
             ResumeTime.Canceled += instance.OnResumeTime;
+            ItemSlot.Started += instance.OnItemSlot;
+            ItemSlot.Performed += instance.OnItemSlot;
+            ItemSlot.Canceled += instance.OnItemSlot;
+            TakeControl.Started += instance.OnTakeControl;
+            TakeControl.Performed += instance.OnTakeControl;
+            TakeControl.Canceled += instance.OnTakeControl;
         }
 
         public void RemoveCallbacks(IPlayActions instance)
@@ -893,6 +907,12 @@ public sealed class InputActions : IEnumerable<InputAction>, IDisposable
             ResumeTime.Started -= instance.OnResumeTime;
             ResumeTime.Performed -= instance.OnResumeTime;
             ResumeTime.Canceled -= instance.OnResumeTime;
+            ItemSlot.Started -= instance.OnItemSlot;
+            ItemSlot.Performed -= instance.OnItemSlot;
+            ItemSlot.Canceled -= instance.OnItemSlot;
+            TakeControl.Started -= instance.OnTakeControl;
+            TakeControl.Performed -= instance.OnTakeControl;
+            TakeControl.Canceled -= instance.OnTakeControl;
         }
     }
 
@@ -913,6 +933,10 @@ public sealed class InputActions : IEnumerable<InputAction>, IDisposable
         void OnFastForwardTime(InputActionContext context);
 
         void OnResumeTime(InputActionContext context);
+
+        void OnItemSlot(InputActionContext context);
+
+        void OnTakeControl(InputActionContext context);
     }
 
     /// <summary>The "Construction" map; made fresh on each access, holding no state of its own.</summary>

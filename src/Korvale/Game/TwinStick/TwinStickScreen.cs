@@ -58,7 +58,7 @@ public static class TwinStickScreen
         view._zombieCounterText = Text(Place(zombies, "Count", new Vector2(0, 0), new Vector2(50, 2), new Vector2(110, 40)), "0", 32, PlayScreen.EnemyColor, TextAnchor.MiddleLeft);
 
         var close = Place(screen, "Close", new Vector2(1, 1), new Vector2(-16, -12), new Vector2(60, 56));
-        view._closeButton = ScreenLook.Button(close, "X", DangerColor, 28);
+        view._closeButton = ScreenLook.Button(close, "X", DangerColor, 28, "Tab");
         var pause = Place(screen, "Pause", new Vector2(1, 1), new Vector2(-84, -12), new Vector2(60, 56));
         view._pauseButton = ScreenLook.Button(pause, "", ButtonColor);
         Icons.Pause(Place(pause, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(22, 26)));

@@ -20,7 +20,9 @@ public sealed class InputActionsTests
         Assert.Same(actions.CameraControl.Zoom, early.Zoom);
         Assert.Equal("Construction/Pointer Position", actions.Construction.PointerPosition.ToString());
         Assert.Equal("Twin Stick/Next Character", actions.TwinStick.NextCharacter.ToString());
-        Assert.Equal(71, actions.Count());
+        Assert.Equal("Play/Item Slot", actions.Play.ItemSlot.ToString());
+        Assert.Equal("Play/Take Control", actions.Play.TakeControl.ToString());
+        Assert.Equal(73, actions.Count());
     }
 
     [Fact]

@@ -94,6 +94,7 @@ public static class ItemBarRecipe
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         var caption = Text(Place(face, "Name", new Vector2(0.5f, 0f), new Vector2(0, 4), new Vector2(SlotSize - 6, 22)), "", 13, TextColor);
+        var key = Text(Place(rt, "Key", new Vector2(0f, 1f), new Vector2(6, -3), new Vector2(24, 18)), "", 14, TextColor, TextAnchor.UpperLeft);
 
         var lit = Fill(rt, "Lit", -3);
         var frame = Panel(lit, LitColor);
@@ -121,6 +122,7 @@ public static class ItemBarRecipe
         slot.countBadge = badge;
         slot.image = image;
         slot.nameText = caption;
+        slot.keyText = key;
         slot.activeInactiveAnimation = highlight;
     }
 }

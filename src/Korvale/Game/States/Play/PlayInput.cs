@@ -20,7 +20,8 @@ namespace Quillmoor.Korvale.Game.States.Play;
 /// stick moves the camera), and Cancel puts the item back; the focus leaves the bar while an
 /// item is out and comes back to the take-control button after. While a survivor is steered
 /// the screen lies hidden under the twin-stick HUD: its controls take no press and hold no
-/// focus, and the items button goes to the HUD's own bar.
+/// focus, and the items button goes to the HUD's own bar. On the keyboard the number keys pick
+/// the slots of the bar in sight and Tab takes control of a survivor or gives him back.
 /// </summary>
 public sealed class PlayInput : ScreenInput
 {
@@ -38,7 +39,7 @@ public sealed class PlayInput : ScreenInput
     public bool isPressed;
 
     private readonly RaycastHit[] hits = new RaycastHit[MaxHits];
-    private Action<InputActionContext>? pause, cancel, itemsPressed, fastForward, resume, pointerDown, pointerUp, pointerMoved;
+    private Action<InputActionContext>? pause, cancel, itemsPressed, fastForward, resume, pointerDown, pointerUp, pointerMoved, itemSlot, takeControl;
     private PlayItemsView.ItemHighlightedDelegate? itemSelected;
     private PlayItemsView? hookedBar, hookedHudBar;
 
@@ -67,6 +68,8 @@ public sealed class PlayInput : ScreenInput
         pointerDown = _ => OnPointerDown();
         pointerUp = _ => OnPointerUp();
         pointerMoved = c => OnPointerMoved(c.ReadValue<Vector2>());
+        itemSlot = c => OnItemSlot(c.Control?.Name);
+        takeControl = _ => OnTakeControl();
         base.OnCreate();
     }
 
@@ -84,6 +87,8 @@ public sealed class PlayInput : ScreenInput
         map.PointerDown.Performed += pointerDown;
         map.PointerUp.Performed += pointerUp;
         map.PointerMoved.Performed += pointerMoved;
+        map.ItemSlot.Performed += itemSlot;
+        map.TakeControl.Performed += takeControl;
         if (view?.itemsView is { } bar && hookedBar is null)
         {
             hookedBar = bar;
@@ -110,6 +115,8 @@ public sealed class PlayInput : ScreenInput
         map.PointerDown.Performed -= pointerDown;
         map.PointerUp.Performed -= pointerUp;
         map.PointerMoved.Performed -= pointerMoved;
+        map.ItemSlot.Performed -= itemSlot;
+        map.TakeControl.Performed -= takeControl;
         if (hookedBar is { } bar)
         {
             bar.OnItemSelected -= itemSelected;
@@ -129,6 +136,26 @@ public sealed class PlayInput : ScreenInput
         var bar = Steering ? TwinStick?.view?.ItemsView : view?.itemsView;
         if (FirstSlot(bar) is { } slot)
             EventSystem.Current?.SetSelected(slot.Owner);
+    }
+
+    /// <summary>A number key: the slot it names on the bar in sight turns on, or off again.</summary>
+    public void OnItemSlot(string? key)
+    {
+        if (key is not { Length: 1 } || key[0] is < '1' or > '9' || Paused)
+            return;
+        var bar = Steering ? TwinStick?.view?.ItemsView : view?.itemsView;
+        bar?.ToggleSlot(key[0] - '1');
+    }
+
+    /// <summary>Tab: what the take-control button does, or while a survivor is steered, the HUD's close button.</summary>
+    public void OnTakeControl()
+    {
+        if (Paused)
+            return;
+        if (Steering)
+            TwinStick?.view?.OnCloseButtonClicked();
+        else if (view?.twinStickModeButton is { } button && button.Owner.IsActiveInScene && button.IsInteractable())
+            view.OnTwinStickModeButtonClicked();
     }
 
     /// <summary>Cancel: the item in placement goes back; the focus returns to the HUD.</summary>
@@ -260,6 +287,9 @@ public sealed class PlayInput : ScreenInput
     }
 
     private static Camera? WorldCamera => Root.Instance?.game?.worldCamera;
+
+    // The raider tips and the share dialog stop the game under them: the keys must not start it again.
+    private static bool Paused => Engine.Timing.Time.TimeScale == 0f;
 
     private static bool IsGamepad => Root.Instance?.input is { IsPointerInput: false };
 

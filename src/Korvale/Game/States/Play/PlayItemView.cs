@@ -25,6 +25,9 @@ public sealed class PlayItemView : Component
     /// <summary>The item's name under its picture.</summary>
     public Label? nameText;
 
+    /// <summary>The number key that picks the slot, in its corner.</summary>
+    public Label? keyText;
+
     /// <summary>The inventory the count is read from; the game's when unset.</summary>
     public InventoryController? inventory;
 

@@ -11,11 +11,17 @@ namespace Quillmoor.Korvale.Game.States.Play;
 /// <summary>
 /// An item bar: a scrolling row of slots, one per item the player owns, cheapest first, in a
 /// toggle group so that at most one is on. Turning a slot on chooses its item for placement;
-/// turning it off cancels the placement. Rebuilt at the start of every wave.
+/// turning it off cancels the placement. Rebuilt at the start of every wave. The number keys
+/// 1 to 9 pick the slots in the order shown, and each slot shows its key.
 /// </summary>
 public sealed class PlayItemsView : Component
 {
     public delegate void ItemHighlightedDelegate(bool isSelected);
+
+    /// <summary>Slots past this one have no key.</summary>
+    public const int KeyedSlots = 9;
+
+    private static readonly string[] KeyNames = ["1", "2", "3", "4", "5", "6", "7", "8", "9"];
 
     /// <summary>True whenever a slot turns on; false only when no slot is left on.</summary>
     public event ItemHighlightedDelegate? OnItemSelected;
@@ -142,6 +148,7 @@ public sealed class PlayItemsView : Component
             toggle.OnValueChanged.RemoveListener(toggleChanged!);
             toggle.OnValueChanged.AddListener(toggleChanged!);
         }
+        NumberSlots();
     }
 
     public void RemoveItemView(EntityData data)
@@ -157,6 +164,46 @@ public sealed class PlayItemsView : Component
         if (slot == selectedItem)
             SelectedItemView = null;
         Root.Instance?.spawner?.Recycle(slot.Owner);
+        NumberSlots();
+    }
+
+    /// <summary>The slot shown at <paramref name="index"/> (0 first, as the keys count from 1), or null.</summary>
+    public PlayItemView? SlotAt(int index)
+    {
+        if (index < 0 || Content is not { } content)
+            return null;
+        var i = 0;
+        foreach (var child in content.Owner.Children)
+        {
+            if (!child.ActiveSelf || child.GetComponent<PlayItemView>() is not { } slot)
+                continue;
+            if (i++ == index)
+                return slot;
+        }
+        return null;
+    }
+
+    /// <summary>Number key <paramref name="index"/> + 1: its slot turns on, or off when it was on.</summary>
+    public void ToggleSlot(int index)
+    {
+        if (SlotAt(index) is { toggle: { } toggle } slot && slot.Count > 0)
+            toggle.IsOn = !toggle.IsOn;
+    }
+
+    // Each slot shows the key that picks it, in the order shown.
+    private void NumberSlots()
+    {
+        if (Content is not { } content)
+            return;
+        var i = 0;
+        foreach (var child in content.Owner.Children)
+        {
+            if (!child.ActiveSelf || child.GetComponent<PlayItemView>() is not { } slot)
+                continue;
+            if (slot.keyText is { } key)
+                key.Text = i < KeyedSlots ? KeyNames[i] : "";
+            i++;
+        }
     }
 
     public void ClearItemViews()
@@ -215,6 +262,7 @@ public sealed class PlayItemsView : Component
         foreach (var slot in sorting)
             slot.Owner.SetParent(content.Owner, false);
         sorting.Clear();
+        NumberSlots();
     }
 
     /// <summary>An item was used up and has ended: its slot turns off and shows what is left.</summary>

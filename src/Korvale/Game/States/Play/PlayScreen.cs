@@ -68,7 +68,7 @@ public static class PlayScreen
         view.itemsView = ItemBarRecipe.Build(Place(screen, "Items", new Vector2(0, 0), new Vector2(16, 16), new Vector2(640, 100)));
 
         var control = Place(screen, "Take Control", new Vector2(1, 0), new Vector2(-16, 16), new Vector2(200, 84));
-        view.twinStickModeButton = ScreenLook.Button(control, "TAKE CONTROL", AccentColor, 22);
+        view.twinStickModeButton = ScreenLook.Button(control, "TAKE CONTROL", AccentColor, 22, "Tab");
         // A gamepad lands on it: South takes control, the d-pad reaches the item bar.
         group.firstSelected = control.Owner;
 
