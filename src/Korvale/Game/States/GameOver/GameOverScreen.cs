@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmoor.Core.Animation;
 using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Korvale.UI;
 using static Quillmoor.Korvale.UI.ScreenLook;
 
@@ -34,6 +35,9 @@ public static class GameOverScreen
         view.restartWaveButton = ScreenLook.Button(Place(card, "Restart", new Vector2(0, 0), new Vector2(24, 24), new Vector2(224, 64)), "RETRY WAVE", AccentColor, 22);
         view.exitToMenuButton = ScreenLook.Button(Place(card, "Exit", new Vector2(1, 0), new Vector2(-24, 24), new Vector2(224, 64)), "MAIN MENU", ButtonColor, 22);
         group.firstSelected = view.restartWaveButton.Owner;
+        // Side by side and nothing else: the arrows must not wander to the hidden play screen.
+        view.restartWaveButton.Navigation = new UiNavigation { Mode = NavigationMode.Explicit, SelectOnRight = view.exitToMenuButton };
+        view.exitToMenuButton.Navigation = new UiNavigation { Mode = NavigationMode.Explicit, SelectOnLeft = view.restartWaveButton };
 
         var look = screen.Owner.AddComponent<ShowHideAnimationGroup>();
         look.showAnimations = [fade, mask];

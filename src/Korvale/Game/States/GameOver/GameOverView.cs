@@ -2,6 +2,7 @@ using System.Globalization;
 using Quillmoor.Core.Animation;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI.Controls;
+using Quillmoor.Engine.UI.Events;
 using Quillmoor.Engine.UI.Text;
 using Quillmoor.Korvale.Audio;
 using Quillmoor.Korvale.UI;
@@ -9,7 +10,11 @@ using Quillmoor.UI;
 
 namespace Quillmoor.Korvale.Game.States.GameOver;
 
-/// <summary>The lost wave's screen: the waves survived, and a restart of that wave or the way out to the menu.</summary>
+/// <summary>
+/// The lost wave's screen: the waves survived, and a restart of that wave or the way out to the
+/// menu. Restart has the focus as it appears, whatever the scheme, so a keyboard reaches both
+/// buttons with the arrows and Enter as a gamepad does.
+/// </summary>
 public sealed class GameOverView : Component, IScreenView
 {
     public ShowHideAnimation? showHideAnimation;
@@ -23,6 +28,7 @@ public sealed class GameOverView : Component, IScreenView
     public IScreensGame? game;
 
     private NavigationSwitch? navigationSwitch;
+    private ShowHideAnimation.TransitioningDelegate? appearing;
 
     IShowHideAnimation? IScreenView.ShowHideAnimation => showHideAnimation;
 
@@ -37,10 +43,15 @@ public sealed class GameOverView : Component, IScreenView
         exitToMenuButton?.OnClick.AddListener(OnExitToMenuButtonClick);
         if (game is not null)
             game.WaveNumberChanged += SetWaveNumber;
+        appearing = OnAppearing;
+        if (showHideAnimation is not null)
+            showHideAnimation.OnTransitionStart += appearing;
     }
 
     protected override void OnDestroy()
     {
+        if (showHideAnimation is not null)
+            showHideAnimation.OnTransitionStart -= appearing;
         if (game is not null)
             game.WaveNumberChanged -= SetWaveNumber;
     }
@@ -50,6 +61,25 @@ public sealed class GameOverView : Component, IScreenView
     {
         if (waveNumberText is not null)
             waveNumberText.Text = (count - 1).ToString(CultureInfo.InvariantCulture);
+    }
+
+    // Under a pointer scheme the focus group leaves nothing selected, which leaves a keyboard nothing to move.
+    private void OnAppearing(bool visible)
+    {
+        if (!visible || restartWaveButton is null || EventSystem.Current is not { } events)
+            return;
+        if (events.CurrentSelected is not { } selected || !Within(selected))
+            events.SetSelected(restartWaveButton.Owner);
+    }
+
+    private bool Within(SceneObject o)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            if (p == Owner)
+                return true;
+        }
+        return false;
     }
 
     public void OnRestartWaveButtonClick() => game?.RestartWave();

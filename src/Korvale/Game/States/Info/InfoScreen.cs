@@ -3,6 +3,7 @@ using Quillmoor.Core.Animation;
 using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.Dynamics;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Engine.UI.Text;
 using Quillmoor.Korvale.UI;
 using static Quillmoor.Korvale.UI.ScreenLook;
@@ -39,6 +40,8 @@ public static class InfoScreen
         view._tip2Text = Tip(card, "Tip 2", "2", -170);
         view._tip3Text = Tip(card, "Tip 3", "3", -244);
         view._skipButton = ScreenLook.Button(Place(card, "Skip", new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(240, 60)), "GOT IT", AccentColor, 24);
+        // An overlay without a focus group: an arrow must not carry the focus to the screen beneath.
+        view._skipButton.Navigation = new UiNavigation { Mode = NavigationMode.None };
         return view;
     }
 

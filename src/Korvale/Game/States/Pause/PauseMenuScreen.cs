@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Korvale.Game.States.MainMenu;
 using Quillmoor.Korvale.UI;
 using Quillmoor.UI;
@@ -21,14 +22,21 @@ public static class PauseMenuScreen
 
         var card = SideScreens.Card(screen, "PAUSED", new Vector2(460, 560), titleTop: -18);
         view.fromSettingsMenuShowHideAnimation = SideScreens.Pop(card);
-        view.resumeButton = Row(card, "Resume", "RESUME", 0, AccentColor);
-        view.settingsButton = Row(card, "Settings", "SETTINGS", 1);
-        view.helpButton = Row(card, "Help", "HELP", 2);
-        view.restartWaveButton = Row(card, "Restart Wave", "RESTART WAVE", 3);
-        view.saveAndExitButton = Row(card, "Exit", "EXIT TO MENU", 4, DangerColor);
+        var resume = view.resumeButton = Row(card, "Resume", "RESUME", 0, AccentColor);
+        var settings = view.settingsButton = Row(card, "Settings", "SETTINGS", 1);
+        var help = view.helpButton = Row(card, "Help", "HELP", 2);
+        var restart = view.restartWaveButton = Row(card, "Restart Wave", "RESTART WAVE", 3);
+        var exit = view.saveAndExitButton = Row(card, "Exit", "EXIT TO MENU", 4, DangerColor);
         view.leaderboardsButton = ScreenLook.Button(Place(card, "Leaderboards", new Vector2(0, 0), new Vector2(30, 20), new Vector2(190, 44)), "LEADERBOARDS", BarColor, 16);
         view.achievementsButton = ScreenLook.Button(Place(card, "Achievements", new Vector2(1, 0), new Vector2(-30, 20), new Vector2(190, 44)), "ACHIEVEMENTS", BarColor, 16);
         group.firstSelected = view.resumeButton.Owner;
+        // A column, then the two small buttons under it, across between them; nothing leads out to
+        // the screen beneath (the view links the last row down while the small ones are shown).
+        Button[] column = [resume, settings, help, restart, exit];
+        for (var i = 0; i < column.Length; i++)
+            column[i].Navigation = new UiNavigation { Mode = NavigationMode.Explicit, SelectOnUp = i > 0 ? column[i - 1] : null, SelectOnDown = i + 1 < column.Length ? column[i + 1] : null };
+        view.leaderboardsButton.Navigation = new UiNavigation { Mode = NavigationMode.Explicit, SelectOnUp = view.saveAndExitButton, SelectOnRight = view.achievementsButton };
+        view.achievementsButton.Navigation = new UiNavigation { Mode = NavigationMode.Explicit, SelectOnUp = view.saveAndExitButton, SelectOnLeft = view.leaderboardsButton };
 
         screen.Owner.AddComponent<PauseMenuInput>().view = view;
         return view;

@@ -145,6 +145,9 @@ public sealed class PauseMenuView : MenuScreenView, IPauseMenuView
     {
         leaderboardsButton?.Owner.SetActive(shown);
         achievementsButton?.Owner.SetActive(shown);
+        // The last row leads down to them while they are there; the arrows cannot find them on their own.
+        if (saveAndExitButton is not null)
+            saveAndExitButton.Navigation = new UiNavigation { Mode = NavigationMode.Explicit, SelectOnUp = restartWaveButton, SelectOnDown = shown ? leaderboardsButton : null };
     }
 
     private static string Translate(string key) => Root.Instance?.services?.Languages.Get(key) ?? key;

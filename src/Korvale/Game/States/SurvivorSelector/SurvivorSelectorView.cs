@@ -3,6 +3,7 @@ using Quillmoor.Core.Pooling;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI;
 using Quillmoor.Engine.UI.Controls;
+using Quillmoor.Engine.UI.Events;
 using Quillmoor.Engine.UI.Text;
 using Quillmoor.Korvale.Entities.Characters;
 
@@ -11,7 +12,9 @@ namespace Quillmoor.Korvale.Game.States.SurvivorSelector;
 /// <summary>
 /// The one chooser of a survivor for the other screens: it lists the survivors it is given, one
 /// pooled row each, and hands the one picked to the caller's callback, then closes. Cancel closes
-/// without choosing, then runs the caller's own cancel action.
+/// without choosing, then runs the caller's own cancel action. While it is open the focus is on
+/// its first row and the arrows walk its rows and Cancel only, so Enter or the gamepad's South
+/// never presses the screen beneath; closing gives that screen its focus back.
 /// </summary>
 public sealed class SurvivorSelectorView : Component
 {
@@ -33,6 +36,7 @@ public sealed class SurvivorSelectorView : Component
     private readonly List<SurvivorSelectionView> views = [];
     private SurvivorSelectedDelegate? selectedDelegate;
     private SurvivorSelectionView.CharacterSelectedDelegate? selected;
+    private SceneObject? focusBefore;
 
     public IReadOnlyList<SurvivorSelectionView> Views => views;
 
@@ -73,14 +77,67 @@ public sealed class SurvivorSelectorView : Component
         }
         Owner.SetActive(true);
         showHideAnimation?.Show();
+        TakeFocus();
     }
 
-    public void OnCancelButtonClicked() => showHideAnimation?.Hide();
+    public void OnCancelButtonClicked()
+    {
+        showHideAnimation?.Hide();
+        GiveFocusBack();
+    }
 
     public void SurvivorSelected(Character survivor)
     {
         selectedDelegate?.Invoke(survivor);
         showHideAnimation?.Hide();
+        GiveFocusBack();
+    }
+
+    // Up and down run through the rows to Cancel; the first row starts with the focus.
+    private void TakeFocus()
+    {
+        Selectable? above = null;
+        foreach (var row in views)
+        {
+            if (row.selectButton is not { } button)
+                continue;
+            Link(above, button);
+            above = button;
+        }
+        Link(above, cancelButton);
+        if (EventSystem.Current is not { } events)
+            return;
+        var first = views.Count > 0 && views[0].selectButton is { } b ? b : cancelButton;
+        if (!IsMine(events.CurrentSelected))
+            focusBefore = events.CurrentSelected;
+        if (first is not null)
+            events.SetSelected(first.Owner);
+    }
+
+    private static void Link(Selectable? above, Selectable? below)
+    {
+        if (below is null)
+            return;
+        below.Navigation = new UiNavigation { Mode = NavigationMode.Explicit, SelectOnUp = above, SelectOnDown = null };
+        if (above is not null)
+            above.Navigation = new UiNavigation { Mode = NavigationMode.Explicit, SelectOnUp = above.Navigation.SelectOnUp, SelectOnDown = below };
+    }
+
+    private void GiveFocusBack()
+    {
+        if (EventSystem.Current is { } events && (events.CurrentSelected is null || IsMine(events.CurrentSelected)))
+            events.SetSelected(focusBefore is { IsDestroyed: false, IsActiveInScene: true } ? focusBefore : null);
+        focusBefore = null;
+    }
+
+    private bool IsMine(SceneObject? o)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            if (p == Owner)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Every row back to its pool.</summary>

@@ -4,6 +4,7 @@ using Quillmoor.Engine.Dynamics;
 using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Engine.UI.Layout;
 using Quillmoor.Engine.UI.Rendering;
 using Quillmoor.Engine.UI.Text;
@@ -169,6 +170,8 @@ public static class WaveCompleteScreen
         view.entityImage.RaycastTarget = false;
         view.entityNameText = Text(Place(card, "Name", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(480, 40)), "", 28, TextColor);
         view.continueButton = ScreenLook.Button(Place(card, "Continue", new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(220, 64)), "CONTINUE", AccentColor, 24);
+        // The card has no focus group: an arrow must not carry the focus to a control out of sight.
+        view.continueButton.Navigation = new UiNavigation { Mode = NavigationMode.None };
         card.Owner.SetActive(false);
         return view;
     }
@@ -200,6 +203,9 @@ public static class WaveCompleteScreen
         view.equipmentInfoContainer = Place(card, "Equipment Info", new Vector2(1, 1), new Vector2(-24, -64), new Vector2(10, 10)).Owner.Transform;
         view.acceptButton = ScreenLook.Button(Place(card, "Accept", new Vector2(0, 0), new Vector2(24, 20), new Vector2(240, 64)), "KEEP", AccentColor, 24);
         view.rejectButton = ScreenLook.Button(Place(card, "Reject", new Vector2(1, 0), new Vector2(-24, 20), new Vector2(240, 64)), "SEND AWAY", DangerColor, 24);
+        // Left and right go between the two and nowhere else: the card has no focus group of its own.
+        view.acceptButton.Navigation = new UiNavigation { Mode = NavigationMode.Explicit, SelectOnRight = view.rejectButton };
+        view.rejectButton.Navigation = new UiNavigation { Mode = NavigationMode.Explicit, SelectOnLeft = view.acceptButton };
         card.Owner.SetActive(false);
         return view;
     }
