@@ -176,7 +176,7 @@ public static class ItemIcons
         p.Polygon(FlameCore, at + new Vector2(-size * 0.35f, 0f), at + new Vector2(0f, size * 0.8f), at + new Vector2(size * 0.35f, 0f));
     }
 
-    private static void Bolt(IconPainter p, Vector2 at, float size, Color color) =>
+    internal static void Bolt(IconPainter p, Vector2 at, float size, Color color) =>
         p.Polygon(color,
             at + new Vector2(0.08f, 0.5f) * size, at + new Vector2(-0.22f, -0.05f) * size, at + new Vector2(-0.02f, -0.05f) * size,
             at + new Vector2(-0.1f, -0.5f) * size, at + new Vector2(0.24f, 0.1f) * size, at + new Vector2(0.03f, 0.1f) * size);

@@ -165,6 +165,13 @@ public sealed class BuildModePictureTests
         Assert.True(Count(list, 20, 14, 200, 66, c => c.R > 200 && c.G > 120 && c.B < 90) > 200, "title");
         // The map behind the list is not flat: the grid and the ground show through.
         Assert.True(Distinct(list, 360, 100, 1260, 600) > 40, "map");
+        // Each kind shows its own icon: stone blocks on the wall's row, steel jaws on the bear trap's, no bricks there.
+        var rows = stage.View.ListItemViews.Values.ToList();
+        var wallIcon = IconBox(rows.First(r => r.Data!.entityName == "Concrete Wall"));
+        var trapIcon = IconBox(rows.First(r => r.Data!.entityName == "Bear Trap"));
+        Assert.True(Count(list, wallIcon.x0, wallIcon.y0, wallIcon.x1, wallIcon.y1, c => Near(c, StructureIcons.Stone)) > 300, "the wall's icon");
+        Assert.True(Count(list, trapIcon.x0, trapIcon.y0, trapIcon.x1, trapIcon.y1, c => Near(c, StructureIcons.Steel)) > 200, "the bear trap's icon");
+        Assert.True(Count(list, trapIcon.x0, trapIcon.y0, trapIcon.x1, trapIcon.y1, c => Near(c, StructureIcons.Stone) || Near(c, BuildIcons.BrickColor)) < 40, "the bear trap shows bricks");
 
         wall.IsSelected = true;
         stage.Orbit.MoveTo(wall.Transform.Position);
@@ -178,6 +185,17 @@ public sealed class BuildModePictureTests
         Assert.True(Count(panel, box.x0, box.y0, box.x1, box.y1, c => Near(c, ScreenLook.AccentColor)) > 1500, "build button");
         Assert.True(Count(panel, box.x0, box.y0, box.x1, box.y1, c => Near(c, ScreenLook.DangerColor)) > 1500, "sell button");
         Assert.True(Count(panel, box.x0, box.y0, box.x1, box.y1, Bright) > 60, "captions");
+    }
+
+    // The picture box (top-left origin) of a row's icon square.
+    private static (int x0, int y0, int x1, int y1) IconBox(StructureListItemView row)
+    {
+        var icon = row.Owner.Children.First(c => c.Name == "Icon").GetComponent<RectTransform>()!;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        icon.GetWorldCorners(corners);
+        var a = RectUtility.WorldToScreenPoint(RectUtility.CameraOf(icon), corners[0]);
+        var b = RectUtility.WorldToScreenPoint(RectUtility.CameraOf(icon), corners[2]);
+        return ((int)a.X + 2, 720 - (int)b.Y + 2, (int)b.X - 2, 720 - (int)a.Y - 2);
     }
 
     private static int Distinct(Image image, int x0, int y0, int x1, int y1)

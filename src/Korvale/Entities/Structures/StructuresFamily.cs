@@ -40,7 +40,11 @@ public sealed class StructuresFamily() : ContentFamily("structures", "structures
         if (!good)
             return;
         foreach (var s in database.structures)
+        {
             s.Template = new StructureRecipe(s);
+            // Build mode's list and the unlocked card show the kind by its look's painted icon.
+            s.Sprite ??= UI.StructureIcons.For(s.look);
+        }
         load.Add(file, database);
     }
 

@@ -135,7 +135,9 @@ public static class BuildModeScreen
         var iconFrame = Place(rt, "Icon", new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(64, 64));
         row.iconBackground = Panel(iconFrame, new Color(0.2f, 0.24f, 0.27f, 1f));
         row.iconBackground.RaycastTarget = false;
-        BuildIcons.Structure(Place(iconFrame, "Drawn", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(48, 44)));
+        var drawn = Place(iconFrame, "Drawn", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(48, 44));
+        BuildIcons.Structure(drawn);
+        row.drawnIcon = drawn.Owner;
         var picture = Fill(iconFrame, "Picture", 4);
         row.image = Panel(picture, Color.White);
         row.image.RaycastTarget = false;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Quillmoor.Core.Animation;
 using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.Rendering;
+using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI;
 using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Engine.UI.Events;
@@ -35,6 +36,9 @@ public sealed class StructureListItemView : Selectable,
 
     /// <summary>The drawn icon's backing, tinted by the kind's type so walls, traps and devices read apart.</summary>
     public UiImage? iconBackground;
+
+    /// <summary>The drawn bricks shown while the kind has no picture of its own.</summary>
+    public SceneObject? drawnIcon;
 
     /// <summary>The screen the row belongs to; set when the row is added to its list.</summary>
     public BuildModeView? view;
@@ -117,6 +121,7 @@ public sealed class StructureListItemView : Selectable,
             return;
         image.Sprite = sprite;
         image.Owner.SetActive(sprite is not null);
+        drawnIcon?.SetActive(sprite is null);
     }
 
     public void SetLocked(bool isLocked)

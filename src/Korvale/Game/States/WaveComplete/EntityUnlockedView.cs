@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quillmoor.Core.Animation;
+using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Engine.UI.Events;
@@ -21,6 +22,9 @@ public sealed class EntityUnlockedView : Component
     public Label? titleText;
     public Label? entityNameText;
     public UiImage? entityImage;
+
+    /// <summary>The drawn bricks shown while the entity has no picture of its own.</summary>
+    public SceneObject? drawnImage;
     public Button? continueButton;
 
     /// <summary>The cards still to show: the game's own list, emptied as they show.</summary>
@@ -88,9 +92,14 @@ public sealed class EntityUnlockedView : Component
             entityNameText.Text = name;
     }
 
+    // The kind's own picture when it has one, the drawn bricks otherwise.
     private void SetImage(Sprite? sprite)
     {
         if (entityImage is not null)
+        {
             entityImage.Sprite = sprite;
+            entityImage.Color = sprite is null ? Color.Clear : Color.White;
+        }
+        drawnImage?.SetActive(sprite is null);
     }
 }

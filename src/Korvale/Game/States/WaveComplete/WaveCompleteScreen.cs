@@ -165,9 +165,11 @@ public static class WaveCompleteScreen
         view.titleText = Text(Place(card, "Title", new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(480, 44)), "", 30, AccentColor);
         var frame = Place(card, "Picture", new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(140, 140));
         Panel(frame, new Color(0.2f, 0.24f, 0.27f, 1f)).RaycastTarget = false;
-        Quillmoor.Korvale.Game.States.BuildMode.BuildIcons.Structure(Place(frame, "Drawn", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 88)));
+        var drawn = Place(frame, "Drawn", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 88));
+        Quillmoor.Korvale.Game.States.BuildMode.BuildIcons.Structure(drawn);
         view.entityImage = Panel(Fill(frame, "Image", 8), Color.Clear);
         view.entityImage.RaycastTarget = false;
+        view.drawnImage = drawn.Owner;
         view.entityNameText = Text(Place(card, "Name", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(480, 40)), "", 28, TextColor);
         view.continueButton = ScreenLook.Button(Place(card, "Continue", new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(220, 64)), "CONTINUE", AccentColor, 24);
         // The card has no focus group: an arrow must not carry the focus to a control out of sight.
