@@ -30,4 +30,27 @@ public sealed class WavePrepPictureTests
         Assert.True(Count(image, 20, 636, 700, 700, c => Near(c, ScreenLook.ButtonColor)) > 20000, "doors");
         Assert.True(Count(image, 748, 636, 930, 700, c => Near(c, ScreenLook.DangerColor)) > 5000, "repair all");
     }
+
+    [WindowFact]
+    public void With_a_gamepad_the_hint_strip_sits_above_the_world_map_and_repair_buttons_it_names()
+    {
+        var image = Take("hub-gamepad", (world, ui) =>
+        {
+            var hub = ui.wavePrepView!;
+            hub.SetLevel(1, "Korvale Farm");
+            hub.SetWaveNumber(3);
+            hub.SetMoney(1450);
+            hub.EnableRepairButton();
+            hub.ConfigureForInput(false);
+            hub.showHideAnimation!.Show();
+            hub.navigationGroup!.SetNavigationEnabled(true);
+        });
+        // The strip's panel with its light hints, clear of the buttons below it.
+        Assert.True(Count(image, 40, 546, 900, 616, c => Near(c, ScreenLook.PanelColor, 30)) > 20000, "hint strip");
+        Assert.True(Count(image, 40, 560, 900, 600, Bright) > 600, "hints");
+        Assert.True(Count(image, 566, 640, 736, 700, c => Near(c, ScreenLook.ButtonColor)) > 6000, "world map under the strip");
+        Assert.True(Count(image, 748, 640, 930, 700, c => Near(c, ScreenLook.DangerColor)) > 5000, "repair all under the strip");
+        // The pointer's doors and start button are gone.
+        Assert.True(Count(image, 20, 640, 190, 700, c => Near(c, ScreenLook.ButtonColor)) < 500, "build door");
+    }
 }

@@ -97,6 +97,7 @@ public sealed class WavePrepTests
         { Key.Digit3, "to Shop" },
         { Key.Escape, "to PauseMenu" },
         { Key.Space, "next wave" },
+        { Key.Digit4, "to WorldMap" },
     };
 
     [Theory]
@@ -113,6 +114,41 @@ public sealed class WavePrepTests
         hub.Focus(false);
         hub.H.Press(key);
         Assert.Empty(hub.Game.Calls);
+    }
+
+    public static TheoryData<bool, bool> RepairKeyCases => new()
+    {
+        // A pad (Back) or the keyboard (R), and whether anything is damaged.
+        { false, true },
+        { false, false },
+        { true, true },
+        { true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(RepairKeyCases))]
+    public void R_or_the_pads_back_button_repairs_as_the_button_does_only_while_it_is_offered(bool pad, bool damaged)
+    {
+        using var hub = new Hub();
+        if (damaged)
+            hub.Game.Structures.Add((0.5f, 300));
+        hub.Game.RaiseConstructed();
+        hub.Focus(true);
+        if (pad)
+            hub.H.Press(GamepadButton.Select);
+        else
+            hub.H.Press(Key.R);
+        Assert.Equal(damaged ? ["money 850", "repair all"] : [], hub.Game.Calls);
+        Assert.Equal("R", hub.View.repairAllButton!.Owner.Children.First(c => c.Name == "Hint").GetComponent<Engine.UI.Text.Label>()!.Text);
+    }
+
+    [Fact]
+    public void The_pads_d_pad_down_opens_the_world_map_as_its_button_does()
+    {
+        using var hub = new Hub();
+        hub.Focus(true);
+        hub.H.Press(GamepadButton.DpadDown);
+        Assert.Equal(["to WorldMap"], hub.Game.Calls);
     }
 
     [Fact]

@@ -58,6 +58,8 @@ public sealed class InputActions : IEnumerable<InputAction>, IDisposable
     private readonly InputAction m_WavePrep_ManageCommunity;
     private readonly InputAction m_WavePrep_Shop;
     private readonly InputAction m_WavePrep_NextWave;
+    private readonly InputAction m_WavePrep_WorldMap;
+    private readonly InputAction m_WavePrep_RepairAll;
 
     private readonly InputActionMap m_Play;
     private readonly List<IPlayActions> m_PlayActionsCallbackInterfaces = [];
@@ -175,6 +177,8 @@ public sealed class InputActions : IEnumerable<InputAction>, IDisposable
         m_WavePrep_ManageCommunity = Action(m_WavePrep, "Manage Community");
         m_WavePrep_Shop = Action(m_WavePrep, "Shop");
         m_WavePrep_NextWave = Action(m_WavePrep, "Next Wave");
+        m_WavePrep_WorldMap = Action(m_WavePrep, "World Map");
+        m_WavePrep_RepairAll = Action(m_WavePrep, "Repair All");
         m_Play = Map(asset, "Play");
         m_Play_Pause = Action(m_Play, "Pause");
         m_Play_Items = Action(m_Play, "Items");
@@ -711,6 +715,10 @@ public sealed class InputActions : IEnumerable<InputAction>, IDisposable
 
         public InputAction NextWave => m_Wrapper.m_WavePrep_NextWave;
 
+        public InputAction WorldMap => m_Wrapper.m_WavePrep_WorldMap;
+
+        public InputAction RepairAll => m_Wrapper.m_WavePrep_RepairAll;
+
         public bool enabled => Get().Enabled;
 
         public static implicit operator InputActionMap(WavePrepActions set) => set.Get();
@@ -741,6 +749,12 @@ public sealed class InputActions : IEnumerable<InputAction>, IDisposable
             NextWave.Started += instance.OnNextWave;
             NextWave.Performed += instance.OnNextWave;
             NextWave.Canceled += instance.OnNextWave;
+            WorldMap.Started += instance.OnWorldMap;
+            WorldMap.Performed += instance.OnWorldMap;
+            WorldMap.Canceled += instance.OnWorldMap;
+            RepairAll.Started += instance.OnRepairAll;
+            RepairAll.Performed += instance.OnRepairAll;
+            RepairAll.Canceled += instance.OnRepairAll;
         }
 
         public void RemoveCallbacks(IWavePrepActions instance)
@@ -774,6 +788,12 @@ public sealed class InputActions : IEnumerable<InputAction>, IDisposable
             NextWave.Started -= instance.OnNextWave;
             NextWave.Performed -= instance.OnNextWave;
             NextWave.Canceled -= instance.OnNextWave;
+            WorldMap.Started -= instance.OnWorldMap;
+            WorldMap.Performed -= instance.OnWorldMap;
+            WorldMap.Canceled -= instance.OnWorldMap;
+            RepairAll.Started -= instance.OnRepairAll;
+            RepairAll.Performed -= instance.OnRepairAll;
+            RepairAll.Canceled -= instance.OnRepairAll;
         }
     }
 
@@ -788,6 +808,10 @@ public sealed class InputActions : IEnumerable<InputAction>, IDisposable
         void OnShop(InputActionContext context);
 
         void OnNextWave(InputActionContext context);
+
+        void OnWorldMap(InputActionContext context);
+
+        void OnRepairAll(InputActionContext context);
     }
 
     /// <summary>The "Play" map; made fresh on each access, holding no state of its own.</summary>

@@ -22,7 +22,7 @@ public sealed class InputActionsTests
         Assert.Equal("Twin Stick/Next Character", actions.TwinStick.NextCharacter.ToString());
         Assert.Equal("Play/Item Slot", actions.Play.ItemSlot.ToString());
         Assert.Equal("Play/Take Control", actions.Play.TakeControl.ToString());
-        Assert.Equal(73, actions.Count());
+        Assert.Equal(75, actions.Count());
     }
 
     [Fact]
@@ -84,5 +84,9 @@ public sealed class InputActionsTests
         public void OnShop(InputActionContext context) => Calls.Add("Shop " + context.Phase);
 
         public void OnNextWave(InputActionContext context) => Calls.Add("NextWave " + context.Phase);
+
+        public void OnWorldMap(InputActionContext context) => Calls.Add("WorldMap " + context.Phase);
+
+        public void OnRepairAll(InputActionContext context) => Calls.Add("RepairAll " + context.Phase);
     }
 }

@@ -17,7 +17,7 @@ public sealed class WavePrepInput : ScreenInput
     /// <summary>The game's actions; the input controller's when unset.</summary>
     public InputActions? actions;
 
-    private Action<InputActionContext>? buildMode, community, shop, pause, nextStarted, nextCanceled, nextPerformed;
+    private Action<InputActionContext>? buildMode, community, shop, pause, nextStarted, nextCanceled, nextPerformed, worldMap, repairAll;
     private Action<bool>? selection;
     private bool showsGrid;
 
@@ -32,6 +32,13 @@ public sealed class WavePrepInput : ScreenInput
         nextStarted = _ => view?.OnNextWaveActionStarted();
         nextCanceled = _ => view?.OnNextWaveActionCanceled();
         nextPerformed = _ => view?.OnNextWaveButtonClick();
+        worldMap = _ => view?.OnWorldMapButtonClicked();
+        // As the button: only while it is offered (something to repair and the money for it).
+        repairAll = _ =>
+        {
+            if (view?.repairAllButton is { } button && button.Owner.IsActiveInScene)
+                view.OnRepairAllButtonClicked();
+        };
         selection = OnStructureSelectionStateChanged;
         base.OnCreate();
     }
@@ -55,6 +62,8 @@ public sealed class WavePrepInput : ScreenInput
             map.NextWave.Performed += nextPerformed;
             map.NextWave.Started += nextStarted;
             map.NextWave.Canceled += nextCanceled;
+            map.WorldMap.Performed += worldMap;
+            map.RepairAll.Performed += repairAll;
         }
         if (view?.game is { } game)
         {
@@ -77,6 +86,8 @@ public sealed class WavePrepInput : ScreenInput
             map.NextWave.Performed -= nextPerformed;
             map.NextWave.Started -= nextStarted;
             map.NextWave.Canceled -= nextCanceled;
+            map.WorldMap.Performed -= worldMap;
+            map.RepairAll.Performed -= repairAll;
         }
         if (view?.game is { } game)
         {

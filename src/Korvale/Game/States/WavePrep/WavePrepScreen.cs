@@ -44,10 +44,10 @@ public static class WavePrepScreen
         view.buildModeButton = Door(screen, "Build", "BUILD", "1", ref x);
         view.manageCommunityButton = Door(screen, "Community", "COMMUNITY", "2", ref x);
         view.shopButton = Door(screen, "Shop", "SHOP", "3", ref x);
-        view.worldMapButton = Door(screen, "World Map", "WORLD MAP", null, ref x);
+        view.worldMapButton = Door(screen, "World Map", "WORLD MAP", "4", ref x);
 
         var repair = Place(screen, "Repair All", new Vector2(0, 0), new Vector2(x, 20), new Vector2(190, 64));
-        view.repairAllButton = ScreenLook.Button(repair, "", DangerColor);
+        view.repairAllButton = ScreenLook.Button(repair, "", DangerColor, hint: "R");
         Text(Place(repair, "Title", new Vector2(0, 1), new Vector2(12, -6), new Vector2(170, 24)), "REPAIR ALL", 18, TextColor, TextAnchor.MiddleLeft);
         Icons.Coin(Place(repair, "Coin", new Vector2(0, 0), new Vector2(12, 10), new Vector2(20, 20)));
         view.repairAllCostText = Text(Place(repair, "Cost", new Vector2(0, 0), new Vector2(40, 6), new Vector2(130, 28)), "0", 20, MoneyColor, TextAnchor.MiddleLeft);
@@ -56,9 +56,10 @@ public static class WavePrepScreen
         var next = Place(screen, "Next Wave", new Vector2(1, 0), new Vector2(-20, 20), new Vector2(260, 84));
         view.nextWaveButton = ScreenLook.Button(next, "START WAVE", AccentColor, 30, "Space");
 
-        var info = Place(screen, "Gamepad Info", new Vector2(0, 0), new Vector2(20, 20), new Vector2(1240, 84));
+        // Above the world-map and repair buttons, which a gamepad keeps.
+        var info = Place(screen, "Gamepad Info", new Vector2(0, 0), new Vector2(20, 96), new Vector2(1240, 84));
         Panel(info, PanelColor);
-        Text(Place(info, "Hints", new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(820, 40)), "D-pad left  Build     D-pad up  Community     D-pad right  Shop     Start  Pause", 20, TextColor, TextAnchor.MiddleLeft);
+        Text(Place(info, "Hints", new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(880, 40)), "D-pad left  Build    up  Community    right  Shop    down  Map    Back  Repair    Start  Pause", 18, TextColor, TextAnchor.MiddleLeft);
         Text(Place(info, "Hold", new Vector2(1, 1), new Vector2(-18, -8), new Vector2(320, 30)), "Hold Y  Start wave", 22, AccentColor, TextAnchor.MiddleRight);
         view.gamepadNextWaveProgressBar = Bar(Place(info, "Hold Bar", new Vector2(1, 0), new Vector2(-18, 14), new Vector2(320, 18)), AccentColor);
         view.gamepadInfo = info.Owner;
