@@ -29,7 +29,7 @@ public sealed class SoakBalanceBenchmark : IBenchmark
         var walls = report.Options.Int("walls", 1, min: 0) == 1;
         var stall = report.Options.Int("stall", 0, min: 0);
         var verbose = report.Options.Int("verbose", 0, min: 0) == 1;
-        Console.Out.WriteLine("level  difficulty  reached  won  kills  money  repairs  survivors  errors  minutes");
+        Console.Out.WriteLine("level  difficulty  reached  won  kills  money  repairs  survivors  stalls  errors  minutes");
         foreach (var difficulty in difficulties)
         {
             foreach (var level in direct ?? [0])
@@ -63,7 +63,7 @@ public sealed class SoakBalanceBenchmark : IBenchmark
     {
         var difficulty = DifficultyNames[run.Difficulty];
         var survivors = run.Waves.Count == 0 ? 0 : run.Waves[^1].Survivors;
-        Console.Out.WriteLine($"{run.MapId + 1,5}  {difficulty,-10}  {run.WavesReached,7}  {run.WavesWon,3}  {run.Kills,5}  {run.Money,5}  {run.RepairCost,7}  {survivors,9}  {session.Errors,6}  {clock.Elapsed.TotalMinutes,7:0.0}{(session.FirstError is { } error ? "  first error: " + error : "")}");
+        Console.Out.WriteLine($"{run.MapId + 1,5}  {difficulty,-10}  {run.WavesReached,7}  {run.WavesWon,3}  {run.Kills,5}  {run.Money,5}  {run.RepairCost,7}  {survivors,9}  {run.Stalls,6}  {session.Errors,6}  {clock.Elapsed.TotalMinutes,7:0.0}{(session.FirstError is { } error ? "  first error: " + error : "")}");
         Console.Out.Flush();
         var name = $"level-{run.MapId + 1}-{difficulty}";
         report.Figure(name + "-waves", run.WavesReached, "waves");

@@ -1,4 +1,5 @@
 using Quillmoor.Korvale.Entities.Characters;
+using Quillmoor.Korvale.Entities.Equipment;
 using Quillmoor.Korvale.Entities.Structures;
 using Quillmoor.Korvale.Game.Construction;
 using Quillmoor.Korvale.Game.Community;
@@ -180,6 +181,7 @@ public sealed class Autoplayer
             var killsBefore = Prefs.GetInt(GameController.TotalKillCountKey, 0);
             var start = world.Time.RealSinceStart;
             root.flow!.StartNextWave();
+            var stalled = false;
             if (StallSeconds is { } stall)
             {
                 try
@@ -189,8 +191,9 @@ public sealed class Autoplayer
                 catch (TimeoutException)
                 {
                     Stalls++;
-                    EndStalledWave();
-                    RunUntil(() => State is "WaveComplete" or "GameOver", $"stalled wave {number} to end", 60f);
+                    stalled = true;
+                    // Again while it runs: a scream cut short may still call its zombies in.
+                    RunUntil(() => { EndStalledWave(); return State is "WaveComplete" or "GameOver"; }, $"stalled wave {number} to end", 60f);
                 }
             }
             else
@@ -202,7 +205,8 @@ public sealed class Autoplayer
             if (!won)
                 kills = Game.waveInfo?.killedEnemies ?? kills;
             var ended = new AutoplayWave(number, won, kills, Game.inventory?.Money ?? 0, Game.map?.Structures.Count ?? 0,
-                Game.community?.Count ?? 0, (float)(world.Time.RealSinceStart - start), Game.construction?.GetRepairAllCost() ?? 0);
+                Game.community?.Count ?? 0, (float)(world.Time.RealSinceStart - start), Game.construction?.GetRepairAllCost() ?? 0,
+                CountBuilt(TurretsByPreference), stalled, Injuries());
             waves.Add(ended);
             WaveEnded?.Invoke(ended);
             if (!won)
@@ -269,29 +273,36 @@ public sealed class Autoplayer
         }
         if (construction is not null && game.map?.ActiveMap is { } map)
             Build(construction, map);
-        LevelSurvivors();
+        ArmSurvivors();
+        // Levels come out of what is left once the turrets are paid for.
+        LevelSurvivors(game.map is { } m && CountBuilt(TurretsByPreference) < m.SpawnPoints.Count ? TurretPrice() : 0);
     }
 
     private void Build(ConstructionController construction, Map map)
     {
         var money = Game.inventory!.Money;
+        var turrets = CountBuilt(TurretsByPreference);
         // Keep a little for levelling once the base has its first turrets.
-        var reserve = CountBuilt(TurretsByPreference) >= 2 ? money / 4 : 0;
+        var reserve = turrets >= 2 ? money / 4 : 0;
         var start = map.WorldToGridPosition(map.startPosition);
         var spawns = Game.map!.SpawnPoints;
         var kinds = new[] { Pick(TurretsByPreference), BuildsWalls ? Pick(WallsByPreference) : null, Pick(TrapsByPreference) };
+        // Until every path has a turret, walls and traps come out of what a turret would leave:
+        // a player saves for the gun rather than spend the start on barricades.
+        var saving = turrets < spawns.Count ? TurretPrice() : 0;
         // Each path gets a piece before any path gets the next one.
         foreach (var (kind, along, across) in Layout)
         {
             if (kinds[kind] is not { } data)
                 continue;
+            var keep = kind == 0 ? reserve : Math.Max(reserve, saving);
             foreach (var spawn in spawns)
             {
                 var toward = Vector2.Normalize(new Vector2(spawn.X - map.startPosition.X, spawn.Z - map.startPosition.Z));
                 if (!float.IsFinite(toward.X))
                     continue;
                 var side = new Vector2(-toward.Y, toward.X);
-                TryPlace(construction, map, data, Cell(start, toward, along, side, across), reserve);
+                TryPlace(construction, map, data, Cell(start, toward, along, side, across), keep);
             }
         }
     }
@@ -328,6 +339,18 @@ public sealed class Autoplayer
         return null;
     }
 
+    // The cheapest turret the game sells, unlocked or not: the wave results name the next unlocks.
+    private int TurretPrice()
+    {
+        var price = 0;
+        foreach (var e in root.data!.structures)
+        {
+            if (e is StructureData s && Array.IndexOf(TurretsByPreference, s.entityName) >= 0 && (price == 0 || s.Cost < price))
+                price = s.Cost;
+        }
+        return price;
+    }
+
     private int CountBuilt(string[] names)
     {
         var n = 0;
@@ -353,6 +376,16 @@ public sealed class Autoplayer
                 c.Transform.Position = home;
             i++;
         }
+    }
+
+    private int Injuries()
+    {
+        if (Game.community is not CommunityController roster)
+            return 0;
+        var missing = 0f;
+        foreach (var c in roster.Characters)
+            missing += c.Health.IsAlive ? c.Health.MaxHealth - c.Health.CurrentHealth : c.Health.MaxHealth;
+        return (int)missing;
     }
 
     // The recruit screen has the player send someone away once the roster is over its limit;
@@ -391,7 +424,35 @@ public sealed class Autoplayer
         }
     }
 
-    private void LevelSurvivors()
+    // Once every path has its turret, the shop's best gun goes to the survivor with the
+    // cheapest one, as the shop's buy button and the chooser after it do.
+    private void ArmSurvivors()
+    {
+        if (Game.community is not CommunityController roster || Game.map?.ActiveMap is null
+            || CountBuilt(TurretsByPreference) < Game.map.SpawnPoints.Count
+            || root.UiController?.shopView?.equipmentPanelView is not { } shop || root.UiController.survivorSelector is not { } chooser)
+            return;
+        var inventory = Game.inventory!;
+        foreach (var card in shop.Cards.Values.ToArray())
+        {
+            if (card.isPurchased || card.State?.Data is not WeaponData { kind: "gun" or "dualGun" } gun || gun.Cost > inventory.Money)
+                continue;
+            Character? worst = null;
+            foreach (var c in roster.Characters)
+            {
+                if (c.Health.IsAlive && (worst is null || WeaponCost(c) < WeaponCost(worst)))
+                    worst = c;
+            }
+            if (worst is null || WeaponCost(worst) >= gun.Cost)
+                continue;
+            card.OnBuyButtonClick();
+            chooser.SurvivorSelected(worst);
+        }
+    }
+
+    private static int WeaponCost(Character c) => c.equipment?.Data?.Cost ?? 0;
+
+    private void LevelSurvivors(int keep)
     {
         if (Game.community is not CommunityController roster)
             return;
@@ -404,7 +465,7 @@ public sealed class Autoplayer
                 if (c.Health.IsAlive && (weakest is null || c.Level < weakest.Level))
                     weakest = c;
             }
-            if (weakest is null || weakest.LevelUpCost <= 0 || weakest.LevelUpCost > inventory.Money)
+            if (weakest is null || weakest.LevelUpCost <= 0 || weakest.LevelUpCost > inventory.Money - keep)
                 return;
             inventory.Money -= weakest.LevelUpCost;
             // As the community screen's button: the level is paid for, so the experience starts again.
@@ -418,7 +479,10 @@ public sealed class Autoplayer
             return;
         wave.ClearSpawnQueue();
         foreach (var body in wave.Enemies.ToArray())
-            CharacterWaveBodies.CharacterOf(body)?.Health.Kill();
+        {
+            if (CharacterWaveBodies.CharacterOf(body) is { Health.IsAlive: true } c)
+                c.Health.Kill();
+        }
     }
 
     private void Step()

@@ -26,9 +26,11 @@ public sealed class AutoplayTests(ITestOutputHelper output)
 
     /// <summary>
     /// The same player and seed on the first level, once per difficulty: a harder setting may not
-    /// reach further, kill more, hold out longer or lose less of the base. Four waves, all held on
-    /// every setting with the shipped values, so the base's damage tells them apart. A wave still running after a
-    /// minute is ended, as in the balance run, so a stalled wave costs a minute, not the test.
+    /// reach further, kill more, hold out longer or get off more lightly. Four waves, all held on
+    /// every setting with the shipped values: tougher zombies take longer to put down and do more
+    /// damage, so the base's toll (seconds under attack plus the money to mend it) tells the
+    /// settings apart; either part alone is within the noise of one run. A wave still running
+    /// after a minute is ended, as in the balance run, so a stalled wave costs a minute, not the test.
     /// </summary>
     [Fact]
     public void Harder_settings_do_no_better_on_the_first_level()
@@ -48,9 +50,10 @@ public sealed class AutoplayTests(ITestOutputHelper output)
         Assert.True(Standing(runs[0]).CompareTo(Standing(runs[2])) > 0, "easy does better than hard");
     }
 
-    // Waves reached first, then kills, then how long the lost wave was held, then the least damage to the base.
-    private static (int Waves, int Kills, int HeldFor, int Unharmed) Standing(AutoplayRun run) =>
-        (run.WavesReached, run.Kills, run.Lost ? (int)run.Waves[^1].Seconds : 0, -run.RepairCost);
+    // Waves reached first, then kills, then how long the lost wave was held, then the lightest toll.
+    private static (int Waves, int Kills, int HeldFor, int Toll) Standing(AutoplayRun run) =>
+        (run.WavesReached, run.Kills, run.Lost ? (int)run.Waves[^1].Seconds : 0,
+            -(int)run.Waves.Where(w => w.Won).Sum(w => w.Seconds + w.RepairCost));
 
     private static PlatformServices WithShippedRemoteConfig(PlatformServices services)
     {
