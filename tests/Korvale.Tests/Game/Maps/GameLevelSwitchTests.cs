@@ -4,6 +4,7 @@ using Quillmoor.Korvale.Entities.Structures;
 using Quillmoor.Korvale.Game.Community;
 using Quillmoor.Korvale.Game.IO;
 using Quillmoor.Korvale.Game.Maps;
+using Quillmoor.Korvale.Game.Rewards;
 using Quillmoor.Korvale.Tests.Flow;
 using Quillmoor.Korvale.Tests.Harness;
 
@@ -48,6 +49,8 @@ public sealed class GameLevelSwitchTests
         var second = map.FindLevel(1)!;
         Prefs.SetInt(MapController.RewardKey(second.levelNumber), 1);
         var money = game.inventory!.Money;
+        var reward = new Reward(second.unlockReward, root.data).Money;
+        Assert.True(reward > 0, "the second level pays for its unlock");
 
         void SwitchTo(int mapId)
         {
@@ -62,7 +65,7 @@ public sealed class GameLevelSwitchTests
         Assert.Empty(map.Structures);
         var left = Assert.Single(state.maps!, m => m!.mapId == 0)!;
         Assert.Equal(cell, Assert.Single(left.structures!)!.gridPosition);
-        Assert.Equal(money + 750, game.inventory.Money);
+        Assert.Equal(money + reward, game.inventory.Money);
         Assert.Equal(0, Prefs.GetInt(MapController.RewardKey(second.levelNumber)));
         Assert.Equal(1, game.WaveNumber);
         // A level entered for the first time stands the roster around its start.
@@ -77,7 +80,7 @@ public sealed class GameLevelSwitchTests
         Assert.Equal("Farmstead", map.ActiveMap?.Owner.Name);
         var back = Assert.Single(map.Structures);
         Assert.Equal((wall, cell, true), (back.Data, back.MapObject.GridPosition, back.wasBuilt));
-        Assert.Equal(money + 750, game.inventory.Money);
+        Assert.Equal(money + reward, game.inventory.Money);
         // Each level has one record: the active one, or one stored.
         var now = SavedGameController.ActiveSavedGame!.gameState!;
         Assert.Equal([0, 1], now.maps!.Select(m => m!.mapId).Append(now.map!.mapId).Order());
