@@ -3,6 +3,7 @@ using Jitter2.Dynamics;
 using Quillmoor.Engine.Logging;
 using Quillmoor.Engine.Loop;
 using Quillmoor.Engine.Maths;
+using JBody = Jitter2.Dynamics.RigidBody;
 using JWorld = Jitter2.World;
 
 namespace Quillmoor.Engine.Dynamics;
@@ -352,10 +353,25 @@ public sealed partial class PhysicsWorld : ILoopSystem, IDisposable
                 Resize(c);
                 own.AddShape(shape, MassInertiaUpdateMode.Preserve);
             }
-            own.Position = c.WorldCenter;
-            own.Orientation = c.WorldRotation;
+            Teleport(own, c.WorldCenter, c.WorldRotation);
             c.MovedStep = stepIndex;
         }
+    }
+
+    /// <summary>
+    /// Moves a static body. Each of the engine's pose setters refits the body's bounds in the broad
+    /// phase at once, which a claw on an animated hand pays every step; the turn is written
+    /// straight into the body's data so that only the position's setter refits, once, with both.
+    /// </summary>
+    private static void Teleport(JBody own, Vector3 position, Quaternion rotation)
+    {
+        ref var data = ref own.Data;
+        var turned = !((Quaternion)data.Orientation).Equals(rotation);
+        if (!turned && ((Vector3)data.Position).Equals(position))
+            return;
+        if (turned)
+            data.Orientation = rotation;
+        own.Position = position;
     }
 
     /// <summary>The nearest rigid body on the collider's object or above that is, or is about to be, in the world.</summary>

@@ -6,6 +6,7 @@ namespace Quillmoor.Engine.Tests.Physics;
 using Quillmoor.Engine.Dynamics;
 using Quillmoor.Engine.Loop;
 using Quillmoor.Engine.Maths;
+using Quillmoor.Engine.Rendering;
 using Quillmoor.Engine.Scenes;
 using Physics = Quillmoor.Engine.Dynamics.Physics;
 
@@ -159,6 +160,26 @@ public sealed class BodyTests
         Assert.True(Physics.CheckSphere(new Vector3(0, 10, 0), 0.1f));
         world.Step();
         Assert.Equal(1f, rb.Velocity.X, 3);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.25f)]
+    public void A_static_collider_turned_by_code_stops_bodies_where_it_now_lies(float shift)
+    {
+        // A plank along x, turned a quarter round (and maybe nudged) to lie along z under a falling crate.
+        using var world = NewWorld();
+        Ground(world);
+        var plank = Box(world, "plank", new Vector3(0, 0.5f, 0), new Vector3(6, 1, 0.5f));
+        world.Step(2);
+        plank.Transform.SetPositionAndRotation(new Vector3(shift, 0.5f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
+        var crate = Crate(world, new Vector3(shift, 3, 2));
+
+        world.Step(150);
+
+        Assert.Equal(1.5f, crate.Transform.Position.Y, 1);
+        Assert.True(Physics.Raycast(new Ray(new Vector3(shift, 3, -2), -Vector3.UnitY), out var hit, 5f));
+        Assert.Equal("plank", hit.Collider.Name);
     }
 
     [Fact]
