@@ -114,38 +114,58 @@ public sealed partial class PhysicsWorld
             var e = events[i];
             if (e.A.Simulation != this || e.B.Simulation != this)
                 continue;
+            var call = CallOf(e.Kind, e.IsTrigger);
+            // Most stays have nobody to tell on either side.
+            if (!Takes(e.A, call) && !Takes(e.B, call))
+                continue;
             if (e.IsTrigger)
             {
-                DeliverTrigger(e.Kind, e.A, e.B);
+                DeliverTrigger(e.Kind, call, e.A, e.B);
                 if (e.A.Simulation == this && e.B.Simulation == this)
-                    DeliverTrigger(e.Kind, e.B, e.A);
+                    DeliverTrigger(e.Kind, call, e.B, e.A);
             }
             else
             {
                 var relative = VelocityOf(e.B) - VelocityOf(e.A);
                 contactA.Set(e.A, e.B, e.Point, -e.Normal, e.Separation, relative);
-                DeliverCollision(e.Kind, e.A, contactA);
+                DeliverCollision(e.Kind, call, e.A, contactA);
                 if (e.A.Simulation == this && e.B.Simulation == this)
                 {
                     contactB.Set(e.B, e.A, e.Point, e.Normal, e.Separation, -relative);
-                    DeliverCollision(e.Kind, e.B, contactB);
+                    DeliverCollision(e.Kind, call, e.B, contactB);
                 }
             }
         }
         events.Clear();
     }
 
-    private static void DeliverTrigger(ContactEventKind kind, Collider self, Collider other)
+    private static ContactCalls CallOf(ContactEventKind kind, bool trigger) => (kind, trigger) switch
     {
-        CallTrigger(self.Owner, kind, other);
-        if (self.Body is { } rb && rb.Owner != self.Owner)
+        (ContactEventKind.Enter, true) => ContactCalls.TriggerEnter,
+        (ContactEventKind.Stay, true) => ContactCalls.TriggerStay,
+        (_, true) => ContactCalls.TriggerExit,
+        (ContactEventKind.Enter, false) => ContactCalls.CollisionEnter,
+        (ContactEventKind.Stay, false) => ContactCalls.CollisionStay,
+        _ => ContactCalls.CollisionExit,
+    };
+
+    /// <summary>Whether the collider's object, or its body's, has a component that takes <paramref name="call"/>.</summary>
+    private static bool Takes(Collider c, ContactCalls call) =>
+        (c.Owner.ContactCalls & call) != 0 || (c.Body is { } rb && rb.Owner != c.Owner && (rb.Owner.ContactCalls & call) != 0);
+
+    private static void DeliverTrigger(ContactEventKind kind, ContactCalls call, Collider self, Collider other)
+    {
+        if ((self.Owner.ContactCalls & call) != 0)
+            CallTrigger(self.Owner, kind, other);
+        if (self.Body is { } rb && rb.Owner != self.Owner && (rb.Owner.ContactCalls & call) != 0)
             CallTrigger(rb.Owner, kind, other);
     }
 
-    private static void DeliverCollision(ContactEventKind kind, Collider self, Collision collision)
+    private static void DeliverCollision(ContactEventKind kind, ContactCalls call, Collider self, Collision collision)
     {
-        CallCollision(self.Owner, kind, collision);
-        if (self.Body is { } rb && rb.Owner != self.Owner)
+        if ((self.Owner.ContactCalls & call) != 0)
+            CallCollision(self.Owner, kind, collision);
+        if (self.Body is { } rb && rb.Owner != self.Owner && (rb.Owner.ContactCalls & call) != 0)
             CallCollision(rb.Owner, kind, collision);
     }
 

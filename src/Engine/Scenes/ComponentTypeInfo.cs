@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Quillmoor.Engine.Dynamics;
 
 namespace Quillmoor.Engine.Scenes;
 
@@ -13,6 +14,12 @@ internal sealed class ComponentTypeInfo
         HasFrame = Overrides(type, "OnFrame");
         HasPhysicsStep = Overrides(type, "OnPhysicsStep");
         HasAfterFrame = Overrides(type, "OnAfterFrame");
+        ContactCalls = Handles(type, "OnTriggerEnter", typeof(Collider), ContactCalls.TriggerEnter)
+            | Handles(type, "OnTriggerStay", typeof(Collider), ContactCalls.TriggerStay)
+            | Handles(type, "OnTriggerExit", typeof(Collider), ContactCalls.TriggerExit)
+            | Handles(type, "OnCollisionEnter", typeof(Collision), ContactCalls.CollisionEnter)
+            | Handles(type, "OnCollisionStay", typeof(Collision), ContactCalls.CollisionStay)
+            | Handles(type, "OnCollisionExit", typeof(Collision), ContactCalls.CollisionExit);
         Order = type.GetCustomAttribute<ExecutionOrderAttribute>(true)?.Order ?? 0;
     }
 
@@ -24,11 +31,17 @@ internal sealed class ComponentTypeInfo
 
     public int Order { get; }
 
+    /// <summary>The contact and trigger calls the type overrides, so the ones nobody takes are never made.</summary>
+    public ContactCalls ContactCalls { get; }
+
     public static ComponentTypeInfo Of(Type type) => Cache.GetOrAdd(type, static t => new ComponentTypeInfo(t));
 
-    private static bool Overrides(Type type, string method)
+    private static bool Overrides(Type type, string method, params Type[] parameters)
     {
-        var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return info is not null && info.DeclaringType != typeof(Component);
     }
+
+    private static ContactCalls Handles(Type type, string method, Type parameter, ContactCalls call) =>
+        Overrides(type, method, parameter) ? call : ContactCalls.None;
 }

@@ -13,8 +13,12 @@ public sealed class SceneObject
 {
     public const string Untagged = "Untagged";
 
+    // Not yet worked out since the components last changed.
+    private const ContactCalls Unknown = (ContactCalls)(-1);
+
     private readonly List<Component> components = [];
     private readonly List<SceneObject> children = [];
+    private ContactCalls contactCalls = Unknown;
     private bool activeSelf = true;
     private int layer;
 
@@ -62,6 +66,22 @@ public sealed class SceneObject
     public int ChildCount => children.Count;
 
     public IReadOnlyList<Component> Components => components;
+
+    /// <summary>The contact and trigger calls some component here takes, enabled or not.</summary>
+    internal ContactCalls ContactCalls
+    {
+        get
+        {
+            if (contactCalls == Unknown)
+            {
+                var calls = ContactCalls.None;
+                for (var i = 0; i < components.Count; i++)
+                    calls |= components[i].Info.ContactCalls;
+                contactCalls = calls;
+            }
+            return contactCalls;
+        }
+    }
 
     /// <summary>
     /// Calls <paramref name="call"/> on each live (active and enabled) component of type T, in
@@ -176,6 +196,7 @@ public sealed class SceneObject
             throw new InvalidOperationException($"{component.GetType().Name} is already attached to '{component.Owner.Name}'.");
         component.Owner = this;
         components.Add(component);
+        contactCalls = Unknown;
         if (IsActiveInScene)
             component.Activate(World.Current);
         return component;
@@ -301,6 +322,7 @@ public sealed class SceneObject
         var world = World.HasCurrent ? World.Current : null;
         component.MarkDestroyed(world);
         components.Remove(component);
+        contactCalls = Unknown;
     }
 
     internal void RefreshComponent(Component component)

@@ -167,6 +167,31 @@ public sealed class ContactTests
         Assert.Equal("parent", ground.GetComponent<ContactRecorder>()!.LastBodyObject);
     }
 
+    [Theory]
+    [InlineData(false, "ground", "ground.collision-stay.ball")]
+    [InlineData(false, "ball", "ball.collision-stay.ground")]
+    [InlineData(true, "zone", "zone.trigger-stay.ball")]
+    [InlineData(true, "ball", "ball.trigger-stay.zone")]
+    public void A_handler_added_to_a_touch_already_going_on_gets_its_stays(bool trigger, string listener, string expected)
+    {
+        // While nobody takes them no calls are made; a handler arriving must be heard from at once.
+        using var world = NewWorld();
+        var journal = new List<string>();
+        var objects = new Dictionary<string, SceneObject>
+        {
+            ["ground"] = Ground(world),
+            ["ball"] = Ball(world, "ball", new Vector3(0, 0.6f, 0), null),
+        };
+        if (trigger)
+            objects["zone"] = Box(world, "zone", new Vector3(0, 0.5f, 0), new Vector3(3, 1, 3), trigger: true);
+        world.Step(10);
+
+        objects[listener].AddComponent(new ContactRecorder { Journal = journal, RecordStay = true });
+        world.Step(4);
+
+        Assert.Contains(expected, journal);
+    }
+
     /// <summary>Sweeps a kinematic body at a set velocity, one physics move per step.</summary>
     internal sealed class Mover : Component
     {
