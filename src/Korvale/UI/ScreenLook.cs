@@ -27,6 +27,25 @@ public static class ScreenLook
     public static readonly Color MoneyColor = new(1f, 0.85f, 0.3f, 1f);
     public static readonly Color TrackColor = new(0.05f, 0.06f, 0.07f, 0.9f);
 
+    /// <summary>
+    /// An overlay without a focus group of its own starts clear, and takes the pointer and the
+    /// arrows only while it is shown: a hidden one's controls would otherwise be found by the
+    /// keyboard and gamepad navigation of the screen under it.
+    /// </summary>
+    public static void HiddenOverlay(UiFadeShowHideAnimation fade)
+    {
+        ArgumentNullException.ThrowIfNull(fade);
+        var group = fade.UiGroup;
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+        fade.OnTransitionStart += visible =>
+        {
+            group.BlocksRaycasts = visible;
+            group.Interactable = visible;
+        };
+    }
+
     /// <summary>A full-screen screen object under <paramref name="canvas"/>, with a fade show and hide and a navigation group.</summary>
     public static RectTransform Screen(RectTransform canvas, string name, out UiFadeShowHideAnimation fade, out NavigationGroup group)
     {

@@ -139,6 +139,30 @@ public sealed class OverlayFocusTests : IDisposable
         Assert.Empty(shown.Except(reached).Select(s => s.Owner.Name));
     }
 
+    [Fact]
+    public void On_the_play_screen_the_pads_arrows_never_reach_the_hidden_overlays()
+    {
+        ToTheWave();
+        PickUpThePad();
+        var play = ui.playView!.Owner;
+        Assert.Same(ui.playView.twinStickModeButton!.Owner, Selected);
+        var shown = Selectable.AllSelectables.Where(s => s.Owner.IsActiveInScene && s.IsInteractable() && Within(s.Owner, play)).ToList();
+        Assert.NotEmpty(shown);
+        var leaks = new List<string>();
+        foreach (var s in shown)
+        {
+            foreach (var next in new[] { s.FindSelectableOnUp(), s.FindSelectableOnDown(), s.FindSelectableOnLeft(), s.FindSelectableOnRight() })
+            {
+                if (next is not null && !Within(next.Owner, play))
+                    leaks.Add($"{s.Owner.Name} to the hidden {next.Owner.Parent?.Name}/{next.Owner.Name}");
+            }
+        }
+        Assert.Empty(leaks);
+        h.Press(GamepadButton.DpadUp);
+        h.AdvanceFrames(2);
+        Assert.True(Within(Selected, play), $"up from take control went to {Selected?.Name}");
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

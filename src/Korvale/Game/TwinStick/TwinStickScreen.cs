@@ -37,10 +37,7 @@ public static class TwinStickScreen
         var fade = screen.Owner.AddComponent<UiFadeShowHideAnimation>();
         fade.showDuration = 0.2f;
         fade.hideDuration = 0.15f;
-        var uiGroup = fade.UiGroup;
-        uiGroup.Alpha = 0f;
-        uiGroup.BlocksRaycasts = false;
-        fade.OnTransitionStart += visible => uiGroup.BlocksRaycasts = visible;
+        HiddenOverlay(fade);
 
         var view = screen.Owner.AddComponent<TwinStickView>();
         view.game = game;

@@ -23,9 +23,15 @@ public static class DailyRewardScreen
         var group = root.Owner.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
+        // Hidden, its continue button must not be found by the arrows of the screen under it.
+        group.Interactable = false;
         var animation = root.Owner.AddComponent<DailyRewardAnimation>();
         animation.uiGroup = group;
-        animation.OnTransitionStart += visible => group.BlocksRaycasts = visible;
+        animation.OnTransitionStart += visible =>
+        {
+            group.BlocksRaycasts = visible;
+            group.Interactable = visible;
+        };
         var view = root.Owner.AddComponent<DailyRewardView>();
         view.showHideAnimation = animation;
         Panel(Fill(root, "Background"), new Color(0.02f, 0.03f, 0.04f, 0.86f));

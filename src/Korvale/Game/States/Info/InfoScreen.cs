@@ -25,10 +25,7 @@ public static class InfoScreen
         var fade = screen.Owner.AddComponent<UiFadeShowHideAnimation>();
         fade.showDuration = 0.3f;
         fade.hideDuration = 0.2f;
-        var uiGroup = fade.UiGroup;
-        uiGroup.Alpha = 0f;
-        uiGroup.BlocksRaycasts = false;
-        fade.OnTransitionStart += visible => uiGroup.BlocksRaycasts = visible;
+        HiddenOverlay(fade);
         Panel(screen, DimColor);
 
         var view = screen.Owner.AddComponent<InfoScreenView>();

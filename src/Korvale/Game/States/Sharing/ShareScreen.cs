@@ -20,10 +20,7 @@ public static class ShareScreen
         var fade = dialog.Owner.AddComponent<UiFadeShowHideAnimation>();
         fade.showDuration = 0.2f;
         fade.hideDuration = 0.15f;
-        fade.UiGroup.Alpha = 0f;
-        fade.UiGroup.BlocksRaycasts = false;
-        var uiGroup = fade.UiGroup;
-        fade.OnTransitionStart += visible => uiGroup.BlocksRaycasts = visible;
+        ScreenLook.HiddenOverlay(fade);
         var view = dialog.Owner.AddComponent<ShareView>();
         view.showHideAnimation = fade;
         var dim = Fill(dialog, "Background");

@@ -25,10 +25,7 @@ public static class SurvivorSelectorScreen
         var fade = dialog.Owner.AddComponent<UiFadeShowHideAnimation>();
         fade.showDuration = 0.2f;
         fade.hideDuration = 0.15f;
-        fade.UiGroup.Alpha = 0f;
-        fade.UiGroup.BlocksRaycasts = false;
-        var group = fade.UiGroup;
-        fade.OnTransitionStart += visible => group.BlocksRaycasts = visible;
+        ScreenLook.HiddenOverlay(fade);
         var view = dialog.Owner.AddComponent<SurvivorSelectorView>();
         view.showHideAnimation = fade;
 
