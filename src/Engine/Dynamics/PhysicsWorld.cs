@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld : ILoopSystem, IDisposable
 
 
     private readonly JWorld jitter;
+    private readonly ContactFilter filter;
     private readonly List<Collider> colliders = new(256);
     private readonly List<Rigidbody> bodies = new(64);
     private readonly List<Collider> scratchColliders = new(16);
@@ -37,7 +38,7 @@ public sealed partial class PhysicsWorld : ILoopSystem, IDisposable
         Owner = owner;
         jitter = new JWorld();
         Array.Fill(collisionMatrix, uint.MaxValue);
-        var filter = new ContactFilter(this);
+        filter = new ContactFilter(this, jitter);
         jitter.BroadPhaseFilter = filter;
         jitter.NarrowPhaseFilter = filter;
         contactA = new Collision();
@@ -115,6 +116,7 @@ public sealed partial class PhysicsWorld : ILoopSystem, IDisposable
         SyncTransforms();
         for (var i = 0; i < bodies.Count; i++)
             bodies[i].BeforeStep(dt);
+        filter.Detect();
         jitter.Step(dt, multiThread: false);
         WriteBack();
         ProcessContacts();
