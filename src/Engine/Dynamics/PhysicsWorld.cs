@@ -4,6 +4,7 @@ using Quillmoor.Engine.Logging;
 using Quillmoor.Engine.Loop;
 using Quillmoor.Engine.Maths;
 using JBody = Jitter2.Dynamics.RigidBody;
+using JSolveMode = Jitter2.SolveMode;
 using JWorld = Jitter2.World;
 
 namespace Quillmoor.Engine.Dynamics;
@@ -36,7 +37,9 @@ public sealed partial class PhysicsWorld : ILoopSystem, IDisposable
     private PhysicsWorld(World owner)
     {
         Owner = owner;
-        jitter = new JWorld();
+        // The regular solver's order differs from run to run even on one thread, so one seed
+        // could fight two battles; the repeatable order costs a sort of the contacts each step.
+        jitter = new JWorld { SolveMode = JSolveMode.Deterministic };
         Array.Fill(collisionMatrix, uint.MaxValue);
         filter = new ContactFilter(this, jitter);
         jitter.BroadPhaseFilter = filter;
