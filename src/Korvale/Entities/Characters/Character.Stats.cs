@@ -130,7 +130,7 @@ public sealed partial class Character
                 AttackSpeedMultiplier = attackSpeedMultiplier + 0.1f;
                 break;
             case 1:
-                DamageMultiplier = DamageMultiplier + 0.1f;
+                DamageMultiplier = damageMultiplier + 0.1f;
                 break;
             default:
                 SpeedMultiplier = speedMultiplier + 0.05f;

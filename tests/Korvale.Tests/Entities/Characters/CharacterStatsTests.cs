@@ -78,6 +78,8 @@ public sealed class CharacterStatsTests
     public void Each_level_adds_a_tenth_of_health_multiplier_and_one_of_three_boosts()
     {
         using var f = new BodyFixture();
+        // Under a roster factor: a level adds to the survivor's own damage, not to the factored one.
+        f.Game.CommunityDamageMultiplier = 2f;
         var c = f.Spawn(BodyFixture.Kind("Survivor", "Ally"));
         for (var i = 0; i < 30; i++)
         {
@@ -87,6 +89,8 @@ public sealed class CharacterStatsTests
             Assert.Equal(health + 0.1f, c.HealthMultiplier, 4);
             var changed = (c.AttackSpeedMultiplier != attack ? 1 : 0) + (c.damageMultiplier != damage ? 1 : 0) + (c.SpeedMultiplier != speed ? 1 : 0);
             Assert.True(changed == 1 || c.SpeedMultiplier == 2f, $"level {c.Level}: {changed} boosts");
+            if (c.damageMultiplier != damage)
+                Assert.Equal(damage + 0.1f, c.damageMultiplier, 4);
         }
     }
 
