@@ -188,7 +188,8 @@ public sealed class CharacterMovement : Component
     /// <summary>
     /// Turns at the full turn speed in the direction of <paramref name="angularVelocity"/>'s
     /// sign (below 0.5 in magnitude stops); with a target yaw in degrees, snaps onto it once
-    /// within one physics step of it.
+    /// within one physics step of it, or within one frame when a frame holds more steps (fast
+    /// forward): the turn is asked once a frame, so it would swing past the yaw and back for good.
     /// </summary>
     public void Rotate(float angularVelocity, float? targetAngle = null)
     {
@@ -204,7 +205,7 @@ public sealed class CharacterMovement : Component
         if (targetAngle is not { } target)
             return;
         var difference = DeltaAngle(Yaw(Transform.Forward), target);
-        var step = MathF.Abs(body.AngularVelocity.Y) * 180f / MathF.PI * Time.PhysicsStep;
+        var step = MathF.Abs(body.AngularVelocity.Y) * 180f / MathF.PI * MathF.Max(Time.PhysicsStep, Time.Delta);
         if (MathF.Abs(difference) <= step)
         {
             body.AngularVelocity = Vector3.Zero;

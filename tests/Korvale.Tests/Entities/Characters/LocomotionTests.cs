@@ -72,6 +72,38 @@ public sealed class LocomotionTests
         }
     }
 
+    /// <summary>
+    /// A body turning to face a point settles on it at any game speed: at fast forward a frame
+    /// holds several physics steps, and a body that only snapped on within one step of it swung
+    /// past, back and forth, for good (a survivor aiming that way missed nearly every shot).
+    /// </summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(3f)]
+    [InlineData(8f)]
+    public void A_body_turning_to_face_a_point_settles_on_it_at_any_game_speed(float timeScale)
+    {
+        using var f = new BodyFixture();
+        var ground = new SceneObject("Ground") { Layer = Layers.Ground };
+        ground.AddComponent(new BoxCollider { Size = new Vector3(40f, 1f, 40f) });
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        f.W.Add(ground);
+        var c = f.Spawn(BodyFixture.Kind("Survivor", "Ally"));
+        f.W.World.Time.TimeScale = timeScale;
+        var point = new Vector3(-8f, 0f, -5f);
+        c.Agent!.LookAt(point, true);
+        var off = new List<float>();
+        for (var i = 0; i < 180; i++)
+        {
+            f.W.Step();
+            var toward = point - c.Transform.Position;
+            off.Add(MathF.Abs(Delta(CharacterMovement.Yaw(c.Transform.Forward), CharacterMovement.Yaw(toward))));
+        }
+        Assert.All(off.Skip(150), d => Assert.InRange(d, 0f, 1f));
+    }
+
+    private static float Delta(float a, float b) => ((b - a) % 360f + 540f) % 360f - 180f;
+
     [Fact]
     public void Turn_speed_is_90_standing_and_180_moving_and_blend_values_follow_the_gait()
     {
