@@ -20,6 +20,9 @@ public sealed class CharacterMovement : Component
     private static readonly int IsMovingId = Animator.StringToHash("IsMoving");
     private static readonly int IsGroundedId = Animator.StringToHash("IsGrounded");
 
+    /// <summary>A body off the ground ray falling slower than this (metres a second) is held up by something.</summary>
+    public const float RestingFallSpeed = 0.05f;
+
     /// <summary>Blend value of the animator's forward/right movement at full walking speed.</summary>
     public float walkingAnimationSpeedThreshold = 0.5f;
 
@@ -150,7 +153,10 @@ public sealed class CharacterMovement : Component
         }
         var speed = MovementSpeed * SpeedMultiplier;
         var v = Vector3.Normalize(flat) * speed;
-        if (isGrounded)
+        // Off the ground ray yet not falling, a body rests on something: the edge of rubble with
+        // its middle just past it. The push it gets in the air is too weak to slide it off, and
+        // it hung there for good.
+        if (isGrounded || MathF.Abs(body.Velocity.Y) < RestingFallSpeed)
         {
             body.Velocity = new Vector3(v.X, body.Velocity.Y, v.Z);
         }

@@ -12,6 +12,7 @@ public sealed class LocomotionTests
         { "a tiny request stops", new Vector3(0.05f, 0, 0.05f), true, new Vector3(2, -1, 0), new Vector3(0, -1, 0) },
         { "a vertical request stops instead of turning into NaN", new Vector3(0.05f, 5, 0), true, new Vector3(2, 0, 0), new Vector3(0, 0, 0) },
         { "in the air the horizontal speed is capped", new Vector3(1, 0, 0), false, new Vector3(5, 2, 0), new Vector3(3, 2, 0) },
+        { "off the ground ray yet not falling (hung on an edge) it walks as on the ground", new Vector3(0, 0, 1), false, new Vector3(0, 0.01f, 0), new Vector3(0, 0.01f, 3) },
     };
 
     [Theory]
