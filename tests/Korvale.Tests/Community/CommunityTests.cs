@@ -122,4 +122,62 @@ public sealed class CommunityTests
         r.F.B.W.Step(3);
         Assert.Equal(before, reused.Agent.Destination);
     }
+
+    public enum Hindrance
+    {
+        /// <summary>No path is ever found: the recruit walks straight.</summary>
+        NoPath,
+        /// <summary>Its path is dropped half way, as a refused repath does.</summary>
+        StoppedOnTheWay,
+        /// <summary>A wall stands across the way: it is set down on its spot.</summary>
+        WalledOff,
+    }
+
+    [Theory]
+    [InlineData(Hindrance.NoPath)]
+    [InlineData(Hindrance.StoppedOnTheWay)]
+    [InlineData(Hindrance.WalledOff)]
+    public void A_recruit_from_a_far_edge_ends_on_its_spot_whatever_holds_it_up(Hindrance hindrance)
+    {
+        using var r = new Roster();
+        r.F.Field.ActiveStateKey = "WavePrep";
+        r.F.Field.StartPosition = new Vector3(-20f, 0f, -20f);
+        if (hindrance == Hindrance.WalledOff)
+            r.F.Wall(new Vector3(0f, 1f, 0f), new Vector3(30f, 2f, 1f));
+        var state = new CharacterState { id = r.Kind.id, seed = 5 };
+        var c = r.C.RecruitCharacter(state)!;
+        r.F.B.W.Step(80);
+        if (hindrance == Hindrance.StoppedOnTheWay)
+            c.Agent!.StopMoving();
+        r.F.B.W.Step(1200);
+        if (hindrance == Hindrance.WalledOff)
+            Assert.Equal(1, LogCapture.Current.Expect(LogKind.Warning, "could not walk in"));
+        var flat = new Vector2(c.Transform.Position.X - state.position.X, c.Transform.Position.Z - state.position.Z);
+        Assert.InRange(flat.Length(), 0f, CommunityController.ArrivalRadius);
+        Assert.False(c.Agent!.IsMoving);
+        Assert.True(((CharacterAI)c.Ai!).IsOff(BrainOffReason.WaveEnd));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_walk_in_lets_go_once_the_wave_starts_or_the_player_picks_the_recruit_up(bool carried)
+    {
+        using var r = new Roster();
+        r.F.Field.ActiveStateKey = "WavePrep";
+        r.F.Field.StartPosition = new Vector3(-20f, 0f, -20f);
+        var c = r.C.RecruitCharacter(new CharacterState { id = r.Kind.id, seed = 5 })!;
+        r.F.B.W.Step(2);
+        var brain = (CharacterAI)c.Ai!;
+        if (carried)
+            brain.SwitchOff(BrainOffReason.Carried);
+        else
+            r.F.Field.ActiveStateKey = "Play";
+        r.F.B.W.Step(1);
+        c.Agent!.StopMoving();
+        var there = c.Agent.Destination;
+        r.F.B.W.Step(200);
+        Assert.Equal(there, c.Agent.Destination);
+        Assert.False(c.Agent.IsMoving);
+    }
 }

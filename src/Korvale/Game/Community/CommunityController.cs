@@ -5,6 +5,7 @@ using Quillmoor.Core.Pooling;
 using Quillmoor.Engine.Logging;
 using Quillmoor.Engine.Routines;
 using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.Timing;
 using Quillmoor.Korvale.AI;
 using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Game.IO;
@@ -19,8 +20,19 @@ public sealed class CommunityController : Component, ICommunity
 {
     public const int CharacterLimit = 5;
 
-    /// <summary>Seconds of game time a recruit walks toward its arrival point.</summary>
+    /// <summary>Seconds of game time a recruit from a near edge takes to walk in.</summary>
     public const float WalkInSeconds = 10f;
+
+    /// <summary>A walk-in longer than this many times <see cref="WalkInSeconds"/> is given up and the recruit set down.</summary>
+    public const float WalkInLimitFactor = 12f;
+
+    /// <summary>Flat metres from its arrival point at which a recruit has walked in.</summary>
+    public const float ArrivalRadius = 1f;
+
+    /// <summary>Seconds without <see cref="HeadwayMetres"/> of headway after which a walking recruit counts as stuck.</summary>
+    public const float StuckSeconds = 3f;
+
+    public const float HeadwayMetres = 0.5f;
 
     public delegate void CharacterDamagedDelegate(Character character, float damage);
 
@@ -324,15 +336,76 @@ public sealed class CommunityController : Component, ICommunity
             if (!IsSameLife(character, brain, life))
                 yield break;
         }
-        character.Agent?.MoveTo(arrival, false);
-        yield return Yield.Seconds(WalkInSeconds);
+        if (character.Agent is not { } agent)
+        {
+            walkIns.Remove(character);
+            yield break;
+        }
+        agent.MoveTo(arrival, false);
 
-        // A body recycled meanwhile, perhaps already another survivor's, is left alone.
+        // The walk goes on until the recruit is there, however far the edge: a body that stops
+        // short or makes no headway is sent again, then straight, and last set down on its spot.
+        var remedy = 0;
+        var best = FlatDistance(character.Transform.Position, arrival);
+        var sinceHeadway = 0f;
+        var walked = 0f;
+        while (true)
+        {
+            yield return Yield.EndOfFrame;
+            // A body recycled meanwhile, perhaps already another survivor's, is left alone.
+            if (!IsSameLife(character, brain, life))
+                yield break;
+            // The wave has begun or the player carries it: the brain or the hand takes over.
+            if (Battlefield.Current?.ActiveStateKey is "Play" || brain is { IsOn: true } || brain?.IsOff(BrainOffReason.Carried) == true)
+                break;
+            var distance = FlatDistance(character.Transform.Position, arrival);
+            if (distance <= ArrivalRadius)
+            {
+                agent.StopMoving();
+                break;
+            }
+            var dt = Time.Delta;
+            walked += dt;
+            if (distance < best - HeadwayMetres)
+            {
+                best = distance;
+                sinceHeadway = 0f;
+            }
+            else
+            {
+                sinceHeadway += dt;
+            }
+            if (agent.IsMoving && sinceHeadway < StuckSeconds && walked < WalkInSeconds * WalkInLimitFactor)
+                continue;
+            best = distance;
+            sinceHeadway = 0f;
+            if (walked >= WalkInSeconds * WalkInLimitFactor)
+                remedy = 2;
+            switch (remedy++)
+            {
+                case 0:
+                    agent.MoveTo(arrival, true);
+                    break;
+                case 1:
+                    agent.WalkStraightTo(arrival);
+                    break;
+                default:
+                    Log.Warning($"{character.Owner.Name} could not walk in to {arrival}; it is set down there.", this);
+                    agent.StopMoving();
+                    character.Transform.Position = arrival;
+                    if (character.Movement?.RigidBody is { } body)
+                    {
+                        body.Position = arrival;
+                        body.Velocity = Vector3.Zero;
+                    }
+                    walkIns.Remove(character);
+                    yield break;
+            }
+        }
         walkIns.Remove(character);
-        if (IsSameLife(character, brain, life) && character.Agent is { } agent && !agent.IsAtDestination
-            && Battlefield.Current?.ActiveStateKey is not "Play")
-            agent.StopMoving();
     }
+
+    private static float FlatDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
     private bool IsSameLife(Character character, CharacterAI? brain, int life) =>
         !character.Owner.IsDestroyed && character.Owner.IsActiveInScene && characters.Contains(character)
