@@ -3,6 +3,7 @@ using System.Numerics;
 using Quillmoor.Core;
 using Quillmoor.Core.Pooling;
 using Quillmoor.Engine.Logging;
+using Quillmoor.Engine.Navigation;
 using Quillmoor.Engine.Routines;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.Timing;
@@ -390,8 +391,15 @@ public sealed class CommunityController : Component, ICommunity
                     agent.WalkStraightTo(arrival);
                     break;
                 default:
-                    Log.Warning($"{character.Owner.Name} could not walk in to {arrival}; it is set down there.", this);
                     agent.StopMoving();
+                    // A spot the player has built over is no place to set a body down.
+                    if (PathfindingSystem.Find() is not null && !Agent.IsOpenGround(arrival))
+                    {
+                        Log.Warning($"{character.Owner.Name} could not walk in to {arrival}, which is built over; it waits where it stands.", this);
+                        walkIns.Remove(character);
+                        yield break;
+                    }
+                    Log.Warning($"{character.Owner.Name} could not walk in to {arrival}; it is set down there.", this);
                     character.Transform.Position = arrival;
                     if (character.Movement?.RigidBody is { } body)
                     {
