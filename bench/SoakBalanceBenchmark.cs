@@ -9,6 +9,8 @@ namespace Quillmoor.Bench;
 /// line per level played (waves reached, kills, money) and a figure per level and difficulty.
 /// --levels 0,3 plays the levels on those maps each straight from a new game instead, for a quick look.
 /// Long; --difficulties 1 narrows it, --waves caps a level, --verbose 1 prints every wave.
+/// --digest FILE writes a fingerprint of the game per second of game time, so two runs of one
+/// seed can be compared line by line; --trace 5000-5100 adds those frames in full, body by body.
 /// </summary>
 public sealed class SoakBalanceBenchmark : IBenchmark
 {
@@ -16,7 +18,7 @@ public sealed class SoakBalanceBenchmark : IBenchmark
 
     public string Name => "balance";
 
-    public string Description => "the scripted player through the levels per difficulty: waves reached, kills, money (--difficulties 0,2 --waves 16 --scale 4 --walls 1 --stall 0 --verbose 0; --first 1; --levels 0,3 by map id, each from a new game)";
+    public string Description => "the scripted player through the levels per difficulty: waves reached, kills, money (--difficulties 0,2 --waves 16 --scale 4 --walls 1 --stall 0 --verbose 0; --first 1; --levels 0,3 by map id, each from a new game; --digest FILE --trace 5000-5100 to compare two runs)";
 
     public void Run(BenchReport report)
     {
@@ -29,13 +31,20 @@ public sealed class SoakBalanceBenchmark : IBenchmark
         var walls = report.Options.Int("walls", 1, min: 0) == 1;
         var stall = report.Options.Int("stall", 0, min: 0);
         var verbose = report.Options.Int("verbose", 0, min: 0) == 1;
+        using var digest = report.Options.Text("digest") is { } path ? new StreamWriter(path) : null;
+        var trace = Range(report.Options.Text("trace"));
         Console.Out.WriteLine("level  difficulty  reached  won  kills  money  repairs  survivors  stalls  errors  minutes");
         foreach (var difficulty in difficulties)
         {
             foreach (var level in direct ?? [0])
             {
                 var clock = Stopwatch.StartNew();
-                using var session = new SoakSession(seed, scale);
+                digest?.WriteLine($"# level {level + 1} {DifficultyNames[difficulty]} seed {seed}");
+                using var session = new SoakSession(seed, scale, digest is null ? null : d =>
+                {
+                    d.Output = digest;
+                    d.TraceFrames = trace;
+                });
                 session.Player.BuildsWalls = walls;
                 if (stall > 0)
                     session.Player.StallSeconds = stall;
@@ -69,6 +78,15 @@ public sealed class SoakBalanceBenchmark : IBenchmark
         report.Figure(name + "-waves", run.WavesReached, "waves");
         report.Figure(name + "-kills", run.Kills, "kills");
         report.Figure(name + "-money", run.Money, "coins");
+    }
+
+    private static (int From, int To)? Range(string? text)
+    {
+        if (text is null)
+            return null;
+        var parts = text.Split('-', 2);
+        var from = int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture);
+        return (from, parts.Length > 1 ? int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture) : from);
     }
 
     private static int[] List(string text) =>

@@ -22,7 +22,8 @@ public sealed class SoakSession : IDisposable
     private readonly TextWriter? previousEcho;
     private readonly Action<LogMessage> count;
 
-    public SoakSession(int seed, float timeScale)
+    /// <param name="digest">Given, a fingerprint of every frame from the first on is taken for it.</param>
+    public SoakSession(int seed, float timeScale, Action<ReplayDigest>? digest = null)
     {
         dataDir = Directory.CreateTempSubdirectory("korvale-soak-").FullName;
         previousEcho = Log.Echo;
@@ -53,9 +54,15 @@ public sealed class SoakSession : IDisposable
             StateMachine = ScreenFlow.CreateStateMachine(content),
             Screens = true,
         });
-        World.Step(2);
-        Autoplayer.AwaitBalanceValues(() => World.Step());
-        Player = new Autoplayer(World, Root, () => World.Step()) { TimeScale = timeScale };
+        if (digest is not null)
+        {
+            Digest = new ReplayDigest(World, Root);
+            digest(Digest);
+        }
+        Step();
+        Step();
+        Autoplayer.AwaitBalanceValues(Step);
+        Player = new Autoplayer(World, Root, Step) { TimeScale = timeScale };
     }
 
     public World World { get; }
@@ -63,6 +70,9 @@ public sealed class SoakSession : IDisposable
     public Root Root { get; }
 
     public Autoplayer Player { get; }
+
+    /// <summary>The per-frame fingerprint, when one was asked for.</summary>
+    public ReplayDigest? Digest { get; }
 
     public string DataDir => dataDir;
 
@@ -130,6 +140,12 @@ public sealed class SoakSession : IDisposable
         catch (IOException)
         {
         }
+    }
+
+    private void Step()
+    {
+        World.Step();
+        Digest?.Sample();
     }
 
     private static PlatformServices WithShippedRemoteConfig(PlatformServices services)
