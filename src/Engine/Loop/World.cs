@@ -24,6 +24,7 @@ public sealed class World : IDisposable
     private readonly List<object> destroyQueue = [];
     private readonly List<object> destroyRunning = [];
     private readonly ConcurrentQueue<Action> mainThread = new();
+    private readonly ConcurrentQueue<Task> workers = new();
     private readonly Stack<List<Component>> scratch = new();
     // One root for ActivateSubtree, so bringing one subtree to life allocates nothing. Safe when
     // nested: ActivateRoots reads its roots only before it makes any call.
@@ -86,6 +87,17 @@ public sealed class World : IDisposable
     /// draws here (or seeds its own from here), so the seed reaches every draw.
     /// </summary>
     public Random Random { get; private set; } = new(0);
+
+    /// <summary>
+    /// When set, each frame begins by waiting for the worker jobs started before it (see
+    /// <see cref="TrackWork"/>), so that every hand-back lands on the frame after its job began
+    /// however loaded the machine is: a scripted run of one seed then repeats frame for frame in
+    /// every process. Off in the live game, whose frames never wait on a worker.
+    /// </summary>
+    public bool WaitsForWorkers { get; set; }
+
+    /// <summary>The longest a frame waits for one job under <see cref="WaitsForWorkers"/> before going on without it.</summary>
+    public static readonly TimeSpan WorkerWaitLimit = TimeSpan.FromSeconds(30);
 
     /// <summary>True once <see cref="Quit"/> was called or the window asked to close.</summary>
     public bool QuitRequested { get; private set; }
@@ -185,6 +197,18 @@ public sealed class World : IDisposable
     /// <summary>Queues work for the main thread at the start of the next frame; safe from any thread.</summary>
     public void RunOnMainThread(Action action) => mainThread.Enqueue(action);
 
+    /// <summary>
+    /// Tells the world of a worker job whose outcome the game will see, so that under
+    /// <see cref="WaitsForWorkers"/> the next frame waits for it. Safe from any thread; does
+    /// nothing otherwise.
+    /// </summary>
+    public void TrackWork(Task job)
+    {
+        ArgumentNullException.ThrowIfNull(job);
+        if (WaitsForWorkers && !job.IsCompleted)
+            workers.Enqueue(job);
+    }
+
     /// <summary>Builds a prefab and adds it under <paramref name="parent"/>, or to the active scene.</summary>
     public SceneObject Instantiate(Prefab prefab, SceneObject? parent = null, bool keepLocal = true)
     {
@@ -225,6 +249,8 @@ public sealed class World : IDisposable
         ThrowIfDisposed();
         Backend.BeginFrame();
         Time.BeginFrame();
+        if (WaitsForWorkers)
+            WaitForWorkers();
         Log.Pump();
         DrainMainThread();
 
@@ -484,6 +510,23 @@ public sealed class World : IDisposable
                 {
                     Log.Exception(e);
                 }
+            }
+        }
+    }
+
+    private void WaitForWorkers()
+    {
+        // A job may start another before it ends; that one is queued by then and waited for too.
+        while (workers.TryDequeue(out var job))
+        {
+            try
+            {
+                if (!job.Wait(WorkerWaitLimit))
+                    Log.Warning($"A worker job ran past {WorkerWaitLimit.TotalSeconds:0} s; the frame goes on without it, so this run may not repeat.");
+            }
+            catch (AggregateException)
+            {
+                // The job's owner reads its fault; the wait only cares that it ended.
             }
         }
     }

@@ -21,7 +21,7 @@ public static class Workers
         ArgumentNullException.ThrowIfNull(work);
         ArgumentNullException.ThrowIfNull(done);
         var world = World.Current;
-        return Task.Run(() =>
+        var job = Task.Run(() =>
         {
             T result = default!;
             Exception? error = null;
@@ -35,6 +35,8 @@ public static class Workers
             }
             world.RunOnMainThread(() => done(result, error));
         });
+        world.TrackWork(job);
+        return job;
     }
 
     /// <summary>Runs <paramref name="work"/> on a worker task, then calls <paramref name="done"/> on the main thread with its exception or null.</summary>

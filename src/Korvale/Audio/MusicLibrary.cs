@@ -29,7 +29,9 @@ public sealed class MusicLibrary : Component
         if (started.Add(screen))
         {
             var data = entry.data;
-            pending.Add((entry.track, Task.Run(() => MusicSynth.Render(data))));
+            var render = Task.Run(() => MusicSynth.Render(data));
+            World.Current.TrackWork(render);
+            pending.Add((entry.track, render));
         }
         return entry.track;
     }

@@ -71,4 +71,43 @@ public sealed class WorkersTests
         Workers.Run(() => { }, e => plain = e);
         StepUntil(world, () => plain is null);
     }
+
+    /// <summary>
+    /// A world that waits for its workers hands every outcome back on the frame after the job
+    /// began, however long the job takes, a job started by a job included; one that does not
+    /// wait goes on without it.
+    /// </summary>
+    [Fact]
+    public void A_world_that_waits_for_workers_gets_every_outcome_on_the_next_frame()
+    {
+        using var world = World.CreateHeadless();
+        world.WaitsForWorkers = true;
+        world.Step();
+        var outer = -1;
+        var inner = -1;
+        Workers.Run(() =>
+        {
+            Thread.Sleep(50);
+            Workers.Run(() => Thread.Sleep(50), _ => inner = world.Time.FrameCount);
+        }, _ => outer = world.Time.FrameCount);
+
+        world.Step();
+        Assert.Equal(2, outer);
+        Assert.Equal(2, inner);
+    }
+
+    [Fact]
+    public void A_world_that_does_not_wait_for_workers_goes_on_without_them()
+    {
+        using var world = World.CreateHeadless();
+        using var gate = new ManualResetEventSlim();
+        var ran = false;
+        var job = Workers.Run(() => gate.Wait(), _ => ran = true);
+
+        world.Step(3);
+        Assert.False(ran);
+        gate.Set();
+        Assert.True(SpinWait.SpinUntil(() => job.IsCompleted, TimeSpan.FromSeconds(5)));
+        StepUntil(world, () => ran);
+    }
 }

@@ -1,3 +1,5 @@
+using Quillmoor.Engine.Loop;
+
 namespace Quillmoor.Korvale.Game.IO;
 
 /// <summary>
@@ -31,6 +33,9 @@ internal static class SlotQueue
                 }
             }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
             Tails[slot] = next;
+            // Outside a world (a tool reading saves) there is no frame to hold.
+            if (World.HasCurrent)
+                World.Current.TrackWork(next);
             return next;
         }
     }
