@@ -41,7 +41,9 @@ public sealed class SoakSession : IDisposable
             }
         };
         Log.MessageLogged += count;
-        World = new World(new HeadlessBackend());
+        // Saves, loads and the balance values come back from workers; waiting for them keeps
+        // every hand-back on the same frame, so one seed plays one game on any machine.
+        World = new World(new HeadlessBackend()) { WaitsForWorkers = true };
         var content = GameContent.Load(AppPaths.ContentDir);
         if (content.HasFaults)
             throw new InvalidOperationException("content faults: " + string.Join("; ", content.Faults));

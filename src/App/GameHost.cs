@@ -98,7 +98,9 @@ internal static class GameHost
             World world;
             try
             {
-                world = new World(backend) { Seed = seed };
+                // Headless, nobody watches the frame rate: frames wait for the workers, so one seed
+                // plays one game however loaded the machine.
+                world = new World(backend) { Seed = seed, WaitsForWorkers = backend.IsHeadless };
             }
             catch
             {
