@@ -1,4 +1,5 @@
 using Quillmoor.Engine.Services;
+using Quillmoor.Engine.Threading;
 using Xunit.Abstractions;
 using Quillmoor.Korvale.Autoplay;
 using Quillmoor.Korvale.Tests.Harness;
@@ -50,15 +51,86 @@ public sealed class AutoplayTests(ITestOutputHelper output)
         Assert.True(Standing(runs[0]).CompareTo(Standing(runs[2])) > 0, "easy does better than hard");
     }
 
+    /// <summary>
+    /// What parted two processes of one seed: the balance values (and saves) come back from
+    /// workers, and on a loaded machine a hand-back lands a frame later, which shifts the whole
+    /// game by a frame. Here one run's values come back at once and the other's after a fifth of
+    /// a second, as a busy disk would have it; second by second the two must still play the
+    /// same game: the same draws, places, health, money and kills.
+    /// </summary>
+    [Fact]
+    public void One_seed_plays_one_game_however_late_the_workers_answer()
+    {
+        using var factors = new DifficultyFactorsKept();
+        var runs = new List<IReadOnlyList<string>>();
+        foreach (var lateBy in new[] { 0, 200 })
+        {
+            using var h = GameHarness.BootGame(content => new GameScene.Parts
+            {
+                Content = content,
+                Services = WithRemoteConfig(PlatformServices.CreateFakes(), new LateRemoteConfig(new LocalRemoteConfig(), lateBy)),
+                Seed = 5,
+                StateMachine = ScreenFlow.CreateStateMachine(content),
+                Screens = true,
+            });
+            h.World.WaitsForWorkers = true;
+            var digest = new ReplayDigest(h.World, h.Root!);
+            void Step()
+            {
+                h.World.Step();
+                digest.Sample();
+            }
+            Step();
+            Step();
+            Autoplayer.AwaitBalanceValues(Step);
+            var player = new Autoplayer(h.World, h.Root!, Step) { TimeScale = 8f, StallSeconds = 60f };
+            var run = player.PlayNewGame(0, difficulty: 1, maxWaves: 3);
+            Assert.Equal(3, run.Waves.Count);
+            runs.Add(digest.Lines);
+        }
+        Assert.True(runs[0].Count > 100, "the runs lasted minutes of game time");
+        if (ReplayDigest.FirstDifference(runs[0], runs[1]) is { } parted)
+            Assert.Fail($"the runs parted at line {parted.Index}:\n{parted.A}\n{parted.B}");
+        Assert.Equal(runs[0].Count, runs[1].Count);
+    }
+
     // Waves reached first, then kills, then how long the lost wave was held, then the lightest toll.
     private static (int Waves, int Kills, int HeldFor, int Toll) Standing(AutoplayRun run) =>
         (run.WavesReached, run.Kills, run.Lost ? (int)run.Waves[^1].Seconds : 0,
             -(int)run.Waves.Where(w => w.Won).Sum(w => w.Seconds + w.RepairCost));
 
-    private static PlatformServices WithShippedRemoteConfig(PlatformServices services)
+    private static PlatformServices WithShippedRemoteConfig(PlatformServices services) => WithRemoteConfig(services, new LocalRemoteConfig());
+
+    private static PlatformServices WithRemoteConfig(PlatformServices services, IRemoteConfig config)
     {
-        services.RemoteConfig = new LocalRemoteConfig();
+        services.RemoteConfig = config;
         return services;
+    }
+
+    // A server slow to answer: a worker waits before the fetch itself begins.
+    private sealed class LateRemoteConfig(IRemoteConfig inner, int milliseconds) : IRemoteConfig
+    {
+        public string EnvironmentId
+        {
+            get => inner.EnvironmentId;
+            set => inner.EnvironmentId = value;
+        }
+
+        public RemoteConfigData Config => inner.Config;
+
+        public event Action<RemoteConfigResponse>? FetchCompleted
+        {
+            add => inner.FetchCompleted += value;
+            remove => inner.FetchCompleted -= value;
+        }
+
+        public Task<RemoteConfigResponse> FetchAsync()
+        {
+            var answer = new TaskCompletionSource<RemoteConfigResponse>();
+            Workers.Run(() => Thread.Sleep(milliseconds), _ =>
+                inner.FetchAsync().ContinueWith(t => answer.SetResult(t.Result), TaskContinuationOptions.ExecuteSynchronously));
+            return answer.Task;
+        }
     }
 
     private static GameHarness RealScreensBoot(int seed)
