@@ -274,7 +274,11 @@ public sealed class Agent : Component
         points.Clear();
         for (var i = 0; i < count; i++)
             points.Add(path.Points[i]);
-        Trim(points, Transform.Position, stoppingDistance);
+        // A body pushed onto shut ground (the edge round an obstacle, a trap's cells) is off the
+        // graph: the path starts at the open cell nearest it, the way back on, and trimmed it
+        // headed straight for the next point, into what the path goes round.
+        if (IsOpenGround(Transform.Position))
+            Trim(points, Transform.Position, stoppingDistance);
         // The search stops a cell short of what is in the way; the body walks on until it meets
         // it, so a zombie sent at a wall ends up against it, facing it, within reach.
         if (EndsShort && Vector3.Distance(PathEnd, destination) <= FinalStretch)

@@ -123,6 +123,30 @@ public sealed class AgentTests
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
+    /// <summary>
+    /// A body pushed onto cells the paths hold shut (a pond's edge, a trap's cut) stands off
+    /// the graph: its path starts at the open cell nearest it, and heading past that cell
+    /// straight for the next point took it into the pond, where it pushed for good.
+    /// </summary>
+    [Theory]
+    [InlineData(8f)]
+    [InlineData(9f)]
+    public void A_body_standing_on_shut_cells_walks_back_onto_the_paths_and_round_what_blocks_it(float x)
+    {
+        using var f = new AgentFixture(obstacles: [(4, 6, 12, 10), (4, 10, 12, 12)]);
+        // The pond's body stands half a metre inside its cells, as a level's obstacles do.
+        var pond = new SceneObject("Pond");
+        pond.AddComponent(new BoxCollider { Size = new Vector3(7f, 1f, 3f) });
+        pond.Transform.Position = new Vector3(8f, 0.5f, 8f);
+        f.B.W.Add(pond);
+        var c = f.Body("Zombie", "Enemy", new Vector3(x, 0f, 9.8f));
+        var goal = new Vector3(8f, 0f, 2.5f);
+        c.Agent!.MoveTo(goal);
+        f.B.W.Advance(20f);
+        Assert.True(Vector3.Distance(Flat(c.Transform.Position), Flat(goal)) < 1f, $"got round the pond: at {c.Transform.Position}");
+    }
+
+
     [Fact]
     public void A_body_walks_its_path_to_the_destination_and_stops_there()
     {
@@ -175,11 +199,20 @@ public sealed class AgentTests
     {
         public static readonly Vector3 Goal = new(15.5f, 0f, 15.5f);
 
-        public AgentFixture(bool wallAroundGoal = false, float cellSize = 1f)
+        /// <param name="obstacles">Blocked cells, each (x0, z0, x1, z1) with the far edges left out.</param>
+        public AgentFixture(bool wallAroundGoal = false, float cellSize = 1f, (int X0, int Z0, int X1, int Z1)[]? obstacles = null)
         {
             B = new BodyFixture();
             var system = PathfindingSystem.Install(B.W.World);
             var graph = new GridGraph("Map", 20, 20, cellSize);
+            foreach (var (x0, z0, x1, z1) in obstacles ?? [])
+            {
+                for (var x = x0; x < x1; x++)
+                {
+                    for (var z = z0; z < z1; z++)
+                        graph.AddObstacleCell(x, z);
+                }
+            }
             if (wallAroundGoal)
             {
                 for (var x = 13; x <= 17; x++)
