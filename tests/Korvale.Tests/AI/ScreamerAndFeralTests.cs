@@ -211,4 +211,37 @@ public sealed class ScreamerAndFeralTests
         f.B.W.Step();
         Assert.Equal(stillLunging, feral.IsLunging);
     }
+
+    /// <summary>
+    /// The push forward is for a feral in the air. One standing on a level's obstacle (not
+    /// ground to the ground ray) while its legs are still was pushed every frame with nothing
+    /// to take the speed off again, shot off across the map and fell out of the world, and its
+    /// wave never ended.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Only_a_feral_in_the_air_is_pushed_forward(bool onObstacle)
+    {
+        using var f = new BrainFixture();
+        if (onObstacle)
+        {
+            var rock = new SceneObject("Rock");
+            rock.AddComponent(new BoxCollider { Size = new Vector3(6f, 1f, 6f) });
+            rock.Transform.Position = new Vector3(0f, 0.5f, 0f);
+            f.B.W.Add(rock);
+        }
+        var (_, body) = Feral(f, new Vector3(0f, 0f, -10f));
+        ((CharacterAI)body.Ai!).SetOff(BrainOffReason.DirectControl, true);
+        var start = new Vector3(0f, onObstacle ? 1f : 3f, 0f);
+        body.Movement!.RigidBody!.Position = start;
+        body.Transform.Position = start;
+        body.Transform.Rotation = Quaternion.Identity;
+        f.B.W.Advance(2f);
+        var moved = new Vector2(body.Transform.Position.X, body.Transform.Position.Z).Length();
+        if (onObstacle)
+            Assert.True(moved < 0.5f && body.Transform.Position.Y > 0.9f, $"stayed on the rock: at {body.Transform.Position}");
+        else
+            Assert.True(moved > 1f, $"pushed on in its fall: at {body.Transform.Position}");
+    }
 }

@@ -44,7 +44,9 @@ public sealed class FeralZombie : Component
         if (_character is not { } body || !body.IsAlive || body.Movement is not { } movement || movement.RigidBody is not { } rb)
             return;
         var dt = Time.Delta;
-        if (!movement.IsGrounded)
+        // In the air only: resting on something the ground ray misses, nothing takes the
+        // push off again while its legs are still, and it shot off out of the world.
+        if (movement.IsInAir)
             rb.AddForce(Transform.Forward * MathF.Max(0f, dt * Push), ForceMode.Acceleration);
         lungeRechargeRemaining -= dt;
 

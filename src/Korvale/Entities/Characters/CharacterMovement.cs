@@ -72,6 +72,12 @@ public sealed class CharacterMovement : Component
 
     public bool IsGrounded => isGrounded;
 
+    /// <summary>
+    /// Off the ground ray and falling or rising: not resting on something the ray misses (a
+    /// level's obstacle, rubble's edge, another body).
+    /// </summary>
+    public bool IsInAir => !isGrounded && RigidBody is { } body && MathF.Abs(body.Velocity.Y) >= RestingFallSpeed;
+
     public float WalkingSpeed
     {
         get => walkingSpeed;
@@ -156,7 +162,7 @@ public sealed class CharacterMovement : Component
         // Off the ground ray yet not falling, a body rests on something: the edge of rubble with
         // its middle just past it. The push it gets in the air is too weak to slide it off, and
         // it hung there for good.
-        if (isGrounded || MathF.Abs(body.Velocity.Y) < RestingFallSpeed)
+        if (!IsInAir)
         {
             body.Velocity = new Vector3(v.X, body.Velocity.Y, v.Z);
         }
