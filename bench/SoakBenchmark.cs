@@ -23,6 +23,7 @@ public sealed class SoakBenchmark : IBenchmark
         using var session = new SoakSession(5, scale);
         session.Player.BuildsWalls = report.Options.Int("walls", 1, min: 0) == 1;
         session.Player.StallSeconds = report.Options.Int("stall", 300, min: 10);
+        session.Player.Stalled = m => Console.Out.WriteLine("soak: stalled: " + m);
         report.Figure("managed-mb-start", ManagedMb(), "MB");
         var played = 0;
         var marks = new Dictionary<int, (double Managed, double WorkingSet, long JitMethods)>();

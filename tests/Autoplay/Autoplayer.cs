@@ -6,11 +6,16 @@ using Quillmoor.Korvale.Game.Community;
 using Quillmoor.Korvale.Game.Maps;
 using Quillmoor.Korvale.Game.States.Community;
 // Aliases rather than namespaces: the bench compiles this file too, without the tests' global usings.
+using BrainOffReason = Quillmoor.Korvale.AI.BrainOffReason;
+using CharacterAI = Quillmoor.Korvale.AI.CharacterAI;
+using Collider = Quillmoor.Engine.Dynamics.Collider;
+using Physics = Quillmoor.Engine.Dynamics.Physics;
 using Prefs = Quillmoor.Engine.Storage.Prefs;
 using Vector2 = System.Numerics.Vector2;
 using Vector2Int = Quillmoor.Engine.Maths.Vector2Int;
 using Vector3 = System.Numerics.Vector3;
 using World = Quillmoor.Engine.Loop.World;
+using ZombieAI = Quillmoor.Korvale.Zombie.ZombieAI;
 
 namespace Quillmoor.Korvale.Autoplay;
 
@@ -85,6 +90,9 @@ public sealed class Autoplayer
 
     /// <summary>Waves ended by <see cref="StallSeconds"/>.</summary>
     public int Stalls { get; private set; }
+
+    /// <summary>Told what each stalled wave's bodies were doing when it was called stuck.</summary>
+    public Action<string>? Stalled { get; set; }
 
     /// <summary>Told of each wave as it ends, for runs that print as they go.</summary>
     public Action<AutoplayWave>? WaveEnded { get; set; }
@@ -188,9 +196,10 @@ public sealed class Autoplayer
                 {
                     RunUntil(() => State is "WaveComplete" or "GameOver", $"wave {number} to end", stall);
                 }
-                catch (TimeoutException)
+                catch (TimeoutException e)
                 {
                     Stalls++;
+                    Stalled?.Invoke(e.Message);
                     stalled = true;
                     // Again while it runs: a scream cut short may still call its zombies in.
                     RunUntil(() => { EndStalledWave(); return State is "WaveComplete" or "GameOver"; }, $"stalled wave {number} to end", 60f);
@@ -502,7 +511,40 @@ public sealed class Autoplayer
             return "";
         var where = wave.Enemies.Select(e => CharacterWaveBodies.CharacterOf(e)?.Transform.Position).OfType<Vector3>()
             .Select(p => $"({p.X:0},{p.Y:0},{p.Z:0})");
-        return $", {wave.AliveEnemyCount} alive at {string.Join(" ", where)}, {wave.SpawnCountRemaining} to spawn";
+        var bodies = wave.Enemies.Select(e => CharacterWaveBodies.CharacterOf(e)).OfType<Character>().Select(Describe);
+        return $", {wave.AliveEnemyCount} alive at {string.Join(" ", where)}, {wave.SpawnCountRemaining} to spawn"
+            + string.Concat(bodies.Select(b => "\n  " + b));
+    }
+
+    // What a stuck body is doing, for the report of a wave that never ends.
+    private static string Describe(Character c)
+    {
+        static string V(Vector3 v) => $"({v.X:0.0},{v.Y:0.0},{v.Z:0.0})";
+        var text = $"{c.Owner.Name} {c.Data?.entityName} at {V(c.Transform.Position)} hp {c.Health.CurrentHealth:0}";
+        if (c.Ai is CharacterAI brain)
+        {
+            text += $" brain {(brain.IsOn ? "on" : "off:" + string.Join("+", Enum.GetValues<BrainOffReason>().Where(brain.IsOff)))}";
+            text += $" target {brain.Target?.Name ?? "none"}{(brain.Target is { } t ? " at " + V(t.Transform.Position) : "")}";
+            if (brain is ZombieAI z)
+                text += $" blocker {z.Blocker?.Owner.Name ?? "none"} crossing {z.IsCrossingRubble} override {z.MoveOverride?.ToString() ?? "none"}";
+        }
+        if (c.Agent is { } a)
+            text += $" agent moving {a.IsMoving} straight {a.IsWalkingStraight} dest {V(a.Destination)} short {a.EndsShort} end {V(a.PathEnd)} for {V(a.PathDestination)}"
+                + $" points {a.PathPoints.Count} wp {a.waypointIndex} {V(a.waypoint)} seeker {a.Seeker?.IsActiveAndEnabled} on open ground {Agent.IsOpenGround(c.Transform.Position)}";
+        if (c.Movement is { } m)
+            text += $" grounded {m.IsGrounded} v {(m.RigidBody is { } rb ? V(rb.Velocity) : "-")} using {c.isRepeatedlyUsingEquipment}";
+        // What it may be pressed against: bodies aside, they are listed themselves.
+        var near = new Collider[32];
+        var n = Physics.OverlapSphere(c.Transform.Position + Vector3.UnitY * 0.5f, 2.5f, near);
+        for (var i = 0; i < n; i++)
+        {
+            var o = near[i];
+            if (o.Owner.GetComponentInParent<Character>() is not null)
+                continue;
+            var h = o.Owner.GetComponentInParent<Health>();
+            text += $"\n     near {o.Owner.Name} layer {o.Owner.Layer} trigger {o.IsTrigger} {V(o.Bounds.Min)}-{V(o.Bounds.Max)} hp {h?.CurrentHealth.ToString("0") ?? "-"}";
+        }
+        return text;
     }
 
     private void RunUntil(Func<bool> done, string what, float seconds)
