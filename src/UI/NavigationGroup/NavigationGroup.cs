@@ -13,17 +13,29 @@ namespace Quillmoor.UI;
 /// The keyboard and gamepad selection scope of one screen, panel or tab page. Only groups
 /// whose navigation is enabled take input; a group remembers the control selected in it last
 /// and selects it again when it gets the focus back. Under a pointer scheme (mouse or touch)
-/// nothing stays highlighted; a keyboard or gamepad scheme brings the selection back.
+/// nothing stays highlighted; a keyboard or gamepad scheme brings the selection back. The
+/// keyboard shares its scheme with the mouse, so the first arrow pressed with nothing selected
+/// selects the entry of the group given the focus last.
 /// </summary>
 public class NavigationGroup : Component, IControlSchemeChangedHandler
 {
     private static readonly List<NavigationGroup> Live = [];
+    private static readonly Func<SceneObject?> FocusedEntry = EntryOfFocused;
+    private static long focusCount;
 
     /// <summary>Selected when the group has nothing remembered; may be empty.</summary>
     public SceneObject? firstSelected;
 
     /// <summary>The remembered selection.</summary>
     public SceneObject? lastSelected;
+
+    /// <summary>
+    /// Off for a screen whose arrows belong to something else (the camera): an arrow then
+    /// selects nothing in it, and a keyboard reaches its controls by their keys.
+    /// </summary>
+    public bool arrowsEnter = true;
+
+    private long focusOrder;
 
     private CanvasGroup? uiGroup;
     private bool isPointerInput;
@@ -43,6 +55,48 @@ public class NavigationGroup : Component, IControlSchemeChangedHandler
 
     /// <summary>The last control scheme reported was a pointer scheme.</summary>
     public bool IsPointerInput => isPointerInput;
+
+    /// <summary>The group given the focus last that still has it and is shown, or null.</summary>
+    public static NavigationGroup? Focused
+    {
+        get
+        {
+            NavigationGroup? best = null;
+            foreach (var g in Live)
+            {
+                if (g.interactable && !g.IsDestroyed && g.Owner.IsActiveInScene && CanvasGroup.AllowsInteraction(g.Owner) && (best is null || g.focusOrder > best.focusOrder))
+                    best = g;
+            }
+            return best;
+        }
+    }
+
+    /// <summary>
+    /// What the group selects when it is entered: the remembered control, else the first one,
+    /// else its shown control nearest the top left, whichever of them can be used now.
+    /// </summary>
+    public SceneObject? Entry()
+    {
+        if (Usable(lastSelected))
+            return lastSelected;
+        if (Usable(firstSelected))
+            return firstSelected;
+        Selectable? best = null;
+        var bestAt = Vector3.Zero;
+        foreach (var s in Selectable.AllSelectables)
+        {
+            if (s.Navigation.Mode == NavigationMode.None || !Usable(s.Owner) || s.Owner.GetComponentInParent<NavigationGroup>() != this)
+                continue;
+            var at = s.Transform.Position;
+            // Rows read top to bottom, then left to right; a few pixels of height are one row.
+            if (best is null || at.Y > bestAt.Y + 4f || (MathF.Abs(at.Y - bestAt.Y) <= 4f && at.X < bestAt.X))
+            {
+                best = s;
+                bestAt = at;
+            }
+        }
+        return best?.Owner;
+    }
 
     private CanvasGroup UiGroup
     {
@@ -83,8 +137,9 @@ public class NavigationGroup : Component, IControlSchemeChangedHandler
         {
             DeselectSceneObject();
         }
-        else
+        else if (Focused is not { } focused || focused == this || focused.Entry() is null)
         {
+            // Only the group in front takes the selection back: not a screen under an open panel.
             lastSelected ??= firstSelected;
             SelectSceneObject(lastSelected);
         }
@@ -160,6 +215,7 @@ public class NavigationGroup : Component, IControlSchemeChangedHandler
     private void Enable()
     {
         interactable = true;
+        focusOrder = ++focusCount;
         // Every group that still owns the selection keeps it, so a panel opened over a screen
         // lets the screen reselect the same control later. A handler may add or remove groups.
         for (var i = 0; i < Live.Count; i++)
@@ -167,6 +223,8 @@ public class NavigationGroup : Component, IControlSchemeChangedHandler
         UiGroup.Interactable = Owner.IsActiveInScene && interactable;
         lastSelected ??= firstSelected;
         var es = EventSystem.Current;
+        if (es is not null)
+            es.NavigationEntry = FocusedEntry;
         if (lastSelected is { } remembered)
         {
             es?.SetSelected(remembered);
@@ -194,6 +252,11 @@ public class NavigationGroup : Component, IControlSchemeChangedHandler
             UiGroup.Interactable = false;
         Raise(onNavigationDisabled);
     }
+
+    private static SceneObject? EntryOfFocused() => Focused is { arrowsEnter: true } g ? g.Entry() : null;
+
+    private static bool Usable(SceneObject? obj) =>
+        obj is { IsDestroyed: false, IsActiveInScene: true } && obj.GetComponent<Selectable>() is { IsActiveAndEnabled: true } s && s.IsInteractable();
 
     private void SelectFound(Selectable? found)
     {

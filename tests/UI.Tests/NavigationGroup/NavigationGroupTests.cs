@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI;
 using Quillmoor.Engine.UI.Controls;
@@ -156,6 +157,63 @@ public sealed class NavigationGroupTests : IDisposable
         Assert.True(Shown(s[2]));
         Assert.False(Shown(p[1]));
         Assert.Same(p[1].Owner, panel.lastSelected);
+    }
+
+    [Fact]
+    public void Picking_up_the_pad_with_a_panel_open_selects_in_the_panel_not_in_the_screen_beneath()
+    {
+        // Made in the other order, so the screen hears of the scheme after the panel.
+        var (panel, p) = Screen("panel", 100);
+        var (screen, s) = Screen("screen");
+        ui.SwitchScheme(UiStage.Pointer);
+        screen.SetNavigationEnabled(true);
+        panel.SetNavigationEnabled(true);
+        ui.Step();
+        Assert.Null(ui.Selected);
+        ui.SwitchScheme(UiStage.Pad);
+        Assert.Same(p[0].Owner, ui.Selected);
+        Assert.Same(panel, Group.Focused);
+        // Once the panel lets go, the screen is in front again.
+        panel.SetNavigationEnabled(false);
+        Assert.Same(screen, Group.Focused);
+        ui.SwitchScheme(UiStage.Pointer);
+        ui.SwitchScheme(UiStage.Pad);
+        Assert.Same(s[0].Owner, ui.Selected);
+    }
+
+    public static TheoryData<bool, bool, string?> ArrowEntries => new()
+    {
+        // Whether the group has a first control, whether arrows may enter it, and what the first arrow selects.
+        { true, true, "screen.a" },
+        { false, true, "screen.a" },
+        { true, false, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(ArrowEntries))]
+    public void Under_the_keyboard_and_mouse_the_first_arrow_selects_the_entry_of_the_group_in_front(bool first, bool arrowsEnter, string? entered)
+    {
+        var (other, _) = Screen("other", 600);
+        var (screen, b) = Screen("screen", first: first);
+        screen.arrowsEnter = arrowsEnter;
+        ui.SwitchScheme(UiStage.Pointer);
+        other.SetNavigationEnabled(true);
+        screen.SetNavigationEnabled(true);
+        // A control switched off is passed over for the next one along.
+        b[1].Owner.SetActive(false);
+        ui.Step();
+        Assert.Null(ui.Selected);
+        ui.Input.Move = new Vector2(0f, -1f);
+        ui.Step();
+        ui.Input.Move = Vector2.Zero;
+        ui.Step();
+        Assert.Equal(entered, ui.Selected?.Name);
+        if (entered is null)
+            return;
+        // From there the arrows walk the row as a pad's d-pad would.
+        ui.Input.Move = new Vector2(1f, 0f);
+        ui.Step();
+        Assert.Equal("screen.c", ui.Selected?.Name);
     }
 
     [Fact]

@@ -66,6 +66,12 @@ public sealed class EventSystem : Component
     /// <summary>Selected when navigation starts with nothing selected.</summary>
     public SceneObject? FirstSelected { get; set; }
 
+    /// <summary>
+    /// Asked for the object to select when navigation starts with nothing selected and no shown
+    /// <see cref="FirstSelected"/>: the focus scopes above the toolkit answer with their own.
+    /// </summary>
+    public Func<SceneObject?>? NavigationEntry { get; set; }
+
     /// <summary>The selected object (null once it was destroyed).</summary>
     public SceneObject? CurrentSelected => selected is { IsDestroyed: false } ? selected : null;
 
@@ -391,7 +397,7 @@ public sealed class EventSystem : Component
                 {
                     if (!similar)
                         consecutiveMoves = 0;
-                    if (CurrentSelected is null && FirstSelected is { IsActiveInScene: true } first)
+                    if (CurrentSelected is null && (FirstSelected is { IsActiveInScene: true } ? FirstSelected : NavigationEntry?.Invoke()) is { } first)
                     {
                         SetSelected(first);
                     }

@@ -35,6 +35,8 @@ public static class BuildModeScreen
         view.controller = controller;
         view.showHideAnimation = fade;
         view.navigationGroup = group;
+        // The list is walked by the build-mode keys (d-pad or arrows up and down), not by entry.
+        group.arrowsEnter = false;
 
         var top = Place(screen, "Top Bar", new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(1240, 56));
         Panel(top, BarColor);

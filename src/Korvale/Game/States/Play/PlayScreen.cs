@@ -26,6 +26,8 @@ public static class PlayScreen
         view.game = game;
         view.showHideAnimation = fade;
         view.navigationGroup = group;
+        // The arrows turn and zoom the camera in a wave; the keyboard has a key for every control.
+        group.arrowsEnter = false;
 
         var wave = Place(screen, "Wave", new Vector2(0, 1), new Vector2(16, -12), new Vector2(150, 64));
         Panel(wave, BarColor);

@@ -20,6 +20,8 @@ public static class WavePrepScreen
         view.game = game;
         view.showHideAnimation = fade;
         view.navigationGroup = group;
+        // The arrows turn and zoom the camera here; every button has a key of its own.
+        group.arrowsEnter = false;
 
         var top = Place(screen, "Top Bar", new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(1240, 64));
         Panel(top, BarColor);
