@@ -7,9 +7,10 @@ namespace Quillmoor.UI;
 
 /// <summary>
 /// A header of a tab bar: it owns a page (<see cref="content"/>) and activates its tab when
-/// clicked. Subclasses show the header's own active or inactive look.
+/// clicked, or submitted from the keyboard or a gamepad while it has the focus. Subclasses show
+/// the header's own active or inactive look.
 /// </summary>
-public abstract class Tab : Selectable, IPointerClickHandler
+public abstract class Tab : Selectable, IPointerClickHandler, ISubmitHandler
 {
     /// <summary>The page of this tab; required.</summary>
     public TabContent? content;
@@ -37,6 +38,12 @@ public abstract class Tab : Selectable, IPointerClickHandler
         if (eventData.Button != PointerButton.Left || !IsActiveAndEnabled || !IsInteractable())
             return;
         TabGroup?.ActivateTab(this, false);
+    }
+
+    public virtual void OnSubmit(BaseEventData eventData)
+    {
+        if (IsActiveAndEnabled && IsInteractable())
+            TabGroup?.ActivateTab(this, false);
     }
 
     /// <summary>Shows the header active and its page; <paramref name="onComplete"/> runs when the page has shown.</summary>
