@@ -4,6 +4,8 @@ using Quillmoor.Engine.Dynamics;
 using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Controls;
+using Quillmoor.Engine.UI.Events;
 using Quillmoor.Engine.UI.Rendering;
 using Quillmoor.Engine.UI.Text;
 using Quillmoor.UI;
@@ -44,6 +46,67 @@ public static class ScreenLook
             group.BlocksRaycasts = visible;
             group.Interactable = visible;
         };
+    }
+
+    /// <summary>
+    /// A dialog over its own screen, shown and hidden by <paramref name="fade"/>: clear and out of
+    /// reach while hidden (<see cref="HiddenOverlay"/>); while it is up its first control has the
+    /// focus and the arrows look no further than the dialog, and as it hides the focus goes back
+    /// to where it was.
+    /// </summary>
+    public static void ModalOverlay(UiFadeShowHideAnimation fade)
+    {
+        ArgumentNullException.ThrowIfNull(fade);
+        HiddenOverlay(fade);
+        var dialog = fade.Owner;
+        SceneObject? before = null, scopeBefore = null;
+        fade.OnTransitionStart += visible =>
+        {
+            if (EventSystem.Current is not { } events)
+                return;
+            if (visible)
+            {
+                if (events.NavigationScope == dialog)
+                    return;
+                before = events.CurrentSelected;
+                scopeBefore = events.NavigationScope;
+                events.NavigationScope = dialog;
+                if (FirstControl(dialog) is { } first)
+                    events.SetSelected(first);
+                return;
+            }
+            if (events.NavigationScope != dialog)
+                return;
+            events.NavigationScope = scopeBefore;
+            if (events.CurrentSelected is null || IsUnder(events.CurrentSelected, dialog))
+                events.SetSelected(before is { IsDestroyed: false, IsActiveInScene: true } ? before : null);
+            before = scopeBefore = null;
+        };
+    }
+
+    // The dialog's shown control nearest its top left.
+    private static SceneObject? FirstControl(SceneObject dialog)
+    {
+        Selectable? best = null;
+        foreach (var s in Selectable.AllSelectables)
+        {
+            if (s.Navigation.Mode == NavigationMode.None || !s.Owner.IsActiveInScene || !IsUnder(s.Owner, dialog))
+                continue;
+            var at = s.Transform.Position;
+            if (best is null || at.Y > best.Transform.Position.Y + 4f || (MathF.Abs(at.Y - best.Transform.Position.Y) <= 4f && at.X < best.Transform.Position.X))
+                best = s;
+        }
+        return best?.Owner;
+    }
+
+    private static bool IsUnder(SceneObject obj, SceneObject top)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (o == top)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>A full-screen screen object under <paramref name="canvas"/>, with a fade show and hide and a navigation group.</summary>

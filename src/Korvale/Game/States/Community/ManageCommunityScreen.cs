@@ -224,10 +224,7 @@ public static class ManageCommunityScreen
         fade = dialog.Owner.AddComponent<UiFadeShowHideAnimation>();
         fade.showDuration = 0.15f;
         fade.hideDuration = 0.1f;
-        fade.UiGroup.Alpha = 0f;
-        fade.UiGroup.BlocksRaycasts = false;
-        var group = fade.UiGroup;
-        fade.OnTransitionStart += visible => group.BlocksRaycasts = visible;
+        ScreenLook.ModalOverlay(fade);
         return dialog;
     }
 
@@ -238,8 +235,14 @@ public static class ManageCommunityScreen
         fade.hideDuration = 0.15f;
         fade.UiGroup.Alpha = visible ? 1f : 0f;
         fade.UiGroup.BlocksRaycasts = visible;
+        // A faded arrow is out of the focus's reach as well as the pointer's.
+        fade.UiGroup.Interactable = visible;
         var group = fade.UiGroup;
-        fade.OnTransitionStart += v => group.BlocksRaycasts = v;
+        fade.OnTransitionStart += v =>
+        {
+            group.BlocksRaycasts = v;
+            group.Interactable = v;
+        };
         return fade;
     }
 }

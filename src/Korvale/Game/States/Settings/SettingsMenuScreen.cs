@@ -79,10 +79,8 @@ public static class SettingsMenuScreen
         var fade = panel.Owner.AddComponent<UiFadeShowHideAnimation>();
         fade.showDuration = 0.15f;
         fade.hideDuration = 0.15f;
-        fade.UiGroup.Alpha = 0f;
-        fade.UiGroup.BlocksRaycasts = false;
-        var uiGroup = fade.UiGroup;
-        fade.OnTransitionStart += visible => uiGroup.BlocksRaycasts = visible;
+        // Out of the arrows' reach until opened; then they stay in it until it closes.
+        ScreenLook.ModalOverlay(fade);
         var menu = panel.Owner.AddComponent<LanguageMenuView>();
         menu.showHideAnimation = fade;
         Text(Place(panel, "Title", new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(480, 44)), "LANGUAGE", 32, AccentColor);
