@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmoor.Engine.Dynamics;
 using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Korvale.UI;
 using static Quillmoor.Korvale.UI.ScreenLook;
 
@@ -18,7 +19,10 @@ public static class AwardScreen
         view.uiGroup = popup.Owner.AddComponent<CanvasGroup>();
         var tap = ScreenLook.Button(Fill(popup, "Tap"), "", new Color(0.02f, 0.03f, 0.04f, 0.8f));
         tap.OnClick.AddListener(view.Skip);
-        Text(Place(popup, "Hint", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(600, 30)), "Tap to continue", 20, DimTextColor);
+        // The popup holds the focus: an arrow must not carry it to the screen beneath.
+        tap.Navigation = new UiNavigation { Mode = NavigationMode.None };
+        view.tapButton = tap;
+        Text(Place(popup, "Hint", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(600, 30)), "Click, Enter or A to continue", 20, DimTextColor);
         Text(Place(popup, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 230), new Vector2(700, 64)), "REWARD", 48, AccentColor);
 
         var item = Place(popup, "Item", new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(360, 300));

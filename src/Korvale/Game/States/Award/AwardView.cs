@@ -6,6 +6,8 @@ using Quillmoor.Engine.Rendering;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.Tweening;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Controls;
+using Quillmoor.Engine.UI.Events;
 using Quillmoor.Engine.UI.Rendering;
 using Quillmoor.Engine.UI.Text;
 using Quillmoor.Korvale.Entities;
@@ -17,7 +19,8 @@ namespace Quillmoor.Korvale.Game.States.Award;
 /// The reward popup: it fades in and reveals a reward a page at a time (each item kind and
 /// equipment kind with its count, each unlocked entity, then the money with a burst), waiting for
 /// a tap on each, then fades out and goes. It only shows the reward: the caller grants it. The
-/// pages run on real time, so a paused game does not stop them.
+/// pages run on real time, so a paused game does not stop them. While it is up its tap target has
+/// the focus, so Enter or the gamepad's South moves it on as a tap does.
 /// </summary>
 public sealed class AwardView : Component
 {
@@ -34,6 +37,11 @@ public sealed class AwardView : Component
     public ParticleSystem? moneyBurstParticles;
     public Sound? itemGiveSound;
     public Sound? moneyGiveSound;
+
+    /// <summary>The popup-wide tap target that moves it on.</summary>
+    public Button? tapButton;
+
+    private SceneObject? focusBefore;
 
     private List<Sequence>? sequences;
     private int index;
@@ -127,8 +135,13 @@ public sealed class AwardView : Component
         var fadeOut = Page(paused: true);
         if (uiGroup is not null)
             fadeOut.Append(uiGroup.DOFade(0f, 0.3f));
-        fadeOut.AppendCallback(() => Owner.SetActive(false));
+        fadeOut.AppendCallback(() =>
+        {
+            GiveFocusBack();
+            Owner.SetActive(false);
+        });
         index = 0;
+        TakeFocus();
         sequences[0].Play();
     }
 
@@ -162,6 +175,21 @@ public sealed class AwardView : Component
         {
             Log.Warning("The award popup could not move on: " + e.Message);
         }
+    }
+
+    private void TakeFocus()
+    {
+        if (tapButton is null || EventSystem.Current is not { } events || events.CurrentSelected == tapButton.Owner)
+            return;
+        focusBefore = events.CurrentSelected;
+        events.SetSelected(tapButton.Owner);
+    }
+
+    private void GiveFocusBack()
+    {
+        if (tapButton is not null && EventSystem.Current is { } events && events.CurrentSelected == tapButton.Owner)
+            events.SetSelected(focusBefore is { IsDestroyed: false, IsActiveInScene: true } ? focusBefore : null);
+        focusBefore = null;
     }
 
     private void ItemPage(EntityData data, string text)
