@@ -9,8 +9,8 @@ namespace Quillmoor.Korvale.Tests.TwinStick;
 
 /// <summary>
 /// A wave by the keyboard alone on the real screens: Tab takes control of a survivor and gives
-/// him back, the number keys pick the item slots of the bar in sight, and each control shows
-/// its key.
+/// him back, the number keys pick the item slots of the bar in sight, F and Z flip the speed
+/// toggles, F12 shares, and each control shows its key.
 /// </summary>
 [Collection("World")]
 public sealed class WaveKeysTests : IDisposable
@@ -94,6 +94,43 @@ public sealed class WaveKeysTests : IDisposable
         Assert.Equal(steering, control.ControlledCharacter is not null);
     }
 
+    public static TheoryData<Key, bool> SpeedKeys => new()
+    {
+        { Key.F, true },
+        { Key.Z, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(SpeedKeys))]
+    public void F_and_Z_flip_their_speed_toggle_as_a_click_does_and_the_toggle_shows_its_key(Key key, bool fast)
+    {
+        var view = ui.playView!;
+        var toggle = fast ? view.fastForwardToggle! : view.slowToggle!;
+        Assert.Equal(key.ToString(), HintOf(toggle));
+        h.Press(key);
+        Assert.True(toggle.IsOn);
+        Assert.True(fast ? h.World.Time.TimeScale > 1f : h.World.Time.TimeScale < 1f, $"the time scale is {h.World.Time.TimeScale}");
+        h.Press(key);
+        Assert.False(toggle.IsOn);
+        Assert.Equal(1f, h.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void F12_opens_the_share_dialog_as_the_button_does_which_shows_it()
+    {
+        Assert.Equal("F12", HintOf(ui.playView!.shareButton!));
+        h.Press(Key.F12);
+        h.AdvanceFrames(30);
+        Assert.True(ui.shareView!.showHideAnimation!.IsVisible);
+        Assert.Equal(0f, h.World.Time.TimeScale);
+        // Held by the dialog, the key does not open it twice.
+        h.Press(Key.F12);
+        ui.shareView.OnCloseButtonClick();
+        h.AdvanceFrames(30);
+        Assert.False(ui.shareView.showHideAnimation.IsVisible);
+        Assert.Equal(1f, h.World.Time.TimeScale);
+    }
+
     [Fact]
     public void While_the_raider_tips_hold_the_game_the_wave_keys_start_nothing()
     {
@@ -102,7 +139,11 @@ public sealed class WaveKeysTests : IDisposable
         Assert.Equal(0f, h.World.Time.TimeScale);
         h.Press(Key.Tab);
         h.Press(Key.Digit1);
+        h.Press(Key.F);
+        h.Press(Key.F12);
         h.AdvanceFrames(20);
+        Assert.False(ui.playView!.fastForwardToggle!.IsOn);
+        Assert.False(ui.shareView!.showHideAnimation!.IsVisible);
         Assert.Null(control.ControlledCharacter);
         Assert.Null(root.game!.items!.ActiveItem);
         Assert.Equal(0f, h.World.Time.TimeScale);

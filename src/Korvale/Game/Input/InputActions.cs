@@ -73,6 +73,9 @@ public sealed class InputActions : IEnumerable<InputAction>, IDisposable
     private readonly InputAction m_Play_ResumeTime;
     private readonly InputAction m_Play_ItemSlot;
     private readonly InputAction m_Play_TakeControl;
+    private readonly InputAction m_Play_FastForwardToggle;
+    private readonly InputAction m_Play_SlowToggle;
+    private readonly InputAction m_Play_Share;
 
     private readonly InputActionMap m_Construction;
     private readonly List<IConstructionActions> m_ConstructionActionsCallbackInterfaces = [];
@@ -190,6 +193,9 @@ public sealed class InputActions : IEnumerable<InputAction>, IDisposable
         m_Play_ResumeTime = Action(m_Play, "ResumeTime");
         m_Play_ItemSlot = Action(m_Play, "Item Slot");
         m_Play_TakeControl = Action(m_Play, "Take Control");
+        m_Play_FastForwardToggle = Action(m_Play, "Fast Forward Toggle");
+        m_Play_SlowToggle = Action(m_Play, "Slow Toggle");
+        m_Play_Share = Action(m_Play, "Share");
         m_Construction = Map(asset, "Construction");
         m_Construction_Move = Action(m_Construction, "Move");
         m_Construction_Rotate = Action(m_Construction, "Rotate");
@@ -843,6 +849,9 @@ public sealed class InputActions : IEnumerable<InputAction>, IDisposable
         public InputAction ItemSlot => m_Wrapper.m_Play_ItemSlot;
 
         public InputAction TakeControl => m_Wrapper.m_Play_TakeControl;
+        public InputAction FastForwardToggle => m_Wrapper.m_Play_FastForwardToggle;
+        public InputAction SlowToggle => m_Wrapper.m_Play_SlowToggle;
+        public InputAction Share => m_Wrapper.m_Play_Share;
 
         public bool enabled => Get().Enabled;
 
@@ -889,6 +898,15 @@ public sealed class InputActions : IEnumerable<InputAction>, IDisposable
             TakeControl.Started += instance.OnTakeControl;
             TakeControl.Performed += instance.OnTakeControl;
             TakeControl.Canceled += instance.OnTakeControl;
+            FastForwardToggle.Started += instance.OnFastForwardToggle;
+            FastForwardToggle.Performed += instance.OnFastForwardToggle;
+            FastForwardToggle.Canceled += instance.OnFastForwardToggle;
+            SlowToggle.Started += instance.OnSlowToggle;
+            SlowToggle.Performed += instance.OnSlowToggle;
+            SlowToggle.Canceled += instance.OnSlowToggle;
+            Share.Started += instance.OnShare;
+            Share.Performed += instance.OnShare;
+            Share.Canceled += instance.OnShare;
         }
 
         public void RemoveCallbacks(IPlayActions instance)
@@ -937,6 +955,15 @@ public sealed class InputActions : IEnumerable<InputAction>, IDisposable
             TakeControl.Started -= instance.OnTakeControl;
             TakeControl.Performed -= instance.OnTakeControl;
             TakeControl.Canceled -= instance.OnTakeControl;
+            FastForwardToggle.Started -= instance.OnFastForwardToggle;
+            FastForwardToggle.Performed -= instance.OnFastForwardToggle;
+            FastForwardToggle.Canceled -= instance.OnFastForwardToggle;
+            SlowToggle.Started -= instance.OnSlowToggle;
+            SlowToggle.Performed -= instance.OnSlowToggle;
+            SlowToggle.Canceled -= instance.OnSlowToggle;
+            Share.Started -= instance.OnShare;
+            Share.Performed -= instance.OnShare;
+            Share.Canceled -= instance.OnShare;
         }
     }
 
@@ -961,6 +988,9 @@ public sealed class InputActions : IEnumerable<InputAction>, IDisposable
         void OnItemSlot(InputActionContext context);
 
         void OnTakeControl(InputActionContext context);
+        void OnFastForwardToggle(InputActionContext context);
+        void OnSlowToggle(InputActionContext context);
+        void OnShare(InputActionContext context);
     }
 
     /// <summary>The "Construction" map; made fresh on each access, holding no state of its own.</summary>

@@ -22,7 +22,8 @@ public sealed class InputActionsTests
         Assert.Equal("Twin Stick/Next Character", actions.TwinStick.NextCharacter.ToString());
         Assert.Equal("Play/Item Slot", actions.Play.ItemSlot.ToString());
         Assert.Equal("Play/Take Control", actions.Play.TakeControl.ToString());
-        Assert.Equal(75, actions.Count());
+        Assert.Equal("Play/Share", actions.Play.Share.ToString());
+        Assert.Equal(78, actions.Count());
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Quillmoor.Engine.Inputs;
 using Quillmoor.Engine.Rendering;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Controls;
 using Quillmoor.Engine.UI.Events;
 using Quillmoor.Korvale.Entities.Items;
 using Quillmoor.Korvale.Game.Input;
@@ -21,7 +22,8 @@ namespace Quillmoor.Korvale.Game.States.Play;
 /// item is out and comes back to the take-control button after. While a survivor is steered
 /// the screen lies hidden under the twin-stick HUD: its controls take no press and hold no
 /// focus, and the items button goes to the HUD's own bar. On the keyboard the number keys pick
-/// the slots of the bar in sight and Tab takes control of a survivor or gives him back.
+/// the slots of the bar in sight, Tab takes control of a survivor or gives him back, F and Z
+/// flip the speed toggles (left shift still holds fast-forward) and F12 shares.
 /// </summary>
 public sealed class PlayInput : ScreenInput
 {
@@ -39,7 +41,7 @@ public sealed class PlayInput : ScreenInput
     public bool isPressed;
 
     private readonly RaycastHit[] hits = new RaycastHit[MaxHits];
-    private Action<InputActionContext>? pause, cancel, itemsPressed, fastForward, resume, pointerDown, pointerUp, pointerMoved, itemSlot, takeControl;
+    private Action<InputActionContext>? pause, cancel, itemsPressed, fastForward, resume, pointerDown, pointerUp, pointerMoved, itemSlot, takeControl, fastForwardKey, slowKey, shareKey;
     private PlayItemsView.ItemHighlightedDelegate? itemSelected;
     private PlayItemsView? hookedBar, hookedHudBar;
 
@@ -70,6 +72,9 @@ public sealed class PlayInput : ScreenInput
         pointerMoved = c => OnPointerMoved(c.ReadValue<Vector2>());
         itemSlot = c => OnItemSlot(c.Control?.Name);
         takeControl = _ => OnTakeControl();
+        fastForwardKey = _ => Flip(view?.fastForwardToggle);
+        slowKey = _ => Flip(view?.slowToggle);
+        shareKey = _ => OnShareKey();
         base.OnCreate();
     }
 
@@ -89,6 +94,9 @@ public sealed class PlayInput : ScreenInput
         map.PointerMoved.Performed += pointerMoved;
         map.ItemSlot.Performed += itemSlot;
         map.TakeControl.Performed += takeControl;
+        map.FastForwardToggle.Performed += fastForwardKey;
+        map.SlowToggle.Performed += slowKey;
+        map.Share.Performed += shareKey;
         if (view?.itemsView is { } bar && hookedBar is null)
         {
             hookedBar = bar;
@@ -117,6 +125,9 @@ public sealed class PlayInput : ScreenInput
         map.PointerMoved.Performed -= pointerMoved;
         map.ItemSlot.Performed -= itemSlot;
         map.TakeControl.Performed -= takeControl;
+        map.FastForwardToggle.Performed -= fastForwardKey;
+        map.SlowToggle.Performed -= slowKey;
+        map.Share.Performed -= shareKey;
         if (hookedBar is { } bar)
         {
             bar.OnItemSelected -= itemSelected;
@@ -156,6 +167,20 @@ public sealed class PlayInput : ScreenInput
             TwinStick?.view?.OnCloseButtonClicked();
         else if (view?.twinStickModeButton is { } button && button.Owner.IsActiveInScene && button.IsInteractable())
             view.OnTwinStickModeButtonClicked();
+    }
+
+    /// <summary>F or Z: the speed toggle flips as a click would, while it is shown and can be pressed.</summary>
+    public void Flip(Toggle? toggle)
+    {
+        if (!Paused && toggle is not null && toggle.Owner.IsActiveInScene && toggle.IsInteractable())
+            toggle.IsOn = !toggle.IsOn;
+    }
+
+    /// <summary>F12: what the share button does, while it is shown and can be pressed.</summary>
+    public void OnShareKey()
+    {
+        if (!Paused && view?.shareButton is { } button && button.Owner.IsActiveInScene && button.IsInteractable())
+            view.OnShareButtonClick();
     }
 
     /// <summary>Cancel: the item in placement goes back; the focus returns to the HUD.</summary>

@@ -11,7 +11,7 @@ namespace Quillmoor.Korvale.Game.States.Play;
 
 /// <summary>
 /// The HUD's recipe: wave and enemies left top left, money and pause top right, the speed
-/// toggles and share under them, the helicopter and cure bars top centre (hidden until
+/// toggles and share under them with their keys, the helicopter and cure bars top centre (hidden until
 /// wanted), the item bar bottom left, the take-control button bottom right and the gamepad
 /// hint strip above the bar.
 /// </summary>
@@ -49,8 +49,8 @@ public static class PlayScreen
         view.pauseMenuButton = ScreenLook.Button(pause, "", ButtonColor);
         Icons.Pause(Place(pause, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(22, 26)));
 
-        view.fastForwardToggle = SpeedToggle(screen, "Fast Forward", ">>", "Shift", new Vector2(-84, -78));
-        view.slowToggle = SpeedToggle(screen, "Slow", "SLOW", null, new Vector2(-16, -78));
+        view.fastForwardToggle = SpeedToggle(screen, "Fast Forward", ">>", "F", new Vector2(-84, -78));
+        view.slowToggle = SpeedToggle(screen, "Slow", "SLOW", "Z", new Vector2(-16, -78));
 
         var heli = Place(screen, "Helicopter", new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(360, 44));
         Text(Place(heli, "Title", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(360, 18)), "HELICOPTER", 15, TextColor);
@@ -65,7 +65,7 @@ public static class PlayScreen
         cure.Owner.SetActive(false);
 
         var share = Place(screen, "Share", new Vector2(1, 1), new Vector2(-16, -160), new Vector2(128, 44));
-        view.shareButton = ScreenLook.Button(share, "SHARE", ButtonColor, 18);
+        view.shareButton = ScreenLook.Button(share, "SHARE", ButtonColor, 18, "F12");
 
         view.itemsView = ItemBarRecipe.Build(Place(screen, "Items", new Vector2(0, 0), new Vector2(16, 16), new Vector2(640, 100)));
 
