@@ -20,7 +20,7 @@ public sealed class GameConfigurationTests
         var shape = asset.Maps.Select(m => $"{m.Name} {m.Actions.Count}/{m.Bindings.Count}");
         Assert.Equal(
             [
-                "UI 13/43", "Camera Control 7/29", "Build Mode 2/4", "Wave Prep 7/14", "Play 13/27", "Construction 8/25",
+                "UI 13/43", "Camera Control 7/29", "Build Mode 2/7", "Wave Prep 7/14", "Play 13/27", "Construction 8/26",
                 "Manage Community 4/6", "Character Movement 3/8", "Demolish Mode 4/8", "Character Direction 4/8",
                 "World Map 2/2", "Twin Stick 11/21",
             ],

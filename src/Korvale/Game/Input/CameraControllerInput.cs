@@ -4,6 +4,7 @@ using Quillmoor.Engine.Inputs;
 using Quillmoor.Engine.Loop;
 using Quillmoor.Engine.Rendering;
 using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.UI.Events;
 
 namespace Quillmoor.Korvale.Game.Input;
 
@@ -226,8 +227,15 @@ public sealed class CameraControllerInput : Component
         Move((f * v.Y + r * v.X) * (dt * 30f * KMove));
     }
 
+    // An arrow held while a control has the focus moves the focus (build mode's list): not the camera too.
+    private static bool ArrowsMoveFocus() =>
+        EventSystem.Current?.CurrentSelected is not null && Keyboard.Current is { } k
+        && (k.IsDown(Key.UpArrow) || k.IsDown(Key.DownArrow) || k.IsDown(Key.LeftArrow) || k.IsDown(Key.RightArrow));
+
     private void OrbitRotate(InputActions a, float dt)
     {
+        if (ArrowsMoveFocus())
+            return;
         var v = a.CameraControl.Rotate.ReadValue<Vector2>();
         if (v.X * v.X + v.Y * v.Y <= 0f)
             return;
@@ -238,6 +246,8 @@ public sealed class CameraControllerInput : Component
 
     private void AxisZoom(InputActions a, float dt)
     {
+        if (ArrowsMoveFocus())
+            return;
         var z = a.CameraControl.Zoom.ReadValue<float>();
         if (z == 0f || float.IsNaN(z))
             return;

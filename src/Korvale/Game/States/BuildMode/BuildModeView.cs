@@ -383,6 +383,17 @@ public sealed class BuildModeView : Component, IBuildModeView, IControlSchemeCha
             demolishModeText.Text = on ? "STOP DEMOLISH" : "DEMOLISH AREA";
     }
 
+    /// <summary>The leftmost of the buttons along the bottom that can be pressed now, where right from a row goes.</summary>
+    public Selectable? FirstBottomButton()
+    {
+        foreach (var button in (ReadOnlySpan<Button?>)[demolishModeButton, sweepAllButton, demolishAllButton, doneButton])
+        {
+            if (button is { IsActiveAndEnabled: true } b && b.IsInteractable())
+                return b;
+        }
+        return null;
+    }
+
     public void OnDoneButtonClick() => game?.TransitionBack();
 
     public void OnMoneyButtonClicked() => game?.TransitionTo("Shop");

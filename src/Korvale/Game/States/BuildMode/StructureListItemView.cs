@@ -251,6 +251,9 @@ public sealed class StructureListItemView : Selectable,
 
     public void OnPointerClick(PointerEventData eventData) => OnClicked();
 
+    // Up and down belong to the build-mode keys; right leaves the list for the buttons along the bottom.
+    public override Selectable? FindSelectableOnRight() => view?.FirstBottomButton();
+
     public void OnSubmit(BaseEventData eventData)
     {
         if (!IsInteractable() || Data is null || view?.controller is not { } controller || (controller.input?.BuiltThisFrame ?? false))

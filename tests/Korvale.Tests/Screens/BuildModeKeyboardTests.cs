@@ -1,0 +1,71 @@
+using Quillmoor.Engine.UI.Events;
+
+namespace Quillmoor.Korvale.Tests.Screens;
+
+/// <summary>
+/// Build mode by the keyboard alone on the real screens: the arrows walk the list without
+/// turning the camera, Enter places the row's structure, W/A/S/D slide it and Enter builds it;
+/// right leaves the list for the buttons along the bottom.
+/// </summary>
+[Collection("World")]
+public sealed class BuildModeKeyboardTests
+{
+    [Fact]
+    public void Arrows_pick_a_row_enter_places_it_the_keys_slide_it_and_enter_builds_it()
+    {
+        using var h = RealScreensTests.Boot(seed: 11);
+        var root = h.Root!;
+        h.AdvanceFrames(2);
+        if (root.settings is SettingsController settings)
+            settings.ShowTutorial = false;
+        root.flow!.NewGame();
+        h.RunUntil(() => root.stateMachine!.ActiveStateKey == "WavePrep", "the hub", 60f);
+        h.AdvanceFrames(30);
+        h.Press(Key.Digit1);
+        h.RunUntil(() => root.stateMachine!.ActiveStateKey == "BuildMode", "build mode");
+        h.AdvanceFrames(30);
+        Assert.True(root.input!.IsPointerInput);
+
+        var view = root.UiController!.buildModeView!;
+        var orbit = h.Find<Quillmoor.Core.CameraControl.OrbitCameraController>();
+        h.Press(Key.DownArrow);
+        h.Press(Key.DownArrow);
+        var row = view.SelectedListItem;
+        Assert.NotNull(row);
+        Assert.Same(row.Owner, EventSystem.Current?.CurrentSelected);
+        // Walking the list from a row leaves the camera where it was.
+        h.AdvanceFrames(120);
+        var (radius, turn) = (orbit.Radius, orbit.Rotation);
+        h.Press(Key.UpArrow);
+        h.AdvanceFrames(20);
+        Assert.NotSame(row, view.SelectedListItem);
+        Assert.Equal(radius, orbit.Radius, 3);
+        Assert.Equal(turn, orbit.Rotation);
+        h.Press(Key.DownArrow);
+        Assert.Same(row, view.SelectedListItem);
+
+        // Right goes to the bottom row of buttons, left of them first; up and down walk the list again.
+        h.Press(Key.RightArrow);
+        Assert.Same(view.demolishModeButton!.Owner, EventSystem.Current?.CurrentSelected);
+        h.Press(Key.UpArrow);
+        Assert.NotSame(row, view.SelectedListItem);
+        Assert.Same(view.SelectedListItem!.Owner, EventSystem.Current?.CurrentSelected);
+        h.Press(Key.DownArrow);
+        Assert.Same(row, view.SelectedListItem);
+
+        var construction = root.game!.construction!;
+        var built = FirstLevelTests.Built(root);
+        h.Press(Key.Enter);
+        h.AdvanceFrames(5);
+        var structure = construction.SelectedStructure;
+        Assert.True(structure?.Data == row.Data, "Enter on the row placed nothing");
+        Assert.Equal(built, FirstLevelTests.Built(root));
+        var placed = structure!.Transform.Position;
+        h.Hold(Key.A, 0.4f);
+        h.AdvanceFrames(20);
+        Assert.NotEqual(placed, structure.Transform.Position);
+        h.Press(Key.Enter);
+        h.AdvanceFrames(5);
+        Assert.True(FirstLevelTests.Built(root) == built + 1, $"Enter did not build it: {construction.GetBuildError(structure)}");
+    }
+}
