@@ -129,6 +129,8 @@ public static class UiBuilder
             dialogs.RegisterDialog(Game.States.Shop.GetMoreMoneyDialogView.PoolKey, new Game.States.Shop.ShopScreen.MoneyDialogRecipe());
             dialogs.RegisterDialog(MapUnlockedDialogView.PoolKey, new MapUnlockedDialogRecipe());
         }
+        // The keyboard's and the gamepad's focus, framed over the screens and dialogs; under a cutscene's cover.
+        FocusRing.Build(c);
         if (Root.Instance?.game?.cutscenes is { } cutscenes)
             cutscenes._blocker = CutsceneBlocker(c);
         // The backdrop shows the game's own zombie kinds: only once the catalogue exists.

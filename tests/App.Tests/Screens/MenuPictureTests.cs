@@ -41,6 +41,19 @@ public sealed class MenuPictureTests
     }
 
     [WindowFact]
+    public void The_door_with_the_keyboard_or_gamepad_focus_wears_a_bright_frame_and_no_other_does()
+    {
+        var image = Take("main-menu-focus", (_, root) =>
+            Quillmoor.Engine.UI.Events.EventSystem.Current!.SetSelected(root.UiController!.mainMenuView!.loadGameButton!.Owner));
+        static bool Ring(Color32 c) => ScreenPictures.Near(c, global::Quillmoor.Korvale.UI.FocusRing.RingColor, 30);
+        // Load game is the door at (60, 276)-(272, 332): its frame is 4 px wide, 3 px out.
+        Assert.True(ScreenPictures.Count(image, 50, 266, 282, 276, Ring) > 700, "no frame above the focused door");
+        Assert.True(ScreenPictures.Count(image, 50, 332, 282, 342, Ring) > 700, "no frame below the focused door");
+        Assert.True(ScreenPictures.Count(image, 50, 276, 60, 332, Ring) > 150, "no frame left of the focused door");
+        Assert.True(ScreenPictures.Count(image, 284, 266, 510, 540, Ring) < 20, "a frame beside a door without the focus");
+    }
+
+    [WindowFact]
     public void The_loading_cover_shows_its_name_progress_tip_and_version()
     {
         var image = Take("loading-cover", (_, root) =>
