@@ -118,6 +118,36 @@ public sealed class DocOverlayTests
     }
 
     [Fact]
+    public void An_arrow_while_the_narrator_talks_brings_no_focus_onto_the_screen_beneath()
+    {
+        using var o = new Overlay();
+        var under = new SceneObject("Under");
+        under.AddComponent<RectTransform>();
+        var button = under.AddComponent<Button>();
+        var pressed = 0;
+        button.OnClick.AddListener(() => pressed++);
+        o.H.World.Scenes.Main.Add(under);
+        // As the screen beneath would offer its entry to the first arrow.
+        var events = EventSystem.Current!;
+        events.NavigationEntry = () => under;
+        o.Show("First line.", "Second line.");
+        o.H.Advance(2f);
+        o.H.Press(Key.DownArrow);
+        Assert.Null(events.CurrentSelected);
+        o.H.Press(Key.Enter);
+        o.H.Advance(2f);
+        Assert.Equal("Second line.", o.Bubble);
+        o.H.Press(Key.Enter);
+        o.H.Advance(1f);
+        Assert.Equal(1, o.Calls);
+        Assert.Equal(0, pressed);
+        // Closed, the arrows are the screen's again.
+        Assert.Null(events.NavigationScope);
+        o.H.Press(Key.DownArrow);
+        Assert.Same(under, events.CurrentSelected);
+    }
+
+    [Fact]
     public void Taps_while_the_bubble_opens_or_closes_are_dropped()
     {
         using var o = new Overlay();

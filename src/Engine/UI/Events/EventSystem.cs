@@ -68,7 +68,8 @@ public sealed class EventSystem : Component
 
     /// <summary>
     /// Asked for the object to select when navigation starts with nothing selected and no shown
-    /// <see cref="FirstSelected"/>: the focus scopes above the toolkit answer with their own.
+    /// <see cref="FirstSelected"/>: the focus scopes above the toolkit answer with their own. An
+    /// answer outside <see cref="NavigationScope"/> is not taken.
     /// </summary>
     public Func<SceneObject?>? NavigationEntry { get; set; }
 
@@ -397,7 +398,7 @@ public sealed class EventSystem : Component
                 {
                     if (!similar)
                         consecutiveMoves = 0;
-                    if (CurrentSelected is null && (FirstSelected is { IsActiveInScene: true } ? FirstSelected : NavigationEntry?.Invoke()) is { } first)
+                    if (CurrentSelected is null && (FirstSelected is { IsActiveInScene: true } ? FirstSelected : ScopedEntry()) is { } first)
                     {
                         SetSelected(first);
                     }
@@ -424,6 +425,19 @@ public sealed class EventSystem : Component
             baseData.Reset();
             ExecuteEvents.Execute(c, baseData, ExecuteEvents.CancelHandler);
         }
+    }
+
+    private SceneObject? ScopedEntry()
+    {
+        var entry = NavigationEntry?.Invoke();
+        if (entry is null || NavigationScope is not { } scope)
+            return entry;
+        for (var o = entry; o is not null; o = o.Parent)
+        {
+            if (o == scope)
+                return entry;
+        }
+        return null;
     }
 
     private static MoveDirection DirectionOf(Vector2 move)

@@ -42,7 +42,8 @@ public sealed class DocOverlay : Component
 
     private Action<InputActionContext>? submit;
     private InputActions? bound;
-    private SceneObject? focusBefore;
+    private SceneObject? focusBefore, scopeBefore;
+    private bool scoped;
 
     private readonly List<BabbleBeat> beats = [];
     private int nextVoice;
@@ -97,10 +98,20 @@ public sealed class DocOverlay : Component
             a.UI.Submit.Performed += submit;
         }
         // The control focused under the overlay must not take the same Submit; it gets the focus back on close.
-        if (EventSystem.Current is { } events && events.CurrentSelected is { } focused)
+        if (EventSystem.Current is { } events)
         {
-            focusBefore = focused;
-            events.SetSelected(null);
+            if (events.CurrentSelected is { } focused)
+            {
+                focusBefore = focused;
+                events.SetSelected(null);
+            }
+            // Nor may an arrow bring the focus back onto the screen beneath.
+            if (!scoped)
+            {
+                scoped = true;
+                scopeBefore = events.NavigationScope;
+                events.NavigationScope = Owner;
+            }
         }
         if (_speechBubble?.showHideAnimation is { } bubble)
         {
@@ -155,6 +166,13 @@ public sealed class DocOverlay : Component
     private void Close()
     {
         UnbindSubmit();
+        if (scoped && EventSystem.Current is { } scope)
+        {
+            if (scope.NavigationScope == Owner)
+                scope.NavigationScope = scopeBefore;
+            scoped = false;
+            scopeBefore = null;
+        }
         if (focusBefore is { IsDestroyed: false } focused && EventSystem.Current is { CurrentSelected: null } events)
             events.SetSelected(focused);
         focusBefore = null;
