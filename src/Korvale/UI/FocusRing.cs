@@ -13,7 +13,8 @@ namespace Quillmoor.Korvale.UI;
 /// screen or pooled row it belongs to: the controls' own selected tint is too faint to find from
 /// the sofa. One frame over the whole canvas follows the event system's selection after each
 /// frame and hides while nothing shown is selected (under the mouse the focus groups select
-/// nothing).
+/// nothing). A control the focus moves to inside a scroll view (a shop card, a list row, a
+/// level on the map) is scrolled into sight first.
 /// </summary>
 public sealed class FocusRing : Component
 {
@@ -62,6 +63,8 @@ public sealed class FocusRing : Component
             Hide(ring);
             return;
         }
+        if (shownFor != selected)
+            KeepInView(target);
         Span<Vector3> corners = stackalloc Vector3[4];
         target.GetWorldCorners(corners);
         var min = root.Transform.InverseTransformPoint(corners[0]);
@@ -73,6 +76,39 @@ public sealed class FocusRing : Component
         shownFor = selected;
         if (!ring.Owner.ActiveSelf)
             ring.Owner.SetActive(true);
+    }
+
+    /// <summary>Moves the content of the scroll view around <paramref name="target"/> the least that shows all of it.</summary>
+    public static void KeepInView(RectTransform target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (target.Owner.GetComponentInParent<ScrollRect>() is not { Content: { } content } scroll || content.Owner.Parent is not { } holder
+            || (scroll.Viewport ?? scroll.GetComponent<RectTransform>()) is not { } viewport)
+            return;
+        Span<Vector3> t = stackalloc Vector3[4];
+        Span<Vector3> v = stackalloc Vector3[4];
+        target.GetWorldCorners(t);
+        viewport.GetWorldCorners(v);
+        var shift = Vector3.Zero;
+        if (scroll.Horizontal)
+            shift.X = Into(t[0].X, t[2].X, v[0].X, v[2].X);
+        if (scroll.Vertical)
+            shift.Y = Into(t[0].Y, t[2].Y, v[0].Y, v[2].Y);
+        if (shift == Vector3.Zero)
+            return;
+        var local = holder.Transform.InverseTransformPoint(t[0] + shift) - holder.Transform.InverseTransformPoint(t[0]);
+        scroll.StopMovement();
+        content.AnchoredPosition += new Vector2(local.X, local.Y);
+    }
+
+    // How far to move a span [min, max] to lie within [low, high]; its low edge first when it is the wider.
+    private static float Into(float min, float max, float low, float high)
+    {
+        if (min < low)
+            return low - min;
+        if (max > high)
+            return Math.Max(high - max, low - min);
+        return 0f;
     }
 
     private void Hide(RectTransform ring)
