@@ -51,6 +51,13 @@ public sealed class Launcher : Component
 
     private SeededRandom? ownRandom;
 
+    /// <summary>
+    /// The body that holds this launcher, if any. A ray shot is traced from the body's middle, not
+    /// the muzzle: a zombie pressed against the gun has the muzzle inside or past it, and a ray
+    /// that starts there would go through it.
+    /// </summary>
+    public Transform? holder;
+
     public Transform SpawnPoint => spawnPoint ?? Transform;
 
     protected override void OnCreate()
@@ -96,10 +103,22 @@ public sealed class Launcher : Component
             OnProjectileLaunched?.Invoke(this, projectile);
             if (projectile.RecycleOnHit is { } recycleOnHit)
                 recycleOnHit.hitsBeforeRecycle = hitsBeforeRecycle;
-            projectile.Launch(direction * speed * 2f);
+            projectile.Launch(direction * speed * 2f, ReachBack(point.Position, direction));
         }
         OnLaunched?.Invoke(this, projectilesPerShot);
     }
+
+    // How far behind the muzzle, along the shot, the holder's middle stands (at most an arm's length).
+    private float ReachBack(Vector3 muzzle, Vector3 direction)
+    {
+        if (holder is not { } body)
+            return 0f;
+        var offset = muzzle - body.Position;
+        offset.Y = 0f;
+        return Math.Clamp(Vector3.Dot(offset, direction), 0f, MaxReachBack);
+    }
+
+    internal const float MaxReachBack = 1.5f;
 
     /// <summary>The first counted hit of a flight this launcher launched.</summary>
     internal void ProjectileHit(Projectile projectile, SceneObject hit) => OnProjectileHit?.Invoke(this, projectile, hit);

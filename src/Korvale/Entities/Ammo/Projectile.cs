@@ -107,7 +107,12 @@ public sealed class Projectile : Component
         }
     }
 
-    public void Launch(Vector3 velocity)
+    /// <summary>
+    /// Sends the projectile off at <paramref name="velocity"/>. A ray shot decides its hits now, along
+    /// a ray that starts <paramref name="reachBack"/> metres behind the projectile (the holder's middle),
+    /// so what stands between the holder and the muzzle is hit too; distances still count from here.
+    /// </summary>
+    public void Launch(Vector3 velocity, float reachBack = 0f)
     {
         OnLaunched?.Invoke(this, velocity);
         RecycleAfterDistance.Initialize();
@@ -120,8 +125,10 @@ public sealed class Projectile : Component
             return;
         }
         var range = RecycleAfterDistance.recycleDistance;
-        var position = Transform.Position;
         var direction = velocity.LengthSquared() < 1e-10f ? Vector3.Zero : Vector3.Normalize(velocity);
+        var back = float.IsFinite(reachBack) ? MathF.Max(reachBack, 0f) : 0f;
+        var position = Transform.Position - direction * back;
+        range += back;
         var damageLayers = DamageOnCollide?.damageLayers.Value ?? 0;
         rayHits ??= new RaycastHit[MaxRayHits];
         if (RecycleOnHit is { } multi)
@@ -130,9 +137,10 @@ public sealed class Projectile : Component
             for (var i = 0; i < count && i < multi.hitsBeforeRecycle; i++)
             {
                 var hit = rayHits[i];
-                RecycleAfterDistance.recycleDistance = hit.Distance + 1f;
+                var at = MathF.Max(hit.Distance - back, 0f);
+                RecycleAfterDistance.recycleDistance = at + 1f;
                 pendingHits.Add(hit.Collider.Owner);
-                RecycleAfterDistance.RegisterAction(hit.Distance, resolveNextHit);
+                RecycleAfterDistance.RegisterAction(at, resolveNextHit);
             }
             Array.Clear(rayHits, 0, count);
             if (pendingHits.Count > 0)
@@ -143,7 +151,7 @@ public sealed class Projectile : Component
         }
         if (Physics.Raycast(position, direction, out var first, range, damageLayers, QueryTriggers.Ignore))
         {
-            RecycleAfterDistance.recycleDistance = first.Distance;
+            RecycleAfterDistance.recycleDistance = MathF.Max(first.Distance - back, 0f);
             if (PoolData is { } pool)
             {
                 hitAtRecycle = first.Collider.Owner;
@@ -157,7 +165,7 @@ public sealed class Projectile : Component
         }
         else if (Physics.Raycast(position, direction, out var wall, range, hitLayers.Value, QueryTriggers.Collide))
         {
-            RecycleAfterDistance.recycleDistance = wall.Distance;
+            RecycleAfterDistance.recycleDistance = MathF.Max(wall.Distance - back, 0f);
         }
         SetVelocity(velocity);
     }

@@ -116,6 +116,7 @@ public sealed class DualGun : Component
         {
             launcher.OnProjectileLaunched -= onProjectileLaunched;
             launcher.OnProjectileLaunched += onProjectileLaunched;
+            launcher.holder = character.Transform;
         }
         character.OnAccuracyMultiplierChanged -= onAccuracy;
         character.OnAccuracyMultiplierChanged += onAccuracy;
@@ -134,6 +135,7 @@ public sealed class DualGun : Component
             if (launcher.Owner != Owner)
                 launcher.Owner.SetParent(Owner, keepWorld: false);
             launcher.OnProjectileLaunched -= onProjectileLaunched;
+            launcher.holder = null;
         }
         character.OnAccuracyMultiplierChanged -= onAccuracy;
         _character = null;

@@ -139,6 +139,7 @@ public sealed class Gun : Component
         damageLayers = character.DamageableLayers;
         launcher.OnProjectileLaunched -= onProjectileLaunched;
         launcher.OnProjectileLaunched += onProjectileLaunched;
+        launcher.holder = character.Transform;
         character.OnAccuracyMultiplierChanged -= onAccuracy;
         character.OnAccuracyMultiplierChanged += onAccuracy;
         ApplyAccuracy(character.accuracyMultiplier);
@@ -158,6 +159,7 @@ public sealed class Gun : Component
                 humanoid.IsLeftHandAimIKEnabled = false;
         }
         launcher.OnProjectileLaunched -= onProjectileLaunched;
+        launcher.holder = null;
         character.OnAccuracyMultiplierChanged -= onAccuracy;
         _character = null;
     }

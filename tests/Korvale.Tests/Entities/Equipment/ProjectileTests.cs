@@ -47,6 +47,32 @@ public sealed class ProjectileTests
         Assert.InRange(recycledAt, flown, flown + 4.01f);
     }
 
+    public static TheoryData<string, float, float, float> PointBlankScenes => new()
+    {
+        // name, holder's middle at (the muzzle is at 0, firing +z), enemy's near face at, health left
+        { "a zombie pressed on the muzzle", -0.8f, -0.7f, 90f },
+        { "a zombie between the body and the muzzle", -1.5f, -1.3f, 90f },
+        { "a zombie behind the body", -0.6f, -2.5f, 100f },
+    };
+
+    /// <summary>A ray that starts inside a collider goes through it, so a shot is traced from the holder's middle.</summary>
+    [Theory]
+    [MemberData(nameof(PointBlankScenes))]
+    public void A_held_gun_hits_what_stands_between_its_holder_and_the_muzzle(string name, float holderZ, float enemyZ, float left)
+    {
+        _ = name;
+        using var f = new ArmsFixture();
+        var enemy = f.Target(enemyZ);
+        var launcher = f.Launcher(ArmsFixture.Round());
+        var body = new SceneObject("Holder");
+        body.Transform.Position = new Vector3(0f, 0f, holderZ);
+        f.W.Add(body);
+        launcher.holder = body.Transform;
+        launcher.LaunchImmediately();
+        f.W.Advance(0.5f);
+        Assert.Equal(left, enemy.CurrentHealth);
+    }
+
     [Fact]
     public void A_single_hit_is_dealt_at_recycling_even_when_the_enemy_has_moved()
     {
