@@ -128,13 +128,9 @@ public sealed class Autoplayer
         RunUntil(() => State == "WavePrep", "the hub of a new game", 300f);
         // The opening film holds the flow: a level switch under it never leaves the transition.
         SkipFilms();
+        // Not unlocked first: unlocking would hold the switch on the level's reward popup.
         if (mapId != (Game.map?.ActiveMapId ?? 0))
-        {
-            // Not unlocked first: unlocking would hold the switch on the level's reward popup.
-            if (Game.map!.SwitchMap(mapId) is null)
-                throw new InvalidOperationException($"No level stands on map {mapId}.");
-            RunUntil(() => State == "WavePrep" && Game.map.ActiveMapId == mapId, $"the hub of map {mapId}", 300f);
-        }
+            MoveTo(mapId);
         if (firstWave > 1)
             Game.SetWaveNumber(firstWave);
         return Play(mapId, difficulty, maxWaves);

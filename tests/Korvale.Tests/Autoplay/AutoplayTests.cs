@@ -133,7 +133,7 @@ public sealed class AutoplayTests(ITestOutputHelper output)
         }
     }
 
-    private static GameHarness RealScreensBoot(int seed)
+    internal static GameHarness RealScreensBoot(int seed)
     {
         var h = GameHarness.BootGame(content => new GameScene.Parts
         {
@@ -150,7 +150,7 @@ public sealed class AutoplayTests(ITestOutputHelper output)
 
     // The shipped configuration writes the difficulty factors, which are shared by every
     // settings controller; the tests after these expect the built-in ones.
-    private sealed class DifficultyFactorsKept : IDisposable
+    internal sealed class DifficultyFactorsKept : IDisposable
     {
         private readonly (float Easy, float Normal, float Hard) kept =
             (SettingsController.easyDifficultyMultiplier, SettingsController.normalDifficultyMultiplier, SettingsController.hardDifficultyMultiplier);
