@@ -5,6 +5,7 @@ using Quillmoor.Core.Pooling;
 using Quillmoor.Engine.Logging;
 using Quillmoor.Engine.Routines;
 using Quillmoor.Engine.Scenes;
+using Quillmoor.Korvale.Entities.Characters;
 
 namespace Quillmoor.Korvale.Entities.Ammo;
 
@@ -52,11 +53,11 @@ public sealed class Launcher : Component
     private SeededRandom? ownRandom;
 
     /// <summary>
-    /// The body that holds this launcher, if any. A ray shot is traced from the body's middle, not
-    /// the muzzle: a zombie pressed against the gun has the muzzle inside or past it, and a ray
-    /// that starts there would go through it.
+    /// The body that holds this launcher, if any. Its shots are traced from the body's middle at the
+    /// muzzle's height toward what it aims at: a zombie pressed against the gun has the muzzle
+    /// inside or past it, and the arm cannot point the gun at it.
     /// </summary>
-    public Transform? holder;
+    public Character? holder;
 
     public Transform SpawnPoint => spawnPoint ?? Transform;
 
@@ -95,7 +96,7 @@ public sealed class Launcher : Component
                 Log.Error($"The projectile template '{projectileTemplate.Name}' must carry a Projectile component.", this);
                 return;
             }
-            var forward = point.Forward;
+            var (forward, from) = Aim(point);
             obj.Transform.SetPositionAndRotation(point.Position, point.Rotation);
             var r = (float)random.NextDouble() - 0.5f;
             var direction = Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(Vector3.UnitY, r * modifiedSpread * MathF.PI / 180f));
@@ -103,22 +104,24 @@ public sealed class Launcher : Component
             OnProjectileLaunched?.Invoke(this, projectile);
             if (projectile.RecycleOnHit is { } recycleOnHit)
                 recycleOnHit.hitsBeforeRecycle = hitsBeforeRecycle;
-            projectile.Launch(direction * speed * 2f, ReachBack(point.Position, direction));
+            projectile.Launch(direction * speed * 2f, from);
         }
         OnLaunched?.Invoke(this, projectilesPerShot);
     }
 
-    // How far behind the muzzle, along the shot, the holder's middle stands (at most an arm's length).
-    private float ReachBack(Vector3 muzzle, Vector3 direction)
+    // The muzzle's own line, or for a held gun the line from its holder's middle to the aim.
+    private (Vector3 Forward, Vector3? From) Aim(Transform muzzle)
     {
         if (holder is not { } body)
-            return 0f;
-        var offset = muzzle - body.Position;
-        offset.Y = 0f;
-        return Math.Clamp(Vector3.Dot(offset, direction), 0f, MaxReachBack);
+            return (muzzle.Forward, null);
+        var from = body.Transform.Position;
+        from.Y = muzzle.Position.Y;
+        if (body.Humanoid?.AimPosition is not { } aim || Vector3.DistanceSquared(aim, from) < 0.01f)
+            return (muzzle.Forward, from);
+        var toAim = Vector3.Normalize(aim - from);
+        // Only what the body faces: a gun does not shoot over its holder's shoulder.
+        return Vector3.Dot(toAim, body.Transform.Forward) > 0f ? (toAim, from) : (muzzle.Forward, from);
     }
-
-    internal const float MaxReachBack = 1.5f;
 
     /// <summary>The first counted hit of a flight this launcher launched.</summary>
     internal void ProjectileHit(Projectile projectile, SceneObject hit) => OnProjectileHit?.Invoke(this, projectile, hit);

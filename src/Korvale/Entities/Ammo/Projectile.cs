@@ -35,6 +35,8 @@ public sealed class Projectile : Component
     // One scratch buffer for every launch: hits are copied out before the next launch can run.
     [ThreadStatic]
     private static RaycastHit[]? rayHits;
+    [ThreadStatic]
+    private static Collider[]? startHit;
 
     // Hits decided at launch, resolved in distance order; kept here so a flight allocates nothing.
     private readonly List<SceneObject> pendingHits = new(4);
@@ -109,10 +111,10 @@ public sealed class Projectile : Component
 
     /// <summary>
     /// Sends the projectile off at <paramref name="velocity"/>. A ray shot decides its hits now, along
-    /// a ray that starts <paramref name="reachBack"/> metres behind the projectile (the holder's middle),
-    /// so what stands between the holder and the muzzle is hit too; distances still count from here.
+    /// its line from <paramref name="rayFrom"/> when given (the middle of the body holding the gun), so
+    /// what stands between the holder and the muzzle is hit too; its flight still starts here.
     /// </summary>
-    public void Launch(Vector3 velocity, float reachBack = 0f)
+    public void Launch(Vector3 velocity, Vector3? rayFrom = null)
     {
         OnLaunched?.Invoke(this, velocity);
         RecycleAfterDistance.Initialize();
@@ -126,15 +128,26 @@ public sealed class Projectile : Component
         }
         var range = RecycleAfterDistance.recycleDistance;
         var direction = velocity.LengthSquared() < 1e-10f ? Vector3.Zero : Vector3.Normalize(velocity);
-        var back = float.IsFinite(reachBack) ? MathF.Max(reachBack, 0f) : 0f;
-        var position = Transform.Position - direction * back;
+        var position = rayFrom ?? Transform.Position;
+        // Hits count their distance from the muzzle, as the flight does.
+        var back = MathF.Max(Vector3.Dot(Transform.Position - position, direction), 0f);
         range += back;
         var damageLayers = DamageOnCollide?.damageLayers.Value ?? 0;
         rayHits ??= new RaycastHit[MaxRayHits];
+        // A ray passes through what it starts in: a body pressed that close is the first hit.
+        startHit ??= new Collider[1];
+        var inside = Physics.OverlapSphere(position, 0.01f, startHit, damageLayers, QueryTriggers.Ignore) > 0 ? startHit[0].Owner : null;
+        startHit[0] = null!;
         if (RecycleOnHit is { } multi)
         {
+            if (inside is not null && multi.hitsBeforeRecycle > 0)
+            {
+                RecycleAfterDistance.recycleDistance = 1f;
+                pendingHits.Add(inside);
+                RecycleAfterDistance.RegisterAction(0f, resolveNextHit);
+            }
             var count = Physics.RaycastAll(position, direction, rayHits, range, damageLayers, QueryTriggers.Ignore);
-            for (var i = 0; i < count && i < multi.hitsBeforeRecycle; i++)
+            for (var i = 0; i < count && pendingHits.Count < multi.hitsBeforeRecycle; i++)
             {
                 var hit = rayHits[i];
                 var at = MathF.Max(hit.Distance - back, 0f);
@@ -149,12 +162,19 @@ public sealed class Projectile : Component
                 return;
             }
         }
-        if (Physics.Raycast(position, direction, out var first, range, damageLayers, QueryTriggers.Ignore))
+        SceneObject? struck = inside;
+        if (struck is not null)
+            RecycleAfterDistance.recycleDistance = 0f;
+        else if (Physics.Raycast(position, direction, out var first, range, damageLayers, QueryTriggers.Ignore))
         {
             RecycleAfterDistance.recycleDistance = MathF.Max(first.Distance - back, 0f);
+            struck = first.Collider.Owner;
+        }
+        if (struck is not null)
+        {
             if (PoolData is { } pool)
             {
-                hitAtRecycle = first.Collider.Owner;
+                hitAtRecycle = struck;
                 // Subscribed once for the object's life: the hit, when there is one, is resolved at recycling.
                 if (!resolvesAtRecycle)
                 {

@@ -61,6 +61,9 @@ public sealed class Humanoid : Component
     /// <summary>Whether the right hand's solver runs; set by the held gun.</summary>
     public bool IsRightHandAimIKEnabled { get; set; }
 
+    /// <summary>Where the hands aim now, or null when they aim at nothing.</summary>
+    public Vector3? AimPosition => (rightHandAimIK?.Target ?? leftHandAimIK?.Target)?.Position;
+
     /// <summary>True when either hand has an enabled solver.</summary>
     public bool HasEnabledHandSolver => leftHandAimIK is { Enabled: true } || rightHandAimIK is { Enabled: true };
 

@@ -116,7 +116,7 @@ public sealed class DualGun : Component
         {
             launcher.OnProjectileLaunched -= onProjectileLaunched;
             launcher.OnProjectileLaunched += onProjectileLaunched;
-            launcher.holder = character.Transform;
+            launcher.holder = character;
         }
         character.OnAccuracyMultiplierChanged -= onAccuracy;
         character.OnAccuracyMultiplierChanged += onAccuracy;

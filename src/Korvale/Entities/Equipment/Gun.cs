@@ -139,7 +139,7 @@ public sealed class Gun : Component
         damageLayers = character.DamageableLayers;
         launcher.OnProjectileLaunched -= onProjectileLaunched;
         launcher.OnProjectileLaunched += onProjectileLaunched;
-        launcher.holder = character.Transform;
+        launcher.holder = character;
         character.OnAccuracyMultiplierChanged -= onAccuracy;
         character.OnAccuracyMultiplierChanged += onAccuracy;
         ApplyAccuracy(character.accuracyMultiplier);

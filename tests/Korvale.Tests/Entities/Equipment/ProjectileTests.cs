@@ -1,4 +1,5 @@
 using Quillmoor.Korvale.Entities.Ammo;
+using Quillmoor.Korvale.Tests.Entities.Characters;
 
 namespace Quillmoor.Korvale.Tests.Entities.Equipment;
 
@@ -47,27 +48,40 @@ public sealed class ProjectileTests
         Assert.InRange(recycledAt, flown, flown + 4.01f);
     }
 
-    public static TheoryData<string, float, float, float> PointBlankScenes => new()
+    public static TheoryData<string, float?, float, float, bool, float> PointBlankScenes => new()
     {
-        // name, holder's middle at (the muzzle is at 0, firing +z), enemy's near face at, health left
-        { "a zombie pressed on the muzzle", -0.8f, -0.7f, 90f },
-        { "a zombie between the body and the muzzle", -1.5f, -1.3f, 90f },
-        { "a zombie behind the body", -0.6f, -2.5f, 100f },
+        // name, holder's middle at (none: a turret; the muzzle is at 0, firing +z), enemy's near face at,
+        // enemy off to the side by (aimed at by the holder when not 0), piercing, health left
+        { "a zombie pressed on the muzzle", -0.8f, -0.7f, 0f, false, 90f },
+        { "a zombie between the body and the muzzle", -1.5f, -1.3f, 0f, false, 90f },
+        { "a zombie the holder stands in", -0.6f, -0.7f, 0f, false, 90f },
+        { "a zombie the holder stands in, piercing round", -0.6f, -0.7f, 0f, true, 90f },
+        { "a zombie on a turret's muzzle", null, -0.7f, 0f, false, 90f },
+        { "a zombie at the holder's side the gun cannot point at", -1.5f, -1.2f, 1.2f, false, 90f },
+        { "a zombie behind the body", -0.6f, -2.5f, 0f, false, 100f },
     };
 
-    /// <summary>A ray that starts inside a collider goes through it, so a shot is traced from the holder's middle.</summary>
+    /// <summary>
+    /// A ray goes through what it starts in, so a held gun's shot is traced from its holder's
+    /// middle, and a body the ray starts in is its first hit.
+    /// </summary>
     [Theory]
     [MemberData(nameof(PointBlankScenes))]
-    public void A_held_gun_hits_what_stands_between_its_holder_and_the_muzzle(string name, float holderZ, float enemyZ, float left)
+    public void A_shot_hits_a_zombie_pressed_against_the_shooter(string name, float? holderZ, float enemyZ, float enemyX, bool piercing, float left)
     {
         _ = name;
         using var f = new ArmsFixture();
-        var enemy = f.Target(enemyZ);
-        var launcher = f.Launcher(ArmsFixture.Round());
-        var body = new SceneObject("Holder");
-        body.Transform.Position = new Vector3(0f, 0f, holderZ);
-        f.W.Add(body);
-        launcher.holder = body.Transform;
+        var enemy = f.Target(enemyZ, x: enemyX);
+        var launcher = f.Launcher(ArmsFixture.Round(piercing), hits: piercing ? 3 : 1);
+        if (holderZ is { } z)
+        {
+            var body = f.Bodies.Spawn(BodyFixture.Kind("Holder", "Ally"));
+            body.Transform.Position = new Vector3(0f, 0f, z);
+            body.Transform.Rotation = Quaternion.Identity;
+            if (enemyX != 0f)
+                body.Humanoid!.SetAimTarget(enemy.Transform.Position);
+            launcher.holder = body;
+        }
         launcher.LaunchImmediately();
         f.W.Advance(0.5f);
         Assert.Equal(left, enemy.CurrentHealth);
