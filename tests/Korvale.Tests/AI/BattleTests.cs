@@ -25,12 +25,13 @@ public sealed class BattleTests
         using var w = new BodyWorld();
         var stage = new BattleStage(w.World, Load(), Seed, Crowd);
         var seconds = stage.Fight(Limit);
-        // Let the corpses sink and go back to their pools.
-        w.Advance(8f);
-        var unrecycled = stage.AllZombies.Count(z => !z.IsAlive && z.Owner.IsActiveInScene);
         var past = stage.AllZombies.Count(z => z.IsAlive && z.Transform.Position.Z < BattleStage.WallZ);
-        return (stage.LivingSurvivors, stage.LivingZombies, stage.Kills, stage.Summons, MathF.Round(seconds, 2),
-            MathF.Round(stage.Walls.Sum(h => h.CurrentHealth), 1), unrecycled, past);
+        var (survivors, zombies, kills, summons) = (stage.LivingSurvivors, stage.LivingZombies, stage.Kills, stage.Summons);
+        var wall = MathF.Round(stage.Walls.Sum(h => h.CurrentHealth), 1);
+        // Let the corpses sink and go back to their pools: a tank killed last sinks for half a minute.
+        w.Advance(30f);
+        var unrecycled = stage.AllZombies.Count(z => !z.IsAlive && z.Owner.IsActiveInScene);
+        return (survivors, zombies, kills, summons, MathF.Round(seconds, 2), wall, unrecycled, past);
     }
 
     [Fact]
