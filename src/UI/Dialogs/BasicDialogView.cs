@@ -92,6 +92,7 @@ public class BasicDialogView : DialogView
         SetShown(rejectButton, false);
         SetShown(cancelButton, false);
         Dress(acknowledgeButtonText, buttonText, acknowledgeButtonIcon, buttonIcon);
+        Focus(acknowledgeButton);
     }
 
     public void InitializeConfirmReject(string? title, string? content, Action? onConfirm, Action? onReject)
@@ -128,6 +129,8 @@ public class BasicDialogView : DialogView
         SetShown(rejectButton, true);
         Dress(this.confirmButtonText, confirmButtonText, confirmButtonIcon, confirmButtonSprite);
         Dress(this.rejectButtonText, rejectButtonText, rejectButtonIcon, rejectButtonSprite);
+        // The harmless answer first: a second press of the key that opened the dialog changes nothing.
+        Focus(rejectButton);
     }
 
     public void InitializeConfirmRejectCancel(string? title, string? content, Action? onConfirm, Action? onReject, Action? onCancel)
@@ -159,6 +162,7 @@ public class BasicDialogView : DialogView
         Bind(backgroundButton, cancelPressed);
         SetShown(cancelButton, true);
         Dress(this.cancelButtonText, cancelButtonText, cancelButtonIcon, cancelButtonSprite);
+        Focus(cancelButton);
     }
 
     /// <summary>Takes the template's labels and icons as the defaults; subclasses may extend it.</summary>

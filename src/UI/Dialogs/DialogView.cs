@@ -1,6 +1,8 @@
 using Quillmoor.Core.Animation;
 using Quillmoor.Engine.Logging;
 using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.UI.Controls;
+using Quillmoor.Engine.UI.Events;
 using Quillmoor.Engine.UI.Text;
 
 namespace Quillmoor.UI;
@@ -8,6 +10,8 @@ namespace Quillmoor.UI;
 /// <summary>
 /// The base of every dialog: a title and the animation that shows and hides it. A hidden dialog
 /// goes back to the dialog system's pools once its hide animation has completed, never before.
+/// While shown it holds the keyboard's and the gamepad's focus: the arrows look no further than
+/// the dialog and nothing beneath takes a confirm press; the focus goes back as it hides.
 /// </summary>
 public class DialogView : Component
 {
@@ -19,6 +23,9 @@ public class DialogView : Component
 
     // Counts shows and hides, so that a hide cut short by a later show or hide recycles nothing.
     private int generation;
+
+    private SceneObject? focusBefore, scopeBefore;
+    private bool scoped;
 
     /// <summary>The title's text; null without a title label, and writing it then does nothing.</summary>
     public string? Title
@@ -38,6 +45,7 @@ public class DialogView : Component
     {
         generation++;
         IsClosing = false;
+        TakeFocus();
         if (showHideAnimation is { IsDestroyed: false } animation)
             animation.Show();
         else
@@ -48,6 +56,7 @@ public class DialogView : Component
     public void Hide()
     {
         IsClosing = true;
+        GiveFocusBack();
         var stamp = ++generation;
         if (showHideAnimation is { IsDestroyed: false } animation)
         {
@@ -69,6 +78,51 @@ public class DialogView : Component
             return;
         Hide();
         callback?.Invoke();
+    }
+
+    /// <summary>Gives <paramref name="button"/> the focus when it is shown: the press a confirm key makes first.</summary>
+    protected static void Focus(Button? button)
+    {
+        if (button is { IsDestroyed: false } b && b.Owner.ActiveSelf && EventSystem.Current is { } events)
+            events.SetSelected(b.Owner);
+    }
+
+    protected override void OnDisable() => GiveFocusBack();
+
+    private void TakeFocus()
+    {
+        if (scoped || EventSystem.Current is not { } events)
+            return;
+        scoped = true;
+        focusBefore = events.CurrentSelected;
+        scopeBefore = events.NavigationScope;
+        events.NavigationScope = Owner;
+        events.SetSelected(null);
+    }
+
+    private void GiveFocusBack()
+    {
+        if (!scoped)
+            return;
+        scoped = false;
+        if (EventSystem.Current is { } events)
+        {
+            if (events.NavigationScope == Owner)
+                events.NavigationScope = scopeBefore;
+            if (events.CurrentSelected is not { } now || IsUnder(now, Owner))
+                events.SetSelected(focusBefore is { IsDestroyed: false, IsActiveInScene: true } ? focusBefore : null);
+        }
+        focusBefore = scopeBefore = null;
+    }
+
+    private static bool IsUnder(SceneObject obj, SceneObject top)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (o == top)
+                return true;
+        }
+        return false;
     }
 
     private void OnHidden(int stamp)

@@ -74,6 +74,7 @@ public sealed class ReachAuditTests
             }),
         // The rectangle is a pointer's gesture: a gamepad is not offered the mode.
         new("demolish mode", false, true, new() { ["Structure Row"] = new Hotkey("Build Mode", "Navigate", "<Keyboard>/downArrow") }, None),
+        new("a confirmation", true, true, None, None),
         new("shop", true, true, None, None),
         new("community", true, true, None, None),
         new("world map", true, true, None, None),
@@ -249,6 +250,12 @@ public sealed class ReachAuditTests
                 ui.buildModeView!.SetDemolishMode(true);
                 r.H.AdvanceFrames(10);
                 return ui.buildModeView.Owner;
+            case "a confirmation":
+                // Demolish all asks first, over build mode.
+                r.Go("BuildMode");
+                ui.buildModeView!.OnDemolishAllButtonClicked();
+                r.H.AdvanceFrames(30);
+                return Quillmoor.UI.DialogSystem.Instance!.Owner;
             case "shop":
                 r.Go("Shop");
                 return ui.shopView!.Owner;

@@ -79,6 +79,37 @@ public sealed class BasicDialogViewTests
         Assert.Equal(background.Length > 0, view.IsClosing);
     }
 
+    public static TheoryData<string, string> Answers => new()
+    {
+        // The kind of dialog, and the button a confirm key presses first: never the one that acts.
+        { "ack", "OKButton" },
+        { "cr", "NoButton" },
+        { "crc", "CancelButton" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void A_shown_dialog_holds_the_focus_on_its_harmless_answer_and_gives_it_back_as_it_hides(string kind, string focused)
+    {
+        using var stage = new DialogStage();
+        var events = stage.Add("EventSystem").AddComponent<Quillmoor.Engine.UI.Events.EventSystem>();
+        events.Input = new Quillmoor.Engine.UI.Events.VirtualUiInput();
+        var under = stage.Add("Under");
+        under.AddComponent<Quillmoor.Engine.UI.RectTransform>();
+        under.AddComponent<Button>();
+        events.SetSelected(under);
+        var view = stage.Dialogs().ShowDialog()!;
+        Initialize(view, kind, []);
+        Assert.Equal(focused, events.CurrentSelected?.Name);
+        // The arrows look no further than the dialog.
+        Assert.Same(view.Owner, events.NavigationScope);
+        stage.Run(0.5f);
+        view.Hide();
+        stage.Run(0.5f);
+        Assert.Same(under, events.CurrentSelected);
+        Assert.Null(events.NavigationScope);
+    }
+
     [Theory]
     [InlineData("ack-text", "Got it/default")]
     [InlineData("ack-icon", "Got it/custom")]

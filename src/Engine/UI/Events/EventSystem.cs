@@ -69,7 +69,8 @@ public sealed class EventSystem : Component
     /// <summary>
     /// Asked for the object to select when navigation starts with nothing selected and no shown
     /// <see cref="FirstSelected"/>: the focus scopes above the toolkit answer with their own. An
-    /// answer outside <see cref="NavigationScope"/> is not taken.
+    /// answer outside <see cref="NavigationScope"/> is not taken: the scope's own shown control
+    /// nearest its top left is.
     /// </summary>
     public Func<SceneObject?>? NavigationEntry { get; set; }
 
@@ -430,14 +431,29 @@ public sealed class EventSystem : Component
     private SceneObject? ScopedEntry()
     {
         var entry = NavigationEntry?.Invoke();
-        if (entry is null || NavigationScope is not { } scope)
+        if (NavigationScope is not { } scope || entry is not null && IsBelow(entry, scope))
             return entry;
-        for (var o = entry; o is not null; o = o.Parent)
+        Selectable? best = null;
+        foreach (var s in Selectable.AllSelectables)
+        {
+            if (s.Navigation.Mode == NavigationMode.None || !s.IsInteractable() || !s.Owner.IsActiveInScene || !IsBelow(s.Owner, scope))
+                continue;
+            var at = s.Transform.Position;
+            var bestAt = best?.Transform.Position ?? default;
+            if (best is null || at.Y > bestAt.Y + 4f || (MathF.Abs(at.Y - bestAt.Y) <= 4f && at.X < bestAt.X))
+                best = s;
+        }
+        return best?.Owner;
+    }
+
+    private static bool IsBelow(SceneObject obj, SceneObject scope)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
         {
             if (o == scope)
-                return entry;
+                return true;
         }
-        return null;
+        return false;
     }
 
     private static MoveDirection DirectionOf(Vector2 move)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmoor.Engine.Inputs;
 using Quillmoor.Engine.Scenes;
+using Quillmoor.Engine.UI.Events;
 using Quillmoor.Korvale.Entities.Structures;
 using Quillmoor.Korvale.Game.Construction;
 using Quillmoor.Korvale.Game.Input;
@@ -10,7 +11,8 @@ namespace Quillmoor.Korvale.Game.States.BuildMode;
 /// <summary>
 /// Build mode's keys and pointer while the component is enabled: the d-pad walks the list, the
 /// done action leaves, pointer moves close descriptions and hold the camera's zoom while over the
-/// list, and a structure built from the gamepad brings the focus back to the row used last.
+/// list, and a structure built from the gamepad brings the focus back to the row used last. A
+/// dialog over the screen has the keys while it is up.
 /// </summary>
 public sealed class BuildModeInput : Component
 {
@@ -74,13 +76,32 @@ public sealed class BuildModeInput : Component
 
     public void OnNavigateActionPerformed(float value)
     {
+        if (HeldByDialog)
+            return;
         if (value > 0f)
             view?.SelectNextItem();
         else
             view?.SelectPreviousItem();
     }
 
-    public void OnDoneActionPerformed() => view?.OnDoneButtonClick();
+    public void OnDoneActionPerformed()
+    {
+        if (!HeldByDialog)
+            view?.OnDoneButtonClick();
+    }
+
+    // A dialog over the screen (demolish all, sweep) has the keys until it closes.
+    private bool HeldByDialog => EventSystem.Current?.NavigationScope is { } scope && view is not null && !IsUnder(view.Owner, scope);
+
+    private static bool IsUnder(SceneObject obj, SceneObject top)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (o == top)
+                return true;
+        }
+        return false;
+    }
 
     public void OnUiPointPerformed(Vector2 position)
     {
