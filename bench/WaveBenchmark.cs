@@ -41,6 +41,8 @@ public sealed class WaveBenchmark : IBenchmark
             throw new ArgumentException("--difficulty is easy, normal or hard");
         var profiled = report.Options.Int("profile", 0, min: 0) == 1;
         var allocations = report.Options.Int("allocations", 0, min: 0) == 1;
+        if (allocations && Environment.GetEnvironmentVariable("DOTNET_EnableEventPipe") != "1")
+            Console.WriteLine("--allocations 1 sees allocations only with DOTNET_EnableEventPipe=1 and DOTNET_EventPipeConfig=Microsoft-Windows-DotNETRuntime:0x280000:5 set at start (see the README)");
         var repository = FindRepository();
         var data = Directory.CreateTempSubdirectory("korvale-wave-").FullName;
         var echo = Log.Echo;

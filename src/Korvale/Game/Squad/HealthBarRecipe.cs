@@ -25,11 +25,11 @@ public sealed class HealthBarRecipe(bool enemy) : Prefab(enemy ? Character.Enemy
     public static readonly Color BoneColor = new(0.92f, 0.9f, 0.84f, 1f);
 
     /// <summary>
-    /// Enough for a wave at the cap of 80 with screamers' kin on top (100 to 120 alive) and the
-    /// skulls still showing where the last ones fell, so a full wave makes no bar mid-fight; the
-    /// spawner tops the pool up beyond it.
+    /// Enough for a wave at the cap of 80 alive and the skulls still showing where the last ones
+    /// fell, with room to spare: the spawner tops a pool up once it drops below a tenth of this,
+    /// and at 96 a full wave did that mid-fight. It tops up beyond it if ever needed.
     /// </summary>
-    public const int EnemyPoolCount = 160;
+    public const int EnemyPoolCount = 128;
 
     public const int AllyPoolCount = 8;
 
