@@ -62,13 +62,17 @@ public sealed class SecondHandOnEquipment : Component
     private void OnUnequipped(Character c, ICharacterEquipment equipment)
     {
         Enabled = false;
-        foreach (var hand in Hands)
-        {
-            if (hand is null)
-                continue;
-            hand.PositionWeight = 0f;
-            hand.MaintainRotationWeight = 0f;
-        }
+        // Every body that dies lets go of its weapon: no array made for the two hands.
+        Release(leftHandIk);
+        Release(rightHandIk);
+    }
+
+    private static void Release(HandIkSolver? hand)
+    {
+        if (hand is null)
+            return;
+        hand.PositionWeight = 0f;
+        hand.MaintainRotationWeight = 0f;
     }
 
     protected override void OnAfterFrame()
@@ -89,6 +93,4 @@ public sealed class SecondHandOnEquipment : Component
         secondaryHand.Solve();
         mainHand.Solve();
     }
-
-    private HandIkSolver?[] Hands => [leftHandIk, rightHandIk];
 }
