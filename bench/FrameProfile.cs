@@ -46,7 +46,8 @@ public sealed class FrameProfile : IDisposable
     {
         var client = new DiagnosticsClient(Environment.ProcessId);
         var keywords = ClrTraceEventParser.Keywords.Jit | ClrTraceEventParser.Keywords.Loader;
-        // Every allocation reported with its stack (the runtime thins out only busy types).
+        // Allocations reported with their stacks. The runtime samples: an event stands for the
+        // bytes since the last, so a few hundred bytes over a run may show as nothing at all.
         if (allocations)
             keywords |= ClrTraceEventParser.Keywords.GC | ClrTraceEventParser.Keywords.Type | ClrTraceEventParser.Keywords.GCSampledObjectAllocationHigh;
         EventPipeProvider[] providers =
@@ -73,6 +74,43 @@ public sealed class FrameProfile : IDisposable
     /// and DOTNET_EventPipeOutputPath set to a file to throw away.
     /// </summary>
     public static FrameProfile StartWithAllocations() => new(true);
+
+    /// <summary>
+    /// What a bench's --profile 1 or --allocations 1 asks for, started; null when neither is given.
+    /// </summary>
+    public static FrameProfile? StartIfAsked(BenchOptions options)
+    {
+        if (options.Int("allocations", 0, min: 0) == 1)
+        {
+            if (Environment.GetEnvironmentVariable("DOTNET_EnableEventPipe") != "1")
+                Console.WriteLine("--allocations 1 sees allocations only with DOTNET_EnableEventPipe=1 and DOTNET_EventPipeConfig=Microsoft-Windows-DotNETRuntime:0x280000:5 set at start (see the README)");
+            return StartWithAllocations();
+        }
+        return options.Int("profile", 0, min: 0) == 1 ? Start() : null;
+    }
+
+    /// <summary>
+    /// Stops and reports the measured frames' split by system as ms figures of <paramref name="ms"/>,
+    /// then prints the busiest methods (--hot N, --hot-in SYSTEM) and the allocation sites per frame.
+    /// </summary>
+    public void Report(BenchReport report, string loop, double ms, int frames)
+    {
+        // Shares of this run's own frame time, which the sampling slows a little.
+        var hot = report.Options.Int("hot", 0, min: 0);
+        var hotIn = report.Options.Text("hot-in") ?? "rest";
+        var shares = Stop(loop, hot, hotIn);
+        foreach (var (name, share) in shares)
+        {
+            if (name != "samples")
+                report.Figure("ms-" + name, share * ms, "ms");
+        }
+        report.Figure("profile-samples", shares.GetValueOrDefault("samples"), "samples");
+        // Where to look next, not figures to compare.
+        foreach (var (method, inclusive, self) in Hot)
+            Console.WriteLine($"  {hotIn} {inclusive * ms,7:F3} ms on stack, {self * ms,7:F3} ms innermost  {method}");
+        foreach (var (site, total, objects) in Allocations)
+            Console.WriteLine($"  allocated {total / (double)Math.Max(1, frames),8:F1} B/frame in {objects,6} objects: {site}");
+    }
 
     /// <summary>
     /// After <see cref="Stop"/> of a run started with allocations: bytes allocated inside the loop
@@ -119,10 +157,20 @@ public sealed class FrameProfile : IDisposable
                         continue;
                     var site = types.GetValueOrDefault(allocation.TypeID) ?? TypeName(allocation.TypeID);
                     var own = 0;
+                    var library = false;
                     for (var i = 0; i < loopAt && own < 4; i++)
                     {
+                        // A library's frame says where inside it the bytes went, when it is the allocator.
+                        if (!library && own == 0 && frames[i].StartsWith("Jitter2.", StringComparison.Ordinal))
+                        {
+                            library = true;
+                            site += "  <- " + frames[i];
+                            continue;
+                        }
                         if (frames[i].StartsWith("Quillmoor.", StringComparison.Ordinal) || frames[i].StartsWith("Mivo.", StringComparison.Ordinal))
                         {
+                            if (library && own == 0)
+                                site += " ...";
                             site += own == 0 ? "  <- " : " <- ";
                             site += frames[i];
                             own++;

@@ -39,10 +39,6 @@ public sealed class WaveBenchmark : IBenchmark
         var difficulty = Array.IndexOf(Difficulties, report.Options.Text("difficulty") ?? "normal");
         if (difficulty < 0)
             throw new ArgumentException("--difficulty is easy, normal or hard");
-        var profiled = report.Options.Int("profile", 0, min: 0) == 1;
-        var allocations = report.Options.Int("allocations", 0, min: 0) == 1;
-        if (allocations && Environment.GetEnvironmentVariable("DOTNET_EnableEventPipe") != "1")
-            Console.WriteLine("--allocations 1 sees allocations only with DOTNET_EnableEventPipe=1 and DOTNET_EventPipeConfig=Microsoft-Windows-DotNETRuntime:0x280000:5 set at start (see the README)");
         var repository = FindRepository();
         var data = Directory.CreateTempSubdirectory("korvale-wave-").FullName;
         var echo = Log.Echo;
@@ -119,7 +115,7 @@ public sealed class WaveBenchmark : IBenchmark
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();
-            using var profile = allocations ? FrameProfile.StartWithAllocations() : profiled ? FrameProfile.Start() : null;
+            using var profile = FrameProfile.StartIfAsked(report.Options);
             var alive = 0L;
             var frames = 0;
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -137,24 +133,7 @@ public sealed class WaveBenchmark : IBenchmark
             report.Figure(drawn ? "bytes-per-drawn-frame" : "bytes-per-frame", bytes, "B");
             report.Figure("alive-enemies", frames > 0 ? alive / (double)frames : 0, "enemies");
             report.Figure("frames", frames, "frames");
-            if (profile is not null)
-            {
-                // Shares of this run's own frame time, which the sampling slows a little.
-                var hot = report.Options.Int("hot", 0, min: 0);
-                var hotIn = report.Options.Text("hot-in") ?? "rest";
-                var shares = profile.Stop(nameof(Measure), hot, hotIn);
-                foreach (var (name, share) in shares)
-                {
-                    if (name != "samples")
-                        report.Figure("ms-" + name, share * ms, "ms");
-                }
-                report.Figure("profile-samples", shares.GetValueOrDefault("samples"), "samples");
-                // Where to look next, not figures to compare.
-                foreach (var (method, inclusive, self) in profile.Hot)
-                    Console.WriteLine($"  {hotIn} {inclusive * ms,7:F3} ms on stack, {self * ms,7:F3} ms innermost  {method}");
-                foreach (var (site, total, objects) in profile.Allocations)
-                    Console.WriteLine($"  allocated {total / (double)Math.Max(1, frames),8:F1} B/frame in {objects,6} objects: {site}");
-            }
+            profile?.Report(report, nameof(Measure), ms, frames);
         }
         finally
         {
