@@ -21,7 +21,7 @@ public sealed class BattleBenchmark : IBenchmark
 
     public string Name => "battle";
 
-    public string Description => "80 mixed zombies against 5 survivors and 10 structures (headless)";
+    public string Description => "80 mixed zombies against 5 survivors and 10 structures (headless; --profile 1, --hot N [--hot-in SYSTEM] and --allocations 1 as for wave)";
 
     public void Run(BenchReport report)
     {
@@ -41,25 +41,32 @@ public sealed class BattleBenchmark : IBenchmark
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();
+            using var profile = FrameProfile.StartIfAsked(report.Options);
             var killsBefore = stage.Kills;
             var before = GC.GetAllocatedBytesForCurrentThread();
             var started = Stopwatch.GetTimestamp();
-            world.Step(measured);
+            Measure(world, measured);
             var elapsed = Stopwatch.GetElapsedTime(started);
             var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)measured;
+            var ms = elapsed.TotalMilliseconds / measured;
 
-            report.Figure("ms-per-frame", elapsed.TotalMilliseconds / measured, "ms");
+            report.Figure("ms-per-frame", ms, "ms");
             report.Figure("bytes-per-frame", bytes, "B");
             var kills = stage.Kills - killsBefore;
             report.Figure("kills-per-second", kills / (measured / 60.0), "kills");
             report.Figure("bytes-per-kill", kills > 0 ? bytes * measured / kills : 0.0, "B");
             report.Figure("zombies", stage.LivingZombies, "bodies");
+            profile?.Report(report, nameof(Measure), ms, measured);
         }
         finally
         {
             Log.Echo = echo;
         }
     }
+
+    // The measured frames, in a method of their own so the profile can find them on the stack.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void Measure(World world, int measured) => world.Step(measured);
 
     private static ContentLoad LoadContent()
     {
