@@ -29,9 +29,19 @@ internal sealed class QueryGrid
     /// </summary>
     private const int ColumnCapacity = 16;
 
+    /// <summary>
+    /// Bigger lists made at start, by size from 32 up, for columns that outgrow theirs: a crowd
+    /// pressing into a column sets a new high there now and then all game long. The list it
+    /// gives up goes on the shelf of its own size for the next column to outgrow one. A level's
+    /// props take some as it loads (the last level keeps 13 columns past 64), about 84 KB in all.
+    /// </summary>
+    private static readonly int[] ShelfStock = [64, 48, 32, 16, 8, 4];
+
+    private readonly Stack<List<int>>[] shelves = NewShelves();
     private readonly List<int> wide = new(8);
     private readonly List<int> filed = new(256);
-    private readonly Stack<int> freeEntries = new();
+    // A moved collider is re-filed through here, and a wave's dead leave many at once.
+    private readonly Stack<int> freeEntries = new(256);
     private Entry[] entries = new Entry[256];
     private int entryCount;
     private List<int>?[] columns = [];
@@ -243,9 +253,48 @@ internal sealed class QueryGrid
             {
                 ref var list = ref columns[Index(x, z)];
                 list ??= new List<int>(ColumnCapacity);
+                if (list.Count == list.Capacity)
+                    list = Outgrow(list);
                 list.Add(id);
             }
         }
+    }
+
+    private static Stack<List<int>>[] NewShelves()
+    {
+        var shelves = new Stack<List<int>>[ShelfStock.Length];
+        for (var i = 0; i < shelves.Length; i++)
+        {
+            shelves[i] = new Stack<List<int>>(ShelfStock[i] * 2);
+            for (var n = 0; n < ShelfStock[i]; n++)
+                shelves[i].Push(new List<int>(ColumnCapacity << (i + 1)));
+        }
+        return shelves;
+    }
+
+    // The shelf for lists of a capacity, or -1 for one no shelf holds.
+    private static int ShelfOf(int capacity)
+    {
+        for (var i = 0; i < ShelfStock.Length; i++)
+        {
+            if (ColumnCapacity << (i + 1) == capacity)
+                return i;
+        }
+        return -1;
+    }
+
+    private List<int> Outgrow(List<int> full)
+    {
+        var up = ShelfOf(full.Capacity * 2);
+        // Past the shelves, or none left: the list grows by itself.
+        if (up < 0 || !shelves[up].TryPop(out var bigger))
+            return full;
+        bigger.AddRange(full);
+        full.Clear();
+        var own = ShelfOf(full.Capacity);
+        if (own >= 0)
+            shelves[own].Push(full);
+        return bigger;
     }
 
     private int NewEntry()
