@@ -40,6 +40,7 @@ public sealed partial class PhysicsWorld : ILoopSystem, IDisposable
         // The regular solver's order differs from run to run even on one thread, so one seed
         // could fight two battles; the repeatable order costs a sort of the contacts each step.
         jitter = new JWorld { SolveMode = JSolveMode.Deterministic };
+        EngineTables.Warm(jitter);
         Array.Fill(collisionMatrix, uint.MaxValue);
         filter = new ContactFilter(this, jitter);
         jitter.BroadPhaseFilter = filter;
@@ -209,6 +210,7 @@ public sealed partial class PhysicsWorld : ILoopSystem, IDisposable
         if (body is null || rb.Home != this)
         {
             body = jitter.CreateRigidBody();
+            EngineTables.Size(body, moves: true);
             body.Tag = rb;
             rb.Jitter = body;
             rb.Home = this;
@@ -451,6 +453,7 @@ public sealed partial class PhysicsWorld : ILoopSystem, IDisposable
         if (own is null || c.Home != this)
         {
             own = jitter.CreateRigidBody();
+            EngineTables.Size(own, moves: false);
             c.Home = this;
             own.MotionType = MotionType.Static;
             own.Tag = c;

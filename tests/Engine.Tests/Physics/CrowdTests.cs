@@ -1,0 +1,44 @@
+using System.Numerics;
+using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Scenes;
+using static Quillmoor.Engine.Tests.Physics.PhysicsFixture;
+
+namespace Quillmoor.Engine.Tests.Physics;
+
+/// <summary>A crowd closing in sets new highs in the engine's tables and the ray grid, and must not allocate for them.</summary>
+[Collection("World")]
+public sealed class CrowdTests
+{
+    [Theory]
+    // Twelve pressing on one body: its contact and neighbour lists, and the contact pool.
+    [InlineData(12, 0.95f)]
+    // Thirty in one ground column, packed shoulder to shoulder: one island, and a column past its list's room.
+    [InlineData(30, 1.4f)]
+    public void Bodies_crowding_in_allocate_nothing(int crowd, float ring)
+    {
+        using var world = NewWorld();
+        Ground(world);
+        var middle = new Vector3(2f, 0.5f, 2f);
+        Dynamic(world, Detached("centre", middle, o => o.AddComponent<SphereCollider>().Radius = 0.5f));
+        var balls = new List<SceneObject>();
+        for (var i = 0; i < crowd; i++)
+            balls.Add(Dynamic(world, Detached("ball" + i, new Vector3(-18f + i * 1.2f, 0.5f, -15f), o => o.AddComponent<SphereCollider>().Radius = 0.5f)));
+        world.Step(20);
+        var physics = PhysicsWorld.For(world);
+        var apart = physics.ContactCount;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < crowd; i++)
+        {
+            var angle = i * MathF.Tau / crowd;
+            balls[i].Transform.Position = middle + new Vector3(MathF.Cos(angle) * ring, 0f, MathF.Sin(angle) * ring);
+        }
+        world.Step();
+        var together = physics.ContactCount;
+        world.Step(4);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(together >= apart + crowd, $"the crowd touches: {apart} contacts apart, {together} together");
+        Assert.Equal(0, allocated);
+    }
+}
