@@ -15,7 +15,7 @@ public sealed class PoolData : Component
 
     public Spawner? spawner;
 
-    private readonly WaitForSeconds wait = new(RecycleCheckPeriod);
+    private readonly WaitUnseen waitUnseen;
     private RoutineHandle routine;
 
     public delegate void RecycledDelegate(PoolData data);
@@ -25,6 +25,9 @@ public sealed class PoolData : Component
 
     /// <summary>Raised after the spawner has taken it back.</summary>
     public event RecycledDelegate? OnRecycled;
+
+    // Made with the instance, so its first wait in a wave allocates nothing.
+    public PoolData() => waitUnseen = new WaitUnseen(this);
 
     /// <summary>True while a recycle waits for the instance to be neither visible nor audible.</summary>
     public bool IsRecyclePending => routine.IsRunning;
@@ -49,7 +52,7 @@ public sealed class PoolData : Component
             RecycleNow();
             return;
         }
-        routine = StartRoutine(RecycleWhenInvisibleRoutine());
+        routine = StartRoutine(waitUnseen.Restart());
     }
 
     private void RecycleNow()
@@ -62,11 +65,33 @@ public sealed class PoolData : Component
         OnRecycled?.Invoke(this);
     }
 
-    private IEnumerator RecycleWhenInvisibleRoutine()
+    /// <summary>Checks every half second until nothing under the instance is seen or heard; one per instance, reused.</summary>
+    private sealed class WaitUnseen(PoolData data) : IEnumerator
     {
-        while (SceneObjectUtils.IsVisible(Owner) || SceneObjectUtils.IsAudiable(Owner))
-            yield return wait;
-        // Recycling deactivates this component, which ends the routine with it.
-        RecycleNow();
+        private readonly WaitForSeconds wait = new(RecycleCheckPeriod);
+
+        public object? Current { get; private set; }
+
+        public WaitUnseen Restart()
+        {
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            var owner = data.Owner;
+            if (SceneObjectUtils.IsVisible(owner) || SceneObjectUtils.IsAudiable(owner))
+            {
+                Current = wait;
+                return true;
+            }
+            Current = null;
+            // Recycling deactivates this component, which ends the routine with it.
+            data.RecycleNow();
+            return false;
+        }
+
+        public void Reset() => Restart();
     }
 }

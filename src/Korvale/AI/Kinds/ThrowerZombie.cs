@@ -17,6 +17,8 @@ public sealed class ThrowerZombie : Component
 
     private Character? character;
     private Character.EquipmentUsedDelegate? onUsed;
+    private SwapRoutine? swap;
+    private RoutineHandle swapping;
 
     public Character? Character => character;
 
@@ -25,6 +27,7 @@ public sealed class ThrowerZombie : Component
         character = GetComponent<Character>();
         if (character is null)
             return;
+        swap = new SwapRoutine(this);
         onUsed = HandleUsed;
         character.OnEquipmentUsed += onUsed;
     }
@@ -40,16 +43,52 @@ public sealed class ThrowerZombie : Component
         if (meleeWeaponData is null || ReferenceEquals(used.Data, meleeWeaponData))
             return;
         var life = (body.Ai as CharacterAI)?.Generation ?? 0;
-        StartRoutine(RunAfterSeconds(SwapDelay, body, life));
+        // A second throw while the swap waits changes nothing: the pending swap comes first.
+        if (swapping.IsRunning && swap!.Life == life)
+            return;
+        swapping.Stop();
+        swap ??= new SwapRoutine(this);
+        swapping = StartRoutine(swap.Restart(body, life));
     }
 
-    private IEnumerator RunAfterSeconds(float seconds, Character body, int life)
+    /// <summary>The wait before taking up the melee weapon, one per thrower and reused at every throw.</summary>
+    private sealed class SwapRoutine(ThrowerZombie owner) : IEnumerator
     {
-        yield return Yield.Seconds(seconds);
-        // A thrower that died meanwhile, or came back as a new zombie, is left as it is.
-        if (!body.IsAlive || ((body.Ai as CharacterAI)?.Generation ?? 0) != life)
-            yield break;
-        if (!ReferenceEquals(body.Equipment?.Data, meleeWeaponData))
-            body.Equip(meleeWeaponData);
+        private readonly WaitForSeconds wait = new(SwapDelay);
+        private Character? body;
+        private int step;
+
+        public int Life { get; private set; }
+
+        public object? Current { get; private set; }
+
+        public SwapRoutine Restart(Character c, int life)
+        {
+            body = c;
+            Life = life;
+            step = 0;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (step++ == 0)
+            {
+                Current = wait;
+                return true;
+            }
+            Current = null;
+            var c = body;
+            body = null;
+            // A thrower that died meanwhile, or came back as a new zombie, is left as it is.
+            if (c is null || !c.IsAlive || ((c.Ai as CharacterAI)?.Generation ?? 0) != Life)
+                return false;
+            if (!ReferenceEquals(c.Equipment?.Data, owner.meleeWeaponData))
+                c.Equip(owner.meleeWeaponData);
+            return false;
+        }
+
+        public void Reset() => step = 0;
     }
 }

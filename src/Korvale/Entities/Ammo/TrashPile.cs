@@ -16,15 +16,21 @@ public sealed class TrashPile : Component
 
     public string recycleParticlesKey = "";
 
-    public void Initialize() => StartRoutine(Live());
+    private readonly LifeRoutine life;
+    private RoutineHandle living;
 
-    private IEnumerator Live()
+    // Made with the pile, so its first landing allocates nothing.
+    public TrashPile() => life = new LifeRoutine(this);
+
+    public void Initialize()
     {
-        particles?.Play();
-        yield return Yield.Seconds(aliveTime);
-        particles?.Stop();
-        while (particles is not null && particles.IsAlive(true))
-            yield return Yield.EndOfFrame;
+        // One life at a time; the routine object is the pile's own, reused by every landing.
+        living.Stop();
+        living = StartRoutine(life.Restart());
+    }
+
+    private void End()
+    {
         var spawner = Spawner.Instance;
         if (recycleParticlesKey.Length > 0 && spawner is not null && spawner[recycleParticlesKey] is not null && spawner.Spawn(recycleParticlesKey) is { } effect)
         {
@@ -32,5 +38,51 @@ public sealed class TrashPile : Component
             effect.GetComponent<IPooledEffect>()?.Play();
         }
         spawner?.Recycle(Owner);
+    }
+
+    private sealed class LifeRoutine(TrashPile pile) : IEnumerator
+    {
+        private readonly WaitForSeconds wait = new(0f);
+        private int step;
+
+        public object? Current { get; private set; }
+
+        public LifeRoutine Restart()
+        {
+            step = 0;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (step)
+            {
+                case 0:
+                    pile.particles?.Play();
+                    wait.Seconds = pile.aliveTime;
+                    Current = wait;
+                    step = 1;
+                    return true;
+                case 1:
+                    pile.particles?.Stop();
+                    step = 2;
+                    goto case 2;
+                case 2:
+                    if (pile.particles is { } particles && particles.IsAlive(true))
+                    {
+                        Current = Yield.EndOfFrame;
+                        return true;
+                    }
+                    Current = null;
+                    step = 3;
+                    pile.End();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => Restart();
     }
 }
