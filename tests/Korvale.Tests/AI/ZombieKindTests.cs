@@ -58,7 +58,8 @@ public sealed class ZombieKindTests
 
         c.Recycle();
         Assert.False(c.Movement.IsRunning);
-        Assert.Null(c.GetComponent<ScreamerZombie>());
+        // A screamer keeps its part between lives, switched off.
+        Assert.False(c.GetComponent<ScreamerZombie>() is { Enabled: true });
         Assert.Equal(1f, c.View.Transform.LocalScale.X, 4);
         Assert.Equal(0f, c.Armor.MaxArmor * (data is ArmoredWalkerZombieCharacterData ? 1f : 0f));
         Assert.Equal(resetsMultipliers ? 1f : 3f, c.DamageMultiplier);

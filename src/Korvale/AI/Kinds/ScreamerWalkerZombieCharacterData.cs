@@ -24,11 +24,20 @@ public class ScreamerWalkerZombieCharacterData : BasicWalkerZombieCharacterData
     [JsonIgnore]
     public CharacterData[] ZombieDatas { get; set; } = [];
 
+    // Switched on by each life; made with the body so its sounds are ready before the first.
+    public override void BuildKind(Quillmoor.Engine.Scenes.SceneObject root)
+    {
+        base.BuildKind(root);
+        root.AddComponent(new ScreamerZombie()).Enabled = false;
+    }
+
     public override void OnSpawn(Character character)
     {
         base.OnSpawn(character);
-        var screamer = character.Owner.AddComponent(new ScreamerZombie());
+        // Made at a body's first life and kept, switched off, through its time in the pool.
+        var screamer = character.GetComponent<ScreamerZombie>() ?? character.Owner.AddComponent(new ScreamerZombie());
         screamer.Initialize(this);
+        screamer.Enabled = true;
         if (character.View is { } view)
             view.Transform.LocalScale = new Vector3(ViewScale);
     }
@@ -37,7 +46,7 @@ public class ScreamerWalkerZombieCharacterData : BasicWalkerZombieCharacterData
     {
         base.OnRecycle(character);
         if (character.GetComponent<ScreamerZombie>() is { } screamer)
-            screamer.DestroyNow();
+            screamer.Enabled = false;
         if (character.View is { } view)
             view.Transform.LocalScale = Vector3.One;
     }

@@ -9,8 +9,9 @@ using Quillmoor.Korvale.Entities.Characters;
 namespace Quillmoor.Korvale.AI.Kinds;
 
 /// <summary>
-/// Added to a screamer for one life: every few seconds of game time it stands still, screams and
-/// calls one to five zombies of its kind's list into the running wave at the map's spawn points.
+/// On a screamer while it lives (kept, switched off, between a pooled body's lives): every few
+/// seconds of game time it stands still, screams and calls one to five zombies of its kind's
+/// list into the running wave at the map's spawn points.
 /// </summary>
 public sealed class ScreamerZombie : Component
 {
@@ -25,7 +26,10 @@ public sealed class ScreamerZombie : Component
 
     public Character? _character;
 
-    public float timeUntilScream = 10f;
+    /// <summary>Seconds of game time from the start of a life to its first scream.</summary>
+    public const float FirstScreamSeconds = 10f;
+
+    public float timeUntilScream = FirstScreamSeconds;
 
     public Sound? _sound;
 
@@ -34,6 +38,10 @@ public sealed class ScreamerZombie : Component
     public RoutineHandle screamRoutine;
 
     private BrainHold hold;
+
+    private ScreamRoutine? screaming;
+
+    private ScreamerWalkerZombieCharacterData? soundsOf;
 
     public float TimeBetweenScreams = 10f;
 
@@ -44,6 +52,7 @@ public sealed class ScreamerZombie : Component
     {
         _character = GetComponent<Character>();
         _sound = Owner.AddComponent(new Sound { randomSound = true, multiSound = true });
+        screaming = new ScreamRoutine(this);
     }
 
     protected override void OnDestroy()
@@ -58,13 +67,20 @@ public sealed class ScreamerZombie : Component
     // so give the legs back for the body's next life and drop the hold.
     protected override void OnDisable() => LeaveScream();
 
-    /// <summary>Takes the kind's scream sounds and the kinds it calls in.</summary>
+    /// <summary>Starts a life: the kind's scream sounds and the kinds it calls in, the first scream ten seconds off.</summary>
     public void Initialize(ScreamerWalkerZombieCharacterData data)
     {
         ArgumentNullException.ThrowIfNull(data);
         _sound ??= Owner.AddComponent(new Sound { randomSound = true, multiSound = true });
-        _sound.sounds = [.. data.screamSoundDatas];
+        // Copied once per kind, not per life: a pooled screamer comes back as the same kind.
+        if (!ReferenceEquals(soundsOf, data))
+        {
+            _sound.sounds = [.. data.screamSoundDatas];
+            soundsOf = data;
+        }
         zombieDatas = data.ZombieDatas;
+        timeUntilScream = FirstScreamSeconds;
+        ScreamCount = 0;
     }
 
     protected override void OnFrame()
@@ -81,11 +97,14 @@ public sealed class ScreamerZombie : Component
         timeUntilScream = TimeBetweenScreams;
     }
 
-    /// <summary>The scream: silence the brain and the legs, call the kin, wait, move on.</summary>
-    public IEnumerator Scream()
+    /// <summary>The scream: silence the brain and the legs, call the kin, wait, move on. One routine per screamer, restarted by each scream.</summary>
+    public IEnumerator Scream() => (screaming ??= new ScreamRoutine(this)).Restart();
+
+    // The scream's first slice: false when there is no body to scream with.
+    private bool BeginScream()
     {
         if (_character is not { } body)
-            yield break;
+            return false;
         ScreamCount++;
         _sound?.Play();
         // A hold rather than a plain switch: if the screamer dies or is stunned meanwhile, the
@@ -105,8 +124,7 @@ public sealed class ScreamerZombie : Component
         }
         var field = Battlefield.Current;
         SummonZombies(field is null ? 1 : field.Random.Next(1, MaxSummons + 1));
-        yield return screamWait;
-        EndScream();
+        return true;
     }
 
     /// <summary>True from the start of a scream to its end.</summary>
@@ -154,5 +172,39 @@ public sealed class ScreamerZombie : Component
             var at = points[random.Next(points.Count)];
             field.SpawnIntoWave(kind, at);
         }
+    }
+
+    private sealed class ScreamRoutine(ScreamerZombie screamer) : IEnumerator
+    {
+        private int step;
+
+        public object? Current { get; private set; }
+
+        public ScreamRoutine Restart()
+        {
+            step = 0;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (step++)
+            {
+                case 0:
+                    if (!screamer.BeginScream())
+                        return false;
+                    Current = screamer.screamWait;
+                    return true;
+                case 1:
+                    Current = null;
+                    screamer.EndScream();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => Restart();
     }
 }
