@@ -4,6 +4,7 @@ using Quillmoor.Engine.Logging;
 using Quillmoor.Engine.Loop;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Content;
+using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Tests.AI;
 
 namespace Quillmoor.Bench;
@@ -83,17 +84,23 @@ public sealed class BattleBenchmark : IBenchmark
         throw new InvalidOperationException("content/ not found");
     }
 
-    /// <summary>Keeps the fight going: the crowd refilled to its size, defenders and walls patched.</summary>
+    /// <summary>
+    /// Keeps the fight going: the crowd refilled to its size with the kind that has fewest alive, so
+    /// the mix stays the shipped kinds' rather than drifting towards the hardest to kill, and the
+    /// defenders and walls patched.
+    /// </summary>
     private sealed class Keeper : Component
     {
         public BattleStage Stage = null!;
         private int next;
+        private int[] alive = [];
 
         protected override void OnFrame()
         {
             if (Stage.LivingZombies < Crowd)
             {
-                var kind = Stage.Kinds[next++ % Stage.Kinds.Length];
+                var kind = Scarcest();
+                next++;
                 Stage.SpawnIntoWave(kind, Stage.SpawnPoints[next % Stage.SpawnPoints.Count] + new Vector3(next % 7 - 3f, 0f, 0f));
             }
             foreach (var s in Stage.AllSurvivors)
@@ -103,6 +110,30 @@ public sealed class BattleBenchmark : IBenchmark
             }
             foreach (var w in Stage.Walls)
                 w.CurrentHealth = w.MaxHealth;
+        }
+
+        // Ties go round the kinds in turn.
+        private CharacterData Scarcest()
+        {
+            var kinds = Stage.Kinds;
+            if (alive.Length != kinds.Length)
+                alive = new int[kinds.Length];
+            Array.Clear(alive);
+            var living = Stage.WaveEnemies!;
+            for (var e = 0; e < living.Count; e++)
+            {
+                var i = Array.IndexOf(kinds, living[e].Data);
+                if (i >= 0)
+                    alive[i]++;
+            }
+            var best = next % kinds.Length;
+            for (var k = 1; k < kinds.Length; k++)
+            {
+                var i = (next + k) % kinds.Length;
+                if (alive[i] < alive[best])
+                    best = i;
+            }
+            return kinds[best];
         }
     }
 }

@@ -39,7 +39,8 @@ internal sealed class BattleStage : IBattlefield
     private readonly List<Character> enemies = [];
     private readonly Character.DiedDelegate onEnemyDied;
     private readonly Character.DiedDelegate onSurvivorDied;
-    private readonly HashSet<Character> counted = new(ReferenceEqualityComparer.Instance);
+    // Room for every body the pools hold, so a body's first spawn mid-fight does not grow it.
+    private readonly HashSet<Character> counted = new(1024, ReferenceEqualityComparer.Instance);
     // Read, not kept, by a body's initialisation: one record serves every spawn.
     private readonly CharacterState spawnState = new();
 
@@ -99,7 +100,14 @@ internal sealed class BattleStage : IBattlefield
         foreach (var kind in db.All)
         {
             var k = kind;
-            Spawner.CreatePool(kind.Template, "", onInstantiate: o => WarmBody(o, k), onSpawn: o => o.GetComponent<Character>()!.OnSpawn(k));
+            var enemy = db.enemies.Contains(kind);
+            Spawner.CreatePool(kind.Template, "", onInstantiate: o =>
+            {
+                WarmBody(o, k);
+                // Subscribed as the pool makes it, not at its first spawn in the fight.
+                if (enemy)
+                    CountKills(o.GetComponent<Character>()!);
+            }, onSpawn: o => o.GetComponent<Character>()!.OnSpawn(k));
         }
         // Each kind's share of the crowd and its corpses still lying, and for the kin screamers
         // call in, every screamer's scream on top: made and warmed now, so no pool grows mid-fight.
@@ -222,12 +230,17 @@ internal sealed class BattleStage : IBattlefield
     {
         var c = SpawnBody(kind, at, seed);
         kind.OnSpawn(c);
-        // Pooled bodies come back: each is counted through one subscription for all its lives.
-        if (counted.Add(c))
-            c.OnDied += onEnemyDied;
+        CountKills(c);
         enemies.Add(c);
         AllZombies.Add(c);
         return c;
+    }
+
+    // Pooled bodies come back: each is counted through one subscription for all its lives.
+    private void CountKills(Character c)
+    {
+        if (counted.Add(c))
+            c.OnDied += onEnemyDied;
     }
 
     private Character SpawnBody(CharacterData kind, Vector3 at, int seed)
