@@ -75,5 +75,8 @@ public abstract class Pool<T> where T : class
 
     public bool Contains(T item) => members.Contains(item);
 
+    /// <summary>The items waiting in the pool, oldest first; the pool must not change meanwhile.</summary>
+    public Queue<T>.Enumerator GetEnumerator() => items.GetEnumerator();
+
     protected abstract T? InstantiateItem();
 }

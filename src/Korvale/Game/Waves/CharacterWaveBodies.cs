@@ -14,6 +14,10 @@ namespace Quillmoor.Korvale;
 public sealed class CharacterWaveBodies : IWaveBodies
 {
     private readonly Dictionary<Character, Body> views = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<SceneObjectPool> watched = new(ReferenceEqualityComparer.Instance);
+    private readonly Pool<SceneObject>.ItemDelegate viewMade;
+
+    public CharacterWaveBodies() => viewMade = obj => ViewOf(obj);
 
     public CharacterState CreateTemplateState(EntityData kind)
     {
@@ -38,12 +42,7 @@ public sealed class CharacterWaveBodies : IWaveBodies
         var character = obj.GetComponent<Character>() ?? throw new InvalidOperationException($"The recipe of {kind} builds no character.");
         character.Initialize(state);
         data.OnSpawn(character);
-        if (!views.TryGetValue(character, out var body))
-        {
-            body = new Body(character);
-            views.Add(character, body);
-        }
-        return body;
+        return ViewOf(obj)!;
     }
 
     public void Reserve(EntityData kind, int count)
@@ -51,11 +50,29 @@ public sealed class CharacterWaveBodies : IWaveBodies
         // Between waves every enemy is back in its pool, so the pool's count is all there are.
         if (kind.Template is not { } template || Spawner.Instance is not { } spawner || spawner[template] is not { } pool)
             return;
-        // Room for a view of each body the wave may bring out, so the table does not grow mid-fight.
+        // Room for a view of each body the wave may bring out, so the table does not grow mid-fight,
+        // and the views made now (and as the pool makes more) rather than at a body's first spawn.
         views.EnsureCapacity(views.Count + Math.Max(count, pool.Count));
+        foreach (var obj in pool)
+            ViewOf(obj);
+        if (watched.Add(pool))
+            pool.onItemInstantiated += viewMade;
         var missing = count - pool.Count;
         if (missing > 0)
             spawner.PopulatePoolAsync(template, missing);
+    }
+
+    // A character's one view, made the first time it is asked for.
+    private Body? ViewOf(SceneObject obj)
+    {
+        if (obj.GetComponent<Character>() is not { } character)
+            return null;
+        if (!views.TryGetValue(character, out var body))
+        {
+            body = new Body(character);
+            views.Add(character, body);
+        }
+        return body;
     }
 
     /// <summary>The character behind a body spawned here, or null.</summary>
