@@ -95,4 +95,17 @@ public static class NumberUtils
     public static string ToHexString(int value) => value.ToString("X8", CultureInfo.InvariantCulture);
 
     public static string ToHexString(long value) => value.ToString("X16", CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The number in invariant digits. Those from 0 to 4095 are made once and kept, so a counter on
+    /// screen allocates nothing for a number it has shown before (the runtime keeps only 0 to 299).
+    /// </summary>
+    public static string ToText(int value)
+    {
+        if ((uint)value >= (uint)Texts.Length)
+            return value.ToString(CultureInfo.InvariantCulture);
+        return Texts[value] ??= value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static readonly string?[] Texts = new string?[4096];
 }

@@ -55,4 +55,25 @@ public sealed class NumberUtilsTests
         Assert.Equal("0A", NumberUtils.ToHexString((byte)10));
         Assert.Equal("000000000000002A", NumberUtils.ToHexString(42L));
     }
+
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(300, "300")]
+    [InlineData(4095, "4095")]
+    [InlineData(4096, "4096")]
+    [InlineData(-7, "-7")]
+    [InlineData(int.MaxValue, "2147483647")]
+    public void ToText_writes_invariant_digits_and_keeps_those_it_can_hold(int value, string expected)
+    {
+        var first = NumberUtils.ToText(value);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var again = NumberUtils.ToText(value);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(expected, first);
+        Assert.Equal(expected, again);
+        // Kept from 0 to 4095; outside that range each call is a new string.
+        Assert.Equal(value is >= 0 and < 4096, ReferenceEquals(first, again));
+        Assert.Equal(value is >= 0 and < 4096, allocated == 0);
+    }
 }

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Quillmoor.Core;
 using Quillmoor.Core.Animation;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI;
@@ -39,6 +39,7 @@ public sealed class TwinStickView : Component
 
     private PlayItemsView.ItemHighlightedDelegate? itemSelected;
     private Inventory.InventoryController? inventory;
+    private int shownZombieCount = int.MinValue;
 
     public Joystick? LeftJoystick => _leftJoystick;
 
@@ -102,8 +103,11 @@ public sealed class TwinStickView : Component
 
     public void SetZombieCount(int count)
     {
-        if (_zombieCounterText is not null)
-            _zombieCounterText.Text = count.ToString(CultureInfo.InvariantCulture);
+        // Formatted only when it changes: a spawn leaves it as it was.
+        if (_zombieCounterText is null || count == shownZombieCount)
+            return;
+        shownZombieCount = count;
+        _zombieCounterText.Text = NumberUtils.ToText(count);
     }
 
     public void SetCureProgressEnabled(bool isEnabled) => _cureProgressContainer?.SetActive(isEnabled);

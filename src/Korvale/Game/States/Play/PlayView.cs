@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillmoor.Core;
 using Quillmoor.Core.Animation;
 using Quillmoor.Core.Input;
 using Quillmoor.Engine.Inputs;
@@ -45,6 +46,7 @@ public sealed class PlayView : Component, IControlSchemeChangedHandler, IScreenV
     public IScreensGame? game;
 
     private NavigationSwitch? navigationSwitch;
+    private int shownEnemyCount = int.MinValue;
 
     IShowHideAnimation? IScreenView.ShowHideAnimation => showHideAnimation;
 
@@ -171,8 +173,11 @@ public sealed class PlayView : Component, IControlSchemeChangedHandler, IScreenV
 
     public void SetEnemyCountRemaining(int count)
     {
-        if (enemyCountText is not null)
-            enemyCountText.Text = count.ToString(CultureInfo.InvariantCulture);
+        // A spawn moves one from the queue to the field and leaves the count as it was.
+        if (enemyCountText is null || count == shownEnemyCount)
+            return;
+        shownEnemyCount = count;
+        enemyCountText.Text = NumberUtils.ToText(count);
     }
 
     public void SetMoney(int money)
