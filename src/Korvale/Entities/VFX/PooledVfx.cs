@@ -30,20 +30,27 @@ public class PooledVfx : Component, IPooledEffect
     {
         get
         {
-            if (renderers is null)
+            // Without a list of its own, the renderers are gathered into one shared list at each
+            // check (once a second): an effect's first check mid-fight made its own array.
+            var list = renderers is null ? Gathered(Owner) : (IReadOnlyList<Renderer>)renderers;
+            for (var i = 0; i < list.Count; i++)
             {
-                var found = new List<Renderer>();
-                Owner.GetComponentsInChildren(found);
-                renderers = [.. found];
-            }
-            foreach (var r in renderers)
-            {
+                var r = list[i];
                 // A particle system whose particles have all died shows nothing, even in view.
                 if (r.IsVisible && (r is not ParticleSystem p || p.IsAlive(false)))
                     return true;
             }
             return false;
         }
+    }
+
+    private static readonly List<Renderer> Scratch = new(32);
+
+    private static List<Renderer> Gathered(SceneObject owner)
+    {
+        Scratch.Clear();
+        owner.GetComponentsInChildren(Scratch);
+        return Scratch;
     }
 
     public void Play()
