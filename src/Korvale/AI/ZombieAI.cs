@@ -277,7 +277,9 @@ public sealed class ZombieAI : CharacterAI
         if (body.Agent is not { } agent)
             return;
         var p = body.Transform.Position;
-        if (Vector3.DistanceSquared(p, goal) > KeepPathSquared && Vector3.DistanceSquared(agent.Destination, goal) < KeepPathSquared)
+        // Only a path still being walked is kept: a zombie that stopped by its target and was
+        // thrown far off (a blast, a leap) stood there for good.
+        if (agent.IsMoving && Vector3.DistanceSquared(p, goal) > KeepPathSquared && Vector3.DistanceSquared(agent.Destination, goal) < KeepPathSquared)
             return;
         agent.MoveTo(goal, false);
     }

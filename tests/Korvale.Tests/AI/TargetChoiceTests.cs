@@ -154,6 +154,30 @@ public sealed class TargetChoiceTests
         Assert.Equal(survivor.Transform.Position, zombie.Agent.Destination);
     }
 
+    /// <summary>
+    /// A zombie that stopped by its target and was then thrown far off (a blast, a leap) is no
+    /// longer on a path toward it: kept as planned, its legs stayed still for good.
+    /// </summary>
+    [Fact]
+    public void A_zombie_thrown_far_from_where_it_stopped_by_its_target_sets_out_for_it_again()
+    {
+        using var f = new BrainFixture();
+        var survivor = f.Survivor(new Vector3(0f, 0f, 20f));
+        survivor.Ai!.Enabled = false;
+        f.Field.Survivors.Add(survivor);
+        var zombie = f.Zombie(new Vector3(0f, 0f, 18f));
+        var brain = (ZombieAI)zombie.Ai!;
+        f.B.W.Step();
+        zombie.Agent!.StopMoving();
+        var thrown = new Vector3(0f, 0f, -10f);
+        zombie.Movement!.RigidBody!.Position = thrown;
+        zombie.Transform.Position = thrown;
+        brain.timeSinceLastTick = float.MaxValue;
+        f.B.W.Step();
+        Assert.True(zombie.Agent.IsMoving, "stands where it was thrown");
+        Assert.Equal(survivor.Transform.Position, zombie.Agent.Destination);
+    }
+
     [Fact]
     public void A_zombie_recycled_while_confused_comes_back_hunting_survivors()
     {
