@@ -244,4 +244,41 @@ public sealed class ScreamerAndFeralTests
         else
             Assert.True(moved > 1f, $"pushed on in its fall: at {body.Transform.Position}");
     }
+
+    /// <summary>
+    /// A chasing feral's legs hold it to its speed every frame and its pushes add one frame's
+    /// worth on top. With its legs still (stopped by its target until its brain's next look)
+    /// the pushes piled up into tens of metres a second: it was flung across the map, or
+    /// through the ground, and its wave never ended.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_feral_whose_legs_are_still_is_pushed_no_faster_than_a_chasing_one(bool lunges)
+    {
+        using var f = new BrainFixture();
+        var (feral, body) = Feral(f, new Vector3(0f, 0f, -10f));
+        var brain = (ZombieAI)body.Ai!;
+        brain.SetOff(BrainOffReason.DirectControl, true);
+        var survivor = f.Survivor(new Vector3(0f, 0f, 30f));
+        survivor.Ai!.Enabled = false;
+        brain.target = survivor.Owner;
+        var rb = body.Movement!.RigidBody!;
+        var start = new Vector3(0f, lunges ? 0f : 3f, 0f);
+        rb.Position = start;
+        body.Transform.Position = start;
+        body.Transform.Rotation = Quaternion.Identity;
+        f.B.W.Step(2);
+        if (lunges)
+            feral.Lunge();
+        var fastest = 0f;
+        for (var i = 0; i < 120; i++)
+        {
+            f.B.W.Step();
+            fastest = MathF.Max(fastest, new Vector2(rb.Velocity.X, rb.Velocity.Z).Length());
+        }
+        var legs = body.Movement.MovementSpeed;
+        Assert.True(fastest > 0.5f, "pushed at all");
+        Assert.InRange(fastest, 0f, legs + 4f);
+    }
 }

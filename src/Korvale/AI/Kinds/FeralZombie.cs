@@ -44,10 +44,15 @@ public sealed class FeralZombie : Component
         if (_character is not { } body || !body.IsAlive || body.Movement is not { } movement || movement.RigidBody is not { } rb)
             return;
         var dt = Time.Delta;
-        // In the air only: resting on something the ground ray misses, nothing takes the
-        // push off again while its legs are still, and it shot off out of the world.
+        // In the air only (resting on something the ground ray misses is not), and held to
+        // its legs' speed before each push as a chasing feral's legs hold it every frame: with
+        // them still (stopped by its target) the pushes piled up until it was flung across the
+        // map or through the ground.
         if (movement.IsInAir)
+        {
+            movement.HoldToSpeed();
             rb.AddForce(Transform.Forward * MathF.Max(0f, dt * Push), ForceMode.Acceleration);
+        }
         lungeRechargeRemaining -= dt;
 
         var target = (body.Ai as CharacterAI)?.Target;
@@ -70,6 +75,7 @@ public sealed class FeralZombie : Component
                     direction = Vector3.Normalize(to);
                 body.Agent?.LookAt(target.Transform, Vector3.Zero);
             }
+            movement.HoldToSpeed();
             rb.AddForce(direction * MathF.Max(0f, lungeTimeRemaining * Push * dt), ForceMode.Acceleration);
             return;
         }

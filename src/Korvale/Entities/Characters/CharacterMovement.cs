@@ -169,13 +169,7 @@ public sealed class CharacterMovement : Component
         else
         {
             body.AddForce(v, ForceMode.Acceleration);
-            var current = body.Velocity;
-            var horizontal = new Vector2(current.X, current.Z);
-            if (horizontal.Length() > speed)
-            {
-                horizontal = Vector2.Normalize(horizontal) * speed;
-                body.Velocity = new Vector3(horizontal.X, current.Y, horizontal.Y);
-            }
+            HoldToSpeed();
         }
 
         if (targetPosition is { } target)
@@ -187,6 +181,21 @@ public sealed class CharacterMovement : Component
                 body.Velocity = new Vector3(0f, body.Velocity.Y, 0f);
                 body.MovePosition(target);
             }
+        }
+    }
+
+    /// <summary>Scales the horizontal velocity down to the body's speed when above it; the vertical is kept.</summary>
+    public void HoldToSpeed()
+    {
+        if (RigidBody is not { } body)
+            return;
+        var speed = MovementSpeed * SpeedMultiplier;
+        var current = body.Velocity;
+        var horizontal = new Vector2(current.X, current.Z);
+        if (horizontal.Length() > speed)
+        {
+            horizontal = Vector2.Normalize(horizontal) * speed;
+            body.Velocity = new Vector3(horizontal.X, current.Y, horizontal.Y);
         }
     }
 
