@@ -144,6 +144,8 @@ public sealed class AutoplayTests(ITestOutputHelper output)
             StateMachine = ScreenFlow.CreateStateMachine(content),
             Screens = true,
         });
+        // One seed, one game, whatever the machine's load: worker results land on fixed frames.
+        h.World.WaitsForWorkers = true;
         Autoplayer.AwaitBalanceValues(() => h.AdvanceFrames(1));
         return h;
     }
