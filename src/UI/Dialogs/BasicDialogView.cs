@@ -49,6 +49,7 @@ public class BasicDialogView : DialogView
     private Action? onConfirm;
     private Action? onReject;
     private Action? onCancel;
+    private Action? back;
     private bool defaultsTaken;
 
     public BasicDialogView()
@@ -93,6 +94,7 @@ public class BasicDialogView : DialogView
         SetShown(cancelButton, false);
         Dress(acknowledgeButtonText, buttonText, acknowledgeButtonIcon, buttonIcon);
         Focus(acknowledgeButton);
+        back = acknowledgePressed;
     }
 
     public void InitializeConfirmReject(string? title, string? content, Action? onConfirm, Action? onReject)
@@ -131,6 +133,7 @@ public class BasicDialogView : DialogView
         Dress(this.rejectButtonText, rejectButtonText, rejectButtonIcon, rejectButtonSprite);
         // The harmless answer first: a second press of the key that opened the dialog changes nothing.
         Focus(rejectButton);
+        back = rejectPressed;
     }
 
     public void InitializeConfirmRejectCancel(string? title, string? content, Action? onConfirm, Action? onReject, Action? onCancel)
@@ -163,6 +166,16 @@ public class BasicDialogView : DialogView
         SetShown(cancelButton, true);
         Dress(this.cancelButtonText, cancelButtonText, cancelButtonIcon, cancelButtonSprite);
         Focus(cancelButton);
+        back = cancelPressed;
+    }
+
+    /// <summary>Back gives the harmless answer: ok, no, or cancel, as the button set has it.</summary>
+    protected override void Back()
+    {
+        if (back is null)
+            base.Back();
+        else
+            back();
     }
 
     /// <summary>Takes the template's labels and icons as the defaults; subclasses may extend it.</summary>

@@ -11,9 +11,10 @@ namespace Quillmoor.UI;
 /// The base of every dialog: a title and the animation that shows and hides it. A hidden dialog
 /// goes back to the dialog system's pools once its hide animation has completed, never before.
 /// While shown it holds the keyboard's and the gamepad's focus: the arrows look no further than
-/// the dialog and nothing beneath takes a confirm press; the focus goes back as it hides.
+/// the dialog and nothing beneath takes a confirm press; the focus goes back as it hides. Back
+/// (Escape, the pad's East) answers the dialog and nothing else: see <see cref="Back"/>.
 /// </summary>
-public class DialogView : Component
+public class DialogView : Component, ICancelHandler
 {
     /// <summary>Shows and hides the dialog.</summary>
     public ShowHideAnimation? showHideAnimation;
@@ -88,6 +89,15 @@ public class DialogView : Component
     }
 
     protected override void OnDisable() => GiveFocusBack();
+
+    public void OnCancel(BaseEventData eventData)
+    {
+        if (!IsClosing && Owner.IsActiveInScene)
+            Back();
+    }
+
+    /// <summary>What Back does while the dialog is up: by default it closes, with no answer given.</summary>
+    protected virtual void Back() => Hide();
 
     private void TakeFocus()
     {

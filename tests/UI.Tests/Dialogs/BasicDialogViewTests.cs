@@ -110,6 +110,41 @@ public sealed class BasicDialogViewTests
         Assert.Null(events.NavigationScope);
     }
 
+    public static TheoryData<string, string, bool> BackAnswers => new()
+    {
+        // The kind, the answer Back gives (never the one that acts), and whether anything holds the selection.
+        { "ack", "ack", true },
+        { "cr", "reject", true },
+        { "crc", "cancel", true },
+        { "ack", "ack", false },
+        { "cr", "reject", false },
+        { "crc", "cancel", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(BackAnswers))]
+    public void Back_gives_the_harmless_answer_once_even_with_nothing_selected(string kind, string answer, bool selected)
+    {
+        using var stage = new DialogStage();
+        var events = stage.Add("EventSystem").AddComponent<Quillmoor.Engine.UI.Events.EventSystem>();
+        var input = new Quillmoor.Engine.UI.Events.VirtualUiInput();
+        events.Input = input;
+        var view = stage.Dialogs().ShowDialog()!;
+        var journal = new List<string>();
+        Initialize(view, kind, journal);
+        stage.Run(0.5f);
+        // A pointer scheme leaves nothing selected: the dialog still takes the cancel.
+        if (!selected)
+            events.SetSelected(null);
+        input.CancelPressed = true;
+        stage.Run(DialogStage.Frame);
+        input.CancelPressed = true;
+        stage.Run(0.5f);
+        Assert.Equal(answer, string.Join(",", journal));
+        Assert.True(view.IsClosing);
+        Assert.Null(events.NavigationScope);
+    }
+
     [Theory]
     [InlineData("ack-text", "Got it/default")]
     [InlineData("ack-icon", "Got it/custom")]

@@ -92,7 +92,10 @@ public sealed class EventSystem : Component
     /// <summary>Seconds between presses that still count towards a double click.</summary>
     public float MultiClickTime { get; set; } = 0.3f;
 
-    /// <summary>When set, automatic navigation only looks for selectables below this object.</summary>
+    /// <summary>
+    /// When set, automatic navigation only looks for selectables below this object: a modal
+    /// overlay holds the focus, and a cancel no control takes goes to it.
+    /// </summary>
     public SceneObject? NavigationScope { get; set; }
 
     /// <summary>True while a selection change is being announced.</summary>
@@ -421,10 +424,13 @@ public sealed class EventSystem : Component
             baseData.Reset();
             ExecuteEvents.Execute(s, baseData, ExecuteEvents.SubmitHandler);
         }
-        if (input.CancelPressed && CurrentSelected is { } c)
+        if (input.CancelPressed)
         {
             baseData.Reset();
-            ExecuteEvents.Execute(c, baseData, ExecuteEvents.CancelHandler);
+            // A cancel no selected control takes is the modal overlay's: a dialog answers it.
+            var taken = CurrentSelected is { } c && ExecuteEvents.Execute(c, baseData, ExecuteEvents.CancelHandler);
+            if (!taken && NavigationScope is { IsDestroyed: false, IsActiveInScene: true } scope)
+                ExecuteEvents.Execute(scope, baseData, ExecuteEvents.CancelHandler);
         }
     }
 

@@ -43,6 +43,9 @@ public sealed class InputController : Component, IControlSchemeChangedHandler
     // changed screens (Escape is also a pause key) must not go back again when it is let go.
     private string? settledScreen, escapeScreen;
 
+    // Escape went down under a modal overlay: its release is the overlay's, not the back rule's.
+    private bool escapeUnderOverlay;
+
     public bool IsPointerInput { get; private set; }
 
     public bool IsTouchInput { get; private set; }
@@ -195,6 +198,7 @@ public sealed class InputController : Component, IControlSchemeChangedHandler
         if (!Engine.Inputs.Input.GetKey(Key.Escape) && !Engine.Inputs.Input.GetKeyUp(Key.Escape))
             return;
         escapeScreen = settledScreen;
+        escapeUnderOverlay = OverlayHoldsFocus;
         if (Engine.Inputs.Input.GetKeyUp(Key.Escape))
         {
             escapeCancelPending = false;
@@ -213,11 +217,16 @@ public sealed class InputController : Component, IControlSchemeChangedHandler
             BackPressed();
     }
 
+    private bool OverlayHoldsFocus => (eventSystem ?? EventSystem.Current)?.NavigationScope is not null;
+
     protected override void OnAfterFrame() => settledScreen = Root.Instance?.stateMachine?.ActiveStateKey;
 
     private void BackPressed()
     {
         if (escapeScreen is not null && Root.Instance?.stateMachine?.ActiveStateKey != escapeScreen)
+            return;
+        // A dialog over the screen answers Back itself (the event system hands it the cancel).
+        if (escapeUnderOverlay || OverlayHoldsFocus)
             return;
         OnBackPressed?.Invoke();
         ApplyBackRule();

@@ -37,4 +37,7 @@ public sealed class MapUnlockedDialogView : DialogView
 
     // One press only: a second one while the dialog hides does nothing.
     private void OnContinue() => HideThen(onContinueClicked);
+
+    // Continue is the one answer, so Back gives it too.
+    protected override void Back() => OnContinue();
 }

@@ -1,0 +1,93 @@
+using Quillmoor.Engine.UI.Events;
+using Quillmoor.Korvale.Game.States;
+using Quillmoor.Korvale.Tests.Harness;
+using Quillmoor.UI;
+
+namespace Quillmoor.Korvale.Tests.Screens;
+
+/// <summary>
+/// Keys under a dialog or an overlay on the real screens: Back answers the dialog and does
+/// nothing else, the screen beneath takes none of its hotkeys until the dialog has gone, and
+/// the raider tips and the award popup keep the focus when the player changes device.
+/// </summary>
+[Collection("World")]
+public sealed class DialogKeysTests : IDisposable
+{
+    private readonly GameHarness h;
+    private readonly Root root;
+
+    public DialogKeysTests()
+    {
+        h = RealScreensTests.Boot(seed: 5);
+        root = h.Root!;
+        h.AdvanceFrames(2);
+    }
+
+    public void Dispose() => h.Dispose();
+
+    private string? State => root.stateMachine!.ActiveStateKey;
+
+    private static BasicDialogView? OpenDialog => EventSystem.Current?.NavigationScope?.GetComponent<BasicDialogView>();
+
+    private void ToTheHub(bool tutorial = false)
+    {
+        if (root.settings is SettingsController settings)
+            settings.ShowTutorial = tutorial;
+        root.flow!.NewGame();
+        h.RunUntil(() => State == "WavePrep", "the hub", 60f);
+        h.AdvanceFrames(30);
+    }
+
+    private void Go(string key)
+    {
+        root.stateMachine!.TransitionTo(key);
+        h.RunUntil(() => State == key, key, 60f);
+        h.AdvanceFrames(30);
+    }
+
+    private void Scheme(bool pad)
+    {
+        if (pad)
+            h.Hold(GamepadButton.LeftStick, 0.3f);
+        else
+            h.Hold(Key.F10, 0.3f);
+        h.AdvanceFrames(3);
+        Assert.Equal(!pad, root.input!.IsPointerInput);
+    }
+
+    private void Back(bool pad)
+    {
+        if (pad)
+            h.Press(GamepadButton.East);
+        else
+            h.Press(Key.Escape);
+        h.AdvanceFrames(30);
+    }
+
+    public static TheoryData<bool> Devices => [false, true];
+
+    [Theory]
+    [MemberData(nameof(Devices))]
+    public void Back_under_a_confirmation_in_build_mode_answers_no_and_stays_then_leaves_once_it_has_gone(bool pad)
+    {
+        ToTheHub();
+        Scheme(pad);
+        Go("BuildMode");
+        // Demolish all asks with this very dialog; its yes is noted here instead.
+        var answered = false;
+        Assert.True(ScreenDialogs.Confirm("Demolish all?", "", "Yes", "No", () => answered = true));
+        h.AdvanceFrames(30);
+        var dialog = OpenDialog;
+        Assert.NotNull(dialog);
+
+        Back(pad);
+        Assert.Equal("BuildMode", State);
+        Assert.True(dialog.IsClosing, "Back left the confirmation up");
+        Assert.Null(OpenDialog);
+        Assert.False(answered, "Back said yes");
+
+        // With the dialog gone the same key is the screen's again.
+        Back(pad);
+        h.RunUntil(() => State == "WavePrep", "the hub after build mode", 10f);
+    }
+}
