@@ -90,4 +90,57 @@ public sealed class DialogKeysTests : IDisposable
         Back(pad);
         h.RunUntil(() => State == "WavePrep", "the hub after build mode", 10f);
     }
+
+    // The screen, the keys it must not take under a dialog, and one of them that acts once the dialog has gone.
+    public static TheoryData<string, Key[], Key> Hotkeys => new()
+    {
+        { "hub", [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.R, Key.Space, Key.Escape], Key.Digit1 },
+        { "wave", [Key.Tab, Key.Digit1, Key.F, Key.Z, Key.F12, Key.Escape], Key.Tab },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hotkeys))]
+    public void A_screen_under_a_dialog_takes_none_of_its_hotkeys_until_the_dialog_has_gone(string screen, Key[] keys, Key live)
+    {
+        // The tutorial's own offer stands over the hub; the wave gets a confirmation of its own.
+        ToTheHub(tutorial: screen == "hub");
+        if (screen == "hub")
+        {
+            // The offer as a new game makes it where the remote configuration allows it, as the shipped one does.
+            var offer = root.game!.tutorial!;
+            offer.isTutorialAllowed = true;
+            offer.StartRoutine(offer.StartTutorialAfterDailyReward());
+            h.RunUntil(() => OpenDialog is not null, "the tutorial's offer", 5f);
+        }
+        else
+        {
+            Go("Play");
+            Assert.True(ScreenDialogs.Confirm("Leave?", "", "Yes", "No", () => { }));
+            h.AdvanceFrames(30);
+        }
+        var dialog = OpenDialog!;
+        var play = root.UiController!.playView!;
+        var control = root.game!.twinStickController!;
+        string Snapshot() => string.Join(",", State, control.ControlledCharacter is null, play.fastForwardToggle!.IsOn, play.slowToggle!.IsOn,
+            play.SelectedItemView is null, root.UiController.shareView?.Owner.ActiveSelf, h.World.Time.TimeScale);
+        var before = Snapshot();
+
+        foreach (var key in keys)
+        {
+            if (key == Key.Space)
+                h.Hold(key, 3f);
+            else
+                h.Press(key);
+            h.AdvanceFrames(20);
+            Assert.True(before == Snapshot(), $"{key} acted under the dialog: {before} became {Snapshot()}");
+            if (key != Key.Escape)
+                Assert.Same(dialog, OpenDialog);
+        }
+
+        // Escape answered the dialog; the screen has its keys back.
+        Assert.Null(OpenDialog);
+        h.Press(live);
+        h.AdvanceFrames(40);
+        Assert.True(before != Snapshot(), $"{live} does nothing even with the dialog gone");
+    }
 }

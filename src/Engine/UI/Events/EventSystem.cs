@@ -98,6 +98,12 @@ public sealed class EventSystem : Component
     /// </summary>
     public SceneObject? NavigationScope { get; set; }
 
+    /// <summary>
+    /// True unless <see cref="NavigationScope"/> is set and <paramref name="obj"/> lies outside it:
+    /// the one check by which a screen under a modal overlay knows its keys must wait.
+    /// </summary>
+    public bool IsWithinScope(SceneObject obj) => NavigationScope is not { } scope || IsBelow(obj, scope);
+
     /// <summary>True while a selection change is being announced.</summary>
     public bool AlreadySelecting => selecting;
 

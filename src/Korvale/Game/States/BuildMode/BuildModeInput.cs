@@ -5,6 +5,7 @@ using Quillmoor.Engine.UI.Events;
 using Quillmoor.Korvale.Entities.Structures;
 using Quillmoor.Korvale.Game.Construction;
 using Quillmoor.Korvale.Game.Input;
+using Quillmoor.Korvale.UI;
 
 namespace Quillmoor.Korvale.Game.States.BuildMode;
 
@@ -91,17 +92,7 @@ public sealed class BuildModeInput : Component
     }
 
     // A dialog over the screen (demolish all, sweep) has the keys until it closes.
-    private bool HeldByDialog => EventSystem.Current?.NavigationScope is { } scope && view is not null && !IsUnder(view.Owner, scope);
-
-    private static bool IsUnder(SceneObject obj, SceneObject top)
-    {
-        for (var o = obj; o is not null; o = o.Parent)
-        {
-            if (o == top)
-                return true;
-        }
-        return false;
-    }
+    private bool HeldByDialog => view is not null && ScreenInput.IsCoveredBy(EventSystem.Current, view.Owner);
 
     public void OnUiPointPerformed(Vector2 position)
     {

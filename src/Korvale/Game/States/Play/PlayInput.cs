@@ -23,7 +23,8 @@ namespace Quillmoor.Korvale.Game.States.Play;
 /// the screen lies hidden under the twin-stick HUD: its controls take no press and hold no
 /// focus, and the items button goes to the HUD's own bar. On the keyboard the number keys pick
 /// the slots of the bar in sight, Tab takes control of a survivor or gives him back, F and Z
-/// flip the speed toggles (left shift still holds fast-forward) and F12 shares.
+/// flip the speed toggles (left shift still holds fast-forward) and F12 shares. None of the keys
+/// acts under a dialog or the raider tips; the pointer and a release of left shift still do.
 /// </summary>
 public sealed class PlayInput : ScreenInput
 {
@@ -61,20 +62,20 @@ public sealed class PlayInput : ScreenInput
 
     protected override void OnCreate()
     {
-        pause = _ => view?.OnPauseButtonClick();
-        cancel = _ => OnCancel();
-        itemsPressed = _ => OnItems();
+        pause = Key(_ => view?.OnPauseButtonClick());
+        cancel = Key(_ => OnCancel());
+        itemsPressed = Key(_ => OnItems());
         itemSelected = OnItemSelected;
-        fastForward = _ => view?.game?.FastForwardTime();
+        fastForward = Key(_ => view?.game?.FastForwardTime());
         resume = _ => view?.game?.ResumeTime();
         pointerDown = _ => OnPointerDown();
         pointerUp = _ => OnPointerUp();
         pointerMoved = c => OnPointerMoved(c.ReadValue<Vector2>());
-        itemSlot = c => OnItemSlot(c.Control?.Name);
-        takeControl = _ => OnTakeControl();
-        fastForwardKey = _ => Flip(view?.fastForwardToggle);
-        slowKey = _ => Flip(view?.slowToggle);
-        shareKey = _ => OnShareKey();
+        itemSlot = Key(c => OnItemSlot(c.Control?.Name));
+        takeControl = Key(_ => OnTakeControl());
+        fastForwardKey = Key(_ => Flip(view?.fastForwardToggle));
+        slowKey = Key(_ => Flip(view?.slowToggle));
+        shareKey = Key(_ => OnShareKey());
         base.OnCreate();
     }
 

@@ -8,7 +8,8 @@ namespace Quillmoor.Korvale.Game.States.WavePrep;
 /// The hub's keys and buttons while it has the focus; selecting a structure meanwhile shows the
 /// grid. The grid the hub showed goes with the hub: a screen left with a structure still selected
 /// (the world map, the pause menu) never hears the deselection, so the grid would stay on into the
-/// next wave.
+/// next wave. Under a dialog (the tutorial's offer, a confirmation) the keys wait; a hold's
+/// release still gets through, so a hold cut short by a dialog ends.
 /// </summary>
 public sealed class WavePrepInput : ScreenInput
 {
@@ -25,20 +26,20 @@ public sealed class WavePrepInput : ScreenInput
 
     protected override void OnCreate()
     {
-        buildMode = _ => view?.OnBuildModeButtonClick();
-        community = _ => view?.OnManageCommunityButtonClick();
-        shop = _ => view?.OnShopButtonClick();
-        pause = _ => view?.OnPauseButtonClick();
-        nextStarted = _ => view?.OnNextWaveActionStarted();
+        buildMode = Key(_ => view?.OnBuildModeButtonClick());
+        community = Key(_ => view?.OnManageCommunityButtonClick());
+        shop = Key(_ => view?.OnShopButtonClick());
+        pause = Key(_ => view?.OnPauseButtonClick());
+        nextStarted = Key(_ => view?.OnNextWaveActionStarted());
         nextCanceled = _ => view?.OnNextWaveActionCanceled();
-        nextPerformed = _ => view?.OnNextWaveButtonClick();
-        worldMap = _ => view?.OnWorldMapButtonClicked();
+        nextPerformed = Key(_ => view?.OnNextWaveButtonClick());
+        worldMap = Key(_ => view?.OnWorldMapButtonClicked());
         // As the button: only while it is offered (something to repair and the money for it).
-        repairAll = _ =>
+        repairAll = Key(_ =>
         {
             if (view?.repairAllButton is { } button && button.Owner.IsActiveInScene)
                 view.OnRepairAllButtonClicked();
-        };
+        });
         selection = OnStructureSelectionStateChanged;
         base.OnCreate();
     }
