@@ -133,6 +133,9 @@ public class NavigationGroup : Component, IControlSchemeChangedHandler
         isPointerInput = pointer;
         if (!interactable || IsDestroyed || !Owner.IsActiveInScene)
             return;
+        // An overlay holding the focus keeps it on any device: the group beneath neither takes nor drops it.
+        if (EventSystem.Current is { } events && !events.IsWithinScope(Owner))
+            return;
         if (pointer)
         {
             DeselectSceneObject();

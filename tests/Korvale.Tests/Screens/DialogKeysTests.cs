@@ -27,7 +27,19 @@ public sealed class DialogKeysTests : IDisposable
 
     private string? State => root.stateMachine!.ActiveStateKey;
 
+    private static SceneObject? Selected => EventSystem.Current?.CurrentSelected;
+
     private static BasicDialogView? OpenDialog => EventSystem.Current?.NavigationScope?.GetComponent<BasicDialogView>();
+
+    private static bool Within(SceneObject? o, SceneObject top)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            if (p == top)
+                return true;
+        }
+        return false;
+    }
 
     private void ToTheHub(bool tutorial = false)
     {
@@ -142,5 +154,49 @@ public sealed class DialogKeysTests : IDisposable
         h.Press(live);
         h.AdvanceFrames(40);
         Assert.True(before != Snapshot(), $"{live} does nothing even with the dialog gone");
+    }
+
+    public static TheoryData<string, bool> OverlaysAndDevices => new()
+    {
+        { "raider tips", true },
+        { "raider tips", false },
+        { "award", true },
+        { "award", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(OverlaysAndDevices))]
+    public void The_raider_tips_and_the_award_popup_keep_the_focus_when_the_device_changes(string overlay, bool toPad)
+    {
+        ToTheHub();
+        var ui = root.UiController!;
+        Scheme(!toPad);
+        SceneObject top;
+        if (overlay == "award")
+        {
+            ui.awardView!.Show(new Quillmoor.Korvale.Game.Rewards.Reward { Money = 50 });
+            top = ui.awardView!.Owner;
+        }
+        else
+        {
+            Go("Play");
+            ui.infoScreenView!.Show("T", "1", "2", "3");
+            top = ui.infoScreenView.Owner;
+        }
+        h.AdvanceFrames(40);
+        Assert.True(Within(Selected, top), $"the {overlay} did not take the focus");
+
+        Scheme(toPad);
+        Assert.True(Within(Selected, top), $"the focus went to {Selected?.Name ?? "nothing"}, under the {overlay}");
+        // Its confirm key still moves it on.
+        if (toPad)
+            h.Press(GamepadButton.South);
+        else
+            h.Press(Key.Enter);
+        h.AdvanceFrames(30);
+        if (overlay == "raider tips")
+            Assert.False(ui.infoScreenView!.showHideAnimation!.IsVisible);
+        else
+            Assert.True(ui.awardView!.Index > 0, "the award popup did not move on");
     }
 }

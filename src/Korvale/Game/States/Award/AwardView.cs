@@ -7,11 +7,11 @@ using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.Tweening;
 using Quillmoor.Engine.UI;
 using Quillmoor.Engine.UI.Controls;
-using Quillmoor.Engine.UI.Events;
 using Quillmoor.Engine.UI.Rendering;
 using Quillmoor.Engine.UI.Text;
 using Quillmoor.Korvale.Entities;
 using Quillmoor.Korvale.Game.Rewards;
+using Quillmoor.UI;
 
 namespace Quillmoor.Korvale.Game.States.Award;
 
@@ -41,7 +41,7 @@ public sealed class AwardView : Component
     /// <summary>The popup-wide tap target that moves it on.</summary>
     public Button? tapButton;
 
-    private SceneObject? focusBefore;
+    private readonly FocusHold focus = new();
 
     private List<Sequence>? sequences;
     private int index;
@@ -177,20 +177,16 @@ public sealed class AwardView : Component
         }
     }
 
+    // The tap target has the focus and the screen beneath no keys, whatever the device, until the popup goes.
     private void TakeFocus()
     {
-        if (tapButton is null || EventSystem.Current is not { } events || events.CurrentSelected == tapButton.Owner)
-            return;
-        focusBefore = events.CurrentSelected;
-        events.SetSelected(tapButton.Owner);
+        if (tapButton is not null)
+            focus.Take(Owner, tapButton.Owner);
     }
 
-    private void GiveFocusBack()
-    {
-        if (tapButton is not null && EventSystem.Current is { } events && events.CurrentSelected == tapButton.Owner)
-            events.SetSelected(focusBefore is { IsDestroyed: false, IsActiveInScene: true } ? focusBefore : null);
-        focusBefore = null;
-    }
+    private void GiveFocusBack() => focus.Release();
+
+    protected override void OnDisable() => focus.Release();
 
     private void ItemPage(EntityData data, string text)
     {

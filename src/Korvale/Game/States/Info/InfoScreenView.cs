@@ -1,8 +1,8 @@
 using Quillmoor.Core.Animation;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI.Controls;
-using Quillmoor.Engine.UI.Events;
 using Quillmoor.Engine.UI.Text;
+using Quillmoor.UI;
 
 namespace Quillmoor.Korvale.Game.States.Info;
 
@@ -10,7 +10,8 @@ namespace Quillmoor.Korvale.Game.States.Info;
 /// The raider-wave tips: on the first level's early raider waves, two seconds into the wave, the
 /// game pauses under a title and three tips until the player skips them. An overlay: no focus
 /// group, no music, no input component. While the tips are up the skip button has the focus, so
-/// Enter or the gamepad's South skips them rather than pressing the play screen's control beneath.
+/// Enter or the gamepad's South skips them rather than pressing the play screen's control beneath,
+/// and the focus stays on it when the device changes.
 /// </summary>
 public sealed class InfoScreenView : Component
 {
@@ -38,7 +39,7 @@ public sealed class InfoScreenView : Component
     private WaveController? hooked;
     private WaveController.WaveStartedDelegate? waveStarted;
     private Action? showTips;
-    private SceneObject? focusBefore;
+    private readonly FocusHold focus = new();
 
     protected override void OnCreate()
     {
@@ -47,6 +48,8 @@ public sealed class InfoScreenView : Component
         _skipButton?.OnClick.AddListener(OnSkipButtonClicked);
         Hook();
     }
+
+    protected override void OnDisable() => focus.Release();
 
     protected override void OnDestroy()
     {
@@ -90,11 +93,7 @@ public sealed class InfoScreenView : Component
         if (_tip3Text is not null)
             _tip3Text.Text = tip3;
         showHideAnimation?.Show(null);
-        if (_skipButton is not null && EventSystem.Current is { } events && events.CurrentSelected != _skipButton.Owner)
-        {
-            focusBefore = events.CurrentSelected;
-            events.SetSelected(_skipButton.Owner);
-        }
+        focus.Take(Owner, _skipButton?.Owner);
     }
 
     public void OnSkipButtonClicked() => Hide();
@@ -108,9 +107,7 @@ public sealed class InfoScreenView : Component
     {
         Root.Instance?.game?.ResumeTime(false, false, false);
         showHideAnimation?.Hide(null);
-        if (_skipButton is not null && EventSystem.Current is { } events && events.CurrentSelected == _skipButton.Owner)
-            events.SetSelected(focusBefore is { IsDestroyed: false, IsActiveInScene: true } ? focusBefore : null);
-        focusBefore = null;
+        focus.Release();
     }
 
     private static string Translate(string key) => Root.Instance?.services?.Languages.Get(key) ?? key;
