@@ -1,3 +1,4 @@
+using Quillmoor.Korvale.Entities.Structures;
 using Quillmoor.Korvale.Game.Community;
 using Quillmoor.Korvale.Tests.Harness;
 using Quillmoor.Korvale.Tests.Screens;
@@ -74,11 +75,16 @@ public sealed class LostWaveScenarioTests
         AssertNothingCutShort(h);
     }
 
-    [Fact]
-    public void Each_retry_builds_the_level_anew_and_lets_the_old_build_go()
+    [Theory]
+    [InlineData(false)]
+    // A wall built since the wave's save goes back to its pool at the retry and waits there.
+    [InlineData(true)]
+    public void Each_retry_builds_the_level_anew_and_lets_the_old_build_go(bool wallNotSaved)
     {
         using var h = NewGame(out var root);
         var machine = root.stateMachine!;
+        if (wallNotSaved)
+            BuildAWall(root);
         var first = ActiveBuild(root);
         for (var retry = 0; retry < 2; retry++)
         {
@@ -103,6 +109,17 @@ public sealed class LostWaveScenarioTests
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static bool IsActiveBuild(WeakReference<Korvale.Game.Maps.Map> build, Root root) =>
         build.TryGetTarget(out var map) && ReferenceEquals(map, root.game!.map!.ActiveMap);
+
+    private static void BuildAWall(Root root)
+    {
+        var game = root.game!;
+        var wall = root.data!.structures.OfType<StructureData>().First(k => k.Template is not null);
+        if (root.spawner![wall.Template!] is null)
+            root.spawner.CreatePool(wall.Template);
+        var built = game.construction!.SpawnStructure(wall)!;
+        built.MoveTo(game.map!.ActiveMap!.startPosition + new System.Numerics.Vector3(20f, 0f, 0f), 0f);
+        Assert.True(built.Build(true));
+    }
 
     private static GameHarness NewGame(out Root root, Action<double>? loaded = null)
     {

@@ -174,6 +174,9 @@ public class MapObject : Component
 
     public void CleanUp() => onCleanUp?.Invoke(this);
 
+    // A pooled structure waits out level changes: a kept map would hold the whole left level alive.
+    protected override void OnDisable() => map = null;
+
     private static bool Exists(Map? candidate) =>
         candidate is not null && !candidate.IsDestroyed && candidate.Owner.Scene is { IsUnloaded: false };
 }
