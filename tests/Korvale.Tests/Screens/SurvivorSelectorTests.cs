@@ -1,6 +1,7 @@
 using Quillmoor.Core.Pooling;
 using Quillmoor.Engine.UI;
 using Quillmoor.Korvale.Entities.Characters;
+using Quillmoor.Korvale.Game.Community;
 using Quillmoor.Korvale.Game.States.SurvivorSelector;
 using Quillmoor.Korvale.Tests.Harness;
 
@@ -34,6 +35,14 @@ public sealed class SurvivorSelectorTests
             var c = new SceneObject(name).AddComponent(new Character { characterName = name, speedMultiplier = 1.25f });
             H.World.Scenes.Main.Add(c.Owner);
             c.Armor.currentArmor = armour;
+            return c;
+        }
+
+        /// <summary>A survivor of the roster, with a portrait as the roster draws one.</summary>
+        public Character Member(string name)
+        {
+            var c = Survivor(name);
+            c.Owner.AddComponent<CommunityMember>().Image = new Texture(4, 4) { Name = "Portrait of " + name };
             return c;
         }
 
@@ -115,5 +124,46 @@ public sealed class SurvivorSelectorTests
         Assert.Equal(2, s.View.survivorViewContainer!.Owner.Children.Count(c => c.ActiveSelf));
         s.View.Views[0].RaiseSelected();
         Assert.Equal(1, calls);
+    }
+
+    public static TheoryData<string> Closings => new() { "choice", "cancel" };
+
+    // A portrait is redrawn whenever its survivor's look changes: a closed row holding the old
+    // one kept its megabytes of pixels alive until the selector next opened.
+    [Theory]
+    [MemberData(nameof(Closings))]
+    public void A_closed_selector_keeps_its_rows_but_not_the_portraits_they_showed(string closing)
+    {
+        using var s = new Selector();
+        var ann = s.Member("Ann");
+        s.View.SelectSurvivor([ann], null, "Pick", "No", null);
+        Assert.Same(ann.GetComponent<CommunityMember>()!.Image, s.View.Views[0].portraitImage!.Texture);
+        s.H.Advance(0.5f);
+        if (closing == "choice")
+            s.View.Views[0].RaiseSelected();
+        else
+            s.View.cancelButton!.OnClick.Invoke();
+        s.H.Advance(0.05f);
+        Assert.NotNull(s.View.Views[0].portraitImage!.Texture);
+        s.H.Advance(0.5f);
+        Assert.Null(Assert.Single(s.View.Views).portraitImage!.Texture);
+    }
+
+    [Fact]
+    public void Opening_again_while_the_last_closes_shows_every_portrait_and_a_row_put_back_shows_none()
+    {
+        using var s = new Selector();
+        var ann = s.Member("Ann");
+        var bo = s.Member("Bo");
+        s.View.SelectSurvivor([ann, bo], null, "Pick", "No", null);
+        var rows = s.View.Views.ToList();
+        s.H.Advance(0.5f);
+        s.View.cancelButton!.OnClick.Invoke();
+        s.H.Advance(0.05f);
+        s.View.SelectSurvivor([bo], null, "Pick", "No", null);
+        s.H.Advance(0.5f);
+        var shown = Assert.Single(s.View.Views);
+        Assert.Same(bo.GetComponent<CommunityMember>()!.Image, shown.portraitImage!.Texture);
+        Assert.Null(Assert.Single(rows, r => r != shown).portraitImage!.Texture);
     }
 }

@@ -72,6 +72,19 @@ public sealed class SurvivorSelectionView : Component
         Set(speedMultiplierText, SurvivorCard.Percent(character.speedMultiplier));
     }
 
+    /// <summary>
+    /// Lets go of the portrait shown: a survivor's portrait is redrawn whenever its look changes,
+    /// and a closed row holding the old one would keep its pixels alive.
+    /// </summary>
+    public void ForgetPortrait()
+    {
+        if (portraitImage is not null)
+            portraitImage.Texture = null;
+    }
+
+    // A row waiting in its pool shows nothing.
+    protected override void OnDisable() => ForgetPortrait();
+
     /// <summary>What the select button does: hands the row's survivor to whoever listens.</summary>
     public void RaiseSelected()
     {

@@ -37,12 +37,19 @@ public sealed class SurvivorSelectorView : Component
     private SurvivorSelectedDelegate? selectedDelegate;
     private SurvivorSelectionView.CharacterSelectedDelegate? selected;
     private SceneObject? focusBefore;
+    private Action? forgetPortraits;
+    private int openings;
+    private int closedOpening = -1;
 
     public IReadOnlyList<SurvivorSelectionView> Views => views;
 
     private Spawner? Spawner => spawner ??= Spawner.Instance;
 
-    protected override void OnCreate() => selected = SurvivorSelected;
+    protected override void OnCreate()
+    {
+        selected = SurvivorSelected;
+        forgetPortraits = ForgetPortraits;
+    }
 
     public void SelectSurvivor(IEnumerable<Character> survivors, SurvivorSelectedDelegate? onSurvivorSelected,
         string selectButtonText, string cancelButtonText, string? title, Action? onCancelClicked = null)
@@ -50,6 +57,7 @@ public sealed class SurvivorSelectorView : Component
         ArgumentNullException.ThrowIfNull(survivors);
         selected ??= SurvivorSelected;
         selectedDelegate = onSurvivorSelected;
+        openings++;
         CleanUp();
         foreach (var survivor in survivors)
         {
@@ -82,15 +90,31 @@ public sealed class SurvivorSelectorView : Component
 
     public void OnCancelButtonClicked()
     {
-        showHideAnimation?.Hide();
+        Hide();
         GiveFocusBack();
     }
 
     public void SurvivorSelected(Character survivor)
     {
         selectedDelegate?.Invoke(survivor);
-        showHideAnimation?.Hide();
+        Hide();
         GiveFocusBack();
+    }
+
+    // The rows stay until the next opening, but not the portraits they show once faded out.
+    private void Hide()
+    {
+        closedOpening = openings;
+        showHideAnimation?.Hide(forgetPortraits ??= ForgetPortraits);
+    }
+
+    private void ForgetPortraits()
+    {
+        // A new opening cutting in runs this hide's end first: its rows keep their portraits.
+        if (closedOpening != openings)
+            return;
+        foreach (var row in views)
+            row.ForgetPortrait();
     }
 
     // Up and down run through the rows to Cancel; the first row starts with the focus.
