@@ -69,7 +69,8 @@ public class MapObject : Component
 
     /// <summary>
     /// The kept map while it exists; else the nearest map on this object or above, the map
-    /// controller's active map, or the first active map in the loaded scenes.
+    /// controller's active map, or the first active map in the loaded scenes. Only an object in
+    /// play keeps the map it finds.
     /// </summary>
     public Map? Map
     {
@@ -77,17 +78,10 @@ public class MapObject : Component
         {
             if (Exists(map))
                 return map;
-            map = Owner.GetComponentInParent<Map>();
-            if (Exists(map))
-                return map;
-            map = null;
-            if (!World.HasCurrent)
-                return null;
-            var controller = World.Current.Scenes.FindFirst<MapController>();
-            if (controller is not null && Exists(controller.ActiveMap))
-                return map = controller.ActiveMap;
-            map = World.Current.Scenes.FindFirst<Map>();
-            return map;
+            var found = Find();
+            // One waiting in its pool would hold the level it last stood on alive after it is left.
+            map = Owner.IsActiveInScene ? found : null;
+            return found;
         }
     }
 
@@ -174,8 +168,20 @@ public class MapObject : Component
 
     public void CleanUp() => onCleanUp?.Invoke(this);
 
-    // A pooled structure waits out level changes: a kept map would hold the whole left level alive.
     protected override void OnDisable() => map = null;
+
+    private Map? Find()
+    {
+        var parent = Owner.GetComponentInParent<Map>();
+        if (Exists(parent))
+            return parent;
+        if (!World.HasCurrent)
+            return null;
+        var controller = World.Current.Scenes.FindFirst<MapController>();
+        if (controller is not null && Exists(controller.ActiveMap))
+            return controller.ActiveMap;
+        return World.Current.Scenes.FindFirst<Map>();
+    }
 
     private static bool Exists(Map? candidate) =>
         candidate is not null && !candidate.IsDestroyed && candidate.Owner.Scene is { IsUnloaded: false };

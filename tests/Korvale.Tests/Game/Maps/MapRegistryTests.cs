@@ -161,4 +161,36 @@ public sealed class MapRegistryTests
         f.World.Scenes.Main.Add(loose.Owner);
         Assert.Same(second, loose.Map);
     }
+
+    public static TheoryData<string, bool> KeepingCases => new()
+    {
+        { "in play", true },
+        { "asked while waiting under an inactive holder", false },
+        { "put away after asking", false },
+    };
+
+    // A pooled structure that kept the level it last stood on held that whole level alive
+    // long after the level was left.
+    [Theory]
+    [MemberData(nameof(KeepingCases))]
+    public void A_map_object_keeps_the_map_it_finds_only_while_in_play(string when, bool kept)
+    {
+        using var f = new MapFixture();
+        var holder = new SceneObject("Pooled");
+        f.World.Scenes.Main.Add(holder);
+        var loose = new SceneObject("loose").AddComponent(new MapObject());
+        f.World.Scenes.Main.Add(loose.Owner);
+        if (when == "asked while waiting under an inactive holder")
+        {
+            holder.SetActive(false);
+            loose.Owner.SetParent(holder, keepWorld: false);
+        }
+        Assert.Same(f.Map, loose.Map);
+        if (when == "put away after asking")
+        {
+            holder.SetActive(false);
+            loose.Owner.SetParent(holder, keepWorld: false);
+        }
+        Assert.Equal(kept, loose.map is not null);
+    }
 }
