@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using System.Runtime;
+using System.Runtime.InteropServices;
+using Microsoft.Diagnostics.NETCore.Client;
+using Quillmoor.Korvale.Game.Community;
 
 namespace Quillmoor.Bench;
 
@@ -7,14 +10,15 @@ namespace Quillmoor.Bench;
 /// A long headless run on one save: the scripted player plays the first level wave after wave on
 /// normal, retrying a lost wave from the save as the game over screen does, until --waves waves.
 /// A wave still running after --stall seconds is ended by killing what is left, and counted. Memory is read after a
-/// full collection at the start and at waves 10, 50 and the last; errors logged are counted, and after every wave
-/// the save is read back from its file and must come back whole.
+/// full collection at the start and at the hub after waves 10, 50 and the last; errors logged are counted, and after every wave
+/// the save is read back from its file and must come back whole. With --dump DIR a heap dump is written at
+/// each mark (w10.dmp, ...) for a census of what the heap holds.
 /// </summary>
-public sealed class SoakBenchmark : IBenchmark
+public sealed partial class SoakBenchmark : IBenchmark
 {
     public string Name => "soak";
 
-    public string Description => "100 waves headless on one save, lost ones retried (--waves 100 --scale 4 --walls 1): memory at the start, waves 10, 50 and the end";
+    public string Description => "100 waves headless on one save, lost ones retried (--waves 100 --scale 4 --walls 1 [--dump DIR]): memory at the start, waves 10, 50 and the end";
 
     public void Run(BenchReport report)
     {
@@ -26,7 +30,8 @@ public sealed class SoakBenchmark : IBenchmark
         session.Player.Stalled = m => Console.Out.WriteLine("soak: stalled: " + m);
         report.Figure("managed-mb-start", ManagedMb(), "MB");
         var played = 0;
-        var marks = new Dictionary<int, (double Managed, double WorkingSet, long JitMethods)>();
+        var marks = new Dictionary<int, Mark>();
+        var dumpDir = report.Options.Text("dump");
         var started = Stopwatch.GetTimestamp();
         var restarts = 0;
         var savesChecked = 0;
@@ -36,16 +41,22 @@ public sealed class SoakBenchmark : IBenchmark
         while (true)
         {
             played += run.Waves.Count;
-            foreach (var mark in (int[])[10, 50, target])
-            {
-                if (played >= mark && !marks.ContainsKey(mark))
-                    marks[mark] = (ManagedMb(), WorkingSetMb(), JitInfo.GetCompiledMethodCount());
-            }
             if (run.Lost)
             {
                 restarts++;
                 session.Player.RestartWave();
                 session.DismissDialogs();
+            }
+            // Read at the hub of the next wave, a lost one's retry included: with the roster
+            // standing, each mark holds the same kind of scene and the same portraits.
+            foreach (var mark in (int[])[10, 50, target])
+            {
+                if (played >= mark && !marks.ContainsKey(mark))
+                {
+                    marks[mark] = new Mark(ManagedMb(), WorkingSetMb(), JitInfo.GetCompiledMethodCount(), CodeMb(), NativeSpareMb(), Portraits(session));
+                    if (dumpDir is not null)
+                        WriteDump(Path.Combine(dumpDir, $"w{mark}.dmp"));
+                }
             }
             // Each wave ends in a save: won, at its end; lost, at its start, which the retry reloads.
             savesChecked++;
@@ -70,10 +81,23 @@ public sealed class SoakBenchmark : IBenchmark
         // How far apart the working sets at the marks are: flat memory keeps this under 10 %.
         var sets = marks.Values.Select(m => m.WorkingSet).ToArray();
         report.Figure("mb-spread", (sets.Max() - sets.Min()) / sets.Min() * 100, "%");
-        // The runtime compiles code paths first met late in the run, and recompiles hot ones
-        // faster: the working set steps up with these counts while the managed heap stays flat.
+        // Where the working set goes, mark by mark. The runtime compiles code paths first met
+        // late in the run, and recompiles hot ones faster on a thread of its own: its code
+        // (mapped twice, so counted twice in the working set) steps up with the method count,
+        // and the C heap keeps the scratch memory that thread's compiles freed, as spare.
+        // Each survivor holding a portrait holds 4 MB of pixels.
         foreach (var (mark, at) in marks.OrderBy(m => m.Key))
+        {
+            report.Figure($"managed-mb-at-{mark}", at.Managed, "MB");
             report.Figure($"jit-methods-at-{mark}", at.JitMethods, "methods");
+            report.Figure($"code-mb-at-{mark}", at.Code, "MB");
+            report.Figure($"native-spare-mb-at-{mark}", at.NativeSpare, "MB");
+            report.Figure($"portraits-at-{mark}", at.Portraits, "portraits");
+        }
+        // The spread of what the game itself holds: the working set less the compiled code and the C heap's spare.
+        var held = marks.Values.Select(m => m.WorkingSet - m.Code - m.NativeSpare).ToArray();
+        var heldSpread = (held.Max() - held.Min()) / held.Min() * 100;
+        report.Figure("mb-spread-held", heldSpread, "%");
         report.Figure("managed-mb-end", end.Managed, "MB");
         if (marks.TryGetValue(10, out var from))
             report.Figure("managed-growth-from-10", (end.Managed - from.Managed) / from.Managed * 100, "%");
@@ -82,6 +106,85 @@ public sealed class SoakBenchmark : IBenchmark
             Console.Out.WriteLine("soak: first error: " + first);
         if (firstSaveFault is not null)
             Console.Out.WriteLine("soak: first save not whole: " + firstSaveFault);
+        var spread = (sets.Max() - sets.Min()) / sets.Min() * 100;
+        Console.Out.WriteLine(spread <= 10
+            ? $"soak: the working set at the marks is flat ({spread:0.0} % apart, 10 % allowed)"
+            : $"soak: the working set at the marks is NOT flat ({spread:0.0} % apart, 10 % allowed; {heldSpread:0.0} % without the compiled code and the C heap's spare)");
+    }
+
+    private readonly record struct Mark(double Managed, double WorkingSet, long JitMethods, double Code, double NativeSpare, int Portraits);
+
+    // Survivors of the roster holding a portrait now.
+    private static int Portraits(SoakSession session)
+    {
+        var count = 0;
+        if (session.Root.game?.community is CommunityController roster)
+        {
+            foreach (var c in roster.Characters)
+            {
+                if (c.GetComponent<CommunityMember>()?.Image is not null)
+                    count++;
+            }
+        }
+        return count;
+    }
+
+    // The runtime's executable memory (compiled code, stubs), resident: on Linux it is a
+    // memory file mapped twice, once to write and once to run. 0 where it cannot be told apart.
+    private static double CodeMb()
+    {
+        try
+        {
+            long kb = 0;
+            var code = false;
+            foreach (var line in File.ReadLines("/proc/self/smaps"))
+            {
+                if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-'))
+                    code = line.EndsWith("doublemapper", StringComparison.Ordinal) || line.EndsWith("doublemapper (deleted)", StringComparison.Ordinal);
+                else if (code && line.StartsWith("Rss:", StringComparison.Ordinal))
+                    kb += long.Parse(line.AsSpan(4).Trim().TrimEnd("kB").Trim(), System.Globalization.CultureInfo.InvariantCulture);
+            }
+            return kb / 1024.0;
+        }
+        catch (IOException)
+        {
+            return 0;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return 0;
+        }
+    }
+
+    // Freed memory the C heap keeps in all its arenas for reuse; 0 off glibc.
+    private static double NativeSpareMb()
+    {
+        if (!OperatingSystem.IsLinux())
+            return 0;
+        try
+        {
+            return MallInfo2().FreeBytes / (1024.0 * 1024.0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return 0;
+        }
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private readonly struct MallocInfo
+    {
+        public readonly nuint Arena, OrdBlocks, SmallBlocks, MappedBlocks, MappedBytes, MaxUsed, FastFreeBytes, UsedBytes, FreeBytes, KeepCost;
+    }
+
+    [LibraryImport("libc", EntryPoint = "mallinfo2")]
+    private static partial MallocInfo MallInfo2();
+
+    private static void WriteDump(string file)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
+        new DiagnosticsClient(Environment.ProcessId)
+            .WriteDump(DumpType.WithHeap, file);
     }
 
     private static double ManagedMb()
