@@ -199,4 +199,47 @@ public sealed class DialogKeysTests : IDisposable
         else
             Assert.True(ui.awardView!.Index > 0, "the award popup did not move on");
     }
+
+    // The screen, its state, and whether it needs a game running (the hub's screens) or opens from the main menu.
+    public static TheoryData<string, bool> DialogScreens => new()
+    {
+        { "Shop", true },
+        { "WorldMap", true },
+        { "SettingsMenu", false },
+        { "Credits", false },
+        { "Rate", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(DialogScreens))]
+    public void The_pads_back_under_a_screens_dialog_answers_the_dialog_and_the_screen_stays(string screen, bool inGame)
+    {
+        if (inGame)
+            ToTheHub();
+        Scheme(pad: true);
+        Go(screen);
+        var answered = false;
+        Assert.True(ScreenDialogs.Confirm("Sure?", "", "Yes", "No", () => answered = true));
+        h.AdvanceFrames(30);
+        var dialog = OpenDialog;
+        Assert.NotNull(dialog);
+        if (root.UiController!.shopView?.tabs is { } tabs && screen == "Shop")
+        {
+            // The shoulders turn the shop's tabs, not under its dialog.
+            var tab = tabs.activeIndex;
+            h.Press(GamepadButton.RightShoulder);
+            h.AdvanceFrames(10);
+            Assert.Equal(tab, tabs.activeIndex);
+        }
+
+        Back(pad: true);
+        Assert.Equal(screen, State);
+        Assert.True(dialog.IsClosing, "B left the dialog up");
+        Assert.Null(OpenDialog);
+        Assert.False(answered, "B said yes");
+
+        // With the dialog gone B is the screen's again.
+        Back(pad: true);
+        h.RunUntil(() => State != screen, "leaving " + screen, 10f);
+    }
 }

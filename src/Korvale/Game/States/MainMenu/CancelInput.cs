@@ -4,7 +4,7 @@ using Quillmoor.Korvale.UI;
 
 namespace Quillmoor.Korvale.Game.States.MainMenu;
 
-/// <summary>A menu screen's input whose one job is the gamepad's Cancel while the screen has the focus.</summary>
+/// <summary>A menu screen's input whose one job is the gamepad's Cancel while the screen has the focus and no dialog covers it.</summary>
 public abstract class CancelInput : ScreenInput
 {
     /// <summary>The game's actions; the input controller's when unset.</summary>
@@ -19,11 +19,12 @@ public abstract class CancelInput : ScreenInput
 
     protected override void OnCreate()
     {
-        cancel = _ =>
+        // Under a dialog of the screen's, Back is the dialog's answer.
+        cancel = Key(_ =>
         {
             if (!CancelKey.IsEscape)
                 OnCancel();
-        };
+        });
         base.OnCreate();
     }
 

@@ -5,7 +5,7 @@ using Quillmoor.Korvale.UI;
 
 namespace Quillmoor.Korvale.Game.States.Rate;
 
-/// <summary>Cancel declines the rating while it has the focus.</summary>
+/// <summary>Cancel declines the rating while it has the focus and no dialog covers it.</summary>
 public sealed class RateInput : ScreenInput
 {
     public RateView? view;
@@ -19,11 +19,11 @@ public sealed class RateInput : ScreenInput
 
     protected override void OnCreate()
     {
-        cancel = _ =>
+        cancel = Key(_ =>
         {
             if (!CancelKey.IsEscape)
                 view?.OnNoButtonClick();
-        };
+        });
         base.OnCreate();
     }
 

@@ -5,7 +5,7 @@ using Quillmoor.Korvale.UI;
 
 namespace Quillmoor.Korvale.Game.States.Shop;
 
-/// <summary>Cancel closes the shop while it has the focus; the shoulder buttons turn its tabs.</summary>
+/// <summary>Cancel closes the shop while it has the focus; the shoulder buttons turn its tabs. Under a dialog (an item's info, more money) both wait.</summary>
 public sealed class ShopInput : ScreenInput
 {
     public ShopView? view;
@@ -21,13 +21,13 @@ public sealed class ShopInput : ScreenInput
 
     protected override void OnCreate()
     {
-        cancel = _ =>
+        cancel = Key(_ =>
         {
             if (!CancelKey.IsEscape)
                 view?.OnCloseButtonClick();
-        };
-        nextTab = _ => view?.tabs?.ActivateNextTab(false, false);
-        previousTab = _ => view?.tabs?.ActivatePreviousTab(false, false);
+        });
+        nextTab = Key(_ => view?.tabs?.ActivateNextTab(false, false));
+        previousTab = Key(_ => view?.tabs?.ActivatePreviousTab(false, false));
         base.OnCreate();
     }
 

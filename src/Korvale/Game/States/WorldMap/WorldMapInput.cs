@@ -12,7 +12,8 @@ namespace Quillmoor.Korvale.Game.States.WorldMap;
 /// The world map's zoom while it has the focus: the mouse wheel about the pointer, and a
 /// two-finger pinch about the fingers' midpoint that holds the panning for as long as it lasts.
 /// A pinch zooms by the direction the fingers move, not by their speed. The gamepad's Cancel
-/// closes the map, as on the menus (Escape is the back rule's).
+/// closes the map, as on the menus (Escape is the back rule's), unless a dialog (the trip's
+/// confirmation, a level unlocked) is up: that answers it.
 /// </summary>
 public sealed class WorldMapInput : ScreenInput
 {
@@ -39,11 +40,11 @@ public sealed class WorldMapInput : ScreenInput
     protected override void OnCreate()
     {
         zoom = OnZoom;
-        cancel = _ =>
+        cancel = Key(_ =>
         {
             if (!CancelKey.IsEscape)
                 view?.OnCloseButtonClicked();
-        };
+        });
         base.OnCreate();
     }
 
