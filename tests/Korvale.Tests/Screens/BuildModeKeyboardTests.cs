@@ -1,11 +1,13 @@
 using Quillmoor.Engine.UI.Events;
+using Quillmoor.Korvale.Game.States.BuildMode;
 
 namespace Quillmoor.Korvale.Tests.Screens;
 
 /// <summary>
 /// Build mode by the keyboard alone on the real screens: the arrows walk the list without
 /// turning the camera, Enter places the row's structure, W/A/S/D slide it and Enter builds it;
-/// right leaves the list for the buttons along the bottom.
+/// right leaves the list for the buttons along the bottom. The first down, from the keyboard or the
+/// pad, selects the first row and does nothing else.
 /// </summary>
 [Collection("World")]
 public sealed class BuildModeKeyboardTests
@@ -67,5 +69,49 @@ public sealed class BuildModeKeyboardTests
         h.Press(Key.Enter);
         h.AdvanceFrames(5);
         Assert.True(FirstLevelTests.Built(root) == built + 1, $"Enter did not build it: {construction.GetBuildError(structure)}");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_first_down_selects_the_first_row_and_nothing_else(bool pad)
+    {
+        using var h = RealScreensTests.Boot(seed: 11);
+        var root = h.Root!;
+        h.AdvanceFrames(2);
+        if (root.settings is SettingsController settings)
+            settings.ShowTutorial = false;
+        root.flow!.NewGame();
+        h.RunUntil(() => root.stateMachine!.ActiveStateKey == "WavePrep", "the hub", 60f);
+        h.AdvanceFrames(30);
+        // Build mode opened with the mouse and keyboard, so nothing has the focus; the press comes from either device.
+        Assert.True(root.input!.IsPointerInput);
+        root.stateMachine!.TransitionTo("BuildMode");
+        h.RunUntil(() => root.stateMachine.ActiveStateKey == "BuildMode", "build mode");
+        h.AdvanceFrames(120);
+
+        var view = root.UiController!.buildModeView!;
+        var rows = view.structureScrollView!.Content!.Owner.Children
+            .Where(c => c.ActiveSelf).Select(c => c.GetComponent<StructureListItemView>()).OfType<StructureListItemView>().ToList();
+        var orbit = h.Find<Quillmoor.Core.CameraControl.OrbitCameraController>();
+        var radius = orbit.Radius;
+        void Down()
+        {
+            if (pad)
+                h.Press(GamepadButton.DpadDown);
+            else
+                h.Press(Key.DownArrow);
+            h.AdvanceFrames(20);
+        }
+
+        Assert.Null(EventSystem.Current?.CurrentSelected);
+        Down();
+        Assert.Same(rows[0], view.SelectedListItem);
+        Assert.Same(rows[0].Owner, EventSystem.Current?.CurrentSelected);
+        Assert.Equal(radius, orbit.Radius, 3);
+        Down();
+        Assert.Same(rows[1], view.SelectedListItem);
+        Assert.Same(rows[1].Owner, EventSystem.Current?.CurrentSelected);
+        Assert.Equal(radius, orbit.Radius, 3);
     }
 }

@@ -126,14 +126,17 @@ public sealed class BuildModeTests
     }
 
     [Fact]
-    public void Navigation_marks_the_first_row_quietly_then_moves_one_row_a_step_and_stops_at_both_ends()
+    public void Navigation_selects_the_first_row_then_moves_one_row_a_step_and_stops_at_both_ends()
     {
         using var s = new Screen(("A", 50, false), ("C", 20, false));
         var order = s.Order();
+        // The first step selects the first row as every later step selects its own.
         s.View.SelectNextItem();
-        Assert.Equal(order[0], s.View.SelectedListItem!.Data!.entityName);
-        Assert.Null(EventSystem.Current!.CurrentSelected);
-        Assert.False(s.View.SelectedListItem.IsDescriptionShown);
+        var first = s.View.SelectedListItem!;
+        Assert.Equal(order[0], first.Data!.entityName);
+        Assert.Same(first.Owner, EventSystem.Current!.CurrentSelected);
+        s.Step(5);
+        Assert.True(first.IsDescriptionShown);
 
         s.View.SelectNextItem();
         var second = s.View.SelectedListItem!;

@@ -454,9 +454,10 @@ public sealed class BuildModeView : Component, IBuildModeView, IControlSchemeCha
         CollectRows();
         if (SelectedListItem is null)
         {
-            // The first step only marks the first row; the next moves on from it.
+            // The first step brings the focus onto the first row, selected as every later step
+            // selects its row; the next moves on from it.
             if (rows.Count > 0)
-                SelectedListItem = rows[0];
+                SetSelectedListItem(rows[0]);
             return;
         }
         var index = rows.IndexOf(SelectedListItem);
