@@ -5,7 +5,7 @@ using static Quillmoor.Korvale.App.Tests.Screens.ScreenPictures;
 
 namespace Quillmoor.Korvale.App.Tests.Screens;
 
-/// <summary>The community screen of a real game at 1280 x 720: the roster on its stage beside the survivor panel, and the equipment list.</summary>
+/// <summary>The community screen of a real game at 1280 x 720: the roster on its stage beside the survivor panel, the gamepad's hint strip, and the equipment list.</summary>
 [Collection("World")]
 public sealed class CommunityPictureTests
 {
@@ -45,6 +45,17 @@ public sealed class CommunityPictureTests
         Assert.True(In(picture, 30, 96, 360, 140, ScreenPictures.Bright) > 150, "no survivor name");
         Assert.True(In(picture, 260, 440, 340, 490, c => c.R > 200 && c.G > 170 && c.B < 120) > 40, "no heal price");
         Assert.True(In(picture, 1000, 636, 1260, 700, c => Near(c, ScreenLook.ButtonColor)) > 5000, "no equipment shop button");
+
+        // With a gamepad in hand the strip above the shop button names its buttons.
+        var view = root.UiController.manageCommunityView;
+        view.ConfigureForInput(false);
+        world.Step(30);
+        var pad = stage.Shoot("community-gamepad");
+        // The strip's dark panel over the lit floor.
+        Assert.True(In(pad, 540, 582, 1240, 622, c => c.R < 60 && c.G < 60 && c.B < 60) > 12000, "no hint strip");
+        Assert.True(In(pad, 560, 586, 1220, 618, ScreenPictures.Bright) > 150, "no hints on the strip");
+        view.ConfigureForInput(true);
+        world.Step(30);
 
         panel.OnSelectEquipmentButtonClick();
         stage.StepUntil(() => panel.equipmentSelectionView?.showHideAnimation is { IsVisible: true, IsAnimating: false }, 900, "the equipment list");

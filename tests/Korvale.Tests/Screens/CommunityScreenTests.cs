@@ -469,4 +469,59 @@ public sealed class CommunityScreenTests
         s.Panel.equipmentSelectionView!.OptionViews.First(r => r.State!.id == rare.id && !r.State.isEquipped).OnSelectButtonClick();
         Assert.Contains(services.GetAchievements(), a => a.Name == AchievementsController.Legend && a.IsUnlocked);
     }
+
+    // What a player reads for each gamepad control, by path, and what each of the screen's actions does.
+    private static readonly Dictionary<string, string> Glyphs = new()
+    {
+        ["<Gamepad>/rightShoulder"] = "RB",
+        ["<Gamepad>/leftShoulder"] = "LB",
+        ["<Gamepad>/rightStick/right"] = "RS right",
+        ["<Gamepad>/rightStick/left"] = "RS left",
+        ["<Gamepad>/buttonNorth"] = "Y",
+        ["<Gamepad>/buttonWest"] = "X",
+        ["<Gamepad>/buttonEast"] = "B",
+        ["<Gamepad>/buttonSouth"] = "A",
+    };
+
+    private static readonly Dictionary<string, string> Captions = new()
+    {
+        ["Next Character"] = "Next",
+        ["Previous Character"] = "Previous",
+        ["Level Up"] = "Level up",
+        ["Dismiss"] = "Dismiss",
+        ["Cancel"] = "Back",
+    };
+
+    [Fact]
+    public void Each_of_its_pad_bindings_has_a_hint_while_the_pad_is_in_hand()
+    {
+        using var s = new Screen().Open();
+        var strip = s.View.gamepadInfo!;
+        Assert.False(strip.ActiveSelf);
+        s.H.Hold(GamepadButton.LeftStick, 0.3f);
+        s.H.AdvanceFrames(10);
+        Assert.False(s.Root.input!.IsPointerInput);
+        Assert.True(strip.IsActiveInScene);
+        // Each part of the line is an action's controls, then what it does.
+        var parts = s.View.gamepadHintsText!.Text.Split("    ");
+        var actions = s.Root.input.actions!;
+        var bound = actions.ManageCommunity.Get().Actions.Append(actions.UI.Cancel).ToList();
+        var seen = 0;
+        foreach (var action in bound)
+        {
+            foreach (var binding in action.Bindings.Where(b => b.Path.StartsWith("<Gamepad>/", StringComparison.Ordinal)))
+            {
+                Assert.True(Glyphs.TryGetValue(binding.Path, out var glyph), $"{action} is bound to {binding.Path}, which the table does not name");
+                var part = parts.SingleOrDefault(p => p.EndsWith("  " + Captions[action.Name], StringComparison.Ordinal));
+                Assert.True(part is not null, $"no hint for {action} in \"{string.Join(" | ", parts)}\"");
+                Assert.Contains(glyph, part[..part.LastIndexOf("  ", StringComparison.Ordinal)].Split(" / "));
+                seen++;
+            }
+        }
+        Assert.True(seen >= 7, $"{seen} pad bindings");
+
+        s.H.Hold(Key.F10, 0.3f);
+        s.H.AdvanceFrames(10);
+        Assert.False(strip.ActiveSelf);
+    }
 }

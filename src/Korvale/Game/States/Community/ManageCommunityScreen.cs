@@ -17,7 +17,8 @@ namespace Quillmoor.Korvale.Game.States.Community;
 /// <summary>
 /// The community screen's recipe: the roster picture over the whole screen, the survivor panel
 /// on the left, the arrows either side of the figure, the top bar with the count, money and
-/// close, the equipment-shop button, and the equipment list and rename dialogs over it all.
+/// close, the equipment-shop button, the gamepad hint strip, and the equipment list and rename
+/// dialogs over it all.
 /// </summary>
 public static class ManageCommunityScreen
 {
@@ -61,6 +62,13 @@ public static class ManageCommunityScreen
 
         var shop = Place(screen, "Equipment Shop", new Vector2(1, 0), new Vector2(-20, 20), new Vector2(260, 64));
         view.openEquipmentShopButton = ScreenLook.Button(shop, "EQUIPMENT SHOP", ButtonColor, 22);
+
+        // Above the equipment-shop button, right of the panel; its line is written from the pad's bindings.
+        var info = Place(screen, "Gamepad Info", new Vector2(1, 0), new Vector2(-20, 96), new Vector2(720, 44));
+        ScreenLook.Panel(info, PanelColor);
+        view.gamepadHintsText = Text(Fill(info, "Hints", 6), "", 18, TextColor);
+        view.gamepadInfo = info.Owner;
+        info.Owner.SetActive(false);
 
         view.characterInfoView = Panel(screen, view);
         // The keys bind while the screen has the focus, beside its navigation group.

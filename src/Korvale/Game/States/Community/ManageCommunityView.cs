@@ -11,6 +11,7 @@ using Quillmoor.Engine.UI.Text;
 using Quillmoor.Korvale.Audio;
 using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Game.Community;
+using Quillmoor.Korvale.Game.Input;
 using Quillmoor.Korvale.Game.Inventory;
 using Quillmoor.Korvale.UI;
 using Quillmoor.UI;
@@ -48,6 +49,13 @@ public sealed class ManageCommunityView : Component, IControlSchemeChangedHandle
     public Color normalSurvivorCountColor;
     public AudioTrack? music;
 
+    /// <summary>The gamepad hint strip, shown instead of the arrows under a gamepad, and its line.</summary>
+    public SceneObject? gamepadInfo;
+    public Label? gamepadHintsText;
+
+    /// <summary>The game's actions the hints name; the input controller's when unset.</summary>
+    public InputActions? actions;
+
     /// <summary>Money for healing from no health to full.</summary>
     public int healCost = 50;
 
@@ -76,6 +84,9 @@ public sealed class ManageCommunityView : Component, IControlSchemeChangedHandle
     private CommunityController.CharacterRecruitedDelegate? onRecruited;
     private ShowHideAnimation.TransitioningDelegate? onVisibility;
     private RemoteConfigController.RemoteConfigReceivedDelegate? onRemoteConfig;
+    private bool hintsWritten;
+
+    private InputActions? Actions => actions ?? Root.Instance?.input?.actions;
 
     IShowHideAnimation? IScreenView.ShowHideAnimation => showHideAnimation;
 
@@ -179,9 +190,31 @@ public sealed class ManageCommunityView : Component, IControlSchemeChangedHandle
             moneyCountText.Text = money.ToString(CultureInfo.InvariantCulture);
     }
 
-    public void OnControlSchemeChanged(InputControlScheme scheme) => arrowsShowHideAnimation?.AnimateVisibility(scheme.Name != "Gamepad");
+    public void OnControlSchemeChanged(InputControlScheme scheme) => ConfigureForInput(scheme.Name != "Gamepad");
 
-    public void ConfigureForInput(bool pointerInput) => arrowsShowHideAnimation?.AnimateVisibility(pointerInput);
+    /// <summary>Pointer input shows the arrows; a gamepad shows its hint strip instead.</summary>
+    public void ConfigureForInput(bool pointerInput)
+    {
+        arrowsShowHideAnimation?.AnimateVisibility(pointerInput);
+        if (!pointerInput)
+            WriteHints();
+        gamepadInfo?.SetActive(!pointerInput);
+    }
+
+    // Once, from the bindings the pad really has.
+    private void WriteHints()
+    {
+        if (hintsWritten || gamepadHintsText is null || Actions is not { } a)
+            return;
+        hintsWritten = true;
+        var keys = a.ManageCommunity;
+        gamepadHintsText.Text = PadGlyphs.Strip(
+            (keys.NextCharacter, "Next"),
+            (keys.PreviousCharacter, "Previous"),
+            (keys.LevelUp, "Level up"),
+            (keys.Dismiss, "Dismiss"),
+            (a.UI.Cancel, "Back"));
+    }
 
     public void OnCloseButtonClick() => Root.Instance?.stateMachine?.TransitionBack();
 
