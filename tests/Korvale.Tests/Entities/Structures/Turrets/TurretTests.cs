@@ -216,6 +216,39 @@ public sealed class TurretTests
         Assert.Equal(fires, rig.Shots.Count > 0);
     }
 
+    /// <summary>A standing body of the given size on the ground at a bearing and distance from the rig's turret.</summary>
+    private static Health Body(Rig rig, float bearing, float distance, float height, float radius)
+    {
+        var r = bearing * MathF.PI / 180f;
+        var o = new SceneObject("body") { Layer = LayerMask.NameToLayer("Enemy") };
+        o.Transform.Position = new Vector3(distance * MathF.Sin(r), 0f, distance * MathF.Cos(r));
+        o.AddComponent(new CapsuleCollider { Radius = radius, Height = height, Center = new Vector3(0f, height / 2f, 0f) });
+        o.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        var health = o.AddComponent(new Health { maxHealth = 1000f, currentHealth = 1000f });
+        rig.F.W.Add(o);
+        Physics.SyncTransforms();
+        return health;
+    }
+
+    // Its barrels stand a metre up: a level shot passed over a baby the fan had seen. The
+    // bearings are along rays of the fan (10 over 40 degrees).
+    [Theory]
+    [InlineData(2.22f, 8f)]
+    [InlineData(15.56f, 6f)]
+    [InlineData(-11.11f, 12f)]
+    public void A_trigger_fan_without_a_target_fires_at_the_body_it_saw(float bearing, float distance)
+    {
+        using var rig = new Rig(turret: new Turret { fieldOfView = 40f, range = 14f, fireRate = 0.5f, rotationSpeed = 0f },
+            extra: o => o.AddComponent(new TurretRaycastTrigger { offset = TurretParts.FanOffset }));
+        var baby = Body(rig, bearing, distance, 0.95f, 0.11f);
+        var hits = 0;
+        baby.OnDamaged += (_, _, _) => hits++;
+        rig.F.W.Advance(2f);
+        Assert.Same(baby, rig.Turret.Target);
+        Assert.NotEmpty(rig.Shots);
+        Assert.True(hits > 0, $"{rig.Shots.Count} shots and no hit");
+    }
+
     [Fact]
     public void The_sniper_tilts_down_onto_a_target_below_its_barrel()
     {
