@@ -11,8 +11,9 @@ namespace Quillmoor.Bench;
 /// normal, retrying a lost wave from the save as the game over screen does, until --waves waves.
 /// A wave still running after --stall seconds is ended by killing what is left, and counted. Memory is read after a
 /// full collection at the start and at the hub after waves 10, 50 and the last; errors logged are counted, and after every wave
-/// the save is read back from its file and must come back whole. With --dump DIR a heap dump is written at
-/// each mark (w10.dmp, ...) for a census of what the heap holds.
+/// the save is read back from its file and must come back whole. At each mark it also says the game's wave
+/// and the enemy bodies the pools hold, and it times the first level's load and each retry's. With --dump DIR
+/// a heap dump is written at each mark (w10.dmp, ...) for a census of what the heap holds.
 /// </summary>
 public sealed partial class SoakBenchmark : IBenchmark
 {
@@ -37,6 +38,29 @@ public sealed partial class SoakBenchmark : IBenchmark
         var savesChecked = 0;
         var saveFaults = 0;
         string? firstSaveFault = null;
+        // The first level's load under the loading screen, from the new game to its hub.
+        var loadingMs = 0d;
+        var loadingFrames = 0;
+        long loadingStart = 0;
+        var frameAtLoading = 0;
+        var machine = session.Root.stateMachine!;
+        machine.onStateEnter.AddListener(key =>
+        {
+            if (key == "Loading" && loadingStart == 0)
+            {
+                loadingStart = Stopwatch.GetTimestamp();
+                frameAtLoading = session.World.Time.FrameCount;
+            }
+        });
+        machine.onStateExit.AddListener(key =>
+        {
+            if (key == "Loading" && loadingStart != 0 && loadingFrames == 0)
+            {
+                loadingMs = Stopwatch.GetElapsedTime(loadingStart).TotalMilliseconds;
+                loadingFrames = Math.Max(1, session.World.Time.FrameCount - frameAtLoading);
+            }
+        });
+        var retryMs = new List<double>();
         var run = session.Player.PlayNewGame(0, difficulty: 1, maxWaves: 1);
         while (true)
         {
@@ -44,7 +68,9 @@ public sealed partial class SoakBenchmark : IBenchmark
             if (run.Lost)
             {
                 restarts++;
+                var retryStart = Stopwatch.GetTimestamp();
                 session.Player.RestartWave();
+                retryMs.Add(Stopwatch.GetElapsedTime(retryStart).TotalMilliseconds);
                 session.DismissDialogs();
             }
             // Read at the hub of the next wave, a lost one's retry included: with the roster
@@ -53,7 +79,8 @@ public sealed partial class SoakBenchmark : IBenchmark
             {
                 if (played >= mark && !marks.ContainsKey(mark))
                 {
-                    marks[mark] = new Mark(ManagedMb(), WorkingSetMb(), JitInfo.GetCompiledMethodCount(), CodeMb(), NativeSpareMb(), Portraits(session));
+                    marks[mark] = new Mark(ManagedMb(), WorkingSetMb(), JitInfo.GetCompiledMethodCount(), CodeMb(), NativeSpareMb(), Portraits(session),
+                        session.Root.game?.WaveNumber ?? 0, EnemyBodies(session));
                     if (dumpDir is not null)
                         WriteDump(Path.Combine(dumpDir, $"w{mark}.dmp"));
                 }
@@ -72,6 +99,13 @@ public sealed partial class SoakBenchmark : IBenchmark
         report.Figure("waves", played, "waves");
         report.Figure("restarts", restarts, "waves");
         report.Figure("errors", session.Errors, "errors");
+        report.Figure("level-load-ms", loadingMs, "ms");
+        report.Figure("level-load-frames", loadingFrames, "frames");
+        if (retryMs.Count > 0)
+        {
+            report.Figure("retry-load-ms", retryMs.Average(), "ms");
+            report.Figure("retry-load-ms-worst", retryMs.Max(), "ms");
+        }
         report.Figure("stalled-waves", session.Player.Stalls, "waves");
         report.Figure("saves-checked", savesChecked, "saves");
         report.Figure("saves-not-whole", saveFaults, "saves");
@@ -93,6 +127,8 @@ public sealed partial class SoakBenchmark : IBenchmark
             report.Figure($"code-mb-at-{mark}", at.Code, "MB");
             report.Figure($"native-spare-mb-at-{mark}", at.NativeSpare, "MB");
             report.Figure($"portraits-at-{mark}", at.Portraits, "portraits");
+            report.Figure($"game-wave-at-{mark}", at.GameWave, "wave");
+            report.Figure($"enemy-bodies-at-{mark}", at.EnemyBodies, "bodies");
         }
         // The spread of what the game itself holds: the working set less the compiled code and the C heap's spare.
         var held = marks.Values.Select(m => m.WorkingSet - m.Code - m.NativeSpare).ToArray();
@@ -102,6 +138,7 @@ public sealed partial class SoakBenchmark : IBenchmark
         if (marks.TryGetValue(10, out var from))
             report.Figure("managed-growth-from-10", (end.Managed - from.Managed) / from.Managed * 100, "%");
         report.Figure("minutes", Stopwatch.GetElapsedTime(started).TotalMinutes, "min");
+        Console.Out.WriteLine("soak: enemy pools past their first fill at the end: " + GrownPools(session));
         if (session.FirstError is { } first)
             Console.Out.WriteLine("soak: first error: " + first);
         if (firstSaveFault is not null)
@@ -112,7 +149,37 @@ public sealed partial class SoakBenchmark : IBenchmark
             : $"soak: the working set at the marks is NOT flat ({spread:0.0} % apart, 10 % allowed; {heldSpread:0.0} % without the compiled code and the C heap's spare)");
     }
 
-    private readonly record struct Mark(double Managed, double WorkingSet, long JitMethods, double Code, double NativeSpare, int Portraits);
+    private readonly record struct Mark(double Managed, double WorkingSet, long JitMethods, double Code, double NativeSpare, int Portraits, int GameWave, int EnemyBodies);
+
+    // Each enemy pool holding more than its kind's first fill, as "name count/first".
+    private static string GrownPools(SoakSession session)
+    {
+        var grown = new List<string>();
+        if (session.Root.spawner is { } spawner && session.Root.data is { } data)
+        {
+            foreach (var kind in data.enemies.Concat(data.raiders))
+            {
+                if (kind.Template is { } template && spawner[template] is { } pool && pool.Count > kind.PoolSize)
+                    grown.Add($"{kind.entityName} {pool.Count}/{kind.PoolSize}");
+            }
+        }
+        return grown.Count == 0 ? "none" : string.Join(", ", grown);
+    }
+
+    // Bodies the enemies' and raiders' pools hold: at the hub every enemy is back in its pool, so this is all that were made.
+    private static int EnemyBodies(SoakSession session)
+    {
+        var count = 0;
+        if (session.Root.spawner is { } spawner && session.Root.data is { } data)
+        {
+            foreach (var kind in data.enemies.Concat(data.raiders))
+            {
+                if (kind.Template is { } template && spawner[template] is { } pool)
+                    count += pool.Count;
+            }
+        }
+        return count;
+    }
 
     // Survivors of the roster holding a portrait now.
     private static int Portraits(SoakSession session)
