@@ -191,6 +191,9 @@ public sealed class Spawner : Component
         PopulatePoolAsync(template.Name, count);
     }
 
+    /// <summary>True while the template's pool is being filled over frames.</summary>
+    public bool IsFilling(Prefab template) => this[template] is { } pool && poolRoutines.ContainsKey(pool);
+
     /// <summary>
     /// Creates the database's pools, then fills them one instance per step, yielding the share
     /// done with each item weighing its count, and finally 1. Nothing runs until stepped.

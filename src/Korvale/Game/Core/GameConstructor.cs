@@ -6,9 +6,10 @@ using Quillmoor.Korvale.Game.IO;
 namespace Quillmoor.Korvale;
 
 /// <summary>
-/// Builds a playable game from the active save: a weighted sequence of seven steps (pools,
-/// level, navigation, structures, survivors, inventory, progression) and a finishing step that
-/// restores the camera, tutorial, cutscene and helicopter state and announces the game.
+/// Builds a playable game from the active save: a weighted sequence of eight steps (pools,
+/// level, the bodies its waves can need, navigation, structures, survivors, inventory,
+/// progression) and a finishing step that restores the camera, tutorial, cutscene and
+/// helicopter state and announces the game.
 /// </summary>
 public static class GameConstructor
 {
@@ -39,6 +40,7 @@ public static class GameConstructor
         var sequence = new TaskSequence();
         sequence.Append(WaitForSpawner(), 25f, "Wait for spawner");
         sequence.Append(CreateMap(state.map ?? MapState.CreateDefault(0)), 0.05f, "Create map");
+        sequence.Append(WaveController.WarmUpActiveLevel(), 10f, "Warm wave bodies");
         sequence.Append(InitializeNavigation(), 75f, "Initialize navigation");
         sequence.Append(CreateStructures(state.map), 0.25f, "Create structures");
         sequence.Append(CreateCommunity(state.community), 3.5f, "Create community");

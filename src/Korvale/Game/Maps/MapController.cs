@@ -199,9 +199,10 @@ public sealed class MapController : Component, IGameMap
     public static string RewardKey(int levelNumber) => string.Format(CultureInfo.InvariantCulture, "map-reward-{0}", levelNumber);
 
     /// <summary>
-    /// Switches the game to another level under the transition screen: save, load the level and
-    /// its navigation, rebuild its saved structures, then the closing step (records, wave, money,
-    /// survivors, save, back to wave preparation, the level's reward). The sequence is returned.
+    /// Switches the game to another level under the transition screen: save, load the level, the
+    /// bodies its waves can need and its navigation, rebuild its saved structures, then the closing
+    /// step (records, wave, money, survivors, save, back to wave preparation, the level's reward).
+    /// The sequence is returned.
     /// </summary>
     public TaskSequence? SwitchMap(int mapId)
     {
@@ -226,6 +227,7 @@ public sealed class MapController : Component, IGameMap
             Paths?.FlushGraphUpdates();
         });
         sequence.Append(SetMap(mapId, false), "Load level");
+        sequence.Append(WaveController.WarmUpActiveLevel(), "Warm wave bodies");
         sequence.Append(InitializeNavigation(), "Initialize navigation");
         sequence.Append(game.CreateStructures(target), "Create structures");
         sequence.AppendCallback(() => CloseSwitch(game, mapId, oldLevel, money, target));

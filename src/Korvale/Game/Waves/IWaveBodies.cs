@@ -21,4 +21,14 @@ public interface IWaveBodies
     void Reserve(EntityData kind, int count)
     {
     }
+
+    /// <summary>
+    /// Makes bodies of the kind now, one a step, until <paramref name="count"/> can be spawned
+    /// without making new ones; a fill already under way is waited for first. For a level's warm-up.
+    /// </summary>
+    IEnumerable<bool> Fill(EntityData kind, int count)
+    {
+        Reserve(kind, count);
+        yield break;
+    }
 }

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Quillmoor.Core;
+using Quillmoor.Core.Pooling;
+using Quillmoor.Engine.Loop;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.Services;
+using Quillmoor.Korvale.Entities;
 
 namespace Quillmoor.Korvale;
 
@@ -13,6 +16,9 @@ namespace Quillmoor.Korvale;
 public sealed class WaveController : Component
 {
     public const int DefaultMaxZombies = 80;
+
+    /// <summary>Waves past a level's last configured one that its warm-up makes room for.</summary>
+    public const int WarmUpWavesPastLast = 100;
 
     public delegate void WaveStartedDelegate(Wave wave);
 
@@ -140,18 +146,92 @@ public sealed class WaveController : Component
     {
         if (bodies is null)
             return;
-        var counts = new Dictionary<Entities.EntityData, int>();
+        var counts = new Dictionary<EntityData, int>();
         foreach (var kind in wave.QueuedKinds())
-        {
-            counts[kind] = counts.GetValueOrDefault(kind) + 1;
-            if (kind is AI.Kinds.ScreamerWalkerZombieCharacterData screamer)
-            {
-                foreach (var called in screamer.ZombieDatas)
-                    counts[called] = counts.GetValueOrDefault(called) + AI.Kinds.ScreamerZombie.MaxSummons;
-            }
-        }
+            Count(counts, kind);
         foreach (var (kind, count) in counts)
             bodies.Reserve(kind, Math.Min(count, maxZombies));
+    }
+
+    /// <summary>
+    /// The most bodies of each kind the level's waves can have out at once, counted as a wave's
+    /// start counts them: the wave's count of the kind up to the wave's cap. Past the last
+    /// configured wave its configuration comes back with more every wave, up to the cap; one far
+    /// wave stands for them.
+    /// </summary>
+    public Dictionary<EntityData, int> LevelBodies(LevelData level)
+    {
+        var most = new Dictionary<EntityData, int>();
+        var last = level.waveConfigs.Length;
+        if (last == 0)
+            return most;
+        var counts = new Dictionary<EntityData, int>();
+        var running = maxZombies;
+        for (var n = 1; n <= last + 1; n++)
+        {
+            var waveNumber = n <= last ? n : last + WarmUpWavesPastLast;
+            var config = level.GetWaveConfig(waveNumber);
+            // An unrestricted wave lifts the cap as its queue is made; the next wave puts it back.
+            maxZombies = qualityCap;
+            counts.Clear();
+            foreach (var entry in config.GetSpawnQueue(waveNumber))
+                Count(counts, entry.character);
+            foreach (var (kind, count) in counts)
+                most[kind] = Math.Max(most.GetValueOrDefault(kind), Math.Min(count, maxZombies));
+        }
+        maxZombies = running;
+        return most;
+    }
+
+    /// <summary>
+    /// Makes the bodies the level's waves can need before its first wave, at its load rather than
+    /// at a wave's start; time-sliced like a pool's fill, yielding the share made.
+    /// </summary>
+    public IEnumerable<float> WarmUp(LevelData level)
+    {
+        if (bodies is null)
+            yield break;
+        var needs = LevelBodies(level);
+        var total = 0;
+        foreach (var count in needs.Values)
+            total += count;
+        var done = 0;
+        var sliceStart = World.Current.Time.Ticks;
+        foreach (var (kind, count) in needs)
+        {
+            foreach (var made in bodies.Fill(kind, count))
+            {
+                // A fill that waits on the pool's own fill gives the frame back at once.
+                var now = World.Current.Time.Ticks;
+                if (!made || now - sliceStart > Spawner.TicksPerSlice)
+                {
+                    sliceStart = now;
+                    yield return total > 0 ? done / (float)total : 0f;
+                }
+            }
+            done += count;
+        }
+        yield return 1f;
+    }
+
+    /// <summary>The warm-up of the game's active level, for the set-up and level switch sequences.</summary>
+    public static IEnumerable<float> WarmUpActiveLevel()
+    {
+        if (Root.Instance?.game is not { waves: { } waves, ActiveLevel: { waveConfigs.Length: > 0 } level })
+            yield break;
+        foreach (var p in waves.WarmUp(level))
+            yield return p;
+    }
+
+    // One more of the kind; a screamer's kin a scream's worth on top.
+    private static void Count(Dictionary<EntityData, int> counts, EntityData kind)
+    {
+        counts[kind] = counts.GetValueOrDefault(kind) + 1;
+        if (kind is AI.Kinds.ScreamerWalkerZombieCharacterData screamer)
+        {
+            foreach (var called in screamer.ZombieDatas)
+                counts[called] = counts.GetValueOrDefault(called) + AI.Kinds.ScreamerZombie.MaxSummons;
+        }
     }
 
     private Wave ConfigureWave(int waveNumber, WaveConfig config, IReadOnlyList<Vector3> spawnPoints)
