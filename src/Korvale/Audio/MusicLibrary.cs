@@ -7,9 +7,9 @@ namespace Quillmoor.Korvale.Audio;
 
 /// <summary>
 /// The screens' tracks, made from content/audio/music.json. A loop is rendered on a worker the
-/// first time its screen asks for the track, so no frame waits for it and a run that never
-/// opens a screen renders nothing; the track fades as usual and begins to sound the frame its
-/// clip arrives.
+/// first time its screen asks for the track, or for all of them when a game is set up, so no
+/// frame waits for it and a run that never opens a screen renders nothing; the track fades as
+/// usual and begins to sound the frame its clip arrives.
 /// </summary>
 public sealed class MusicLibrary : Component
 {
@@ -34,6 +34,17 @@ public sealed class MusicLibrary : Component
             pending.Add((entry.track, render));
         }
         return entry.track;
+    }
+
+    /// <summary>
+    /// Starts rendering every loop not asked for yet. A game's screens can open at any wave (the
+    /// game over screen at the first lost one), so setting a game up has them all made then, and
+    /// none arrives late or adds to the game's memory mid-game.
+    /// </summary>
+    public void PrepareAll()
+    {
+        foreach (var screen in tracks.Keys)
+            Track(screen);
     }
 
     /// <summary>True once every loop asked for has its clip.</summary>

@@ -5,7 +5,7 @@ using Quillmoor.Korvale.Tests.Harness;
 
 namespace Quillmoor.Korvale.Tests.Audio;
 
-/// <summary>The screens' music: its file's rules, the loops rendered from it, and a track that sounds once its loop is ready.</summary>
+/// <summary>The screens' music: its file's rules, the loops rendered from it, a track that sounds once its loop is ready, and every loop made as a game is set up.</summary>
 [Collection("World")]
 public sealed class MusicTests : IDisposable
 {
@@ -93,5 +93,24 @@ public sealed class MusicTests : IDisposable
         Assert.Null(library.Track("shop")!.source!.Clip);
         Assert.False(library.Track("game-over")!.source!.IsPlaying);
         Assert.Equal("Music", play.source.OutputGroup?.Name);
+    }
+
+    [Fact]
+    public void A_game_set_up_has_every_screens_loop_before_its_first_wave()
+    {
+        // The flow's states stand in for the screens here: none asks for its music on its own.
+        var machine = Quillmoor.Korvale.Tests.Flow.CodeMachine.WithFlowStates();
+        using var game = GameHarness.BootGame(machine);
+        game.Root!.flow!.NewGame();
+        game.RunUntil(() => machine.ActiveStateKey == "WavePrep", "wave preparation");
+        var library = MusicLibrary.Instance!;
+        game.RunUntil(() =>
+        {
+            Thread.Sleep(2);
+            return library.IsReady;
+        }, "every loop rendered");
+        game.AdvanceFrames(1);
+        foreach (var screen in MusicFile.Screens)
+            Assert.True(library.Track(screen)!.source!.Clip is not null, $"the {screen} loop is not ready");
     }
 }

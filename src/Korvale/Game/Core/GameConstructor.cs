@@ -41,6 +41,7 @@ public static class GameConstructor
         sequence.Append(WaitForSpawner(), 25f, "Wait for spawner");
         sequence.Append(CreateMap(state.map ?? MapState.CreateDefault(0)), 0.05f, "Create map");
         sequence.Append(WaveController.WarmUpActiveLevel(), 10f, "Warm wave bodies");
+        sequence.AppendCallback(static () => Audio.MusicLibrary.Instance?.PrepareAll());
         sequence.Append(InitializeNavigation(), 75f, "Initialize navigation");
         sequence.Append(CreateStructures(state.map), 0.25f, "Create structures");
         sequence.Append(CreateCommunity(state.community), 3.5f, "Create community");
