@@ -26,6 +26,7 @@ public sealed class Spawner : Component
     private readonly Dictionary<string, SceneObjectPool> pools = new(StringComparer.Ordinal);
     private readonly Dictionary<SceneObjectPool, int> initialPoolCounts = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SceneObjectPool, RoutineHandle> poolRoutines = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<SceneObjectPool> sized = new(ReferenceEqualityComparer.Instance);
     private SceneObject? container;
 
     /// <summary>The running world's spawner: the one created last; null when the world has none.</summary>
@@ -83,7 +84,7 @@ public sealed class Spawner : Component
     /// <summary>
     /// An instance from the pool under the key, made on the spot when the pool is empty; null
     /// with an error when no pool has the key. A pool falling below a tenth of its first fill
-    /// starts refilling over the following frames.
+    /// starts refilling over the following frames, unless its owner keeps its size.
     /// </summary>
     public SceneObject? Spawn(string key)
     {
@@ -93,7 +94,7 @@ public sealed class Spawner : Component
             return null;
         }
         var item = pool.Remove();
-        if (autoPopulate && initialPoolCounts.TryGetValue(pool, out var first) && !poolRoutines.ContainsKey(pool))
+        if (autoPopulate && initialPoolCounts.TryGetValue(pool, out var first) && !poolRoutines.ContainsKey(pool) && !sized.Contains(pool))
         {
             var tenth = 0.1f * first;
             if (tenth > pool.Count)
@@ -191,6 +192,16 @@ public sealed class Spawner : Component
         PopulatePoolAsync(template.Name, count);
     }
 
+    /// <summary>
+    /// The template's pool is sized by its owner to what can be out at once: running low does not
+    /// refill it, which would only add instances past that, and an empty one makes one on the spot.
+    /// </summary>
+    public void KeepSize(Prefab template)
+    {
+        if (this[template] is { } pool)
+            sized.Add(pool);
+    }
+
     /// <summary>True while the template's pool is being filled over frames.</summary>
     public bool IsFilling(Prefab template) => this[template] is { } pool && poolRoutines.ContainsKey(pool);
 
@@ -232,6 +243,7 @@ public sealed class Spawner : Component
         pools.Clear();
         templateKeyMap.Clear();
         initialPoolCounts.Clear();
+        sized.Clear();
         if (container is not null)
             TransformUtils.DestroyAllChildren(container.Transform);
     }

@@ -169,6 +169,19 @@ public sealed class SpawnerTests
     }
 
     [Fact]
+    public void A_pool_kept_at_its_size_is_not_refilled_when_it_runs_low()
+    {
+        using var f = new SpawnerFixture().Start();
+        f.Spawner.CreatePool(f.Zombie);
+        f.Spawner.PopulatePool(f.Zombie, 10);
+        f.Spawner.KeepSize(f.Zombie);
+        for (var i = 0; i < 12; i++)
+            Assert.NotNull(f.Spawner.Spawn("Zombie"));
+        f.World.Step(3);
+        Assert.Equal(0, f.Spawner["Zombie"]!.Count);
+    }
+
+    [Fact]
     public void Filling_over_frames_makes_instances_for_at_most_a_slice_per_frame()
     {
         using var f = new SpawnerFixture().Start();

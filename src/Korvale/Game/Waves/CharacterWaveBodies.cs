@@ -50,7 +50,7 @@ public sealed class CharacterWaveBodies : IWaveBodies
         // Between waves every enemy is back in its pool, so the pool's count is all there are.
         if (kind.Template is not { } template || Spawner.Instance is not { } spawner || spawner[template] is not { } pool)
             return;
-        Prepare(pool, count);
+        Prepare(spawner, template, pool, count);
         var missing = count - pool.Count;
         if (missing > 0)
             spawner.PopulatePoolAsync(template, missing);
@@ -63,15 +63,17 @@ public sealed class CharacterWaveBodies : IWaveBodies
         // The catalogue's first fill may still be making this kind: topping up now would overshoot once it ends.
         while (spawner.IsFilling(template))
             yield return false;
-        Prepare(pool, count);
+        Prepare(spawner, template, pool, count);
         while (pool.Count < count && pool.Populate() is not null)
             yield return true;
     }
 
     // Room for a view of each body the wave may bring out, so the table does not grow mid-fight,
     // and the views made now (and as the pool makes more) rather than at a body's first spawn.
-    private void Prepare(SceneObjectPool pool, int count)
+    // The waves size the pool: a refill when it runs low would only make bodies past what they need.
+    private void Prepare(Spawner spawner, Prefab template, SceneObjectPool pool, int count)
     {
+        spawner.KeepSize(template);
         views.EnsureCapacity(views.Count + Math.Max(count, pool.Count));
         foreach (var obj in pool)
             ViewOf(obj);
