@@ -12,7 +12,7 @@ namespace Quillmoor.Bench;
 /// A wave still running after --stall seconds is ended by killing what is left, and counted. Memory is read after a
 /// full collection at the start and at the hub after waves 10, 50 and the last; errors logged are counted, and after every wave
 /// the save is read back from its file and must come back whole. At each mark it also says the game's wave
-/// and the enemy bodies the pools hold, and it times the first level's load and each retry's. With --dump DIR
+/// the enemy bodies the pools hold and the structures the base stands with, and it times the first level's load and each retry's. With --dump DIR
 /// a heap dump is written at each mark (w10.dmp, ...) for a census of what the heap holds.
 /// </summary>
 public sealed partial class SoakBenchmark : IBenchmark
@@ -80,7 +80,7 @@ public sealed partial class SoakBenchmark : IBenchmark
                 if (played >= mark && !marks.ContainsKey(mark))
                 {
                     marks[mark] = new Mark(ManagedMb(), WorkingSetMb(), JitInfo.GetCompiledMethodCount(), CodeMb(), NativeSpareMb(), Portraits(session),
-                        session.Root.game?.WaveNumber ?? 0, EnemyBodies(session));
+                        session.Root.game?.WaveNumber ?? 0, EnemyBodies(session), session.Root.game?.map?.Structures.Count ?? 0);
                     if (dumpDir is not null)
                         WriteDump(Path.Combine(dumpDir, $"w{mark}.dmp"));
                 }
@@ -129,6 +129,7 @@ public sealed partial class SoakBenchmark : IBenchmark
             report.Figure($"portraits-at-{mark}", at.Portraits, "portraits");
             report.Figure($"game-wave-at-{mark}", at.GameWave, "wave");
             report.Figure($"enemy-bodies-at-{mark}", at.EnemyBodies, "bodies");
+            report.Figure($"structures-at-{mark}", at.Structures, "structures");
         }
         // The spread of what the game itself holds: the working set less the compiled code and the C heap's spare.
         var held = marks.Values.Select(m => m.WorkingSet - m.Code - m.NativeSpare).ToArray();
@@ -149,7 +150,7 @@ public sealed partial class SoakBenchmark : IBenchmark
             : $"soak: the working set at the marks is NOT flat ({spread:0.0} % apart, 10 % allowed; {heldSpread:0.0} % without the compiled code and the C heap's spare)");
     }
 
-    private readonly record struct Mark(double Managed, double WorkingSet, long JitMethods, double Code, double NativeSpare, int Portraits, int GameWave, int EnemyBodies);
+    private readonly record struct Mark(double Managed, double WorkingSet, long JitMethods, double Code, double NativeSpare, int Portraits, int GameWave, int EnemyBodies, int Structures);
 
     // Each enemy pool holding more than its kind's first fill, as "name count/first".
     private static string GrownPools(SoakSession session)
