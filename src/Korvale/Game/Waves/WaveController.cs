@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmoor.Core;
 using Quillmoor.Core.Pooling;
 using Quillmoor.Engine.Loop;
+using Quillmoor.Engine.Platform;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.Services;
 using Quillmoor.Korvale.Entities;
@@ -211,6 +212,8 @@ public sealed class WaveController : Component
             }
             done += count;
         }
+        // A quiet moment under the loading screen: the C heap hands back what the load freed.
+        SystemHeap.HandBackFreed();
         yield return 1f;
     }
 
@@ -306,6 +309,8 @@ public sealed class WaveController : Component
         if (ActiveWave == wave)
             ActiveWave = null;
         Unhook(wave);
+        // Between waves the C heap hands back what the wave freed, rather than carry its high-water mark on.
+        SystemHeap.HandBackFreed();
     }
 
     private void Unhook(Wave wave)
