@@ -118,7 +118,8 @@ public sealed partial class SoakBenchmark : IBenchmark
         // Where the working set goes, mark by mark. The runtime compiles code paths first met
         // late in the run, and recompiles hot ones faster on a thread of its own: its code
         // (mapped twice, so counted twice in the working set) steps up with the method count,
-        // and the C heap keeps the scratch memory that thread's compiles freed, as spare.
+        // and the C heap lists the scratch memory that thread's compiles freed as spare (the game
+        // hands its pages back between waves, so at the hub it is listed, not resident).
         // Each survivor holding a portrait holds 4 MB of pixels.
         foreach (var (mark, at) in marks.OrderBy(m => m.Key))
         {
@@ -131,8 +132,9 @@ public sealed partial class SoakBenchmark : IBenchmark
             report.Figure($"enemy-bodies-at-{mark}", at.EnemyBodies, "bodies");
             report.Figure($"structures-at-{mark}", at.Structures, "structures");
         }
-        // The spread of what the game itself holds: the working set less the compiled code and the C heap's spare.
-        var held = marks.Values.Select(m => m.WorkingSet - m.Code - m.NativeSpare).ToArray();
+        // The spread of what the game itself holds: the working set less the compiled code. The
+        // C heap's spare is not taken off: handed back, it is no longer in the working set.
+        var held = marks.Values.Select(m => m.WorkingSet - m.Code).ToArray();
         var heldSpread = (held.Max() - held.Min()) / held.Min() * 100;
         report.Figure("mb-spread-held", heldSpread, "%");
         report.Figure("managed-mb-end", end.Managed, "MB");
@@ -147,7 +149,7 @@ public sealed partial class SoakBenchmark : IBenchmark
         var spread = (sets.Max() - sets.Min()) / sets.Min() * 100;
         Console.Out.WriteLine(spread <= 10
             ? $"soak: the working set at the marks is flat ({spread:0.0} % apart, 10 % allowed)"
-            : $"soak: the working set at the marks is NOT flat ({spread:0.0} % apart, 10 % allowed; {heldSpread:0.0} % without the compiled code and the C heap's spare)");
+            : $"soak: the working set at the marks is NOT flat ({spread:0.0} % apart, 10 % allowed; {heldSpread:0.0} % without the compiled code)");
     }
 
     private readonly record struct Mark(double Managed, double WorkingSet, long JitMethods, double Code, double NativeSpare, int Portraits, int GameWave, int EnemyBodies, int Structures);
