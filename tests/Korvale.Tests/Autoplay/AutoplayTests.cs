@@ -27,11 +27,12 @@ public sealed class AutoplayTests(ITestOutputHelper output)
 
     /// <summary>
     /// The same player and seed on the first level, once per difficulty: a harder setting may not
-    /// reach further, kill more, hold out longer or get off more lightly. Four waves, all held on
-    /// every setting with the shipped values: tougher zombies take longer to put down and do more
-    /// damage, so the base's toll (seconds under attack plus the money to mend it) tells the
-    /// settings apart; either part alone is within the noise of one run. A wave still running
-    /// after a minute is ended, as in the balance run, so a stalled wave costs a minute, not the test.
+    /// reach further, kill more, hold out longer or get off more lightly. Eight waves, all held on
+    /// every setting with the shipped values, so the damage taken tells the settings apart: what
+    /// mending the base costs plus the survivors' lost health. A won wave's length does not: it is
+    /// mostly the crowd's walk in, and one hit more or less sends it another way (the first wave ran
+    /// 39 s on easy and 29 s on hard). A wave still running after a minute is ended, as in the
+    /// balance run, so a stalled wave costs a minute, not the test.
     /// </summary>
     [Fact]
     public void Harder_settings_do_no_better_on_the_first_level()
@@ -43,8 +44,10 @@ public sealed class AutoplayTests(ITestOutputHelper output)
             using var h = RealScreensBoot(seed: 5);
             var player = new Autoplayer(h.World, h.Root!, () => h.World.Step()) { TimeScale = 8f, StallSeconds = 60f };
             h.AdvanceFrames(2);
-            runs[difficulty] = player.PlayNewGame(0, difficulty, maxWaves: 4);
+            runs[difficulty] = player.PlayNewGame(0, difficulty, maxWaves: 8);
             output.WriteLine($"difficulty {difficulty}: {Standing(runs[difficulty])}");
+            foreach (var w in runs[difficulty].Waves)
+                output.WriteLine("  " + w);
         }
         Assert.True(Standing(runs[0]).CompareTo(Standing(runs[1])) >= 0, "easy does at least as well as normal");
         Assert.True(Standing(runs[1]).CompareTo(Standing(runs[2])) >= 0, "normal does at least as well as hard");
@@ -94,10 +97,10 @@ public sealed class AutoplayTests(ITestOutputHelper output)
         Assert.Equal(runs[0].Count, runs[1].Count);
     }
 
-    // Waves reached first, then kills, then how long the lost wave was held, then the lightest toll.
+    // Waves reached first, then kills, then how long the lost wave was held, then the least damage taken.
     private static (int Waves, int Kills, int HeldFor, int Toll) Standing(AutoplayRun run) =>
         (run.WavesReached, run.Kills, run.Lost ? (int)run.Waves[^1].Seconds : 0,
-            -(int)run.Waves.Where(w => w.Won).Sum(w => w.Seconds + w.RepairCost));
+            -run.Waves.Where(w => w.Won).Sum(w => w.RepairCost + w.Injuries));
 
     private static PlatformServices WithShippedRemoteConfig(PlatformServices services) => WithRemoteConfig(services, new LocalRemoteConfig());
 
