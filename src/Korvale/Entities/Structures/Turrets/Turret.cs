@@ -179,14 +179,17 @@ public class Turret : Component
     {
         if (target is null)
             return;
-        var at = target.GetComponent<Character>()?.Humanoid?.Target is { } point ? point.Position
-            : target.GetComponent<Collider>() is { } body ? body.Bounds.Center
-            : target.Transform.Position + offset + Vector3.UnitY;
-        var to = at - muzzle.Position;
+        var to = AimPoint(target, offset) - muzzle.Position;
         if (to.X * to.X + to.Z * to.Z < 1e-8f)
             return;
         muzzle.Rotation = Rotation3.LookRotation(Vector3.Normalize(to), Vector3.UnitY);
     }
+
+    /// <summary>Where shots at <paramref name="health"/> go: a body's chest, else its collider's centre.</summary>
+    internal static Vector3 AimPoint(Health health, Vector3 offset) =>
+        health.GetComponent<Character>()?.Humanoid?.Target is { } point ? point.Position
+        : health.GetComponent<Collider>() is { } body ? body.Bounds.Center
+        : health.Transform.Position + offset + Vector3.UnitY;
 
     private void Launched(Launcher launcher, Projectile projectile)
     {

@@ -9,7 +9,7 @@ public sealed class TurretData
 {
     public static readonly string[] Kinds = ["gun", "shotgun", "sniper", "auto", "lightning"];
 
-    /// <summary>"gun" (the fan picks the nearest target), "shotgun" (fires whenever its spread sees anything), "sniper" (tilts onto its target), "auto" (spins up while it fires) or "lightning" (needs power, recharges between shots).</summary>
+    /// <summary>"gun" (takes the nearest target in sight), "shotgun" (fires whenever its spread sees anything), "sniper" (tilts onto its target), "auto" (spins up while it fires) or "lightning" (needs power, recharges between shots).</summary>
     public string kind = "gun";
 
     /// <summary>The ammunition entry whose projectile it fires.</summary>
@@ -50,10 +50,6 @@ public sealed class TurretData
     /// <summary>Full width of each shot's random spread, degrees.</summary>
     [ContentRange(0, 90)]
     public float spread;
-
-    /// <summary>Rays of the target fan.</summary>
-    [ContentRange(2, 64)]
-    public int rayCount = 16;
 
     /// <summary>Hits nearer than this are not taken as targets.</summary>
     [ContentRange(0, 100)]

@@ -16,7 +16,7 @@ public static class TurretParts
     /// <summary>Layers a turret aims at and damages.</summary>
     public static LayerMask Targets => new((1 << Layers.Enemy) | (1 << Layers.Raiders));
 
-    /// <summary>Where the turrets' fans look from: low enough to see a baby zombie, which stands under a metre.</summary>
+    /// <summary>Where turrets look from: low enough to see a baby zombie, which stands under a metre.</summary>
     public static readonly Vector3 FanOffset = new(0f, 0.6f, 0f);
 
     public static Turret Add(SceneObject view, TurretData data)
@@ -49,7 +49,7 @@ public static class TurretParts
         turret.pivot = pivot;
         turret.launchers = [.. launchers];
         view.AddComponent(turret);
-        view.AddComponent(new TurretRaycastTargetSetter { rayCount = data.rayCount, turret = turret, offset = FanOffset });
+        view.AddComponent(new TurretRaycastTargetSetter { turret = turret, offset = FanOffset });
         view.AddComponent(new TurretDamageMultiplier());
         view.AddComponent(new TurretEventHandler { turret = turret });
         switch (data.kind)

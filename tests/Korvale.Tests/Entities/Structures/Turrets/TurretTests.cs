@@ -1,7 +1,9 @@
+using Quillmoor.Korvale.AI;
 using Quillmoor.Korvale.Entities.Ammo;
 using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Entities.Structures.Devices;
 using Quillmoor.Korvale.Entities.Structures.Turrets;
+using Quillmoor.Korvale.Tests.AI;
 using Quillmoor.Korvale.Tests.Entities.Equipment;
 
 namespace Quillmoor.Korvale.Tests.Entities.Structures.Turrets;
@@ -152,18 +154,138 @@ public sealed class TurretTests
 
     private static TurretRaycastTargetSetter Setter(SceneObject o) => o.AddComponent(new TurretRaycastTargetSetter { raycastFrequency = 100f });
 
-    [Fact]
-    public void The_default_fan_covers_the_circle_and_turns_further_each_fan()
+    /// <summary>A standing body of the given size on the ground at a bearing and distance from the rig's turret.</summary>
+    private static Health Body(Rig rig, float bearing, float distance, float height, float radius)
     {
-        using var rig = new Rig(extra: o => Setter(o));
+        var r = bearing * MathF.PI / 180f;
+        var o = new SceneObject("body") { Layer = LayerMask.NameToLayer("Enemy") };
+        o.Transform.Position = new Vector3(distance * MathF.Sin(r), 0f, distance * MathF.Cos(r));
+        o.AddComponent(new CapsuleCollider { Radius = radius, Height = height, Center = new Vector3(0f, height / 2f, 0f) });
+        o.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        var health = o.AddComponent(new Health { maxHealth = 1000f, currentHealth = 1000f });
+        rig.F.W.Add(o);
+        Physics.SyncTransforms();
+        return health;
+    }
+
+    /// <summary>Makes the rig's bodies the running wave's, as turrets see them during a wave.</summary>
+    private static void Wave(IEnumerable<Health> bodies)
+    {
+        var field = new BattlefieldDouble();
+        foreach (var body in bodies)
+            field.Wave!.Add(body.Owner.GetComponent<Character>() ?? body.Owner.AddComponent(new Character()));
+        Battlefield.Set(field);
+    }
+
+    // Bearings halfway between those a 16-ray fan turned 4.5 degrees a time ever looked along;
+    // each body standing alone, then as one of a running wave's.
+    public static TheoryData<float, float, float, float, bool> ThinBodies
+    {
+        get
+        {
+            var data = new TheoryData<float, float, float, float, bool>();
+            foreach (var wave in new[] { false, true })
+            {
+                data.Add(0.95f, 0.11f, 0.75f, 20f, wave);   // a baby ahead
+                data.Add(0.95f, 0.11f, 90.75f, 12f, wave);  // a baby to the side, nearer
+                data.Add(1.6f, 0.18f, -45.75f, 25f, wave);  // a feral
+                data.Add(1.6f, 0.18f, 179.25f, 28f, wave);  // a feral right behind
+            }
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ThinBodies))]
+    public void A_thin_body_standing_in_range_is_found_at_any_bearing(float height, float radius, float bearing, float distance, bool wave)
+    {
+        using var rig = new Rig(turret: new Turret { range = 30f, rotationSpeed = 0f },
+            extra: o => o.AddComponent(new TurretRaycastTargetSetter { offset = TurretParts.FanOffset }));
+        var body = Body(rig, bearing, distance, height, radius);
+        if (wave)
+            Wave([body]);
+        rig.F.W.Advance(5f);
+        Assert.Same(body, rig.Turret.Target);
+    }
+
+    [Fact]
+    public void During_a_wave_only_its_bodies_are_taken()
+    {
+        using var rig = new Rig(turret: new Turret { range = 30f }, extra: o => Setter(o));
+        rig.At(0f, 5f); // nearer, but no body of the wave
+        var enlisted = rig.At(90f, 15f);
+        Wave([enlisted]);
         var setter = rig.Object.GetComponent<TurretRaycastTargetSetter>()!;
-        Assert.Equal(-185f, setter.Yaw(0, 16) - 5f, 3);
-        Assert.Equal(setter.Yaw(0, 16), setter.Yaw(15, 16), 3);
-        Assert.Equal(-180f + 24f, setter.Yaw(1, 16), 3);
-        setter.raycastFrequency = 0.2f;
-        rig.F.W.Step(13); // past 0.2 s: one fan
-        Assert.Equal(4.5f, setter.lastAngleOffset, 3);
-        Assert.Equal(-180f + 24f + 4.5f, setter.Yaw(1, 16), 3);
+        setter.Search();
+        Assert.Same(enlisted, rig.Turret.Target);
+        enlisted.Kill();
+        rig.F.W.Step();
+        setter.Search();
+        Assert.Null(rig.Turret.Target);
+    }
+
+    [Theory]
+    [InlineData(360f, 10f, 179f, true)]  // the whole circle
+    [InlineData(90f, 10f, 49f, true)]    // within the arc and half the field of view
+    [InlineData(90f, 10f, -49f, true)]
+    [InlineData(90f, 10f, 55f, false)]   // past it
+    [InlineData(0f, 10f, 4f, true)]      // a fixed gun still sees its own cone
+    [InlineData(0f, 10f, 8f, false)]
+    public void The_search_keeps_to_the_arc_the_turret_turns_over(float arc, float fieldOfView, float bearing, bool found)
+    {
+        using var rig = new Rig(turret: new Turret { range = 30f, rotationSpeed = 0f, maxRotationAngle = arc, fieldOfView = fieldOfView },
+            extra: o => Setter(o));
+        var body = rig.At(bearing, 15f);
+        rig.Object.GetComponent<TurretRaycastTargetSetter>()!.Search();
+        Assert.Equal(found ? body : null, rig.Turret.Target);
+    }
+
+    [Fact]
+    public void Bodies_at_one_distance_are_taken_in_the_same_order_however_they_came()
+    {
+        foreach (var reversed in new[] { false, true })
+        {
+            using var rig = new Rig(turret: new Turret { range = 30f }, extra: o => Setter(o));
+            var bearings = reversed ? new[] { 90f, -90f } : new[] { -90f, 90f };
+            var bodies = bearings.Select(b => (b, h: rig.At(b, 10f))).ToList();
+            rig.Object.GetComponent<TurretRaycastTargetSetter>()!.Search();
+            Assert.Same(bodies.Single(x => x.b == -90f).h, rig.Turret.Target);
+        }
+    }
+
+    [Fact]
+    public void A_body_behind_another_out_of_reach_is_not_taken_through_it()
+    {
+        // The near one sits inside the least radius: it is no target, and the one behind is hidden.
+        using var rig = new Rig(turret: new Turret { range = 30f, minDetectionRadius = 4f }, extra: o => Setter(o));
+        rig.At(0f, 3f);
+        rig.At(0f, 12f);
+        var seen = rig.At(90f, 20f);
+        rig.Object.GetComponent<TurretRaycastTargetSetter>()!.Search();
+        Assert.Same(seen, rig.Turret.Target);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_search_among_a_crowd_allocates_nothing(bool wave)
+    {
+        using var rig = new Rig(turret: new Turret { range = 30f }, extra: o => Setter(o));
+        var crowd = new List<Health>();
+        for (var i = 0; i < 80; i++)
+            crowd.Add(rig.At(i * 4.5f, 6f + i % 20));
+        if (wave)
+            Wave(crowd);
+        var setter = rig.Object.GetComponent<TurretRaycastTargetSetter>()!;
+        setter.Search();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            rig.Turret.SetTarget(null, Vector3.Zero);
+            setter.Search();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotNull(rig.Turret.Target);
     }
 
     [Theory]
@@ -178,7 +300,7 @@ public sealed class TurretTests
         for (var i = 0; i < distances.Length; i++)
             targets.Add(rig.At(i * 90f, distances[i]));
         rig.F.W.Step();
-        rig.Object.GetComponent<TurretRaycastTargetSetter>()!.Raycast(121);
+        rig.Object.GetComponent<TurretRaycastTargetSetter>()!.Search();
         if (expected == 0f)
             Assert.Null(rig.Turret.Target);
         else
@@ -192,13 +314,13 @@ public sealed class TurretTests
         var setter = rig.Object.GetComponent<TurretRaycastTargetSetter>()!;
         var mid = rig.At(0f, 10f);
         rig.F.W.Step();
-        setter.Raycast(121);
+        setter.Search();
         Assert.Same(mid, rig.Turret.Target);
         rig.At(180f, 15f);
-        setter.Raycast(121);
+        setter.Search();
         Assert.Same(mid, rig.Turret.Target);
         var near = rig.At(90f, 5f);
-        setter.Raycast(121);
+        setter.Search();
         Assert.Same(near, rig.Turret.Target);
     }
 
@@ -214,20 +336,6 @@ public sealed class TurretTests
             rig.At(b, 8f);
         rig.F.W.Advance(0.3f);
         Assert.Equal(fires, rig.Shots.Count > 0);
-    }
-
-    /// <summary>A standing body of the given size on the ground at a bearing and distance from the rig's turret.</summary>
-    private static Health Body(Rig rig, float bearing, float distance, float height, float radius)
-    {
-        var r = bearing * MathF.PI / 180f;
-        var o = new SceneObject("body") { Layer = LayerMask.NameToLayer("Enemy") };
-        o.Transform.Position = new Vector3(distance * MathF.Sin(r), 0f, distance * MathF.Cos(r));
-        o.AddComponent(new CapsuleCollider { Radius = radius, Height = height, Center = new Vector3(0f, height / 2f, 0f) });
-        o.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
-        var health = o.AddComponent(new Health { maxHealth = 1000f, currentHealth = 1000f });
-        rig.F.W.Add(o);
-        Physics.SyncTransforms();
-        return health;
     }
 
     // Its barrels stand a metre up: a level shot passed over a baby the fan had seen. The
