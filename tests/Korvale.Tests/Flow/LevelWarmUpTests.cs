@@ -1,6 +1,5 @@
 using Quillmoor.Engine.Services;
 using Quillmoor.Korvale.AI.Kinds;
-using Quillmoor.Korvale.Content;
 using Quillmoor.Korvale.Entities;
 using Quillmoor.Korvale.Entities.Characters;
 using Quillmoor.Korvale.Tests.Harness;
@@ -81,22 +80,17 @@ public sealed class LevelWarmUpTests
     public void After_the_first_levels_load_its_final_wave_makes_no_new_body()
     {
         var machine = CodeMachine.WithFlowStates();
-        Root? root = null;
-        using var h = GameHarness.Boot(world =>
+        using var h = GameHarness.BootGame(content => new GameScene.Parts
         {
-            var content = GameContent.Load(AppPaths.ContentDir);
-            Assert.Empty(content.Faults);
-            root = GameScene.Build(world, new GameScene.Parts
-            {
-                Content = content,
-                Services = PlatformServices.CreateFakes(),
-                Seed = 77,
-                StateMachine = machine,
-                Community = new CommunityDouble(),
-                SetUp = new SetUpDouble(),
-            });
+            Content = content,
+            Services = PlatformServices.CreateFakes(),
+            Seed = 77,
+            StateMachine = machine,
+            Community = new CommunityDouble(),
+            SetUp = new SetUpDouble(),
         });
-        var game = root!.game!;
+        var root = h.Root!;
+        var game = root.game!;
         root.flow!.NewGame();
         h.RunUntil(() => machine.ActiveStateKey == "WavePrep", "wave preparation");
         h.AdvanceFrames(2);
