@@ -80,7 +80,7 @@ internal sealed unsafe class MeshDrawer(SceneLighting lighting, GpuResources res
             Rlgl.DrawVertexArrayElementsInstanced(0, mesh.Count, null, n);
         else
             Rlgl.DrawVertexArrayInstanced(0, mesh.Count, n);
-        Graphics.CountDraw(1, n, mesh.Count / 3 * n);
+        Graphics.CountDraw(1, n, mesh.Count / 3 * n, System.Numerics.BitOperations.PopCount((uint)lightMask));
     }
 
     /// <summary>Unbinds what the draws bound, so Raylib's own drawing starts clean.</summary>

@@ -19,6 +19,8 @@ public static class Graphics
     private static int frameTriangles;
     private static int frameVisible;
     private static int frameCameras;
+    private static int frameLitDrawCalls;
+    private static int framePointLights;
 
     /// <summary>The device that draws; the null device when headless.</summary>
     public static IRenderDevice Device { get; private set; } = NullRenderDevice.Instance;
@@ -72,17 +74,22 @@ public static class Graphics
                 RenderCamera(camera);
         }
         Order.Clear();
-        LastFrame = new RenderStats(frameCameras, frameVisible, frameDrawCalls, frameInstances, frameTriangles);
-        frameCameras = frameVisible = frameDrawCalls = frameInstances = frameTriangles = 0;
+        LastFrame = new RenderStats(frameCameras, frameVisible, frameDrawCalls, frameInstances, frameTriangles, frameLitDrawCalls, framePointLights);
+        frameCameras = frameVisible = frameDrawCalls = frameInstances = frameTriangles = frameLitDrawCalls = framePointLights = 0;
         lastDrawnFrame = CurrentFrame;
     }
 
-    /// <summary>Adds to this frame's figures; the device calls it as it draws.</summary>
-    public static void CountDraw(int drawCalls, int instances, int triangles)
+    /// <summary>Adds to this frame's figures; the device calls it as it draws, with the point lights each call carries.</summary>
+    public static void CountDraw(int drawCalls, int instances, int triangles, int pointLights = 0)
     {
         frameDrawCalls += drawCalls;
         frameInstances += instances;
         frameTriangles += triangles;
+        if (pointLights > 0)
+        {
+            frameLitDrawCalls += drawCalls;
+            framePointLights += pointLights * drawCalls;
+        }
     }
 
     /// <summary>Culls and draws one camera, with its before and after calls.</summary>
