@@ -25,7 +25,7 @@ public sealed class WaveBenchmark : IBenchmark
 {
     public string Name => "wave";
 
-    public string Description => "a level's last wave at the 80-enemy cap with screens, turret and a steered survivor (--level 1-8, --difficulty easy|normal|hard, --profile 1: ms by system, --hot N [--hot-in SYSTEM]: the busiest methods of the rest or a system, --allocations 1: where the measured frames allocate (slow), --drawn 1: a 1280x720 window, --screenshot FILE with it)";
+    public string Description => "a level's last wave at the 80-enemy cap with screens, turret and a steered survivor (--level 1-8, --difficulty easy|normal|hard, --profile 1: ms by system, --hot N [--hot-in SYSTEM]: the busiest methods of the rest or a system, --allocations 1: where the measured frames allocate (slow), --drawn 1: a 1280x720 window (--width, --height for another), --screenshot FILE with it)";
 
     private static readonly string[] Difficulties = ["easy", "normal", "hard"];
 
@@ -35,6 +35,9 @@ public sealed class WaveBenchmark : IBenchmark
     {
         var drawn = report.Options.Int("drawn", 0, min: 0) == 1;
         var measured = report.Options.Int("frames", drawn ? 300 : 900, min: 60);
+        // A smaller window tells whether the drawn frame is bound by pixels or by vertices and calls.
+        var width = report.Options.Int("width", 1280, min: 320);
+        var height = report.Options.Int("height", 720, min: 240);
         var level = report.Options.Int("level", 1);
         var difficulty = Array.IndexOf(Difficulties, report.Options.Text("difficulty") ?? "normal");
         if (difficulty < 0)
@@ -50,7 +53,7 @@ public sealed class WaveBenchmark : IBenchmark
         try
         {
             IPlatformBackend backend = drawn
-                ? new RaylibBackend(new RaylibBackendOptions { Width = 1280, Height = 720, VSync = false, Title = "wave bench" })
+                ? new RaylibBackend(new RaylibBackendOptions { Width = width, Height = height, VSync = false, Title = "wave bench" })
                 : new HeadlessBackend();
             using var world = new World(backend);
             var content = GameContent.Load(AppPaths.ContentDir);
@@ -118,11 +121,14 @@ public sealed class WaveBenchmark : IBenchmark
             using var profile = FrameProfile.StartIfAsked(report.Options);
             var alive = 0L;
             var frames = 0;
+            var drawnTotals = new DrawnTotals(world.GetSystem<Quillmoor.Engine.Raylib.UI.RaylibUiRenderer>());
+            var cpuBefore = ProcessCpu.Read();
             var before = GC.GetAllocatedBytesForCurrentThread();
             var started = Stopwatch.GetTimestamp();
-            Measure(world, game, measured, ref alive, ref frames);
+            Measure(world, game, measured, ref alive, ref frames, drawn ? drawnTotals : null);
             var elapsed = Stopwatch.GetElapsedTime(started);
             var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Math.Max(1, frames);
+            var cpu = ProcessCpu.Read() - cpuBefore;
             var ms = elapsed.TotalMilliseconds / Math.Max(1, frames);
             if (report.Options.Text("screenshot") is { } screenshot && backend is RaylibBackend window)
             {
@@ -133,6 +139,14 @@ public sealed class WaveBenchmark : IBenchmark
             report.Figure(drawn ? "bytes-per-drawn-frame" : "bytes-per-frame", bytes, "B");
             report.Figure("alive-enemies", frames > 0 ? alive / (double)frames : 0, "enemies");
             report.Figure("frames", frames, "frames");
+            if (drawn)
+            {
+                // Processor time does not stretch with the machine's load as wall time does: the
+                // main thread is the game and the GL calls, the rest mostly the GL's rasteriser threads.
+                report.Figure("cpu-ms-per-drawn-frame", cpu.Process / Math.Max(1, frames), "ms");
+                report.Figure("main-thread-cpu-ms-per-drawn-frame", cpu.MainThread / Math.Max(1, frames), "ms");
+                drawnTotals.Report(report, frames);
+            }
             profile?.Report(report, nameof(Measure), ms, frames);
         }
         finally
@@ -153,13 +167,49 @@ public sealed class WaveBenchmark : IBenchmark
 
     // The measured frames, in a method of their own so the profile can find them on the stack.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static void Measure(World world, GameController game, int measured, ref long alive, ref int frames)
+    private static void Measure(World world, GameController game, int measured, ref long alive, ref int frames, DrawnTotals? drawn)
     {
         for (var i = 0; i < measured && game.waves!.ActiveWave is { IsComplete: false } wave; i++)
         {
             world.Step();
             alive += wave.AliveEnemyCount;
             frames++;
+            drawn?.Add(Quillmoor.Engine.Rendering.Graphics.LastFrame);
+        }
+    }
+
+    /// <summary>What the measured frames sent to the GPU, summed so the report can give means a frame.</summary>
+    private sealed class DrawnTotals(Quillmoor.Engine.Raylib.UI.RaylibUiRenderer? ui)
+    {
+        private long visible;
+        private long calls;
+        private long instances;
+        private long triangles;
+        private long litCalls;
+        private long pointLights;
+        private long uiGraphics;
+
+        public void Add(in Quillmoor.Engine.Rendering.RenderStats s)
+        {
+            visible += s.VisibleRenderers;
+            calls += s.DrawCalls;
+            instances += s.Instances;
+            triangles += s.Triangles;
+            litCalls += s.LitDrawCalls;
+            pointLights += s.PointLights;
+            uiGraphics += ui?.GraphicsDrawn ?? 0;
+        }
+
+        public void Report(BenchReport report, int frames)
+        {
+            var n = Math.Max(1, frames);
+            report.Figure("visible-renderers", visible / (double)n, "renderers");
+            report.Figure("draw-calls", calls / (double)n, "calls");
+            report.Figure("instances", instances / (double)n, "instances");
+            report.Figure("triangles", triangles / (double)n, "triangles");
+            report.Figure("point-lit-draw-calls", litCalls / (double)n, "calls");
+            report.Figure("point-lights-per-lit-call", litCalls > 0 ? pointLights / (double)litCalls : 0, "lights");
+            report.Figure("ui-graphics", uiGraphics / (double)n, "graphics");
         }
     }
 
