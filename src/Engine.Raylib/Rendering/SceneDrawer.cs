@@ -74,11 +74,11 @@ internal sealed class SceneDrawer(GpuResources resources, ShaderLibrary shaders,
                 AddBlended(Vector3.DistanceSquared(eye, bounds.Center), -1, r);
                 continue;
             }
-            var gpu = resources.EnsureMesh(PickDetail(mr, bounds, viewProjection));
+            var model = mr.Transform.LocalToWorld;
+            var gpu = resources.EnsureMesh(PickDetail(mr, bounds, model, viewProjection));
             if (gpu is null)
                 continue;
             var mask = lighting.PointCount == 0 ? 0 : lighting.MaskFor(bounds);
-            var model = mr.Transform.LocalToWorld;
             var data = default(InstanceData);
             data.SetModel(model);
             for (var slot = 0; slot < mr.MaterialCount; slot++)
@@ -163,14 +163,14 @@ internal sealed class SceneDrawer(GpuResources resources, ShaderLibrary shaders,
     private int Variant(bool textured, int lightMask) =>
         ShaderVariant.Of(lighting.DirectionalCount, System.Numerics.BitOperations.PopCount((uint)lightMask), lighting.FogMode, textured);
 
-    /// <summary>A shared primitive's coarser copy when it covers few pixels: small shapes cost vertices, not looks.</summary>
-    private Mesh PickDetail(MeshRenderer renderer, in Bounds bounds, in Matrix4x4 viewProjection)
+    /// <summary>A shared primitive's coarser copy when its curve covers few pixels: small shapes cost vertices, not looks.</summary>
+    private Mesh PickDetail(MeshRenderer renderer, in Bounds bounds, in Matrix4x4 model, in Matrix4x4 viewProjection)
     {
         var mesh = renderer.Mesh!;
         if (((IMeshData)mesh).CoarserLevels is not { Length: > 0 } levels)
             return mesh;
         var w = MathF.Abs(Vector4.Transform(new Vector4(bounds.Center, 1f), viewProjection).W);
-        var radiusPixels = bounds.Extents.Length() * immediate.ProjectionScaleY * immediate.TargetHeight * 0.5f / MathF.Max(w, 1e-3f);
+        var radiusPixels = DetailSize.Of(mesh.Bounds, model) * immediate.ProjectionScaleY * immediate.TargetHeight * 0.5f / MathF.Max(w, 1e-3f);
         var scale = Quality.Level switch { 0 => 2f, 1 => 1f, _ => 0.6f };
         if (radiusPixels > DetailPixels[0] * scale)
             return mesh;
