@@ -109,8 +109,11 @@ public sealed class Mesh : IGpuResident, IMeshData
     /// <summary>GPU-side state kept by the drawing backend.</summary>
     internal object? GpuState { get; set; }
 
-    /// <summary>Coarser versions of a shared primitive, coarsest last, drawn when it is small on screen.</summary>
-    internal Mesh[]? CoarserLevels { get; set; }
+    /// <summary>
+    /// Coarser versions of this mesh, coarsest last, drawn instead of it when it is small on
+    /// screen (the shared primitives have them). Each should fill the same box.
+    /// </summary>
+    public Mesh[]? CoarserLevels { get; set; }
 
     internal ReadOnlySpan<Vector3> VertexSpan => vertices;
 

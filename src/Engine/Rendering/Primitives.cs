@@ -5,7 +5,7 @@ namespace Quillmoor.Engine.Rendering;
 
 /// <summary>
 /// The built-in meshes, centred on the origin. <see cref="Get"/> hands out one shared read-only
-/// instance per shape, so renderers built from primitives batch together; <see cref="Create"/>
+/// instance per shape, so renderers built from primitives batch together; <see cref="Create(PrimitiveType)"/>
 /// makes a writable copy.
 /// </summary>
 public static class Primitives
@@ -40,6 +40,21 @@ public static class Primitives
     /// <summary>A new writable mesh of a shape.</summary>
     public static Mesh Create(PrimitiveType type) => Build(type, readOnly: false);
 
+    /// <summary>Levels of detail of the round shapes (sphere, capsule, cylinder, cone), finest first.</summary>
+    public static int DetailLevels => Detail.Length;
+
+    /// <summary>True for the shapes drawn coarser when small on screen.</summary>
+    public static bool HasDetailLevels(PrimitiveType type) =>
+        type is PrimitiveType.Sphere or PrimitiveType.Capsule or PrimitiveType.Cylinder or PrimitiveType.Cone;
+
+    /// <summary>
+    /// A new writable mesh of a shape at a level of detail (0 finest, as <see cref="Create(PrimitiveType)"/>);
+    /// shapes without levels are the same at every level. Meant for reshaping each level of a
+    /// shape alike and handing the coarser ones to <see cref="Mesh.CoarserLevels"/>.
+    /// </summary>
+    public static Mesh Create(PrimitiveType type, int level) =>
+        Build(type, readOnly: false, Math.Clamp(level, 0, Detail.Length - 1));
+
     /// <summary>A detached scene object drawing the shape with <paramref name="material"/> (the default lit one when null).</summary>
     public static SceneObject CreateObject(PrimitiveType type, string? name = null, Material? material = null)
     {
@@ -53,7 +68,7 @@ public static class Primitives
     private static Mesh Build(PrimitiveType type, bool readOnly)
     {
         var mesh = Build(type, readOnly, 0);
-        if (readOnly && type is PrimitiveType.Sphere or PrimitiveType.Capsule or PrimitiveType.Cylinder or PrimitiveType.Cone)
+        if (readOnly && HasDetailLevels(type))
         {
             // Coarser copies for when the shape is small on screen; the renderer picks one.
             var levels = new Mesh[Detail.Length - 1];

@@ -138,4 +138,19 @@ public sealed class MeshTests
         }
         Assert.Null(Primitives.Create(type).CoarserLevels);
     }
+
+    [Theory]
+    [InlineData(PrimitiveType.Capsule, 2)]
+    [InlineData(PrimitiveType.Sphere, 3)]
+    [InlineData(PrimitiveType.Cube, 2)]
+    public void A_writable_copy_at_a_level_has_that_level_s_shape(PrimitiveType type, int level)
+    {
+        var copy = Primitives.Create(type, level);
+        var expected = Primitives.HasDetailLevels(type) ? Primitives.Get(type).CoarserLevels![level - 1] : Primitives.Get(type);
+
+        Assert.False(copy.IsReadOnly);
+        Assert.Equal(expected.Triangles, copy.Triangles);
+        Assert.Equal(expected.Vertices, copy.Vertices);
+        Assert.Equal(Primitives.Get(type).IndexCount, Primitives.Create(type, 0).IndexCount);
+    }
 }

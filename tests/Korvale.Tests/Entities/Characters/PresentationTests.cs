@@ -160,6 +160,34 @@ public sealed class PresentationTests
     }
 
     [Fact]
+    public void Every_round_body_shape_has_coarser_copies_of_the_same_shape()
+    {
+        var all = BodyMeshes.Male.Concat(BodyMeshes.Female).Concat(BodyMeshes.MaleHair).Concat(BodyMeshes.FemaleHair)
+            .Concat(BodyMeshes.Beards).Concat(BodyMeshes.Hats).Concat(BodyMeshes.Masks);
+        foreach (var mesh in all)
+        {
+            // A box has nothing coarser to give.
+            if (mesh.IndexCount <= 36)
+            {
+                Assert.Null(mesh.CoarserLevels);
+                continue;
+            }
+            Assert.True(mesh.CoarserLevels is { Length: > 0 }, $"{mesh.Name} has no coarser copies");
+            var previous = mesh.IndexCount;
+            foreach (var level in mesh.CoarserLevels!)
+            {
+                Assert.True(level.IndexCount < previous, $"{mesh.Name}: each level is coarser");
+                previous = level.IndexCount;
+                // Fitted by the finest box: a coarse ring sits inside it, a little narrower at most.
+                var ratio = level.Bounds.Size / mesh.Bounds.Size;
+                var offset = Vector3.Abs(level.Bounds.Center - mesh.Bounds.Center) / mesh.Bounds.Size;
+                Assert.True(ratio.X is > 0.8f and <= 1.0001f && ratio.Y is > 0.8f and <= 1.0001f && ratio.Z is > 0.8f and <= 1.0001f, $"{mesh.Name}: {level.Bounds.Size} in {mesh.Bounds.Size}");
+                Assert.True(offset.X < 0.1f && offset.Y < 0.1f && offset.Z < 0.1f, $"{mesh.Name}: {level.Bounds.Center} off {mesh.Bounds.Center}");
+            }
+        }
+    }
+
+    [Fact]
     public void A_tap_takes_control_only_during_play_and_always_logs()
     {
         using var f = new BodyFixture();

@@ -69,8 +69,23 @@ public static class BodyMeshes
     private static Mesh Shape(string name, PrimitiveType type, Func<float, float> width, float depth, float squashY = 1f)
     {
         var mesh = Primitives.Create(type);
-        var vertices = mesh.Vertices;
         var bounds = mesh.Bounds;
+        Reshape(mesh, bounds, name, width, depth, squashY);
+        if (Primitives.HasDetailLevels(type))
+        {
+            // Coarser copies reshaped alike, for bodies far off: the finest torso is 480 triangles.
+            // Each is fitted by the finest one's box, so a coarse polygon stays inside the same shape.
+            var levels = new Mesh[Primitives.DetailLevels - 1];
+            for (var i = 0; i < levels.Length; i++)
+                levels[i] = Reshape(Primitives.Create(type, i + 1), bounds, name, width, depth, squashY);
+            mesh.CoarserLevels = levels;
+        }
+        return mesh;
+    }
+
+    private static Mesh Reshape(Mesh mesh, Engine.Maths.Bounds bounds, string name, Func<float, float> width, float depth, float squashY)
+    {
+        var vertices = mesh.Vertices;
         // Every shape first fills a unit box, so one slot's scale suits them all.
         var size = Vector3.Max(bounds.Size, new Vector3(1e-4f));
         for (var i = 0; i < vertices.Length; i++)
