@@ -21,8 +21,8 @@ internal sealed class SceneDrawer(GpuResources resources, ShaderLibrary shaders,
     private static readonly float[] DetailPixels = [40f, 12f, 4f];
 
     private readonly DrawBatches batches = new();
-    private BlendedMesh[] blendedMeshes = new BlendedMesh[64];
-    private BlendItem[] blended = new BlendItem[256];
+    private BlendedMesh[] blendedMeshes = new BlendedMesh[256];
+    private BlendItem[] blended = new BlendItem[1024];
     private int blendedMeshCount;
     private int blendCount;
 
@@ -84,7 +84,7 @@ internal sealed class SceneDrawer(GpuResources resources, ShaderLibrary shaders,
             for (var slot = 0; slot < mr.MaterialCount; slot++)
             {
                 var material = ((IDrawnRenderer)mr).MaterialForDrawing(slot);
-                var state = MaterialDrawState.Of(material, generation, shaders);
+                var state = MaterialDrawStates.Of(material, generation, shaders);
                 var textured = state.MainTexture is { IsReleased: false };
                 var textureId = textured ? resources.TextureIdOf(state.MainTexture) : defaultTexture;
                 data.R = state.R;

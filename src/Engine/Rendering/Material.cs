@@ -166,11 +166,11 @@ public sealed class Material : IDrawnMaterial
     internal int RuntimeId { get; }
 
     /// <summary>What the drawing backend keeps for this material (refreshed when <see cref="Version"/> moves).</summary>
-    internal object? DrawState { get; set; }
+    internal MaterialDrawState DrawState { get; } = new();
 
     int IDrawnMaterial.RuntimeId => RuntimeId;
 
-    object? IDrawnMaterial.DrawState { get => DrawState; set => DrawState = value; }
+    MaterialDrawState IDrawnMaterial.DrawState => DrawState;
 
     /// <summary>Every value set on this material, for the drawing side.</summary>
     internal int SetValueCount => count;

@@ -7,5 +7,5 @@ public interface IDrawnMaterial
     int RuntimeId { get; }
 
     /// <summary>The backend's state for the material (refreshed when its version moves).</summary>
-    object? DrawState { get; set; }
+    MaterialDrawState DrawState { get; }
 }
