@@ -16,8 +16,13 @@ internal sealed class DrawBatches
 
     private readonly Dictionary<BatchKey, DrawBatch> byKey = [];
     private readonly List<DrawBatch> order = [];
-    private Pending[] pending = new Pending[1024];
-    private InstanceData[] staged = new InstanceData[1024];
+
+    // Batches dropped for disuse, set again for the next new key instead of making one.
+    private readonly Stack<DrawBatch> spare = new();
+
+    // Room for a full wave's crowd, so the busiest frames do not grow them.
+    private Pending[] pending = new Pending[4096];
+    private InstanceData[] staged = new InstanceData[4096];
     private int pendingCount;
     private int frame;
 
@@ -45,7 +50,7 @@ internal sealed class DrawBatches
     {
         if (!byKey.TryGetValue(key, out var batch))
         {
-            batch = new DrawBatch(key, shader, mesh, material, textureId) { Nearest = float.MaxValue };
+            batch = (spare.Count > 0 ? spare.Pop() : new DrawBatch()).Set(key, shader, mesh, material, textureId);
             byKey.Add(key, batch);
             order.Add(batch);
         }
@@ -88,6 +93,7 @@ internal sealed class DrawBatches
     {
         byKey.Clear();
         order.Clear();
+        spare.Clear();
         Array.Clear(pending);
         pendingCount = 0;
     }
@@ -127,6 +133,10 @@ internal sealed class DrawBatches
             if (frame - b.LastUsedFrame > StaleFrames)
             {
                 byKey.Remove(b.Key);
+                // Let go of what it drew, so a dropped mesh or material can be freed.
+                b.Mesh = null!;
+                b.Material = null!;
+                spare.Push(b);
                 continue;
             }
             order[kept++] = b;

@@ -77,6 +77,36 @@ public sealed class DrawBatchesTests
         Assert.Equal(2, batches.BatchCount);
     }
 
+    [Fact]
+    public void A_batch_dropped_for_disuse_serves_the_next_new_key_with_that_key_s_mesh_alone()
+    {
+        var batches = new DrawBatches();
+        var meshes = new Dictionary<int, GpuMesh>();
+        batches.Begin();
+        Add(batches, meshes, 2000, 5, 0, 1f);
+        Add(batches, meshes, 2000, 5, 1, 1f);
+        batches.Finish(0);
+        var dropped = batches.Order[0];
+        for (var i = 0; i < 700; i++)
+        {
+            batches.Begin();
+            Add(batches, meshes, 2000, 7, 0, 0.5f);
+            batches.Finish(0);
+        }
+        Assert.DoesNotContain(dropped, batches.Order);
+
+        batches.Begin();
+        Add(batches, meshes, 2000, 7, 0, 0.5f);
+        Add(batches, meshes, 2450, 9, 1, 3f);
+        batches.Finish(0);
+
+        var again = Assert.Single(batches.Order, b => b.Key.MeshId == 9);
+        Assert.Same(dropped, again);
+        Assert.Same(meshes[9], again.Mesh);
+        Assert.Equal((2450, 1, 1, 3f), (again.Key.Queue, again.Count, again.Offset, again.Nearest));
+        Assert.Equal(9, (int)batches.Staged[again.Offset].Row0.Y);
+    }
+
     private static void Add(DrawBatches batches, Dictionary<int, GpuMesh> meshes, int queue, int mesh, int tag, float distance)
     {
         if (!meshes.TryGetValue(mesh, out var gpu))
