@@ -18,12 +18,15 @@
 #ifndef TEXTURED
 #define TEXTURED 1
 #endif
+#ifndef COLOR_INTERP
+#define COLOR_INTERP
+#endif
 
 in vec3 fragPosition;
 in vec3 fragNormal;
 in vec2 fragTexCoord;
-in vec4 fragColor;
-in vec4 fragParams;
+COLOR_INTERP in vec4 fragColor;
+flat in vec4 fragParams;
 
 uniform sampler2D _MainTex;
 uniform vec3 cameraPosition;

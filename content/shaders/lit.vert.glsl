@@ -2,7 +2,12 @@
 // Shared vertex stage of the built-in and custom mesh shaders. Every draw is instanced: per
 // instance come the model matrix's top three rows (row k gives world component k, so
 // world = (dot(row0, p), dot(row1, p), dot(row2, p))), a colour and two floats, the last two
-// as half floats.
+// as half floats. Those are the same at every vertex of an instance, so they go flat; so does
+// the colour of a mesh without vertex colours (COLOR_INTERP).
+
+#ifndef COLOR_INTERP
+#define COLOR_INTERP
+#endif
 
 layout(location = 0) in vec3 vertexPosition;
 layout(location = 1) in vec2 vertexTexCoord;
@@ -19,8 +24,8 @@ uniform mat4 viewProjection;
 out vec3 fragPosition;
 out vec3 fragNormal;
 out vec2 fragTexCoord;
-out vec4 fragColor;
-out vec4 fragParams;
+COLOR_INTERP out vec4 fragColor;
+flat out vec4 fragParams;
 out vec3 fragObjectOrigin;
 
 void main()

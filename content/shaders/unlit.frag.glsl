@@ -1,5 +1,5 @@
 #version 330
-// Flat colour times texture, with fog (FOG_MODE and TEXTURED as in lit.frag.glsl).
+// Flat colour times texture, with fog (FOG_MODE, TEXTURED and COLOR_INTERP as in lit.frag.glsl).
 
 #ifndef FOG_MODE
 #define FOG_MODE 1
@@ -7,10 +7,13 @@
 #ifndef TEXTURED
 #define TEXTURED 1
 #endif
+#ifndef COLOR_INTERP
+#define COLOR_INTERP
+#endif
 
 in vec3 fragPosition;
 in vec2 fragTexCoord;
-in vec4 fragColor;
+COLOR_INTERP in vec4 fragColor;
 
 uniform sampler2D _MainTex;
 uniform vec3 cameraPosition;

@@ -28,6 +28,9 @@ internal sealed unsafe class GpuMesh
     public int Count;
     public bool Indexed;
 
+    /// <summary>True when the mesh has its own vertex colours (without, every vertex is white).</summary>
+    public bool HasColors;
+
     /// <summary>False when the mesh's data could not be drawn (logged once).</summary>
     public bool Valid;
 
@@ -59,6 +62,7 @@ internal sealed unsafe class GpuMesh
         var srcUv = data.UvSpan;
         var srcNormals = data.NormalSpan;
         var srcColors = data.ColorSpan;
+        HasColors = srcColors.Length > 0;
         for (var i = 0; i < n; i++)
         {
             var v = Indexed ? i : triangles[i];

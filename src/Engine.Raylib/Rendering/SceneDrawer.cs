@@ -46,7 +46,7 @@ internal sealed class SceneDrawer(GpuResources resources, ShaderLibrary shaders,
             var b = order[i];
             if (b.Count == 0)
                 continue;
-            var program = shaders.Get(b.Shader, Variant(b.Key.Textured, b.Key.LightMask));
+            var program = shaders.Get(b.Shader, Variant(b.Key.Textured, b.Key.LightMask, b.Mesh.HasColors));
             if (program is not null)
                 meshes.Draw(program, b.Mesh, b.TextureId, b.Material, b.Key.LightMask, b.Offset, b.Count);
         }
@@ -133,7 +133,7 @@ internal sealed class SceneDrawer(GpuResources resources, ShaderLibrary shaders,
                 Rlgl.EnableBackfaceCulling();
                 Rlgl.SetCullFace(CullFaceFront);
                 ref readonly var m = ref blendedMeshes[b.MeshItem];
-                var program = shaders.Get(m.Shader, Variant(m.Textured, m.LightMask));
+                var program = shaders.Get(m.Shader, Variant(m.Textured, m.LightMask, m.Mesh.HasColors));
                 if (program is not null)
                     meshes.Draw(program, m.Mesh, m.TextureId, m.Material, m.LightMask, firstBlendedInstance + b.MeshItem, 1);
                 meshes.End();
@@ -160,8 +160,8 @@ internal sealed class SceneDrawer(GpuResources resources, ShaderLibrary shaders,
         Rlgl.EnableDepthMask();
     }
 
-    private int Variant(bool textured, int lightMask) =>
-        ShaderVariant.Of(lighting.DirectionalCount, System.Numerics.BitOperations.PopCount((uint)lightMask), lighting.FogMode, textured);
+    private int Variant(bool textured, int lightMask, bool vertexColors) =>
+        ShaderVariant.Of(lighting.DirectionalCount, System.Numerics.BitOperations.PopCount((uint)lightMask), lighting.FogMode, textured, vertexColors);
 
     /// <summary>A shared primitive's coarser copy when its curve covers few pixels: small shapes cost vertices, not looks.</summary>
     private Mesh PickDetail(MeshRenderer renderer, in Bounds bounds, in Matrix4x4 model, in Matrix4x4 viewProjection)

@@ -30,22 +30,25 @@ public sealed class LightingTests
     }
 
     [Theory]
-    [InlineData(0, 0, 0, false)]
-    [InlineData(2, 4, 3, true)]
-    [InlineData(1, 0, 1, true)]
-    [InlineData(2, 1, 2, false)]
-    public void A_variant_keeps_each_count_and_its_defines_follow_the_version_line(int directional, int point, int fog, bool textured)
+    [InlineData(0, 0, 0, false, true)]
+    [InlineData(2, 4, 3, true, false)]
+    [InlineData(1, 0, 1, true, true)]
+    [InlineData(2, 1, 2, false, false)]
+    public void A_variant_keeps_each_count_and_its_defines_follow_the_version_line(int directional, int point, int fog, bool textured, bool vertexColors)
     {
-        var variant = ShaderVariant.Of(directional, point, fog, textured);
-        Assert.Equal((directional, point, fog, textured),
-            (ShaderVariant.Directional(variant), ShaderVariant.Point(variant), ShaderVariant.FogMode(variant), ShaderVariant.Textured(variant)));
+        var variant = ShaderVariant.Of(directional, point, fog, textured, vertexColors);
+        Assert.InRange(variant, 0, ShaderVariant.Count - 1);
+        Assert.Equal((directional, point, fog, textured, vertexColors),
+            (ShaderVariant.Directional(variant), ShaderVariant.Point(variant), ShaderVariant.FogMode(variant), ShaderVariant.Textured(variant), ShaderVariant.VertexColors(variant)));
 
         var lines = ShaderVariant.Apply("#version 330\nuniform vec3 a;\n", variant).Split('\n');
         Assert.Equal("#version 330", lines[0]);
         Assert.Contains($"#define POINT_LIGHTS {point}", lines);
         Assert.Contains($"#define TEXTURED {(textured ? 1 : 0)}", lines);
+        // Without vertex colours an instance's colour is the same at every vertex: flat.
+        Assert.Contains(vertexColors ? "#define COLOR_INTERP" : "#define COLOR_INTERP flat", lines);
         // The GL log's line numbers stay those of the file.
-        Assert.Equal("#line 2", lines[5]);
-        Assert.Equal("uniform vec3 a;", lines[6]);
+        Assert.Equal("#line 2", lines[6]);
+        Assert.Equal("uniform vec3 a;", lines[7]);
     }
 }
