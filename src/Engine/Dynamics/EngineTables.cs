@@ -40,9 +40,10 @@ internal static class EngineTables
     // A wall or a prop meets a crowd's edge; the ground grows past this once, in the first wave.
     private const int StaticContacts = 17;
 
-    // A crowd at the cap makes one island of up to 80 bodies; its parts split off into islands
-    // from the pool. The one hosting the whole crowd grows past this once.
-    private const int IslandBodies = 32;
+    // A crowd at the cap makes one island of up to 80 bodies and its survivors (73 seen on the
+    // final level); its parts split off into islands from the pool, and any of them may be the
+    // one the crowd merges into, so every island has the room (about 2 KB each).
+    private const int IslandBodies = 96;
 
     private static bool cannotSize;
 

@@ -14,6 +14,8 @@ public sealed class CrowdTests
     [InlineData(12, 0.95f)]
     // Thirty in one ground column, packed shoulder to shoulder: one island, and a column past its list's room.
     [InlineData(30, 1.4f)]
+    // Sixty in a closed ring, each touching its two neighbours: an island the size of a crowd at the cap.
+    [InlineData(60, 9.0f)]
     public void Bodies_crowding_in_allocate_nothing(int crowd, float ring)
     {
         using var world = NewWorld();
@@ -22,7 +24,7 @@ public sealed class CrowdTests
         Dynamic(world, Detached("centre", middle, o => o.AddComponent<SphereCollider>().Radius = 0.5f));
         var balls = new List<SceneObject>();
         for (var i = 0; i < crowd; i++)
-            balls.Add(Dynamic(world, Detached("ball" + i, new Vector3(-18f + i * 1.2f, 0.5f, -15f), o => o.AddComponent<SphereCollider>().Radius = 0.5f)));
+            balls.Add(Dynamic(world, Detached("ball" + i, new Vector3(-18f + i % 30 * 1.2f, 0.5f, -15f - i / 30 * 1.2f), o => o.AddComponent<SphereCollider>().Radius = 0.5f)));
         world.Step(20);
         var physics = PhysicsWorld.For(world);
         var apart = physics.ContactCount;
@@ -33,9 +35,14 @@ public sealed class CrowdTests
             var angle = i * MathF.Tau / crowd;
             balls[i].Transform.Position = middle + new Vector3(MathF.Cos(angle) * ring, 0f, MathF.Sin(angle) * ring);
         }
-        world.Step();
-        var together = physics.ContactCount;
-        world.Step(4);
+        // Closed-form contacts are found from where bodies stood at the last step: a ring's
+        // light touches show a step later than a pile's.
+        var together = 0;
+        for (var i = 0; i < 5; i++)
+        {
+            world.Step();
+            together = Math.Max(together, physics.ContactCount);
+        }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(together >= apart + crowd, $"the crowd touches: {apart} contacts apart, {together} together");
