@@ -107,5 +107,16 @@ public static class NumberUtils
         return Texts[value] ??= value.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>
+    /// Makes the kept texts of 0 to <paramref name="value"/> (4095 at most) now: a counter about to
+    /// count down shows each of them in turn, and would otherwise make one mid-fight.
+    /// </summary>
+    public static void PrepareTexts(int value)
+    {
+        var last = Math.Min(value, Texts.Length - 1);
+        for (var i = 0; i <= last; i++)
+            Texts[i] ??= i.ToString(CultureInfo.InvariantCulture);
+    }
+
     private static readonly string?[] Texts = new string?[4096];
 }

@@ -56,6 +56,22 @@ public sealed class NumberUtilsTests
         Assert.Equal("000000000000002A", NumberUtils.ToHexString(42L));
     }
 
+    [Fact]
+    public void Prepared_texts_are_kept_before_their_first_use()
+    {
+        // Numbers no other case asks for, so none is kept yet.
+        NumberUtils.PrepareTexts(3210);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var texts = (NumberUtils.ToText(3210), NumberUtils.ToText(3100), NumberUtils.ToText(2345));
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        NumberUtils.PrepareTexts(int.MaxValue);
+        NumberUtils.PrepareTexts(-5);
+
+        Assert.Equal(("3210", "3100", "2345"), texts);
+        Assert.Equal(0, allocated);
+        Assert.Equal("4095", NumberUtils.ToText(4095));
+    }
+
     [Theory]
     [InlineData(0, "0")]
     [InlineData(300, "300")]

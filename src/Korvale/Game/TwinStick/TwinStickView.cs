@@ -106,6 +106,9 @@ public sealed class TwinStickView : Component
         // Formatted only when it changes: a spawn leaves it as it was.
         if (_zombieCounterText is null || count == shownZombieCount)
             return;
+        // Up only as a wave starts; from there it counts down through every number below.
+        if (count > shownZombieCount)
+            NumberUtils.PrepareTexts(count);
         shownZombieCount = count;
         _zombieCounterText.Text = NumberUtils.ToText(count);
     }

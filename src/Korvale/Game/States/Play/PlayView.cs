@@ -176,6 +176,9 @@ public sealed class PlayView : Component, IControlSchemeChangedHandler, IScreenV
         // A spawn moves one from the queue to the field and leaves the count as it was.
         if (enemyCountText is null || count == shownEnemyCount)
             return;
+        // Up only as a wave starts; from there it counts down through every number below.
+        if (count > shownEnemyCount)
+            NumberUtils.PrepareTexts(count);
         shownEnemyCount = count;
         enemyCountText.Text = NumberUtils.ToText(count);
     }
