@@ -126,6 +126,9 @@ public static class Graphics
         var mask = camera.CullingMask;
         var frame = CurrentFrame;
         var all = Renderer.Registered;
+        // Room for all the registry has room for: the list grows when the registry does (bodies
+        // made), not at a crowd's first new high in view.
+        visible.EnsureCapacity(all.Capacity);
         for (var i = 0; i < all.Count; i++)
         {
             var r = all[i];

@@ -54,6 +54,28 @@ public sealed class VisibilityTests
     }
 
     [Fact]
+    public void A_crowd_coming_into_view_at_once_allocates_nothing()
+    {
+        using var world = World.CreateHeadless();
+        CameraMathTests.MakeCamera(world, Vector3.Zero, Quaternion.Identity, false);
+        // More than any other case has in view, so the camera's list of what it sees is at a new high.
+        var crowd = new List<MeshRenderer>();
+        for (var i = 0; i < 5000; i++)
+            crowd.Add(AddCube(world, new Vector3(i % 50 - 25f, 0f, -10f - i / 50)));
+        world.Step(2);
+        Assert.False(crowd[0].IsVisible);
+
+        foreach (var cube in crowd)
+            cube.Transform.LocalPosition = cube.Transform.LocalPosition with { Z = -cube.Transform.LocalPosition.Z + 20f };
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        world.Step();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(crowd.TrueForAll(c => c.IsVisible));
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_box_kept_between_frames_follows_its_parent_and_its_mesh()
     {
         using var world = World.CreateHeadless();
