@@ -349,6 +349,9 @@ public sealed partial class PhysicsWorld
             return false;
         BeginQuery(layerMask, triggers);
         candidates.Clear();
+        // Every collider may meet the box (a crowd packed round a wall): the list grows when the
+        // world's list of colliders does, not at a query's first new high.
+        candidates.EnsureCapacity(colliders.Capacity);
         var box = new JBoundingBox(bounds.Min, bounds.Max);
         jitter.DynamicTree.Query(candidates, in box);
         var write = 0;

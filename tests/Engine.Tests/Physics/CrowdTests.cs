@@ -48,4 +48,25 @@ public sealed class CrowdTests
         Assert.True(together >= apart + crowd, $"the crowd touches: {apart} contacts apart, {together} together");
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void An_overlap_among_a_packed_crowd_allocates_nothing()
+    {
+        using var world = NewWorld();
+        // Three hundred in a 3 m cube, more than the query's room to begin with; their layer is
+        // not asked for, so every one is a candidate and none a result.
+        for (var i = 0; i < 300; i++)
+            Sphere(world, "s" + i, new Vector3(i % 7 * 0.5f, i / 7 % 7 * 0.5f, i / 49 * 0.5f), 0.2f, Layers.Ground);
+        var results = new Collider[16];
+        world.Step();
+        var physics = PhysicsWorld.For(world);
+        physics.OverlapSphere(new Vector3(50f, 0f, 50f), 1f, results);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var found = physics.OverlapSphere(new Vector3(1.5f, 1.5f, 1.5f), 4f, results, ~(1 << Layers.Ground));
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, found);
+        Assert.Equal(0, allocated);
+    }
 }
