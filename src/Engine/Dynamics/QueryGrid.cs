@@ -37,7 +37,14 @@ internal sealed class QueryGrid
     /// </summary>
     private static readonly int[] ShelfStock = [64, 48, 32, 16, 8, 4];
 
+    /// <summary>
+    /// First-size lists made at start, for columns nobody stood in yet (bodies walking into one
+    /// would each make a list mid-fight); a column that empties hands its list back. About 60 KB.
+    /// </summary>
+    private const int FreshStock = 512;
+
     private readonly Stack<List<int>>[] shelves = NewShelves();
+    private readonly Stack<List<int>> fresh = NewFresh();
     private readonly List<int> wide = new(8);
     private readonly List<int> filed = new(256);
     // A moved collider is re-filed through here, and a wave's dead leave many at once.
@@ -91,7 +98,17 @@ internal sealed class QueryGrid
         for (var x = c.GridX0; x <= c.GridX1; x++)
         {
             for (var z = c.GridZ0; z <= c.GridZ1; z++)
-                columns[Index(x, z)]?.Remove(id);
+            {
+                ref var list = ref columns[Index(x, z)];
+                if (list is null)
+                    continue;
+                list.Remove(id);
+                if (list.Count == 0)
+                {
+                    GiveBack(list);
+                    list = null;
+                }
+            }
         }
     }
 
@@ -238,6 +255,13 @@ internal sealed class QueryGrid
         originZ = nz0;
         sizeX = nx1 - nx0 + 1;
         sizeZ = nz1 - nz0 + 1;
+        foreach (var old in columns)
+        {
+            if (old is null)
+                continue;
+            old.Clear();
+            GiveBack(old);
+        }
         columns = new List<int>?[sizeX * sizeZ];
         foreach (var id in filed)
             File(id);
@@ -252,7 +276,7 @@ internal sealed class QueryGrid
             for (var z = c.GridZ0; z <= c.GridZ1; z++)
             {
                 ref var list = ref columns[Index(x, z)];
-                list ??= new List<int>(ColumnCapacity);
+                list ??= fresh.TryPop(out var spare) ? spare : new List<int>(ColumnCapacity);
                 if (list.Count == list.Capacity)
                     list = Outgrow(list);
                 list.Add(id);
@@ -270,6 +294,14 @@ internal sealed class QueryGrid
                 shelves[i].Push(new List<int>(ColumnCapacity << (i + 1)));
         }
         return shelves;
+    }
+
+    private static Stack<List<int>> NewFresh()
+    {
+        var stock = new Stack<List<int>>(FreshStock * 2);
+        for (var n = 0; n < FreshStock; n++)
+            stock.Push(new List<int>(ColumnCapacity));
+        return stock;
     }
 
     // The shelf for lists of a capacity, or -1 for one no shelf holds.
@@ -291,10 +323,18 @@ internal sealed class QueryGrid
             return full;
         bigger.AddRange(full);
         full.Clear();
-        var own = ShelfOf(full.Capacity);
-        if (own >= 0)
-            shelves[own].Push(full);
+        GiveBack(full);
         return bigger;
+    }
+
+    // An empty list goes on the shelf of its size, or back to the fresh stock.
+    private void GiveBack(List<int> empty)
+    {
+        var own = ShelfOf(empty.Capacity);
+        if (own >= 0)
+            shelves[own].Push(empty);
+        else if (empty.Capacity == ColumnCapacity)
+            fresh.Push(empty);
     }
 
     private int NewEntry()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmoor.Engine.Dynamics;
+using Quillmoor.Engine.Rendering;
 using Quillmoor.Engine.Scenes;
 using static Quillmoor.Engine.Tests.Physics.PhysicsFixture;
 
@@ -67,6 +68,33 @@ public sealed class CrowdTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, found);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_body_walking_into_columns_nobody_stood_in_allocates_nothing()
+    {
+        using var world = NewWorld();
+        // Two posts far apart, so the ray grid covers the walk without growing.
+        Box(world, "west", new Vector3(-120f, 0.5f, -120f), Vector3.One);
+        Box(world, "east", new Vector3(120f, 0.5f, 120f), Vector3.One);
+        var walker = Dynamic(world, Detached("walker", new Vector3(-100f, 0.5f, 0f), o => o.AddComponent<SphereCollider>().Radius = 0.5f));
+        walker.GetComponent<Rigidbody>()!.UseGravity = false;
+        world.Step();
+        var physics = PhysicsWorld.For(world);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++)
+        {
+            // One column on each frame, back over the same ground for the second half.
+            walker.Transform.Position = new Vector3(-100f + (i < 25 ? i : 49 - i) * 4f, 0.5f, 0f);
+            world.Step();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var hit = physics.Raycast(new Ray(new Vector3(-100f, 0.5f, -10f), Vector3.UnitZ), out var found, 20f);
+
+        Assert.True(hit, "the walker is filed where it stands");
+        Assert.Same(walker, found.Collider.Owner);
         Assert.Equal(0, allocated);
     }
 }
