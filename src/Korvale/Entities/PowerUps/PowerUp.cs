@@ -56,6 +56,18 @@ public sealed class PowerUp : Component
         set => isOnScreen = value;
     }
 
+    /// <summary>
+    /// A new pooled pickup's first activation, run as its pool fills: its trigger's physics body,
+    /// timer and bobbing are made then rather than at its first drop mid-wave. The pool then
+    /// parents it under its inactive holder.
+    /// </summary>
+    public static void WarmUp(SceneObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        if (Engine.Loop.World.HasCurrent && obj.Parent is null && obj.Scene is null)
+            Engine.Loop.World.Current.Scenes.Main.Add(obj);
+    }
+
     protected override void OnCreate()
     {
         _recyclable = Owner.AddComponent<Recyclable>();

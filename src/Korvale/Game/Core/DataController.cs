@@ -5,6 +5,7 @@ using Quillmoor.Core.Pooling;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Korvale.Entities;
 using Quillmoor.Korvale.Entities.Characters;
+using Quillmoor.Korvale.Entities.PowerUps;
 using Quillmoor.Korvale.Game.Inventory;
 using Quillmoor.Korvale.Game.IO;
 
@@ -163,8 +164,13 @@ public sealed class DataController : Component, IGameStateCatalogue, IInventoryC
         {
             if (entry.Template is not { } template)
                 continue;
-            // Bodies are warmed as they are made: their first activation is paid at the fill, not mid-wave.
-            Pool<SceneObject>.ItemDelegate? warm = entry is CharacterData kind ? o => WarmBody(o, kind) : null;
+            // Bodies and pickups are warmed as they are made: their first activation is paid at the fill, not mid-wave.
+            Pool<SceneObject>.ItemDelegate? warm = entry switch
+            {
+                CharacterData kind => o => WarmBody(o, kind),
+                PowerUpData => PowerUp.WarmUp,
+                _ => null,
+            };
             spawner.CreatePool(template, null, warm, spawnHooks?.Invoke(group, entry));
             spawner.PopulatePoolAsync(template, entry.PoolSize);
             if (group == CatalogueGroup.Equipment && infoViewTemplate?.Invoke(entry) is { } view && spawner.CreatePool(view))

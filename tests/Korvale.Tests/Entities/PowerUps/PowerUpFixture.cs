@@ -79,7 +79,7 @@ internal sealed class PowerUpFixture : IDisposable
     public PowerUpData Register(PowerUpData data)
     {
         data.Template ??= new PowerUpRecipe(data);
-        Bodies.Spawner.CreatePool(data.Template, null, null, o => o.GetComponent<PowerUp>()!.OnSpawn(data));
+        Bodies.Spawner.CreatePool(data.Template, null, PowerUp.WarmUp, o => o.GetComponent<PowerUp>()!.OnSpawn(data));
         Controller.kinds = [.. Controller.kinds!, data];
         return data;
     }
