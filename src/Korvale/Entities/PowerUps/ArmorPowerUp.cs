@@ -20,8 +20,10 @@ public sealed class ArmorPowerUp : Component
     {
         if (Survivors.Roster is not { } roster)
             return;
-        foreach (var character in roster.Characters)
+        var characters = roster.Characters;
+        for (var i = 0; i < characters.Count; i++)
         {
+            var character = characters[i];
             var armor = character.Armor;
             if (!character.IsAlive)
                 continue;

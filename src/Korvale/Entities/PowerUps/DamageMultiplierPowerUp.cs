@@ -44,7 +44,8 @@ public sealed class DamageMultiplierPowerUp : Component
         roster.DamageMultiplier = controller.DamageMultiplier;
         // Held weapons took the factor when equipped; a fresh set of each member's own value
         // tells them the effective one, or the effect would never reach a gun already drawn.
-        foreach (var character in roster.Characters)
-            character.DamageMultiplier = character.damageMultiplier;
+        var characters = roster.Characters;
+        for (var i = 0; i < characters.Count; i++)
+            characters[i].DamageMultiplier = characters[i].damageMultiplier;
     }
 }

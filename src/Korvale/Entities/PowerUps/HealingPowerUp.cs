@@ -20,8 +20,10 @@ public sealed class HealingPowerUp : Component
     {
         if (Survivors.Roster is not { } roster)
             return;
-        foreach (var character in roster.Characters)
+        var characters = roster.Characters;
+        for (var i = 0; i < characters.Count; i++)
         {
+            var character = characters[i];
             if (character.IsAlive)
                 character.Health.Heal(character.Health.MaxHealth * _normalizedAmount, powerUp.Owner);
         }

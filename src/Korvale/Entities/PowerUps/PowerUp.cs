@@ -44,6 +44,11 @@ public sealed class PowerUp : Component
 
     private Func<bool>? isOnScreen;
     private bool pendingSpawn;
+    private readonly WaitHidden waitHidden;
+    private RoutineHandle waiting;
+
+    // Made with the pickup, so its every end waits without allocating.
+    public PowerUp() => waitHidden = new WaitHidden(this);
 
     public PowerUpData? Data { get; private set; }
 
@@ -122,20 +127,39 @@ public sealed class PowerUp : Component
         _isCollected = true;
         _timer?.CancelTimer();
         raise?.Invoke(this);
-        StartRoutine(RecycleWhenInvisible());
+        // One wait at a time: the two would share the one enumerator.
+        if (!waiting.IsRunning)
+            waiting = StartRoutine(waitHidden.Restart());
     }
 
-    private IEnumerator RecycleWhenInvisible()
+    private bool OnScreen() => isOnScreen is { } test ? test() : SceneObjectUtils.IsVisible(Owner);
+
+    /// <summary>Checks now, then every half second, until the view is hidden and nothing of it is on screen; then recycles.</summary>
+    private sealed class WaitHidden(PowerUp powerUp) : IEnumerator
     {
-        while (true)
+        private readonly WaitForSeconds wait = new(RecycleTestSeconds);
+
+        public object? Current { get; private set; }
+
+        public WaitHidden Restart()
         {
-            if (!(view?.IsVisible ?? false) && !IsOnScreen())
-            {
-                _recyclable?.Recycle();
-                yield break;
-            }
-            yield return new WaitForSeconds(RecycleTestSeconds);
+            Current = null;
+            return this;
         }
+
+        public bool MoveNext()
+        {
+            if ((powerUp.view?.IsVisible ?? false) || powerUp.OnScreen())
+            {
+                Current = wait;
+                return true;
+            }
+            Current = null;
+            powerUp._recyclable?.Recycle();
+            return false;
+        }
+
+        public void Reset() => Restart();
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -43,6 +43,9 @@ public sealed class PowerUpController : Component
     private readonly List<PowerUpTimer> walkTimers = [];
     private readonly List<PowerUpData> candidates = [];
     private PowerUp.PowerUpEvent? onGone;
+    // Pickups that already tell of their end: taking a handler off an event with others on it
+    // and putting it back makes a new delegate at every drop.
+    private readonly HashSet<PowerUp> watched = new(32, ReferenceEqualityComparer.Instance);
     private WaveController? subscribedWaves;
     private GameController? subscribedGame;
 
@@ -126,10 +129,11 @@ public sealed class PowerUpController : Component
             return null;
         }
         obj.Transform.Position = position;
-        powerUp.onExpired -= onGone;
-        powerUp.onExpired += onGone;
-        powerUp.onCollected -= onGone;
-        powerUp.onCollected += onGone;
+        if (watched.Add(powerUp))
+        {
+            powerUp.onExpired += onGone;
+            powerUp.onCollected += onGone;
+        }
         _activePowerUps.Add(powerUp);
         return powerUp;
     }
@@ -145,8 +149,10 @@ public sealed class PowerUpController : Component
             return null;
         candidates.Clear();
         var sum = 0;
-        foreach (var kind in all)
+        // By index: a foreach over the read-only list would box its enumerator at every drop.
+        for (var i = 0; i < all.Count; i++)
         {
+            var kind = all[i];
             if (CountOf(kind) < kind.MaxCount)
             {
                 candidates.Add(kind);

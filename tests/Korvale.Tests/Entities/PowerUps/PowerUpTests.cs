@@ -137,6 +137,50 @@ public sealed class PowerUpTests
         Assert.False(second.Owner.IsActiveInScene);
     }
 
+    public static TheoryData<string, bool> Lives => new()
+    {
+        // kind, collected (else left to expire)
+        { "money", true },
+        { "money", false },
+        { "healing", true },
+        { "armor", true },
+        { "damageMultiplier", false },
+        { "explodingBullets", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lives))]
+    public void A_pooled_pickup_drops_and_goes_back_again_and_again_without_allocating(string kind, bool collected)
+    {
+        using var f = new PowerUpFixture();
+        f.Register(PowerUpFixture.Kind(kind, max: 10));
+        f.Recruit();
+        f.Bodies.Spawner.PopulatePool(f.Controller.kinds![0].Template!, 2);
+        f.W.Step();
+
+        void Life()
+        {
+            var pickup = f.Controller.SpawnPowerUp(new Vector3(3f, 0f, 3f))!;
+            f.W.Step(2);
+            if (collected)
+                pickup.Collect();
+            // Past its expiry, and the half-second checks until it is hidden and back in its pool.
+            f.W.Advance(pickup.duration + 1.5f);
+            Assert.False(pickup.Owner.IsActiveInScene);
+        }
+
+        // The pool's fill pays each pickup's first activation; the first lives grow the tween pool
+        // to what a view's show and hide need, as a game's first drops do.
+        for (var i = 0; i < 2; i++)
+            Life();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 4; i++)
+            Life();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void A_survivor_walking_into_a_pickup_collects_it()
     {
