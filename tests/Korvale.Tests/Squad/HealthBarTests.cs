@@ -154,6 +154,29 @@ public sealed class HealthBarTests
     }
 
     [Fact]
+    public void A_level_up_badge_shows_and_hides_again_without_allocating()
+    {
+        using var f = new Fixture();
+        var c = f.Body("Ally", 1f, 0f);
+        var bar = f.Bind(c);
+        f.W.Advance(0.5f);
+        c.LevelUp();
+        f.W.Advance(1.5f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 4; i++)
+        {
+            c.LevelUp();
+            f.W.Advance(1.5f);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("6", bar.levelText!.Text);
+        Assert.False(bar.levelUpShowHideAnimation!.IsVisible);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void The_setting_hides_and_shows_enemy_bars_but_never_a_survivor_s()
     {
         using var f = new Fixture();

@@ -49,6 +49,8 @@ public sealed class HealthBar : Component
     private Action? onLevelUpShown;
     private DeathIconWait? deathIconWait;
     private WaitForSeconds? levelUpWait;
+    // Usually one; another is made only while an earlier level-up's badge still waits.
+    private readonly List<LevelUpWait> levelUpWaits = new(2);
 
     // The link of the body bound, kept so unbinding reaches it after the body moved on.
     private HealthBarLink? link;
@@ -155,6 +157,7 @@ public sealed class HealthBar : Component
         onLevelUpShown = OnLevelUpShown;
         deathIconWait = new DeathIconWait(this);
         levelUpWait = new WaitForSeconds(LevelUpSeconds);
+        levelUpWaits.Add(new LevelUpWait(this));
     }
 
     private static void HideAtOnce(ShowHideAnimation? animation)
@@ -205,12 +208,19 @@ public sealed class HealthBar : Component
     }
 
     // Each level-up hides its own badge: a later one does not cancel the earlier wait.
-    private void OnLevelUpShown() => StartRoutine(HideLevelUpLater());
-
-    private IEnumerator HideLevelUpLater()
+    private void OnLevelUpShown()
     {
-        yield return levelUpWait;
-        levelUpShowHideAnimation?.Hide();
+        foreach (var wait in levelUpWaits)
+        {
+            if (!wait.Routine.IsRunning)
+            {
+                wait.Routine = StartRoutine(wait.Restart());
+                return;
+            }
+        }
+        var another = new LevelUpWait(this);
+        levelUpWaits.Add(another);
+        another.Routine = StartRoutine(another.Restart());
     }
 
     internal void HandleDied(Health h)
@@ -242,6 +252,41 @@ public sealed class HealthBar : Component
     {
         Recycle();
         RemoveDelegates();
+    }
+
+    /// <summary>A level-up badge's wait before it hides, kept by the bar and reused.</summary>
+    private sealed class LevelUpWait(HealthBar bar) : IEnumerator
+    {
+        private int step;
+
+        public RoutineHandle Routine { get; set; }
+
+        public object? Current { get; private set; }
+
+        public LevelUpWait Restart()
+        {
+            step = 0;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (step++)
+            {
+                case 0:
+                    Current = bar.levelUpWait;
+                    return true;
+                case 1:
+                    Current = null;
+                    bar.levelUpShowHideAnimation?.Hide();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => Restart();
     }
 
     /// <summary>The death icon's wait, one per bar and reused for every death.</summary>
