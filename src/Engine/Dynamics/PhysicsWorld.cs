@@ -268,6 +268,9 @@ public sealed partial class PhysicsWorld : ILoopSystem, IDisposable
                 AttachStatic(c);
         }
         scratchColliders.Clear();
+        // Only while it leaves: when its object comes back, its colliders wake before it does
+        // and must find it coming, not stand alone in a static body of their own meanwhile.
+        rb.Leaving = false;
     }
 
     /// <summary>A destroyed body leaves the engine for good.</summary>
@@ -387,7 +390,7 @@ public sealed partial class PhysicsWorld : ILoopSystem, IDisposable
         for (var o = c.Owner; o is not null; o = o.Parent)
         {
             var rb = o.GetComponent<Rigidbody>();
-            if (rb is null || !rb.Enabled || rb.Leaving)
+            if (rb is null || !rb.Enabled || rb.Leaving || rb.IsDestroyed)
                 continue;
             if (rb.Simulation == this || (rb.Simulation is null && o.IsActiveInScene))
                 return rb;

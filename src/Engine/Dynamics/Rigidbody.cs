@@ -194,7 +194,7 @@ public sealed class Rigidbody : Component
 
     internal int SyncedVersion { get; set; }
 
-    /// <summary>Set while the body is leaving the world, so its colliders look past it.</summary>
+    /// <summary>Set while the body is leaving the world (its own unregistering), so its colliders look past it.</summary>
     internal bool Leaving { get; set; }
 
     private bool IsInWorld => Simulation is not null;

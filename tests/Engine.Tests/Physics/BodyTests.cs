@@ -163,6 +163,50 @@ public sealed class BodyTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_pooled_body_comes_back_without_allocating_whichever_of_collider_and_body_wakes_first(bool colliderFirst)
+    {
+        using var world = NewWorld();
+        var sim = PhysicsWorld.For(world);
+        var holder = new SceneObject("pool");
+        holder.SetActive(false);
+        Add(world, holder);
+        var pickup = new SceneObject("pickup");
+        if (colliderFirst)
+            pickup.AddComponent<SphereCollider>().Radius = 0.5f;
+        var rb = pickup.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        if (!colliderFirst)
+            pickup.AddComponent<SphereCollider>().Radius = 0.5f;
+        // Its first life is the pool's warm-up; the weighing starts with its first return.
+        Add(world, pickup);
+        world.Step();
+        pickup.SetParent(holder, keepWorld: false);
+        world.Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 3; i++)
+        {
+            pickup.SetParent(null, keepWorld: false);
+            pickup.Transform.Position = new Vector3(i * 4f, 10f, 0f);
+            world.Step();
+            pickup.SetParent(holder, keepWorld: false);
+            world.Step();
+        }
+        pickup.SetParent(null, keepWorld: false);
+        rb.Velocity = new Vector3(1f, 0f, 0f);
+        world.Step(10);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((1, 1), (sim.RigidbodyCount, sim.ColliderCount));
+        // The collider rides the body: it is found where the body has moved to.
+        Assert.True(Physics.CheckSphere(rb.Transform.Position, 0.1f));
+        Assert.True(rb.Transform.Position.X > 0.1f);
+        Assert.Equal(0, allocated);
+    }
+
+    [Theory]
     [InlineData(0f)]
     [InlineData(0.25f)]
     public void A_static_collider_turned_by_code_stops_bodies_where_it_now_lies(float shift)
