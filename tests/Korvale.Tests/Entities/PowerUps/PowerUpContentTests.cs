@@ -15,6 +15,9 @@ public sealed class PowerUpContentTests
         Assert.NotNull(file);
         Assert.Equal("money", file!.powerUps[0].kind);
         Assert.All(file.powerUps, p => Assert.True(p.MaxCount >= 1 && p.Cost > 0 && p.Template is PowerUpRecipe));
+        // As many as may lie at once, one still being hidden and one to spare: a pool that runs dry
+        // refills, making pickups mid-wave.
+        Assert.All(file.powerUps, p => Assert.True(p.PoolSize >= p.MaxCount + 2, $"{p.entityName}: a pool of {p.PoolSize} for {p.MaxCount} at once"));
     }
 
     public static TheoryData<string, string, string> Faults => new()
