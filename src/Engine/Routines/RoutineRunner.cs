@@ -11,8 +11,14 @@ namespace Quillmoor.Engine.Routines;
 /// </summary>
 internal sealed class RoutineRunner(GameTime time)
 {
-    private readonly List<Routine?> active = [];
-    private readonly Stack<Routine> spare = new();
+    /// <summary>
+    /// Routines made at start, above the most a wave at the cap keeps at once (about 170): a new
+    /// high mid-fight (a burst of deaths, each bar's icon waiting) would make one each.
+    /// </summary>
+    private const int Prepared = 256;
+
+    private readonly List<Routine?> active = new(Prepared);
+    private readonly Stack<Routine> spare = Prepare();
     private int holes;
     private bool inEndPass;
 
@@ -28,7 +34,8 @@ internal sealed class RoutineRunner(GameTime time)
 
     private Routine Rent(Component owner, IEnumerator body, Routine? parent)
     {
-        var r = spare.Count > 0 ? spare.Pop() : new Routine { Runner = this };
+        var r = spare.Count > 0 ? spare.Pop() : new Routine();
+        r.Runner = this;
         r.Generation++;
         r.Owner = owner;
         r.Body = body;
@@ -258,6 +265,14 @@ internal sealed class RoutineRunner(GameTime time)
         }
         active.RemoveRange(write, active.Count - write);
         holes = 0;
+    }
+
+    private static Stack<Routine> Prepare()
+    {
+        var stack = new Stack<Routine>(Prepared);
+        for (var i = 0; i < Prepared; i++)
+            stack.Push(new Routine());
+        return stack;
     }
 
     private sealed class HandleCondition(RoutineHandle handle) : IYieldCondition

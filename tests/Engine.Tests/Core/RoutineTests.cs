@@ -167,6 +167,30 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void A_burst_of_routines_on_a_fresh_world_allocates_nothing()
+    {
+        using var world = World.CreateHeadless();
+        var hosts = new List<RoutineHost>();
+        var waits = new List<Countdown>();
+        for (var i = 0; i < 200; i++)
+        {
+            hosts.Add(Host(world));
+            waits.Add(new Countdown());
+        }
+        world.Step();
+
+        // As many at once as a wave at the cap keeps, each on a kept enumerator.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < hosts.Count; i++)
+            hosts[i].Run(waits[i].Restart(3));
+        world.Step(4);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, world.RunningRoutineCount);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_nested_routine_runs_to_its_end_before_its_parent_goes_on()
     {
         using var world = World.CreateHeadless();
@@ -205,6 +229,25 @@ public sealed class RoutineTests
     {
         yield return null;
         throw new InvalidOperationException("routine broke");
+    }
+
+    private sealed class Countdown : IEnumerator
+    {
+        private int left;
+
+        public object? Current => null;
+
+        public Countdown Restart(int frames)
+        {
+            left = frames;
+            return this;
+        }
+
+        public bool MoveNext() => left-- > 0;
+
+        public void Reset()
+        {
+        }
     }
 
     private sealed class MarkerSystem(LoopStage stage, List<string> journal) : ILoopSystem
