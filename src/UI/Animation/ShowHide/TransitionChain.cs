@@ -10,7 +10,11 @@ namespace Quillmoor.Core.Animation;
 /// </summary>
 internal sealed class TransitionChain
 {
-    private static readonly Stack<TransitionChain> Free = new();
+    // Made at start, for a wave's bars going at once: a new high of transitions in flight
+    // would otherwise make its chains mid-fight.
+    private const int Prepared = 256;
+
+    private static readonly Stack<TransitionChain> Free = Prepare();
 
     private Action? own;
     private Action? onComplete;
@@ -39,6 +43,14 @@ internal sealed class TransitionChain
         chain.deactivate = deactivate;
         chain.pending = true;
         return chain;
+    }
+
+    private static Stack<TransitionChain> Prepare()
+    {
+        var free = new Stack<TransitionChain>(Prepared * 2);
+        for (var i = 0; i < Prepared; i++)
+            free.Push(new TransitionChain());
+        return free;
     }
 
     /// <summary>Gives the chain back without running it (its transition was dropped).</summary>

@@ -236,4 +236,35 @@ public sealed class TweenShowHideAnimationTests
         Assert.Equal(0, allocated);
         Assert.Equal(50 * 5, ends);
     }
+
+    [Fact]
+    public void A_crowd_of_elements_hiding_at_once_allocates_nothing()
+    {
+        using var rig = new AnimationRig();
+        var crowd = new List<ScaleShowHideAnimation>();
+        for (var i = 0; i < 150; i++)
+            crowd.Add(Scale(rig, journalEvents: false));
+        // One at a time first: each element's own first show is behind it.
+        foreach (var anim in crowd)
+        {
+            anim.Show();
+            anim.Complete();
+        }
+        // The tween pools reach the crowd's size on their own, with plain tweens and no transitions.
+        foreach (var anim in crowd)
+            Tweens.Sequence().Append(anim.Transform.DOScale(1f, 0.1f)).Play();
+        for (var i = 0; i < 30; i++)
+            Tweens.System.Update(AnimationRig.Frame, AnimationRig.Frame);
+
+        // A wave's bars going at once: more transitions in flight than the process had before.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var anim in crowd)
+            anim.Hide();
+        for (var i = 0; i < 30; i++)
+            Tweens.System.Update(AnimationRig.Frame, AnimationRig.Frame);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(crowd, a => Assert.False(a.IsVisible));
+        Assert.Equal(0, allocated);
+    }
 }
