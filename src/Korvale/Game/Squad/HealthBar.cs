@@ -47,10 +47,11 @@ public sealed class HealthBar : Component
     private Action? onDeathIconShown;
     private Action? onDeathIconHidden;
     private Action? onLevelUpShown;
-    private DeathIconWait? deathIconWait;
+    private WaitThen? deathIconWait;
     private WaitForSeconds? levelUpWait;
+    private Action? hideLevelUp;
     // Usually one; another is made only while an earlier level-up's badge still waits.
-    private readonly List<LevelUpWait> levelUpWaits = new(2);
+    private readonly List<WaitThen> levelUpWaits = new(2);
 
     // The link of the body bound, kept so unbinding reaches it after the body moved on.
     private HealthBarLink? link;
@@ -155,9 +156,10 @@ public sealed class HealthBar : Component
         onDeathIconShown = OnDeathIconShown;
         onDeathIconHidden = Recycle;
         onLevelUpShown = OnLevelUpShown;
-        deathIconWait = new DeathIconWait(this);
+        deathIconWait = new WaitThen(new WaitForSeconds(DeathIconSeconds), AfterDeathIcon);
         levelUpWait = new WaitForSeconds(LevelUpSeconds);
-        levelUpWaits.Add(new LevelUpWait(this));
+        hideLevelUp = HideLevelUp;
+        levelUpWaits.Add(new WaitThen(levelUpWait, hideLevelUp));
     }
 
     private static void HideAtOnce(ShowHideAnimation? animation)
@@ -218,7 +220,7 @@ public sealed class HealthBar : Component
                 return;
             }
         }
-        var another = new LevelUpWait(this);
+        var another = new WaitThen(levelUpWait!, hideLevelUp!);
         levelUpWaits.Add(another);
         another.Routine = StartRoutine(another.Restart());
     }
@@ -254,8 +256,18 @@ public sealed class HealthBar : Component
         RemoveDelegates();
     }
 
-    /// <summary>A level-up badge's wait before it hides, kept by the bar and reused.</summary>
-    private sealed class LevelUpWait(HealthBar bar) : IEnumerator
+    private void HideLevelUp() => levelUpShowHideAnimation?.Hide();
+
+    private void AfterDeathIcon()
+    {
+        if (deathIconShowHideAnimation is { } icon)
+            icon.Hide(onDeathIconHidden);
+        else
+            Recycle();
+    }
+
+    /// <summary>One wait, then one call; kept by the bar and reused, so no death or level-up makes an iterator.</summary>
+    private sealed class WaitThen(object wait, Action then) : IEnumerator
     {
         private int step;
 
@@ -263,41 +275,7 @@ public sealed class HealthBar : Component
 
         public object? Current { get; private set; }
 
-        public LevelUpWait Restart()
-        {
-            step = 0;
-            Current = null;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            switch (step++)
-            {
-                case 0:
-                    Current = bar.levelUpWait;
-                    return true;
-                case 1:
-                    Current = null;
-                    bar.levelUpShowHideAnimation?.Hide();
-                    return false;
-                default:
-                    return false;
-            }
-        }
-
-        public void Reset() => Restart();
-    }
-
-    /// <summary>The death icon's wait, one per bar and reused for every death.</summary>
-    private sealed class DeathIconWait(HealthBar bar) : IEnumerator
-    {
-        private readonly WaitForSeconds wait = new(DeathIconSeconds);
-        private int step;
-
-        public object? Current { get; private set; }
-
-        public DeathIconWait Restart()
+        public WaitThen Restart()
         {
             step = 0;
             Current = null;
@@ -313,10 +291,7 @@ public sealed class HealthBar : Component
                     return true;
                 case 1:
                     Current = null;
-                    if (bar.deathIconShowHideAnimation is { } icon)
-                        icon.Hide(bar.onDeathIconHidden);
-                    else
-                        bar.Recycle();
+                    then();
                     return false;
                 default:
                     return false;
