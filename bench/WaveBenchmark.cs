@@ -55,7 +55,8 @@ public sealed class WaveBenchmark : IBenchmark
             IPlatformBackend backend = drawn
                 ? new RaylibBackend(new RaylibBackendOptions { Width = width, Height = height, VSync = false, Title = "wave bench" })
                 : new HeadlessBackend();
-            using var world = new World(backend);
+            // As the game's host does it: a headless run waits for its workers, so one seed plays one fight.
+            using var world = new World(backend) { WaitsForWorkers = backend.IsHeadless };
             var content = GameContent.Load(AppPaths.ContentDir);
             if (content.HasFaults)
                 throw new InvalidOperationException("content faults: " + string.Join("; ", content.Faults));
