@@ -7,6 +7,7 @@ using Quillmoor.Engine.Storage;
 using Quillmoor.Engine.Raylib.Backend;
 using Quillmoor.Engine.Services;
 using Quillmoor.Korvale;
+using Quillmoor.Korvale.Autoplay;
 using Quillmoor.Korvale.Content;
 using Quillmoor.Korvale.Entities;
 using Quillmoor.Korvale.Entities.Characters;
@@ -25,7 +26,7 @@ public sealed class WaveBenchmark : IBenchmark
 {
     public string Name => "wave";
 
-    public string Description => "a level's last wave at the 80-enemy cap with screens, turret and a steered survivor (--level 1-8, --difficulty easy|normal|hard, --profile 1: ms by system, --hot N [--hot-in SYSTEM]: the busiest methods of the rest or a system, --allocations 1: where the measured frames allocate (slow), --drawn 1: a 1280x720 window (--width, --height for another), --screenshot FILE with it)";
+    public string Description => "a level's last wave at the 80-enemy cap with screens, turret and a steered survivor (--level 1-8, --difficulty easy|normal|hard, --profile 1: ms by system, --hot N [--hot-in SYSTEM]: the busiest methods of the rest or a system, --allocations 1: where the measured frames allocate (slow), --digest FILE: a fingerprint of the game each second, to diff two runs, --trace-from N --trace-to M: those frames in full, --drawn 1: a 1280x720 window (--width, --height for another), --screenshot FILE with it)";
 
     private static readonly string[] Difficulties = ["easy", "normal", "hard"];
 
@@ -71,6 +72,9 @@ public sealed class WaveBenchmark : IBenchmark
             // Measured in the 1280x720 window asked for, whatever the full-screen setting says.
             if (drawn && SettingsController.Instance is { } startup)
                 startup.fullscreenAtStart = false;
+            using var digestFile = report.Options.Text("digest") is { } digestPath ? File.CreateText(digestPath) : null;
+            if (digestFile is not null)
+                world.AddSystem(new DigestEachFrame(new ReplayDigest(world, root) { Output = digestFile, TraceFrames = Traced(report.Options) }));
             world.Step(2);
             if (SettingsController.Instance is { } settings)
             {
@@ -212,6 +216,23 @@ public sealed class WaveBenchmark : IBenchmark
             report.Figure("point-lights-per-lit-call", litCalls > 0 ? pointLights / (double)litCalls : 0, "lights");
             report.Figure("ui-graphics", uiGraphics / (double)n, "graphics");
         }
+    }
+
+    // --trace-from N --trace-to M: those frames written body by body, to find what moved first.
+    private static (int, int)? Traced(BenchOptions options)
+    {
+        var from = options.Int("trace-from", -1, min: -1);
+        return from < 0 ? null : (from, options.Int("trace-to", from, min: from));
+    }
+
+    // Takes the frame's fingerprint once it is drawn, so two runs can be told apart by a diff.
+    private sealed class DigestEachFrame(ReplayDigest digest) : ILoopSystem
+    {
+        public LoopStage Stage => LoopStage.Draw;
+
+        public int Order => int.MaxValue;
+
+        public void Run(World world) => digest.Sample();
     }
 
     private static void SkipFilms(World world, Root root)
