@@ -20,7 +20,13 @@ public sealed class FrameProfile : IDisposable
     [
         ("brains", ["Quillmoor.Korvale.AI.", "Quillmoor.Korvale.Zombie.", "Quillmoor.Engine.BehaviourTrees."]),
         ("paths", ["Quillmoor.Engine.Navigation."]),
-        ("physics", ["Quillmoor.Engine.Dynamics.PhysicsWorld.Run", "Quillmoor.Engine.Dynamics.PhysicsWorld.Step", "Quillmoor.Korvale.Entities.Characters.CharacterMovement."]),
+        // The step's own parts by name too: the JIT may inline the step into the loop, and its
+        // samples would otherwise fall to "rest".
+        ("physics", ["Quillmoor.Engine.Dynamics.PhysicsWorld.Run", "Quillmoor.Engine.Dynamics.PhysicsWorld.Step", "Quillmoor.Engine.Dynamics.PhysicsWorld.SyncTransforms",
+            "Quillmoor.Engine.Dynamics.PhysicsWorld.WriteBack", "Quillmoor.Engine.Dynamics.PhysicsWorld.ProcessContacts", "Quillmoor.Engine.Dynamics.PhysicsWorld.DeliverContacts",
+            "Quillmoor.Engine.Dynamics.ContactFilter.", "Quillmoor.Engine.Dynamics.Rigidbody.", "Jitter2.World.Step", "Quillmoor.Korvale.Entities.Characters.CharacterMovement."]),
+        // Ray casts and overlaps asked by code that is none of the systems above (turrets, rounds' owners).
+        ("queries", ["Quillmoor.Engine.Dynamics.", "Jitter2."]),
         ("projectiles", ["Quillmoor.Korvale.Entities.Ammo."]),
         // What used to be one "rest": the frame's presentation and bookkeeping, one by one.
         ("animation", ["Quillmoor.Engine.Animation."]),
