@@ -152,6 +152,15 @@ public sealed class WaveBenchmark : IBenchmark
                 report.Figure("main-thread-cpu-ms-per-drawn-frame", cpu.MainThread / Math.Max(1, frames), "ms");
                 drawnTotals.Report(report, frames);
             }
+            else
+            {
+                // On a shared machine wall time wanders; time on the processor much less.
+                report.Figure("cpu-ms-per-frame", cpu.Process / Math.Max(1, frames), "ms");
+            }
+            var physics = Quillmoor.Engine.Dynamics.PhysicsWorld.For(world);
+            report.Figure("colliders", physics.ColliderCount, "colliders");
+            report.Figure("rigid-bodies", physics.RigidbodyCount, "bodies");
+            report.Figure("contacts", physics.ContactCount, "pairs");
             profile?.Report(report, nameof(Measure), ms, frames);
         }
         finally
