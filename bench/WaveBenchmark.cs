@@ -26,7 +26,7 @@ public sealed class WaveBenchmark : IBenchmark
 {
     public string Name => "wave";
 
-    public string Description => "a level's last wave at the 80-enemy cap with screens, turret and a steered survivor (--level 1-8, --difficulty easy|normal|hard, --profile 1: ms by system, --hot N [--hot-in SYSTEM]: the busiest methods of the rest or a system, --allocations 1: where the measured frames allocate (slow), --digest FILE: a fingerprint of the game each second, to diff two runs, --trace-from N --trace-to M: those frames in full, --drawn 1: a 1280x720 window (--width, --height for another), --screenshot FILE with it)";
+    public string Description => "a level's last wave at the 80-enemy cap with screens, turret and a steered survivor (--level 1-8, --difficulty easy|normal|hard, --profile 1: ms by system, --hot N [--hot-in SYSTEM]: the busiest methods of the rest or a system, --allocations 1: where the measured frames allocate (slow), --hold-cap 1: the crowd takes no harm, so the measured frames run at the cap, --digest FILE: a fingerprint of the game each second, to diff two runs, --trace-from N --trace-to M: those frames in full, --drawn 1: a 1280x720 window (--width, --height for another), --screenshot FILE with it)";
 
     private static readonly string[] Difficulties = ["easy", "normal", "hard"];
 
@@ -119,7 +119,7 @@ public sealed class WaveBenchmark : IBenchmark
                 world.Step(measured);
                 EndWave(world, root);
             }
-            PlayToFullWave(world, root, last, community.Characters[0], machineGun);
+            PlayToFullWave(world, root, last, community.Characters[0], machineGun, hold: report.Options.Int("hold-cap", 0, min: 0) == 1);
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();
@@ -257,7 +257,7 @@ public sealed class WaveBenchmark : IBenchmark
         }
     }
 
-    private static void PlayToFullWave(World world, Root root, int waveNumber, Character survivor, EntityData gun)
+    private static void PlayToFullWave(World world, Root root, int waveNumber, Character survivor, EntityData gun, bool hold = false)
     {
         var game = root.game!;
         game.SetWaveNumber(waveNumber);
@@ -277,9 +277,23 @@ public sealed class WaveBenchmark : IBenchmark
         control.Aim(new Vector2(0f, 1f));
         control.StartShooting();
         // At the cap, or as full as the defence lets it get: the survivors may keep a crowd below it.
-        for (var i = 0; i < 20000 && game.waves!.ActiveWave is { IsComplete: false, AliveEnemyCount: < 80 }; i++)
+        for (var i = 0; i < 20000 && game.waves!.ActiveWave is { IsComplete: false, AliveEnemyCount: < 80 } filling; i++)
+        {
             world.Step();
+            if (hold)
+                Shield(filling);
+        }
         world.Step(120);
+    }
+
+    // --hold-cap 1: the crowd takes no harm, so it fills to the cap and stays there while measured.
+    private static void Shield(Wave wave)
+    {
+        foreach (var body in wave.Enemies)
+        {
+            if (CharacterWaveBodies.CharacterOf(body)?.Health is { } health && Shielded.Add(health))
+                health.damageModifiers += _ => 0f;
+        }
     }
 
     // Empties the queue and kills what is left, so the wave completes and the hub comes back.
