@@ -1,5 +1,6 @@
 using Quillmoor.Engine.UI.Events;
 using Quillmoor.Korvale.Game.States.BuildMode;
+using Quillmoor.Korvale.Tests.Harness;
 
 namespace Quillmoor.Korvale.Tests.Screens;
 
@@ -15,14 +16,8 @@ public sealed class BuildModeKeyboardTests
     [Fact]
     public void Arrows_pick_a_row_enter_places_it_the_keys_slide_it_and_enter_builds_it()
     {
-        using var h = RealScreensTests.Boot(seed: 11);
+        using var h = AtTheHub();
         var root = h.Root!;
-        h.AdvanceFrames(2);
-        if (root.settings is SettingsController settings)
-            settings.ShowTutorial = false;
-        root.flow!.NewGame();
-        h.RunUntil(() => root.stateMachine!.ActiveStateKey == "WavePrep", "the hub", 60f);
-        h.AdvanceFrames(30);
         h.Press(Key.Digit1);
         h.RunUntil(() => root.stateMachine!.ActiveStateKey == "BuildMode", "build mode");
         h.AdvanceFrames(30);
@@ -76,14 +71,8 @@ public sealed class BuildModeKeyboardTests
     [InlineData(true)]
     public void The_first_down_selects_the_first_row_and_nothing_else(bool pad)
     {
-        using var h = RealScreensTests.Boot(seed: 11);
+        using var h = AtTheHub();
         var root = h.Root!;
-        h.AdvanceFrames(2);
-        if (root.settings is SettingsController settings)
-            settings.ShowTutorial = false;
-        root.flow!.NewGame();
-        h.RunUntil(() => root.stateMachine!.ActiveStateKey == "WavePrep", "the hub", 60f);
-        h.AdvanceFrames(30);
         // Build mode opened with the mouse and keyboard, so nothing has the focus; the press comes from either device.
         Assert.True(root.input!.IsPointerInput);
         root.stateMachine!.TransitionTo("BuildMode");
@@ -113,5 +102,19 @@ public sealed class BuildModeKeyboardTests
         Assert.Same(rows[1], view.SelectedListItem);
         Assert.Same(rows[1].Owner, EventSystem.Current?.CurrentSelected);
         Assert.Equal(radius, orbit.Radius, 3);
+    }
+
+    // A new game on the real screens, tutorial off, settled at its first hub.
+    private static GameHarness AtTheHub()
+    {
+        var h = RealScreensTests.Boot(seed: 11);
+        var root = h.Root!;
+        h.AdvanceFrames(2);
+        if (root.settings is SettingsController settings)
+            settings.ShowTutorial = false;
+        root.flow!.NewGame();
+        h.RunUntil(() => root.stateMachine!.ActiveStateKey == "WavePrep", "the hub", 60f);
+        h.AdvanceFrames(30);
+        return h;
     }
 }
