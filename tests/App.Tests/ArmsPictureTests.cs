@@ -50,6 +50,10 @@ public sealed class ArmsPictureTests
         fire.Transform.Position = new Vector3(-5.5f, 0f, 5f);
         fire.Ignite(null, 120f, 0);
         world.Step(90);
+        // The pistol's cooldown runs on the world's clock, which a fast drawn frame moves little,
+        // and the survivor may have fired on its own: the picture's shot waits until it is ready.
+        for (var i = 0; i < 600 && gear.IsUsing; i++)
+            world.Step();
 
         // Slow motion: the shot's flight and the blast's first moments last long enough to draw.
         Time.TimeScale = 0.02f;
