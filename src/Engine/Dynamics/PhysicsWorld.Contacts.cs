@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Quillmoor.Engine.Scenes;
 
 namespace Quillmoor.Engine.Dynamics;
@@ -61,6 +62,22 @@ public sealed partial class PhysicsWorld
         pair.Normal = normal;
         pair.Separation = separation;
     }
+
+    /// <summary>
+    /// Puts the pairs first seen this step (from <paramref name="from"/> on) in the order of their
+    /// colliders' ids. The engine hands overlaps over in the order of a hash it seeds afresh in
+    /// every process, so without this two runs of one seed called the same touches in different
+    /// orders: a claw between two raiders struck one in one run and the other in the next.
+    /// </summary>
+    private void OrderNewPairs(int from)
+    {
+        var fresh = CollectionsMarshal.AsSpan(pairs)[from..];
+        if (fresh.Length > 1)
+            fresh.Sort(ByKey);
+    }
+
+    // Made once: a comparer handed over as a struct is boxed into a new delegate on every sort.
+    private static readonly Comparison<ContactPair> ByKey = static (x, y) => x.Key.CompareTo(y.Key);
 
     private void DropContactsOf(Collider c)
     {

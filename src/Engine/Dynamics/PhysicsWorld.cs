@@ -120,8 +120,10 @@ public sealed partial class PhysicsWorld : ILoopSystem, IDisposable
         SyncTransforms();
         for (var i = 0; i < bodies.Count; i++)
             bodies[i].BeforeStep(dt);
+        var fresh = pairs.Count;
         filter.Detect();
         jitter.Step(dt, multiThread: false);
+        OrderNewPairs(fresh);
         WriteBack();
         ProcessContacts();
         DeliverContacts();

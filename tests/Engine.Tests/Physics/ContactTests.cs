@@ -86,6 +86,35 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void Touches_begun_in_one_step_are_called_in_the_order_their_colliders_came()
+    {
+        // The engine finds overlaps in the order of a hash seeded per process; a claw striking
+        // the first of two bodies it meets must strike the same one in every run.
+        using var world = NewWorld();
+        var journal = new List<string>();
+        var names = new List<string>();
+        for (var i = 0; i < 16; i++)
+        {
+            var angle = i * MathF.Tau / 16;
+            names.Add($"probe.trigger-enter.post{i:00}");
+            Box(world, $"post{i:00}", new Vector3(MathF.Cos(angle), 0.5f, MathF.Sin(angle)), new Vector3(0.5f, 1, 0.5f));
+        }
+        var probe = Detached("probe", new Vector3(0, 0.5f, 0), x =>
+        {
+            var sphere = x.AddComponent<SphereCollider>();
+            sphere.Radius = 1f;
+            sphere.IsTrigger = true;
+        });
+        probe.AddComponent<Rigidbody>().IsKinematic = true;
+        Record(probe, journal);
+        Add(world, probe);
+
+        world.Step(3);
+
+        Assert.Equal(names, journal);
+    }
+
+    [Fact]
     public void Leaving_the_world_ends_contacts_quietly_and_coming_back_enters_again()
     {
         using var world = NewWorld();
