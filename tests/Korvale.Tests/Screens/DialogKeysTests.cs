@@ -200,22 +200,30 @@ public sealed class DialogKeysTests : IDisposable
             Assert.True(ui.awardView!.Index > 0, "the award popup did not move on");
     }
 
-    // The screen, its state, and whether it needs a game running (the hub's screens) or opens from the main menu.
-    public static TheoryData<string, bool> DialogScreens => new()
+    // The screen, whether it needs a game running (the hub's screens) or opens from the main menu,
+    // and the pad buttons of its own that must wait under its dialog (held past the community's one-second holds).
+    public static TheoryData<string, bool, GamepadButton[]> DialogScreens => new()
     {
-        { "Shop", true },
-        { "WorldMap", true },
-        { "SettingsMenu", false },
-        { "Credits", false },
-        { "Rate", false },
+        { "Shop", true, [GamepadButton.RightShoulder, GamepadButton.LeftShoulder] },
+        { "ManageCommunity", true, [GamepadButton.RightShoulder, GamepadButton.LeftShoulder, GamepadButton.West, GamepadButton.North] },
+        { "WorldMap", true, [] },
+        { "SettingsMenu", false, [] },
+        { "Credits", false, [] },
+        { "Rate", false, [] },
     };
 
     [Theory]
     [MemberData(nameof(DialogScreens))]
-    public void The_pads_back_under_a_screens_dialog_answers_the_dialog_and_the_screen_stays(string screen, bool inGame)
+    public void The_pads_back_under_a_screens_dialog_answers_the_dialog_and_the_screen_stays(string screen, bool inGame, GamepadButton[] buttons)
     {
         if (inGame)
+        {
             ToTheHub();
+            // A second survivor to turn to and dismiss, and money enough for a level: the community's buttons all have work.
+            var roster = (Korvale.Game.Community.CommunityController)root.game!.community!;
+            roster.RecruitCharacter(roster.Characters[0].Data!);
+            root.game.inventory!.Money = 100_000;
+        }
         Scheme(pad: true);
         Go(screen);
         var answered = false;
@@ -223,13 +231,26 @@ public sealed class DialogKeysTests : IDisposable
         h.AdvanceFrames(30);
         var dialog = OpenDialog;
         Assert.NotNull(dialog);
-        if (root.UiController!.shopView?.tabs is { } tabs && screen == "Shop")
+        var ui = root.UiController!;
+        var members = (root.game?.community as Korvale.Game.Community.CommunityController)?.Characters ?? [];
+        string Snapshot()
         {
-            // The shoulders turn the shop's tabs, not under its dialog.
-            var tab = tabs.activeIndex;
-            h.Press(GamepadButton.RightShoulder);
-            h.AdvanceFrames(10);
-            Assert.Equal(tab, tabs.activeIndex);
+            var shown = ui.manageCommunityView?.characterInfoView?.activeCharacter;
+            var at = -1;
+            for (var i = 0; i < members.Count; i++)
+            {
+                if (members[i] == shown)
+                    at = i;
+            }
+            return string.Join(",", State, ui.shopView?.tabs?.activeIndex, at, shown?.Level, members.Count, root.game?.inventory?.Money);
+        }
+        var before = Snapshot();
+        foreach (var button in buttons)
+        {
+            h.Hold(button, 1.5f);
+            h.AdvanceFrames(20);
+            Assert.True(before == Snapshot(), $"{button} acted under the dialog: {before} became {Snapshot()}");
+            Assert.Same(dialog, OpenDialog);
         }
 
         Back(pad: true);

@@ -3,7 +3,7 @@ using Quillmoor.Korvale.Game.States.MainMenu;
 
 namespace Quillmoor.Korvale.Game.States.Community;
 
-/// <summary>The community screen's keys while it has the focus: Cancel closes it; next, previous, dismiss and level up.</summary>
+/// <summary>The community screen's keys while it has the focus and no dialog covers it: Cancel closes it; next, previous, dismiss and level up.</summary>
 public sealed class ManageCommunityInput : CancelInput
 {
     public ManageCommunityView? view;
@@ -12,10 +12,11 @@ public sealed class ManageCommunityInput : CancelInput
 
     protected override void OnCreate()
     {
-        next = _ => view?.OnNextCharacterButtonClick();
-        previous = _ => view?.OnPreviousCharacterButtonClick();
-        dismiss = _ => view?.characterInfoView?.OnDismissButtonClick();
-        levelUp = _ => view?.characterInfoView?.OnLevelUpButtonClick();
+        // Under the screen's own dialogs (dismiss, more money) only the dialog answers.
+        next = Key(_ => view?.OnNextCharacterButtonClick());
+        previous = Key(_ => view?.OnPreviousCharacterButtonClick());
+        dismiss = Key(_ => view?.characterInfoView?.OnDismissButtonClick());
+        levelUp = Key(_ => view?.characterInfoView?.OnLevelUpButtonClick());
         base.OnCreate();
     }
 
