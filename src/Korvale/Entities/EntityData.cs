@@ -62,7 +62,22 @@ public abstract class EntityData
 
     /// <summary>The entry's key in the unlock table and the saved unlock records: "entity-{id}".</summary>
     [JsonIgnore]
-    public string Key => "entity-" + id.ToString(CultureInfo.InvariantCulture);
+    public string Key
+    {
+        get
+        {
+            // Asked at every lock test (a drop, a card, a shop row): made once per id, not per ask.
+            if (key is null || keyId != id)
+            {
+                key = "entity-" + id.ToString(CultureInfo.InvariantCulture);
+                keyId = id;
+            }
+            return key;
+        }
+    }
+
+    private string? key;
+    private long keyId;
 
     /// <summary>The translated name, or <see cref="entityName"/> when it cannot be resolved.</summary>
     [JsonIgnore]
