@@ -29,7 +29,7 @@ public sealed class PowerUpController : Component
 
     public readonly List<PowerUp> _activePowerUps = [];
 
-    public readonly List<PowerUpTimer> _timers = [];
+    public readonly List<PowerUpTimer> _timers = new(8);
 
     public float _lastPowerUpTime;
 
@@ -37,10 +37,11 @@ public sealed class PowerUpController : Component
     public PowerUpData[]? kinds;
 
     /// <summary>The factors of the running damage effects, in order of starting.</summary>
-    public readonly List<float> damageMultipliers = [];
+    public readonly List<float> damageMultipliers = new(8);
 
     private readonly List<PowerUp> walkPowerUps = [];
-    private readonly List<PowerUpTimer> walkTimers = [];
+    private readonly List<PowerUpTimer> walkTimers = new(8);
+    private readonly Stack<PowerUpTimer> spareTimers = new(8);
     private readonly List<PowerUpData> candidates = [];
     private PowerUp.PowerUpEvent? onGone;
     // Pickups that already tell of their end: taking a handler off an event with others on it
@@ -195,10 +196,24 @@ public sealed class PowerUpController : Component
         return count;
     }
 
-    /// <summary>Starts a timed effect with a countdown in every timer area; any handler may be null.</summary>
+    /// <summary>
+    /// Starts a timed effect with a countdown in every timer area; any handler may be null. The
+    /// timer is the controller's: once finished it goes back to be reused, so hold it no longer.
+    /// </summary>
     public PowerUpTimer SpawnTimer(PowerUpData data, Action? onStart, Action? onFinish, Action<float>? onUpdate)
     {
-        var views = new List<PowerUpTimerView>(_timerContainers.Length);
+        ArgumentNullException.ThrowIfNull(data);
+        PowerUpTimer timer;
+        if (spareTimers.Count > 0)
+        {
+            timer = spareTimers.Pop();
+            timer.Reset(data, onStart, onFinish, onUpdate);
+        }
+        else
+        {
+            timer = new PowerUpTimer(data, onStart, onFinish, onUpdate);
+        }
+        timer.owner = this;
         if (Spawner.Instance is { } spawner && spawner[TimerViewKey] is not null)
         {
             foreach (var area in _timerContainers)
@@ -207,29 +222,22 @@ public sealed class PowerUpController : Component
                     continue;
                 obj.SetParent(area.Owner, keepWorld: false);
                 view.Initialize(data);
-                views.Add(view);
+                timer.views.Add(view);
             }
         }
-        var timer = new PowerUpTimer(data, onStart,
-            () =>
-            {
-                foreach (var v in views)
-                    v.Recycle();
-                onFinish?.Invoke();
-            },
-            t =>
-            {
-                foreach (var v in views)
-                {
-                    if (v.ProgressBar is { } bar)
-                        bar.Progress = 1f - t;
-                }
-                onUpdate?.Invoke(t);
-            });
-        timer.OnFinish += () => _timers.Remove(timer);
         _timers.Add(timer);
         timer.Start();
         return timer;
+    }
+
+    /// <summary>A finished timer leaves the running ones and waits to be reused; once only.</summary>
+    internal void Release(PowerUpTimer timer)
+    {
+        if (!_timers.Remove(timer))
+            return;
+        timer.owner = null;
+        timer.DropHandlers();
+        spareTimers.Push(timer);
     }
 
     protected override void OnFrame()

@@ -1,3 +1,4 @@
+using Quillmoor.Engine.UI;
 using Quillmoor.Core;
 using Quillmoor.Korvale.Entities;
 using Quillmoor.Korvale.Entities.Characters;
@@ -85,6 +86,18 @@ internal sealed class PowerUpFixture : IDisposable
     }
 
     public Character Recruit() => Roster.RecruitCharacter(Survivor)!;
+
+    /// <summary>Pools the countdown view as the game scene does and gives the controller <paramref name="count"/> areas to show it in.</summary>
+    public RectTransform[] TimerAreas(int count, int pooled)
+    {
+        Bodies.Spawner.CreatePool(new PowerUpTimerViewRecipe(), PowerUpController.TimerViewKey);
+        Bodies.Spawner.PopulatePool(PowerUpController.TimerViewKey, pooled);
+        var areas = new RectTransform[count];
+        for (var i = 0; i < count; i++)
+            areas[i] = W.Add(new SceneObject("Timers " + i)).AddComponent<RectTransform>();
+        Controller._timerContainers = areas;
+        return areas;
+    }
 
     public void Dispose() => Bodies.Dispose();
 }

@@ -181,6 +181,80 @@ public sealed class PowerUpTests
         Assert.Equal(0, allocated);
     }
 
+    public static TheoryData<string> Kinds => [.. PowerUpRecipe.Kinds];
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Collecting_a_pickup_of_any_kind_allocates_nothing_once_warm_its_effect_and_countdowns_included(string kind)
+    {
+        using var f = new PowerUpFixture();
+        var data = PowerUpFixture.Kind(kind, max: 10, duration: 2f, amount: 0.5f);
+        if (kind == "item")
+            data.Options = [new(new Korvale.Entities.Items.ItemData { id = 950, entityName = "Flare" }, 1f)];
+        f.Register(data);
+        f.Recruit();
+        f.Recruit();
+        // Two areas on the HUD, each with its own countdown per running effect.
+        f.TimerAreas(2, pooled: 2);
+        f.Bodies.Spawner.PopulatePool(data.Template!, 2);
+        f.W.Step();
+
+        void Life()
+        {
+            var pickup = f.Controller.SpawnPowerUp(new Vector3(3f, 0f, 3f))!;
+            f.W.Step(2);
+            pickup.Collect();
+            // Past the effect's end, the countdowns' hide and the pickup's half-second checks.
+            f.W.Advance(data.Duration + 1.5f);
+        }
+
+        // The first lives grow the pools and lists to what one drop and its effect need, as a game's first drops do.
+        for (var i = 0; i < 2; i++)
+            Life();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 2; i++)
+            Life();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Empty(f.Controller._activePowerUps);
+        Assert.Empty(f.Controller._timers);
+        Assert.Equal(1f, f.Roster.DamageMultiplier);
+    }
+
+    [Fact]
+    public void A_timed_effect_shows_an_emptying_countdown_in_every_area_and_a_reused_timer_keeps_none_of_the_last_ones_handlers()
+    {
+        using var f = new PowerUpFixture();
+        var areas = f.TimerAreas(2, pooled: 2);
+        var kind = PowerUpFixture.Kind("damageMultiplier", duration: 2f, amount: 2f);
+        kind._color = [0.2f, 0.9f, 0.4f];
+        f.W.Step();
+        var firstEnded = 0;
+        var first = f.Controller.SpawnTimer(kind, null, () => firstEnded++, null);
+        f.W.Advance(1f);
+        foreach (var area in areas)
+        {
+            var view = Assert.Single(area.Owner.Children).GetComponent<PowerUpTimerView>()!;
+            Assert.Equal(kind.Color, view._fillImage!.Color);
+            Assert.InRange(view.ProgressBar!.Progress, 0.45f, 0.55f);
+        }
+        f.W.Advance(1.6f);
+        Assert.Equal(1, firstEnded);
+        Assert.All(areas, a => Assert.Empty(a.Owner.Children));
+
+        // The next effect runs on the same timer: only its own handlers hear it.
+        var secondEnded = 0;
+        var second = f.Controller.SpawnTimer(kind, null, () => secondEnded++, null);
+        Assert.Same(first, second);
+        Assert.All(areas, a => Assert.Single(a.Owner.Children));
+        f.Controller.CleanUp();
+        f.W.Advance(0.5f);
+        Assert.Equal((1, 1), (firstEnded, secondEnded));
+        Assert.All(areas, a => Assert.Empty(a.Owner.Children));
+        Assert.Empty(f.Controller._timers);
+    }
+
     [Fact]
     public void A_survivor_walking_into_a_pickup_collects_it()
     {
