@@ -169,7 +169,7 @@ public static class ItemIcons
         p.Box(at + new Vector2(0f, -0.02f * scale), new Vector2(0.11f, 0.025f) * scale, Red);
     }
 
-    private static void Fire(IconPainter p, Vector2 at, float size)
+    internal static void Fire(IconPainter p, Vector2 at, float size)
     {
         p.Polygon(Flame, at + new Vector2(-size * 0.7f, 0f), at + new Vector2(-size * 0.4f, size * 0.9f), at + new Vector2(-size * 0.1f, size * 0.6f),
             at + new Vector2(0f, size * 1.5f), at + new Vector2(size * 0.3f, size * 0.7f), at + new Vector2(size * 0.5f, size * 1f), at + new Vector2(size * 0.7f, 0f));
@@ -181,7 +181,7 @@ public static class ItemIcons
             at + new Vector2(0.08f, 0.5f) * size, at + new Vector2(-0.22f, -0.05f) * size, at + new Vector2(-0.02f, -0.05f) * size,
             at + new Vector2(-0.1f, -0.5f) * size, at + new Vector2(0.24f, 0.1f) * size, at + new Vector2(0.03f, 0.1f) * size);
 
-    private static void Star(IconPainter p, Vector2 at, float outer, float inner, int points, Color color)
+    internal static void Star(IconPainter p, Vector2 at, float outer, float inner, int points, Color color)
     {
         var v = new Vector2[points * 2];
         for (var i = 0; i < v.Length; i++)

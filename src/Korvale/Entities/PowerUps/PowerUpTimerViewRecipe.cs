@@ -3,6 +3,8 @@ using Quillmoor.Core.Animation;
 using Quillmoor.Engine.Maths;
 using Quillmoor.Engine.Scenes;
 using Quillmoor.Engine.UI;
+using Quillmoor.Engine.UI.Layout;
+using Quillmoor.Engine.UI.Text;
 using Quillmoor.Korvale.UI;
 
 namespace Quillmoor.Korvale.Entities.PowerUps;
@@ -11,6 +13,23 @@ namespace Quillmoor.Korvale.Entities.PowerUps;
 public sealed class PowerUpTimerViewRecipe() : Prefab(PowerUpController.TimerViewKey)
 {
     public static readonly Vector2 Size = new(180f, 34f);
+
+    /// <summary>
+    /// A column on a HUD where running effects' countdowns stack downward from
+    /// <paramref name="position"/> (the top left corner's offset), room for <paramref name="rows"/>.
+    /// </summary>
+    public static RectTransform Area(RectTransform screen, Vector2 position, int rows = 3)
+    {
+        var area = ScreenLook.Place(screen, "Power-Up Timers", new Vector2(0f, 1f), position, new Vector2(Size.X, rows * (Size.Y + Spacing)));
+        var column = area.Owner.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = Spacing;
+        column.ChildAlignment = TextAnchor.UpperLeft;
+        column.ChildControlWidth = column.ChildControlHeight = false;
+        column.ChildForceExpandWidth = column.ChildForceExpandHeight = false;
+        return area;
+    }
+
+    private const float Spacing = 6f;
 
     protected override void Build(SceneObject root)
     {

@@ -48,7 +48,11 @@ public sealed class PowerUpsFamily() : ContentFamily("power-ups", File)
         if (load.Faults.Count > before)
             return;
         foreach (var p in power.powerUps)
+        {
             p.Template = new PowerUpRecipe(p);
+            // A running effect's countdown shows the kind by its painted icon.
+            p.Sprite ??= UI.PowerUpIcons.For(p.kind, p.Color);
+        }
         load.Add(file, power);
     }
 }

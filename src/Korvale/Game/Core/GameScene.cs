@@ -1,3 +1,4 @@
+using Quillmoor.Engine.UI;
 using System.Numerics;
 using Quillmoor.Core;
 using Quillmoor.Core.Organization;
@@ -173,6 +174,9 @@ public static class GameScene
             var ui = UI.UiBuilder.Build(scene);
             root.ui = ui;
             game.screens = ui;
+            // Running effects count down on both wave HUDs, the one showing at the time in view.
+            if (game.powerUps is { } powerUps)
+                powerUps._timerContainers = [.. new[] { ui.playView?.powerUpTimers, ui.twinStickView?.powerUpTimers }.OfType<RectTransform>()];
             // The settings bind to the settings screen's controls once the screens have them.
             if (root.settings is null && (ui.settingsMenuView ?? root.ui as ISettingsControls) is { } controls)
                 root.settings = rootObject.AddComponent(new SettingsController { controls = controls });

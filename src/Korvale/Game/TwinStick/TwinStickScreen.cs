@@ -54,6 +54,8 @@ public static class TwinStickScreen
         Icons.Zombie(Place(zombies, "Icon", new Vector2(0, 0), new Vector2(12, 8), new Vector2(30, 30)), PlayScreen.EnemyColor);
         view._zombieCounterText = Text(Place(zombies, "Count", new Vector2(0, 0), new Vector2(50, 2), new Vector2(110, 40)), "0", 32, PlayScreen.EnemyColor, TextAnchor.MiddleLeft);
 
+        view.powerUpTimers = Entities.PowerUps.PowerUpTimerViewRecipe.Area(screen, new Vector2(16, -88));
+
         var close = Place(screen, "Close", new Vector2(1, 1), new Vector2(-16, -12), new Vector2(60, 56));
         view._closeButton = ScreenLook.Button(close, "X", DangerColor, 28, "Tab");
         var pause = Place(screen, "Pause", new Vector2(1, 1), new Vector2(-84, -12), new Vector2(60, 56));

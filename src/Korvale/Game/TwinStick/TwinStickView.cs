@@ -33,6 +33,8 @@ public sealed class TwinStickView : Component
     public SceneObject? _cureProgressContainer;
     public ProgressBar? _cureProgress;
     public ProgressBar? helicopterHealth;
+    /// <summary>Where running power-up effects show their countdowns.</summary>
+    public RectTransform? powerUpTimers;
 
     public TwinStickController? controller;
     public IScreensGame? game;

@@ -40,6 +40,9 @@ public static class PlayScreen
         Icons.Zombie(Place(enemies, "Icon", new Vector2(0, 0), new Vector2(12, 8), new Vector2(30, 30)), EnemyColor);
         view.enemyCountText = Text(Place(enemies, "Count", new Vector2(0, 0), new Vector2(50, 2), new Vector2(110, 40)), "0", 32, EnemyColor, TextAnchor.MiddleLeft);
 
+        // Running effects count down under the wave and the zombies left.
+        view.powerUpTimers = Entities.PowerUps.PowerUpTimerViewRecipe.Area(screen, new Vector2(16, -88));
+
         var money = Place(screen, "Money", new Vector2(1, 1), new Vector2(-84, -12), new Vector2(190, 56));
         Panel(money, BarColor);
         Icons.Coin(Place(money, "Coin", new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(28, 28)));

@@ -1,3 +1,4 @@
+using Quillmoor.Engine.UI;
 using System.Globalization;
 using Quillmoor.Core;
 using Quillmoor.Core.Animation;
@@ -35,6 +36,8 @@ public sealed class PlayView : Component, IControlSchemeChangedHandler, IScreenV
     public SceneObject? _cureProgressContainer;
     public ProgressBar? _cureProgress;
     public ProgressBar? helicopterHealth;
+    /// <summary>Where running power-up effects show their countdowns.</summary>
+    public RectTransform? powerUpTimers;
     public Color originalWaveNumberTextColor;
 
     /// <summary>The item bar.</summary>
