@@ -58,11 +58,46 @@ internal sealed class ContactFilter : IBroadPhaseFilter, INarrowPhaseFilter
             return false;
         if (JBoundingBox.Disjoint(a.WorldBoundingBox, b.WorldBoundingBox))
             return false;
+        // A claw's box on a crowd's capsules is most of a wave's trigger tests: in closed form,
+        // as solid touches are, instead of the general method at half a microsecond each.
+        var ga = a.Collider.ShapeSize;
+        var gb = b.Collider.ShapeSize;
+        if (ga.Kind != ShapeKind.Box || gb.Kind != ShapeKind.Box)
+        {
+            var gap = PrimitiveGap(a.Collider, bodyA, b.Collider, bodyB);
+            if (gap >= SurfaceBandOut)
+                return false;
+            if (gap < -SurfaceBandIn)
+                return true;
+        }
         var qa = bodyA.Orientation;
         var qb = bodyB.Orientation;
         var pa = bodyA.Position;
         var pb = bodyB.Position;
         return NarrowPhase.Overlap(in a, in b, in qa, in qb, in pa, in pb);
+    }
+
+    // The general method calls volumes less than 1e-4 apart met or not as its search happens to
+    // run, and the game's strikes were settled on its answers: within this band of the surface it
+    // still decides, or a claw grazing a capsule by microns strikes with one method and not the other.
+    private const float SurfaceBandOut = 1.2e-4f;
+    private const float SurfaceBandIn = 2e-5f;
+
+    /// <summary>How far apart two volumes are, one of them a sphere or a capsule; below 0 when they overlap.</summary>
+    private static float PrimitiveGap(Collider a, RigidBody ja, Collider b, RigidBody jb)
+    {
+        if (a.ShapeSize.Kind == ShapeKind.Box)
+            (a, ja, b, jb) = (b, jb, a, ja);
+        var ga = a.ShapeSize;
+        var gb = b.ShapeSize;
+        Pose(a, ja, out var ca, out var qa);
+        Pose(b, jb, out var cb, out var qb);
+        Segment(ga, ca, qa, out var a0, out var a1);
+        if (gb.Kind == ShapeKind.Box)
+            return MathF.Sqrt(PrimitiveContacts.SegmentBoxDistanceSquared(a0, a1, cb, qb, gb.HalfExtents)) - ga.Radius;
+        Segment(gb, cb, qb, out var b0, out var b1);
+        PrimitiveContacts.ClosestOnSegments(a0, a1, b0, b1, out var pa, out var pb);
+        return Vector3.Distance(pa, pb) - ga.Radius - gb.Radius;
     }
 
     private void DetectPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)

@@ -72,50 +72,8 @@ internal static class PrimitiveContacts
     public static Result CapsuleBox(Vector3 s0, Vector3 s1, float r, Vector3 center, Quaternion turn, Vector3 half, out Touch touch)
     {
         touch = default;
-        var inverse = Quaternion.Conjugate(turn);
-        var a = Vector3.Transform(s0 - center, inverse);
-        var dir = Vector3.Transform(s1 - s0, inverse);
-
-        // The squared distance from the segment's point at t to the box is convex and, between
-        // the t where the point crosses a face's plane, a plain quadratic: try each piece.
         Span<float> cuts = stackalloc float[8];
-        var count = 0;
-        cuts[count++] = 0f;
-        AddCuts(a.X, dir.X, half.X, cuts, ref count);
-        AddCuts(a.Y, dir.Y, half.Y, cuts, ref count);
-        AddCuts(a.Z, dir.Z, half.Z, cuts, ref count);
-        cuts[count++] = 1f;
-        for (var i = 2; i < count - 1; i++)
-        {
-            var v = cuts[i];
-            var j = i - 1;
-            for (; j > 0 && cuts[j] > v; j--)
-                cuts[j + 1] = cuts[j];
-            cuts[j + 1] = v;
-        }
-
-        var bestT = 0f;
-        var best = float.MaxValue;
-        var bestPiece = 0;
-        for (var i = 0; i + 1 < count; i++)
-        {
-            var t0 = cuts[i];
-            var t1 = cuts[i + 1];
-            Piece(a, dir, half, 0.5f * (t0 + t1), out var qa, out var qb, out var qc);
-            float t;
-            if (qa > Tiny)
-                t = Math.Clamp(-qb / (2f * qa), t0, t1);
-            else
-                t = qb > 0f ? t0 : t1;
-            var f = (qa * t + qb) * t + qc;
-            if (f < best)
-            {
-                best = f;
-                bestT = t;
-                bestPiece = i;
-            }
-        }
-        best = MathF.Max(best, 0f);
+        var best = Nearest(s0, s1, center, turn, half, cuts, out var count, out var a, out var dir, out var bestT, out var bestPiece);
         if (best >= r * r)
             return Result.Apart;
         if (best < Tiny)
@@ -143,6 +101,66 @@ internal static class PrimitiveContacts
             PointPair(a, dir, half, hi, r, center, turn, out touch.SecondA, out touch.SecondB, out _, out _);
         }
         return Result.Touching;
+    }
+
+    /// <summary>The squared distance from segment s0-s1 to a box (centre, turn, half extents); 0 when they cross.</summary>
+    public static float SegmentBoxDistanceSquared(Vector3 s0, Vector3 s1, Vector3 center, Quaternion turn, Vector3 half)
+    {
+        Span<float> cuts = stackalloc float[8];
+        return Nearest(s0, s1, center, turn, half, cuts, out _, out _, out _, out _, out _);
+    }
+
+    /// <summary>
+    /// The squared distance from a segment to a box, the segment's nearest point at
+    /// <paramref name="bestT"/> along it, in the box's frame (start <paramref name="a"/>, direction
+    /// <paramref name="dir"/>) with the sorted pieces it was cut into.
+    /// </summary>
+    private static float Nearest(Vector3 s0, Vector3 s1, Vector3 center, Quaternion turn, Vector3 half, Span<float> cuts,
+        out int count, out Vector3 a, out Vector3 dir, out float bestT, out int bestPiece)
+    {
+        var inverse = Quaternion.Conjugate(turn);
+        a = Vector3.Transform(s0 - center, inverse);
+        dir = Vector3.Transform(s1 - s0, inverse);
+
+        // The squared distance from the segment's point at t to the box is convex and, between
+        // the t where the point crosses a face's plane, a plain quadratic: try each piece.
+        count = 0;
+        cuts[count++] = 0f;
+        AddCuts(a.X, dir.X, half.X, cuts, ref count);
+        AddCuts(a.Y, dir.Y, half.Y, cuts, ref count);
+        AddCuts(a.Z, dir.Z, half.Z, cuts, ref count);
+        cuts[count++] = 1f;
+        for (var i = 2; i < count - 1; i++)
+        {
+            var v = cuts[i];
+            var j = i - 1;
+            for (; j > 0 && cuts[j] > v; j--)
+                cuts[j + 1] = cuts[j];
+            cuts[j + 1] = v;
+        }
+
+        bestT = 0f;
+        var best = float.MaxValue;
+        bestPiece = 0;
+        for (var i = 0; i + 1 < count; i++)
+        {
+            var t0 = cuts[i];
+            var t1 = cuts[i + 1];
+            Piece(a, dir, half, 0.5f * (t0 + t1), out var qa, out var qb, out var qc);
+            float t;
+            if (qa > Tiny)
+                t = Math.Clamp(-qb / (2f * qa), t0, t1);
+            else
+                t = qb > 0f ? t0 : t1;
+            var f = (qa * t + qb) * t + qc;
+            if (f < best)
+            {
+                best = f;
+                bestT = t;
+                bestPiece = i;
+            }
+        }
+        return MathF.Max(best, 0f);
     }
 
     /// <summary>The closest points of segments p0-p1 and q0-q1; parallel ones meet in the middle of their overlap.</summary>
