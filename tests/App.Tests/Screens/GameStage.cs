@@ -63,11 +63,14 @@ internal sealed class GameStage : IDisposable
         return this;
     }
 
-    public void StepUntil(Func<bool> done, int limit, string what)
+    public void StepUntil(Func<bool> done, int limit, string what) => StepUntil(done, limit, () => what);
+
+    /// <summary>As above, <paramref name="what"/> written when it fails, to say how far it got.</summary>
+    public void StepUntil(Func<bool> done, int limit, Func<string> what)
     {
         for (var i = 0; i < limit && !done(); i++)
             World.Step();
-        Assert.True(done(), "never reached: " + what);
+        Assert.True(done(), "never reached: " + what());
     }
 
     /// <summary>
