@@ -47,7 +47,10 @@ public sealed class SoakBalanceBenchmark : IBenchmark
                 });
                 session.Player.BuildsWalls = walls;
                 if (stall > 0)
+                {
                     session.Player.StallSeconds = stall;
+                    session.Player.Stalled = m => Console.Out.WriteLine("       stalled: " + m);
+                }
                 if (verbose)
                     session.Player.WaveEnded = w => Console.Out.WriteLine($"       {w}  {clock.Elapsed.TotalMinutes:0.0} min");
                 IReadOnlyList<AutoplayRun> runs;

@@ -9,6 +9,7 @@ using Quillmoor.Korvale.Game.States.Community;
 using BrainOffReason = Quillmoor.Korvale.AI.BrainOffReason;
 using CharacterAI = Quillmoor.Korvale.AI.CharacterAI;
 using Collider = Quillmoor.Engine.Dynamics.Collider;
+using PathfindingSystem = Quillmoor.Engine.Navigation.PathfindingSystem;
 using Physics = Quillmoor.Engine.Dynamics.Physics;
 using Prefs = Quillmoor.Engine.Storage.Prefs;
 using Vector2 = System.Numerics.Vector2;
@@ -509,7 +510,38 @@ public sealed class Autoplayer
             .Select(p => $"({p.X:0},{p.Y:0},{p.Z:0})");
         var bodies = wave.Enemies.Select(e => CharacterWaveBodies.CharacterOf(e)).OfType<Character>().Select(Describe);
         return $", {wave.AliveEnemyCount} alive at {string.Join(" ", where)}, {wave.SpawnCountRemaining} to spawn"
-            + string.Concat(bodies.Select(b => "\n  " + b));
+            + string.Concat(bodies.Select(b => "\n  " + b)) + NavigationPicture(wave);
+    }
+
+    // The paths' grid around the stuck bodies and the base, north up: '#' shut, '.' open, 'Z' an
+    // enemy, 'S' a survivor; then the structures broken this wave, whose rubble the paths keep shut.
+    private string NavigationPicture(Wave wave)
+    {
+        var graph = PathfindingSystem.Find()?.FindGraph(LevelGraph.GraphName);
+        if (graph is not { IsScanned: true } || Game.map?.ActiveMap is not { } map)
+            return "";
+        var enemies = wave.Enemies.Select(e => CharacterWaveBodies.CharacterOf(e)?.Transform.Position).OfType<Vector3>().ToList();
+        var allies = Game.community is CommunityController roster ? roster.Characters.Select(c => c.Transform.Position).ToList() : [];
+        var cells = enemies.Append(map.startPosition).Select(p => graph.TryGetCell(p, out var x, out var z) ? (x, z) : ((int, int)?)null).OfType<(int X, int Z)>().ToList();
+        if (cells.Count == 0)
+            return "";
+        // A map cell of margin all round.
+        var margin = LevelGraph.Resolution;
+        int x0 = Math.Max(0, cells.Min(c => c.X) - margin), x1 = Math.Min(graph.Width - 1, cells.Max(c => c.X) + margin);
+        int z0 = Math.Max(0, cells.Min(c => c.Z) - margin), z1 = Math.Min(graph.Depth - 1, cells.Max(c => c.Z) + margin);
+        var text = new System.Text.StringBuilder($"\n  paths' grid x {graph.Origin.X + x0 * graph.CellSize:0}..{graph.Origin.X + (x1 + 1) * graph.CellSize:0}, z {graph.Origin.Z + z0 * graph.CellSize:0}..{graph.Origin.Z + (z1 + 1) * graph.CellSize:0}:");
+        for (var z = z1; z >= z0; z--)
+        {
+            text.Append("\n    ");
+            for (var x = x0; x <= x1; x++)
+            {
+                bool On(Vector3 p) => graph.TryGetCell(p, out var px, out var pz) && px == x && pz == z;
+                text.Append(allies.Any(On) ? 'S' : enemies.Any(On) ? 'Z' : graph.IsWalkable(x, z) ? '.' : '#');
+            }
+        }
+        foreach (var s in Game.map.navigation?.DestroyedStructures ?? [])
+            text.Append($"\n  broken this wave: {s.Data?.entityName} at {s.Transform.Position}");
+        return text.ToString();
     }
 
     // What a stuck body is doing, for the report of a wave that never ends.
