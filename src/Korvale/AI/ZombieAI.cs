@@ -177,7 +177,8 @@ public sealed class ZombieAI : CharacterAI
     /// <summary>
     /// A zombie whose way to its target is shut walks as far as it can; there it climbs over
     /// rubble toward its target, or else turns on the nearest living structure or prop around it
-    /// (a wall across the way), until that falls or, now and then, to look again for a way through.
+    /// (a wall across the way), until that falls or, now and then, to look again for a way through;
+    /// with only rubble around, it climbs straight over it at its target.
     /// </summary>
     private void UpdateBlocker(Character body)
     {
@@ -199,26 +200,39 @@ public sealed class ZombieAI : CharacterAI
             return;
         // The rubble of walls broken in this wave, which the paths keep shut until it ends but a
         // body can climb over, comes first: a standing wall beside it need not be broken too.
-        if (body.Agent is { } agent && RubbleCrossing(body.Transform.Position, target.Transform.Position, out var exit))
+        var rubbleNear = false;
+        if (body.Agent is { } agent && RubbleCrossing(body.Transform.Position, target.Transform.Position, out var exit, out rubbleNear))
         {
-            agent.WalkStraightTo(exit);
-            crossing = true;
-            crossingSeconds = 0f;
+            CrossTo(agent, exit);
             return;
         }
         blocker = WayBlockers.Nearest(body.Transform.Position, BlockerSearchRadius, nearby, out blockerPoint);
         blockerSeconds = 0f;
+        // At the outer corner of rubble with nothing standing in reach, every way over one heap
+        // lands in another or in a structure farther off: the paths hold it there for good, so
+        // it climbs straight at its target, striking what stands in the way when it gets there.
+        if (blocker is null && rubbleNear && body.Agent is { } climber)
+            CrossTo(climber, target.Transform.Position);
+    }
+
+    private void CrossTo(Agent agent, Vector3 point)
+    {
+        agent.WalkStraightTo(point);
+        crossing = true;
+        crossingSeconds = 0f;
     }
 
     /// <summary>
     /// The open ground just past a side of the rubble around <paramref name="at"/>, straight over
     /// it, that lands nearest <paramref name="goal"/> and nearer than the zombie stands. Any side
     /// but its own: at a corner between two heaps the way straight across ends in the wall beyond,
-    /// and the way in is over a side toward the goal.
+    /// and the way in is over a side toward the goal. <paramref name="rubbleNear"/> says whether
+    /// any rubble lies within reach, landing or not.
     /// </summary>
-    private bool RubbleCrossing(Vector3 at, Vector3 goal, out Vector3 exit)
+    private bool RubbleCrossing(Vector3 at, Vector3 goal, out Vector3 exit, out bool rubbleNear)
     {
         exit = at;
+        rubbleNear = false;
         var n = Physics.OverlapSphere(at + Vector3.UnitY * 0.5f, BlockerSearchRadius, nearby, WayBlockers.Mask.Value, QueryTriggers.Ignore);
         var best = Vector3.DistanceSquared(WayBlockers.Flat(at), WayBlockers.Flat(goal));
         var found = false;
@@ -228,6 +242,7 @@ public sealed class ZombieAI : CharacterAI
             nearby[i] = null!;
             if (collider.Owner.GetComponentInParent<Health>() is not { IsAlive: false })
                 continue;
+            rubbleNear = true;
             for (var side = 0; side < 4; side++)
             {
                 if (Past(collider.Bounds, at, side) is not { } landing || !Agent.IsOpenGround(landing))

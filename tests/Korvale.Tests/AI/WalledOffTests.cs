@@ -138,9 +138,58 @@ public sealed class WalledOffTests
             Assert.Equal(500f, standing.CurrentHealth);
     }
 
+    /// <summary>
+    /// A base walled in by turrets, two of its outer walls broken into an L of rubble: the
+    /// paths get nearest the survivor at the rubble's outer corner, where nothing standing is
+    /// within reach and every way straight over one heap lands in the other or in a turret.
+    /// The zombie climbs straight over the rubble toward its target instead of waiting there.
+    /// </summary>
+    [Fact]
+    public void A_zombie_at_the_outer_corner_of_rubble_with_nothing_to_break_climbs_over_toward_its_target()
+    {
+        using var f = new BrainFixture();
+        var system = PathfindingSystem.Install(f.B.W.World);
+        var graph = new GridGraph("Map", 36, 36, 1f, new Vector3(-12f, 0f, -12f));
+        (int X, int Z)[] rubble = [(0, 1), (0, 2), (1, 0), (1, 1)];
+        (int X, int Z)[] standing = [(1, 2), (1, 3), (2, 1), (2, 3), (3, 1), (3, 2), (3, 3), (2, 0), (3, 0), (0, 3)];
+        foreach (var (px, pz) in rubble.Concat(standing))
+        {
+            for (var x = 0; x < 6; x++)
+            {
+                for (var z = 0; z < 6; z++)
+                    graph.AddObstacleCell(12 + px * 6 + x, 12 + pz * 6 + z);
+            }
+        }
+        system.AddGraph(graph);
+        graph.Scan();
+        var turrets = standing.Select(p => Plot(f, p.X, p.Z, 2f)).ToList();
+        // Two long walls, each over two plots.
+        Span(f, 0, 1, 1, 2, 0.8f).Kill();
+        Span(f, 1, 0, 1, 2, 0.8f).Kill();
+        // At the base's inner corner, where the heaps and the turrets leave a gap.
+        var survivor = f.Survivor(new Vector3(11.8f, 0f, 11.8f));
+        survivor.Ai!.Enabled = false;
+        f.Field.Survivors.Add(survivor);
+        var zombie = f.Zombie(new Vector3(-6f, 0f, -6f));
+        var brain = (ZombieAI)zombie.Ai!;
+        var crossed = false;
+        for (var i = 0; i < 60 * 30; i++)
+        {
+            f.B.W.Step();
+            crossed |= brain.IsCrossingRubble;
+        }
+        Assert.True(crossed, $"climbed over: at {zombie.Transform.Position}, blocker {brain.Blocker}");
+        Assert.True(Vector3.Distance(zombie.Transform.Position, survivor.Transform.Position) < 2f, $"reached its target: at {zombie.Transform.Position}");
+        Assert.True(zombie.isRepeatedlyUsingEquipment, "strikes it");
+        Assert.All(turrets, t => Assert.Equal(500f, t.CurrentHealth));
+    }
+
     // A structure on a six-metre plot, its body half a metre inside the plot's edges.
-    private static Health Plot(BrainFixture f, int px, int pz, float height) =>
-        f.Wall(new Vector3(px * 6f + 3f, height / 2f, pz * 6f + 3f), new Vector3(5f, height, 5f))
+    private static Health Plot(BrainFixture f, int px, int pz, float height) => Span(f, px, pz, 1, 1, height);
+
+    // A structure over plots wide by deep from (px, pz).
+    private static Health Span(BrainFixture f, int px, int pz, int wide, int deep, float height) =>
+        f.Wall(new Vector3(px * 6f + wide * 3f, height / 2f, pz * 6f + deep * 3f), new Vector3(wide * 6f - 1f, height, deep * 6f - 1f))
             .AddComponent(new Health { maxHealth = 500f, currentHealth = 500f });
 
     /// <summary>Once its wave is over, the paths lead over rubble; it still stands knee-high, so bodies hop up onto it.</summary>
