@@ -107,7 +107,7 @@ public static class Physics
         int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.UseGlobal) =>
         Sim.OverlapBox(center, halfExtents, orientation, results, layerMask, triggers);
 
-    /// <summary>Colliders touching the axis-aligned box; returns how many.</summary>
+    /// <summary>Colliders touching the axis-aligned box, in the order they entered the world; returns how many.</summary>
     public static int OverlapBox(Vector3 center, Vector3 halfExtents, Span<Collider> results,
         int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.UseGlobal) =>
         Sim.OverlapBox(center, halfExtents, Quaternion.Identity, results, layerMask, triggers);

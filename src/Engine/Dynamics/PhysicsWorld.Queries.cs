@@ -141,7 +141,7 @@ public sealed partial class PhysicsWorld
         int layerMask = Physics.DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.UseGlobal) =>
         OverlapBall(center, radius, default, layerMask, triggers, stopAtFirst: true) > 0;
 
-    /// <summary>Colliders touching the box of <paramref name="halfExtents"/> turned by <paramref name="orientation"/>; returns how many.</summary>
+    /// <summary>Colliders touching the box of <paramref name="halfExtents"/> turned by <paramref name="orientation"/>, in the order they entered the world; returns how many.</summary>
     public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, Span<Collider> results,
         int layerMask = Physics.AllLayers, QueryTriggers triggers = QueryTriggers.UseGlobal)
     {
@@ -156,6 +156,9 @@ public sealed partial class PhysicsWorld
             return 0;
         try
         {
+            // The tree hands candidates over in an order of its own shape, which differs from
+            // process to process; a melee strike takes the first that came into its box.
+            candidates.Sort(ByColliderId);
             var box = SupportPrimitives.CreateBox(halfExtents);
             JQuaternion qa = orientation;
             JVector pa = center;
@@ -363,6 +366,10 @@ public sealed partial class PhysicsWorld
         candidates.RemoveRange(write, candidates.Count - write);
         return true;
     }
+
+    // Made once: a comparison passed as a lambda at the call would be a new delegate each time.
+    private static readonly Comparison<IDynamicTreeProxy> ByColliderId =
+        static (x, y) => ((ColliderShape)x).Collider.Id.CompareTo(((ColliderShape)y).Collider.Id);
 
     private void EndGather()
     {
