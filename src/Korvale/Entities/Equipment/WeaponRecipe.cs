@@ -190,8 +190,10 @@ public sealed class WeaponRecipe : Prefab
         var owner = holder;
         holder = Model(holder);
         Part(holder, PrimitiveType.Cube, new Vector3(0f, 0f, 0.5f * length), new Vector3(0.04f, 0.1f, length), body);
-        // The strike lands on whatever the blade's reach touches while armed.
-        owner.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, -0.5f * length, 0f), Size = new Vector3(0.3f, length + 0.3f, 0.4f) });
+        // The strike lands on whatever the blade's reach touches while armed. The melee weapon
+        // tests the reach itself, so the box stays out of the physics world.
+        var reach = owner.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, -0.5f * length, 0f), Size = new Vector3(0.3f, length + 0.3f, 0.4f) });
+        reach.Enabled = false;
         owner.AddComponent<DamageOnCollide>();
     }
 

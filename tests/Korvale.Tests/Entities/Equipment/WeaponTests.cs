@@ -211,6 +211,105 @@ public sealed class WeaponTests
         Assert.Equal(left == health, melee.damageOnCollide.Enabled);
     }
 
+    /// <summary>
+    /// An armed blade strikes what comes into its box at a physics step, as a trigger standing
+    /// alone meets it: only a body, on a layer that collides with the blade's, and not what
+    /// already rested in it when it was armed.
+    /// </summary>
+    [Theory]
+    [InlineData("comes in on a body", true, false, 100f, 3f, 90f, false)]
+    [InlineData("comes in without a body", false, false, 100f, 3f, 100f, true)]
+    [InlineData("comes in on a layer the blade's ignores", true, true, 100f, 3f, 100f, true)]
+    [InlineData("rested in it wrecked when armed", true, false, 0f, 0f, 0f, true)]
+    public void An_armed_blade_strikes_what_comes_into_it(string name, bool body, bool ignored, float health, float from, float left, bool armed)
+    {
+        _ = name;
+        using var f = new ArmsFixture();
+        var ally = f.Bodies.Spawn(BodyFixture.Kind("Fighter", "Ally"));
+        var gear = (Gear)ally.Equip(f.Weapon("melee"))!;
+        var melee = gear.Owner.GetComponent<MeleeWeapon>()!;
+        Physics.SyncTransforms();
+        var blade = gear.Owner.GetComponent<BoxCollider>()!.Bounds.Center;
+        var o = new SceneObject("Enemy") { Layer = LayerMask.NameToLayer("Enemy") };
+        o.Transform.Position = blade + new Vector3(from, 0f, 0f);
+        o.AddComponent(new BoxCollider { Size = new Vector3(0.5f, 0.5f, 0.5f) });
+        if (body)
+            o.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        var enemy = o.AddComponent(new Health { maxHealth = 100f, currentHealth = health });
+        f.W.Add(o);
+        if (ignored)
+            Physics.IgnoreLayerCollision(gear.Owner.Layer, o.Layer);
+        f.W.Step(2);
+        melee.OnUsed();
+        f.W.Step(2);
+
+        // Into the blade, and held there for a few steps.
+        for (var i = 0; i < 4; i++)
+        {
+            o.Transform.Position = gear.Owner.GetComponent<BoxCollider>()!.Bounds.Center;
+            f.W.Step();
+        }
+
+        Assert.Equal(left, enemy.CurrentHealth);
+        Assert.Equal(armed, melee.damageOnCollide.Enabled);
+    }
+
+    [Fact]
+    public void A_blade_swung_into_a_body_at_rest_strikes_it()
+    {
+        using var f = new ArmsFixture();
+        var ally = f.Bodies.Spawn(BodyFixture.Kind("Fighter", "Ally"));
+        var gear = (Gear)ally.Equip(f.Weapon("melee"))!;
+        var melee = gear.Owner.GetComponent<MeleeWeapon>()!;
+        Physics.SyncTransforms();
+        var o = new SceneObject("Enemy") { Layer = LayerMask.NameToLayer("Enemy") };
+        o.Transform.Position = gear.Owner.GetComponent<BoxCollider>()!.Bounds.Center + new Vector3(2f, 0f, 0f);
+        o.AddComponent(new BoxCollider { Size = new Vector3(0.5f, 0.5f, 0.5f) });
+        var rest = o.AddComponent(new Rigidbody { UseGravity = false });
+        var enemy = o.AddComponent(new Health { maxHealth = 100f, currentHealth = 100f });
+        f.W.Add(o);
+        rest.Sleep();
+        f.W.Step(3);
+        Assert.True(rest.IsSleeping);
+        melee.OnUsed();
+        f.W.Step();
+
+        ally.Transform.Position += new Vector3(2f, 0f, 0f);
+        f.W.Step(2);
+
+        Assert.Equal(90f, enemy.CurrentHealth);
+    }
+
+    [Fact]
+    public void Two_bodies_coming_into_a_blade_at_once_the_first_to_enter_the_world_is_struck()
+    {
+        using var f = new ArmsFixture();
+        var ally = f.Bodies.Spawn(BodyFixture.Kind("Fighter", "Ally"));
+        var gear = (Gear)ally.Equip(f.Weapon("melee"))!;
+        var melee = gear.Owner.GetComponent<MeleeWeapon>()!;
+        Physics.SyncTransforms();
+        var healths = new List<Health>();
+        for (var i = 0; i < 2; i++)
+        {
+            var o = new SceneObject("Enemy " + i) { Layer = LayerMask.NameToLayer("Enemy") };
+            o.Transform.Position = new Vector3(20f + 5f * i, 1f, 20f);
+            o.AddComponent(new BoxCollider { Size = new Vector3(0.5f, 0.5f, 0.5f) });
+            o.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+            healths.Add(o.AddComponent(new Health { maxHealth = 100f, currentHealth = 100f }));
+            f.W.Add(o);
+        }
+        melee.OnUsed();
+        f.W.Step();
+
+        // The later one is moved in first, and lies nearer the blade's centre.
+        var centre = gear.Owner.GetComponent<BoxCollider>()!.Bounds.Center;
+        healths[1].Transform.Position = centre;
+        healths[0].Transform.Position = centre + new Vector3(0.1f, 0f, 0f);
+        f.W.Step();
+
+        Assert.Equal([90f, 100f], healths.Select(h => h.CurrentHealth));
+    }
+
     [Fact]
     public void A_melee_strike_stays_armed_until_it_lands_once()
     {
