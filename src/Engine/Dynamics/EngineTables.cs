@@ -82,6 +82,7 @@ internal static class EngineTables
         jitter.Step(1f / 50f, multiThread: false);
         foreach (var body in made)
             jitter.Remove(body);
+        WarmNarrowPhase();
         // Every body takes an island from this pool, and crowds merge into and split off them.
         try
         {
@@ -92,6 +93,23 @@ internal static class EngineTables
         {
             Log.Warning("Physics: islands are not sized ahead (" + e.Message + "); a crowd's first highs will allocate.");
         }
+    }
+
+    /// <summary>
+    /// The engine's general collision methods make their working tables on a thread's first call:
+    /// about 2 KB for the overlap test and 35 KB more for the deep-contact search, the first time
+    /// it has to grow its hull. A crowd's first deep touch mid-wave paid them (trigger overlaps and
+    /// the steps run on the thread that makes the world), so the world pays them as it is made.
+    /// </summary>
+    private static void WarmNarrowPhase()
+    {
+        var box = new BoxShape(2f * Radius);
+        var turn = JQuaternion.Identity;
+        var at = JVector.Zero;
+        // Off every axis, so the search cannot stop at its first portal.
+        var inside = new JVector(0.1f, 0.05f, 0.03f);
+        NarrowPhase.Overlap(in box, in box, in turn, in turn, in at, in inside);
+        NarrowPhase.MprEpa(in box, in box, in turn, in turn, in at, in inside, out _, out _, out _, out _);
     }
 
     /// <summary>Gives a new body's own contact and neighbour lists the room a crowd needs.</summary>

@@ -51,6 +51,52 @@ public sealed class CrowdTests
     }
 
     [Fact]
+    public void A_threads_first_deep_touch_allocates_nothing()
+    {
+        // The engine keeps the room for its deep-contact search per thread; the game's main thread
+        // has never used it when a level's world is made. Once here first, for what the process
+        // makes once, then measured on a thread of its own.
+        DeepTouch();
+        long allocated = -1;
+        Exception? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                allocated = DeepTouch();
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        });
+        thread.Start();
+        thread.Join();
+
+        Assert.Null(failure);
+        Assert.Equal(0, allocated);
+    }
+
+    // A box pushed into a wall, deep enough that the engine's general method grows its hull.
+    private static long DeepTouch()
+    {
+        using var world = NewWorld();
+        Box(world, "wall", new Vector3(0f, 5f, 0f), new Vector3(2f, 2f, 2f));
+        var mover = Dynamic(world, Detached("mover", new Vector3(20f, 5f, 0f), o => o.AddComponent<BoxCollider>().Size = Vector3.One));
+        mover.GetComponent<Rigidbody>()!.UseGravity = false;
+        world.Step(3);
+        var physics = PhysicsWorld.For(world);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        mover.Transform.Position = new Vector3(1.2f, 5.1f, 0.05f);
+        physics.Step(world.Time.PhysicsStep);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(physics.ContactCount > 0, "the box is in the wall");
+        return allocated;
+    }
+
+    [Fact]
     public void An_overlap_among_a_packed_crowd_allocates_nothing()
     {
         using var world = NewWorld();
