@@ -40,10 +40,11 @@ internal static class EngineTables
     // A wall or a prop meets a crowd's edge; the ground grows past this once, in the first wave.
     private const int StaticContacts = 17;
 
-    // A crowd at the cap makes one island of up to 80 bodies and its survivors (73 seen on the
-    // final level); its parts split off into islands from the pool, and any of them may be the
-    // one the crowd merges into, so every island has the room (about 2 KB each).
-    private const int IslandBodies = 96;
+    // A crowd at the cap makes one island of its 80 bodies, its survivors and the bodies of the
+    // fallen still lying among them (115 seen on the sixth level); its parts split off into islands
+    // from the pool, and any of them may be the one the crowd merges into, so every island has the
+    // room (about 3.3 KB each).
+    private const int IslandBodies = 160;
 
     private static bool cannotSize;
 

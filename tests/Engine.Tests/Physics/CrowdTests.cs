@@ -17,6 +17,8 @@ public sealed class CrowdTests
     [InlineData(30, 1.4f)]
     // Sixty in a closed ring, each touching its two neighbours: an island the size of a crowd at the cap.
     [InlineData(60, 9.0f)]
+    // A hundred and twenty in one ring: the cap, its survivors and the fallen still lying among them.
+    [InlineData(120, 17.9f)]
     public void Bodies_crowding_in_allocate_nothing(int crowd, float ring)
     {
         using var world = NewWorld();
