@@ -21,11 +21,17 @@ public sealed partial class PhysicsWorld : ILoopSystem, IDisposable
     /// <summary>Friction between bodies when nothing else is said.</summary>
     internal const float DefaultFriction = 0.6f;
 
+    // About 130 bodies and 270 colliders live at the busiest of the final waves.
+    internal const int MostBodies = 512;
+    internal const int MostColliders = 2 * MostBodies;
+
 
     private readonly JWorld jitter;
     private readonly ContactFilter filter;
-    private readonly List<Collider> colliders = new(256);
-    private readonly List<Rigidbody> bodies = new(64);
+    // Room for every live collider and body of a wave at the cap and more: a pickup dropped as the
+    // crowd hit a new high grew the body list mid-fight (2 KB). Pooled bodies off the field are not listed.
+    private readonly List<Collider> colliders = new(MostColliders);
+    private readonly List<Rigidbody> bodies = new(MostBodies);
     private readonly List<Collider> scratchColliders = new(16);
     private readonly QueryGrid grid = new();
     private readonly uint[] collisionMatrix = new uint[Layers.Count];

@@ -46,10 +46,11 @@ internal sealed class QueryGrid
     private readonly Stack<List<int>>[] shelves = NewShelves();
     private readonly Stack<List<int>> fresh = NewFresh();
     private readonly List<int> wide = new(8);
-    private readonly List<int> filed = new(256);
+    // An entry for every live collider the world has room for: the 257th grew the table mid-fight (22 KB).
+    private readonly List<int> filed = new(PhysicsWorld.MostColliders);
     // A moved collider is re-filed through here, and a wave's dead leave many at once.
-    private readonly Stack<int> freeEntries = new(256);
-    private Entry[] entries = new Entry[256];
+    private readonly Stack<int> freeEntries = new(PhysicsWorld.MostColliders);
+    private Entry[] entries = new Entry[PhysicsWorld.MostColliders];
     private int entryCount;
     private List<int>?[] columns = [];
     private int originX;

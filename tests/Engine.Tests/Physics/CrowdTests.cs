@@ -53,6 +53,44 @@ public sealed class CrowdTests
     }
 
     [Fact]
+    public void Pooled_bodies_coming_back_past_the_most_ever_live_allocate_nothing()
+    {
+        using var world = NewWorld();
+        // Two posts far apart, so the ray grid covers the field without growing.
+        Box(world, "west", new Vector3(-120f, 0.5f, -120f), Vector3.One);
+        Box(world, "east", new Vector3(120f, 0.5f, 120f), Vector3.One);
+        // Two pools' worth, each body made and sent back while the other half waits, so the world
+        // has never held more than half of them at once.
+        var bodies = new List<SceneObject>();
+        for (var i = 0; i < 300; i++)
+        {
+            var body = Detached("body" + i, new Vector3(-18f + i % 30 * 1.2f, 0.5f, -18f + i / 30 * 3f), o => o.AddComponent<SphereCollider>().Radius = 0.5f);
+            body.SetActive(false);
+            bodies.Add(Dynamic(world, body));
+            body.GetComponent<Rigidbody>()!.UseGravity = false;
+        }
+        for (var half = 0; half < 2; half++)
+        {
+            for (var i = half * 150; i < half * 150 + 150; i++)
+                bodies[i].SetActive(true);
+            world.Step();
+            for (var i = half * 150; i < half * 150 + 150; i++)
+                bodies[i].SetActive(false);
+            world.Step();
+        }
+        var physics = PhysicsWorld.For(world);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var body in bodies)
+            body.SetActive(true);
+        world.Step();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(300, physics.RigidbodyCount);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_threads_first_deep_touch_allocates_nothing()
     {
         // The engine keeps the room for its deep-contact search per thread; the game's main thread
