@@ -3,7 +3,7 @@ namespace Quillmoor.Engine.Navigation;
 /// <summary>A double-ended ring of queued paths; grows by doubling and never shrinks.</summary>
 internal sealed class PathQueue
 {
-    private Path[] items = new Path[128];
+    private Path[] items = new Path[PathfindingSystem.ReadyPaths];
     private int head;
 
     public int Count { get; private set; }

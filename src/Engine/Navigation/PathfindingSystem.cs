@@ -15,10 +15,17 @@ namespace Quillmoor.Engine.Navigation;
 /// </summary>
 public sealed class PathfindingSystem : ILoopSystem
 {
+    /// <summary>
+    /// Paths made when the system starts. A seeker holds at most its last answer and one waiting
+    /// request, so a wave at the cap of 80 with its survivors needs under 200 (130 seen on the
+    /// sixth level, past the 128 it had: each new high made a 1.5 KB path mid-fight).
+    /// </summary>
+    internal const int ReadyPaths = 256;
+
     private readonly World world;
     private readonly List<GridGraph> graphs = [];
     private readonly PathQueue queue = new();
-    private readonly Stack<Path> pool = new();
+    private readonly Stack<Path> pool = new(ReadyPaths);
     private readonly List<NavmeshCut> cuts = [];
     private readonly List<NavmeshCut> dirtyCuts = [];
     private readonly List<GraphUpdate> pendingUpdates = [];
@@ -32,7 +39,7 @@ public sealed class PathfindingSystem : ILoopSystem
     {
         ArgumentNullException.ThrowIfNull(world);
         this.world = world;
-        for (var i = 0; i < 128; i++)
+        for (var i = 0; i < ReadyPaths; i++)
             pool.Push(new Path { Owner = this });
     }
 

@@ -134,6 +134,35 @@ public sealed class PathRequestTests
     }
 
     [Fact]
+    public void A_crowd_asking_at_once_allocates_nothing()
+    {
+        using var nav = new NavFixture(Open);
+        // Two paths for each body of a wave at the cap and its survivors: the last answer and the next request.
+        var crowd = new List<Seeker>();
+        for (var i = 0; i < 90; i++)
+            crowd.Add(AddSeeker(nav));
+        nav.World.Step();
+        // One search first, which makes the search's own tables.
+        crowd[0].StartPath(nav.Start, NavFixture.Cell(5, 2), null);
+        nav.World.Step(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 0; round < 2; round++)
+        {
+            foreach (var seeker in crowd)
+                seeker.StartPath(nav.Start, NavFixture.Cell(5, 2), null);
+            // Answered on the next frame, the second round's requests wait beside the first answers.
+            if (round == 0)
+                nav.World.Step();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        nav.World.Step();
+
+        Assert.All(crowd, s => Assert.True(s.IsDone));
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_seeker_gives_its_previous_path_back_to_the_pool_when_the_next_arrives()
     {
         using var nav = new NavFixture(Open);
