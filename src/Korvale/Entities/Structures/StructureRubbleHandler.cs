@@ -26,6 +26,13 @@ public sealed class StructureRubbleHandler : Component
 
     protected override void OnCreate()
     {
+        // The rubble's collider makes its physics body with the structure, at the hub, rather
+        // than when the structure first falls mid-wave (1 KB).
+        if (_view is { ActiveSelf: false } rubble)
+        {
+            rubble.SetActive(true);
+            rubble.SetActive(false);
+        }
         structure = GetComponent<Structure>();
         if (structure is null)
             return;
