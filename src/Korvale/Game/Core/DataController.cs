@@ -164,11 +164,13 @@ public sealed class DataController : Component, IGameStateCatalogue, IInventoryC
         {
             if (entry.Template is not { } template)
                 continue;
-            // Bodies and pickups are warmed as they are made: their first activation is paid at the fill, not mid-wave.
+            // Bodies, pickups and thrown rounds are warmed as they are made: their first activation
+            // is paid at the fill, not mid-wave.
             Pool<SceneObject>.ItemDelegate? warm = entry switch
             {
                 CharacterData kind => o => WarmBody(o, kind),
                 PowerUpData => PowerUp.WarmUp,
+                _ when group == CatalogueGroup.Ammunition => WarmThrown,
                 _ => null,
             };
             spawner.CreatePool(template, null, warm, spawnHooks?.Invoke(group, entry));
@@ -176,6 +178,15 @@ public sealed class DataController : Component, IGameStateCatalogue, IInventoryC
             if (group == CatalogueGroup.Equipment && infoViewTemplate?.Invoke(entry) is { } view && spawner.CreatePool(view))
                 spawner.PopulatePoolAsync(view, 1);
         }
+    }
+
+    // A round with a physics body of its own (a thrower's rubbish) made that body and its collider's
+    // shape at its first throw mid-wave (1.5 KB); the others fly by ray casts and have nothing to make.
+    private static void WarmThrown(SceneObject obj)
+    {
+        // Active in the scene once; the pool then parents it under its inactive holder.
+        if (obj.GetComponent<Engine.Dynamics.Rigidbody>() is not null && Engine.Loop.World.HasCurrent && obj.Parent is null && obj.Scene is null)
+            Engine.Loop.World.Current.Scenes.Main.Add(obj);
     }
 
     private static void WarmBody(SceneObject obj, CharacterData kind)
