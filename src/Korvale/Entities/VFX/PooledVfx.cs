@@ -24,7 +24,8 @@ public class PooledVfx : Component, IPooledEffect
 
     public float timeSinceUpdate;
 
-    private readonly List<ParticleSystem> particles = [];
+    // Made with room, so an effect's first play mid-fight does not grow it (56 B for each new one).
+    private readonly List<ParticleSystem> particles = new(8);
 
     public bool IsVisible
     {
