@@ -81,6 +81,7 @@ public sealed class PowerUpController : Component
         subscribedWaves = subscribedGame?.waves;
         if (subscribedWaves is not null)
         {
+            subscribedWaves.OnWaveStarted += OnWaveStarted;
             subscribedWaves.OnEnemyKilled += OnEnemyKilled;
             subscribedWaves.OnWaveCompleted += OnWaveCompleted;
         }
@@ -92,6 +93,7 @@ public sealed class PowerUpController : Component
     {
         if (subscribedWaves is not null)
         {
+            subscribedWaves.OnWaveStarted -= OnWaveStarted;
             subscribedWaves.OnEnemyKilled -= OnEnemyKilled;
             subscribedWaves.OnWaveCompleted -= OnWaveCompleted;
         }
@@ -100,6 +102,33 @@ public sealed class PowerUpController : Component
     }
 
     private void OnWaveCompleted(Wave wave) => CleanUp();
+
+    // Every pickup the pools hold tells of its end from the wave's start: each has handlers of
+    // its own, so joining them at its first drop made two delegates mid-fight (224 B).
+    private void OnWaveStarted(Wave wave)
+    {
+        if (Spawner.Instance is not { } spawner)
+            return;
+        var all = Kinds;
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i].Template is not { } template || spawner[template] is not { } pool)
+                continue;
+            foreach (var obj in pool)
+            {
+                if (obj.GetComponent<PowerUp>() is { } powerUp)
+                    Watch(powerUp);
+            }
+        }
+    }
+
+    private void Watch(PowerUp powerUp)
+    {
+        if (!watched.Add(powerUp))
+            return;
+        powerUp.onExpired += onGone;
+        powerUp.onCollected += onGone;
+    }
 
     private static SeededRandom Random => Root.Instance?.random ?? throw new InvalidOperationException("Power-ups draw from the game's random source; no root has one.");
 
@@ -130,11 +159,7 @@ public sealed class PowerUpController : Component
             return null;
         }
         obj.Transform.Position = position;
-        if (watched.Add(powerUp))
-        {
-            powerUp.onExpired += onGone;
-            powerUp.onCollected += onGone;
-        }
+        Watch(powerUp);
         _activePowerUps.Add(powerUp);
         return powerUp;
     }
