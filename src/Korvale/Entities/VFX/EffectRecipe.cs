@@ -63,7 +63,7 @@ public sealed class EffectRecipe : Prefab
     {
         foreach (var e in file.effects)
         {
-            if (spawner.CreatePool(new EffectRecipe(e), e.key))
+            if (spawner.CreatePool(new EffectRecipe(e), e.key, WarmUp))
                 spawner.PopulatePoolAsync(e.key, e.poolSize);
         }
         foreach (var f in file.fires)
@@ -72,6 +72,15 @@ public sealed class EffectRecipe : Prefab
             if (flames is not null && spawner.CreatePool(new FireRecipe(f, flames), f.key))
                 spawner.PopulatePoolAsync(f.key, f.poolSize);
         }
+    }
+
+    // An effect's first activation (a flash's light and its hook on the play) is paid as its pool
+    // fills, not at its first play mid-wave (256 B for an explosion): it joins the scene once, and
+    // the pool then parents it under its inactive holder.
+    private static void WarmUp(SceneObject obj)
+    {
+        if (Engine.Loop.World.HasCurrent && obj.Parent is null && obj.Scene is null)
+            Engine.Loop.World.Current.Scenes.Main.Add(obj);
     }
 
     /// <summary>The flames alone, for a fire to carry as a child.</summary>
