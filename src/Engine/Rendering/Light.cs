@@ -9,7 +9,8 @@ namespace Quillmoor.Engine.Rendering;
 /// </summary>
 public sealed class Light : Component
 {
-    private static readonly SwapRegistry<Light> Live = new(static x => x.registryIndex, static (x, i) => x.registryIndex = i);
+    // Muzzle flashes and blasts light up and go out all through a wave: room for a crowd's worth.
+    private static readonly SwapRegistry<Light> Live = new(static x => x.registryIndex, static (x, i) => x.registryIndex = i, capacity: 256);
 
     private int registryIndex = -1;
 

@@ -6,12 +6,14 @@ namespace Quillmoor.Engine.Rendering;
 /// </summary>
 internal sealed class SwapRegistry<T> where T : class
 {
-    private readonly List<T> items = [];
+    private readonly List<T> items;
     private readonly Func<T, int> getIndex;
     private readonly Action<T, int> setIndex;
 
-    public SwapRegistry(Func<T, int> getIndex, Action<T, int> setIndex)
+    /// <param name="capacity">Room made at once, so the members a fight brings in and out never grow the list.</param>
+    public SwapRegistry(Func<T, int> getIndex, Action<T, int> setIndex, int capacity = 0)
     {
+        items = new List<T>(capacity);
         this.getIndex = getIndex;
         this.setIndex = setIndex;
     }
