@@ -28,17 +28,7 @@ public sealed class StalledWaveScenarioTests(ITestOutputHelper output)
         player.PlayNewGame(0, difficulty: 1, maxWaves: 0);
         var game = h.Root!.game!;
         var map = game.map!.ActiveMap!;
-        var roster = (CommunityController)game.community!;
-        // A new game's survivors walk in from the map's edge for a while; gather them inside.
-        h.Advance(CommunityController.WalkInSeconds + 1f);
-        var spot = 0;
-        foreach (var c in roster.Characters)
-        {
-            var at = map.startPosition + new Vector3(spot++ * 1.5f, 0f, 0f);
-            c.Agent!.StopMoving();
-            c.Movement!.RigidBody!.Position = at;
-            c.Transform.Position = at;
-        }
+        var roster = GatherSurvivors(h, game);
         var wall = h.Root.data!.structures.OfType<StructureData>().First(s => s.entityName == "Concrete Wall");
         game.inventory!.Money = 100000;
         var start = map.WorldToGridPosition(map.startPosition);
