@@ -213,6 +213,10 @@ public sealed class ZombieAI : CharacterAI
         // it climbs straight at its target, striking what stands in the way when it gets there.
         if (blocker is null && rubbleNear && body.Agent is { } climber)
             CrossTo(climber, target.Transform.Position);
+        // A wall past the rubble: the paths cannot take it there, and its swings would land on
+        // the heap between, so it climbs straight to the wall.
+        else if (blocker is not null && rubbleNear && body.Agent is { } stepper)
+            CrossTo(stepper, blockerPoint);
     }
 
     private void CrossTo(Agent agent, Vector3 point)
