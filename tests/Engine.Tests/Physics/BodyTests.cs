@@ -184,6 +184,12 @@ public sealed class BodyTests
         world.Step();
         pickup.SetParent(holder, keepWorld: false);
         world.Step();
+        // One unweighed return too: whatever the process first touches on the way (a type's
+        // statics, a tier-up) is not the pool's doing.
+        pickup.SetParent(null, keepWorld: false);
+        world.Step();
+        pickup.SetParent(holder, keepWorld: false);
+        world.Step();
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 3; i++)
